@@ -1,0 +1,41 @@
+using System.Collections;
+using MoodRunner.Engine.Physics;
+
+namespace MoodRunner.Engine;
+
+/// <summary>
+/// A scripted component: adds routines, delayed calls by method name and trigger contacts to the
+/// lifecycle of <see cref="Component"/>. Routines and delayed calls stop when the object is
+/// deactivated or destroyed; disabling only the behaviour leaves them running.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    /// <summary>Called once for each new overlap between a collider of this object and <paramref name="other"/>.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>Runs <paramref name="routine"/> up to its first yield now, then resumes it on later frames.</summary>
+    public RoutineHandle StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
+
+    /// <summary>Stops the routine if it is still the one the handle names; otherwise does nothing.</summary>
+    public void StopRoutine(RoutineHandle handle) => Scene.Routines.Stop(handle);
+
+    public void StopAllRoutines() => Scene.Routines.StopAll(this);
+
+    public bool IsRunning(RoutineHandle handle) => Scene.Routines.IsRunning(handle);
+
+    /// <summary>Calls the parameterless method named <paramref name="methodName"/> after <paramref name="seconds"/> of game time.</summary>
+    public void Invoke(string methodName, float seconds) => Scene.DelayedCalls.Schedule(this, methodName, seconds, -1f);
+
+    /// <summary>Calls the method after <paramref name="seconds"/>, then every <paramref name="repeatRate"/> seconds.</summary>
+    public void InvokeRepeating(string methodName, float seconds, float repeatRate) =>
+        Scene.DelayedCalls.Schedule(this, methodName, seconds, repeatRate);
+
+    public void CancelInvoke() => Scene.DelayedCalls.Cancel(this, null);
+    public void CancelInvoke(string methodName) => Scene.DelayedCalls.Cancel(this, methodName);
+    public bool IsInvoking(string methodName) => Scene.DelayedCalls.IsPending(this, methodName);
+
+    internal int RoutineCount;
+    internal int InvokeCount;
+
+    internal void RaiseTriggerEnter(Collider other) => OnTriggerEnter(other);
+}

@@ -1,0 +1,40 @@
+namespace MoodRunner.Engine;
+
+/// <summary>The scene's time: scaled and real frame steps, totals, time scale and frame pacing settings.</summary>
+public sealed class Clock
+{
+    private float _timeScale = 1f;
+
+    /// <summary>Scaled step of this frame: real step × time scale.</summary>
+    public float DeltaTime { get; private set; }
+    /// <summary>Real step of this frame, capped at <see cref="MaximumDeltaTime"/>.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+    /// <summary>Scaled seconds since the scene started.</summary>
+    public double Time { get; private set; }
+    /// <summary>Real seconds since the scene started.</summary>
+    public double RealTime { get; private set; }
+    public int FrameCount { get; private set; }
+    /// <summary>Longest step a single frame may take, so a stall does not make objects jump.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    /// <summary>Frames per second the host aims for; 0 or less means as fast as possible (or vertical sync).</summary>
+    public int TargetFrameRate { get; set; } = 60;
+    /// <summary>0: no vertical sync; 1 or more: present on every n-th vertical blank.</summary>
+    public int VSyncCount { get; set; }
+
+    internal void Advance(float realDelta)
+    {
+        if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;
+        UnscaledDeltaTime = MathF.Min(realDelta, MaximumDeltaTime);
+        DeltaTime = UnscaledDeltaTime * _timeScale;
+        Time += DeltaTime;
+        RealTime += UnscaledDeltaTime;
+        FrameCount++;
+    }
+}

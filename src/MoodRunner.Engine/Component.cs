@@ -1,0 +1,73 @@
+namespace MoodRunner.Engine;
+
+/// <summary>
+/// Base of everything attached to a <see cref="SceneObject"/>. The engine calls, in this order and only
+/// for components that override them: <see cref="OnCreate"/> once, immediately when the component is
+/// added to (or instantiated in) an active hierarchy, otherwise at its first activation;
+/// <see cref="OnEnable"/> after creation and on every activation; <see cref="OnStart"/> once, before
+/// the first <see cref="OnUpdate"/>; <see cref="OnUpdate"/> and <see cref="OnLateUpdate"/> every frame
+/// while enabled and active; <see cref="OnDisable"/> on deactivation and before destruction;
+/// <see cref="OnDestroy"/> once at the end of the frame in which destruction was asked for.
+/// When a template is instantiated every component of the tree is created before any is enabled.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    public SceneObject SceneObject { get; private set; } = null!;
+    public Transform Transform => SceneObject.Transform;
+    public Scene Scene => SceneObject.Scene;
+    public string Name => SceneObject.Name;
+
+    /// <summary>Shortcuts to the scene's services.</summary>
+    public Clock Time => SceneObject.Scene.Time;
+    public Log Log => SceneObject.Scene.Log;
+    public RandomSource Random => SceneObject.Scene.Random;
+
+    /// <summary>True once this component or its object was destroyed, which happens at the end of the frame that asked for it.</summary>
+    public bool IsDestroyed => Torn || SceneObject.IsDestroyed;
+
+    /// <summary>True from the moment destruction of this component or its object was asked for.</summary>
+    public bool IsDestroyRequested => _destroyRequested || SceneObject.DestroyRequested || IsDestroyed;
+
+    /// <summary>Enabled and on an active object: receives per-frame calls.</summary>
+    public bool IsActiveAndEnabled => Live;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            SceneObject?.Scene.OnComponentEnabledChanged(this);
+        }
+    }
+
+    internal bool Created;
+    internal bool Started;
+    internal bool Live;
+    internal bool StartQueued;
+    internal bool _destroyRequested;
+    internal bool Torn;
+    internal int UpdateSlot = -1;
+    internal int LateUpdateSlot = -1;
+
+    internal void Attach(SceneObject owner) => SceneObject = owner;
+
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnUpdate() { }
+    protected internal virtual void OnLateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren(results, includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";
+}

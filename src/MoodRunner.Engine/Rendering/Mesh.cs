@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace MoodRunner.Engine.Rendering;
+
+/// <summary>Triangle mesh data. Change <see cref="Version"/> (through <see cref="MarkChanged"/>) when editing arrays in place.</summary>
+public sealed class Mesh
+{
+    public Mesh(string name = "Mesh") => Name = name;
+
+    public string Name { get; set; }
+    public Vector3[] Positions { get; private set; } = [];
+    public Vector3[] Normals { get; private set; } = [];
+    public Vector2[] Uvs { get; private set; } = [];
+    /// <summary>Per-vertex colours, multiplied with the material colour; empty for none.</summary>
+    public Color[] Colors { get; private set; } = [];
+    /// <summary>Triangle list, three indices a triangle, clockwise when seen from the front.</summary>
+    public int[] Indices { get; private set; } = [];
+    public int Version { get; private set; }
+    public Vector3 BoundsMin { get; private set; }
+    public Vector3 BoundsMax { get; private set; }
+
+    public int VertexCount => Positions.Length;
+    public int TriangleCount => Indices.Length / 3;
+
+    public void Set(Vector3[] positions, Vector3[]? normals, Vector2[]? uvs, int[] indices, Color[]? colors = null)
+    {
+        if (indices.Length % 3 != 0) throw new ArgumentException("Index count must be a multiple of 3.", nameof(indices));
+        foreach (var i in indices)
+            if ((uint)i >= (uint)positions.Length) throw new ArgumentException($"Index {i} is out of range.", nameof(indices));
+        Positions = positions;
+        Uvs = uvs != null && uvs.Length == positions.Length ? uvs : new Vector2[positions.Length];
+        Colors = colors != null && colors.Length == positions.Length ? colors : [];
+        Indices = indices;
+        if (normals != null && normals.Length == positions.Length) Normals = normals;
+        else RecalculateNormals();
+        MarkChanged();
+    }
+
+    public void RecalculateNormals()
+    {
+        var n = new Vector3[Positions.Length];
+        for (var t = 0; t + 2 < Indices.Length; t += 3)
+        {
+            int a = Indices[t], b = Indices[t + 1], c = Indices[t + 2];
+            // Clockwise front faces in a left-handed frame: the front normal is (b - a) × (c - a).
+            var face = Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]);
+            n[a] += face;
+            n[b] += face;
+            n[c] += face;
+        }
+        for (var i = 0; i < n.Length; i++)
+            n[i] = n[i].LengthSquared() > 1e-20f ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        Normals = n;
+    }
+
+    public void MarkChanged()
+    {
+        Version++;
+        if (Positions.Length == 0)
+        {
+            BoundsMin = BoundsMax = Vector3.Zero;
+            return;
+        }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        BoundsMin = min;
+        BoundsMax = max;
+    }
+}

@@ -1,0 +1,45 @@
+namespace MoodRunner.Engine.Rendering;
+
+/// <summary>Draws a mesh with a material at its object's world pose while enabled and active.</summary>
+public sealed class MeshRenderer : Component
+{
+    private Material? _shared;
+    private Material? _instance;
+
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>The material as assigned, possibly shared with other renderers.</summary>
+    public Material? SharedMaterial
+    {
+        get => _instance ?? _shared;
+        set
+        {
+            _shared = value;
+            _instance = null;
+        }
+    }
+
+    /// <summary>This renderer's own copy of its material, made on first use, so changes stay with this renderer.</summary>
+    public Material? Material
+    {
+        get
+        {
+            if (_instance == null && _shared != null) _instance = _shared.Clone();
+            return _instance;
+        }
+        set
+        {
+            _shared = value;
+            _instance = null;
+        }
+    }
+
+    /// <summary>True once this renderer has its own copy.</summary>
+    public bool HasInstanceMaterial => _instance != null;
+
+    /// <summary>Sets a colour property on this renderer's own copy.</summary>
+    public void SetColor(string property, Color value) => Material?.SetColor(property, value);
+
+    protected internal override void OnEnable() => Scene.Render.Add(this);
+    protected internal override void OnDisable() => Scene.Render.Remove(this);
+}

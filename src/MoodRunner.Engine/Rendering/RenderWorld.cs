@@ -1,0 +1,39 @@
+namespace MoodRunner.Engine.Rendering;
+
+/// <summary>What the renderer draws this frame: the live renderers, cameras, lights and labels, in enable order.</summary>
+public sealed class RenderWorld
+{
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Light> _lights = [];
+    private readonly List<TextLabel> _labels = [];
+
+    internal RenderWorld(Scene scene) => Scene = scene;
+
+    public Scene Scene { get; }
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    public IReadOnlyList<Light> Lights => _lights;
+    public IReadOnlyList<TextLabel> Labels => _labels;
+
+    /// <summary>The enabled camera with the highest depth (the first of equals), or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in _cameras)
+                if (best == null || c.Depth > best.Depth) best = c;
+            return best;
+        }
+    }
+
+    internal void Add(MeshRenderer r) => _renderers.Add(r);
+    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+    internal void Add(Camera c) => _cameras.Add(c);
+    internal void Remove(Camera c) => _cameras.Remove(c);
+    internal void Add(Light l) => _lights.Add(l);
+    internal void Remove(Light l) => _lights.Remove(l);
+    internal void Add(TextLabel l) => _labels.Add(l);
+    internal void Remove(TextLabel l) => _labels.Remove(l);
+}

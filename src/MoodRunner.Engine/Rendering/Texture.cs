@@ -1,0 +1,35 @@
+namespace MoodRunner.Engine.Rendering;
+
+/// <summary>An RGBA pixel image made in code. Row 0 is the top row. Call <see cref="Apply"/> after editing pixels.</summary>
+public sealed class Texture
+{
+    public Texture(int width, int height, string name = "Texture")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
+        Width = width;
+        Height = height;
+        Name = name;
+        Pixels = new uint[width * height];
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>Pixels packed as 0xAABBGGRR (see <see cref="Color.ToRgba32"/>), row-major from the top.</summary>
+    public uint[] Pixels { get; }
+    /// <summary>Nearest-neighbour sampling instead of linear.</summary>
+    public bool PointFilter { get; set; }
+    public int Version { get; private set; }
+
+    public void SetPixel(int x, int y, Color c) => Pixels[y * Width + x] = c.ToRgba32();
+
+    public Color GetPixel(int x, int y)
+    {
+        var v = Pixels[y * Width + x];
+        return Color.FromBytes((byte)v, (byte)(v >> 8), (byte)(v >> 16), (byte)(v >> 24));
+    }
+
+    public void Fill(Color c) => Array.Fill(Pixels, c.ToRgba32());
+
+    public void Apply() => Version++;
+}

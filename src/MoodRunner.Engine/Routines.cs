@@ -1,0 +1,278 @@
+using System.Collections;
+
+namespace MoodRunner.Engine;
+
+/// <summary>Names one started routine; stale handles (finished, or slot reused) are ignored.</summary>
+public readonly struct RoutineHandle : IEquatable<RoutineHandle>
+{
+    internal readonly int Index;
+    internal readonly int Generation;
+
+    internal RoutineHandle(int index, int generation)
+    {
+        Index = index;
+        Generation = generation;
+    }
+
+    /// <summary>False for the default handle (nothing was started).</summary>
+    public bool IsValid => Generation != 0;
+
+    public bool Equals(RoutineHandle other) => Index == other.Index && Generation == other.Generation;
+    public override bool Equals(object? obj) => obj is RoutineHandle h && Equals(h);
+    public override int GetHashCode() => HashCode.Combine(Index, Generation);
+    public static bool operator ==(RoutineHandle a, RoutineHandle b) => a.Equals(b);
+    public static bool operator !=(RoutineHandle a, RoutineHandle b) => !a.Equals(b);
+}
+
+/// <summary>Yield to resume after a number of seconds of game (scaled) time. Cache instances, or take pooled ones from <see cref="Wait.Seconds"/>.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; internal set; } = seconds;
+    internal bool Pooled;
+}
+
+/// <summary>Yield to resume after a number of seconds of real (unscaled) time.</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float Seconds { get; internal set; } = seconds;
+    internal bool Pooled;
+}
+
+/// <summary>Yield to resume at the end of the frame, after rendering.</summary>
+public sealed class WaitForEndOfFrame
+{
+    internal WaitForEndOfFrame() { }
+}
+
+/// <summary>Wait objects that allocate nothing per yield.</summary>
+public static class Wait
+{
+    [ThreadStatic] private static Stack<WaitForSeconds>? _seconds;
+    [ThreadStatic] private static Stack<WaitForSecondsRealtime>? _real;
+
+    public static readonly WaitForEndOfFrame EndOfFrame = new();
+
+    /// <summary>A pooled wait for scaled seconds; yield it straight away, do not keep it.</summary>
+    public static WaitForSeconds Seconds(float seconds)
+    {
+        _seconds ??= new Stack<WaitForSeconds>();
+        var w = _seconds.Count > 0 ? _seconds.Pop() : new WaitForSeconds(0f) { Pooled = true };
+        w.Seconds = seconds;
+        return w;
+    }
+
+    /// <summary>A pooled wait for real seconds; yield it straight away, do not keep it.</summary>
+    public static WaitForSecondsRealtime RealSeconds(float seconds)
+    {
+        _real ??= new Stack<WaitForSecondsRealtime>();
+        var w = _real.Count > 0 ? _real.Pop() : new WaitForSecondsRealtime(0f) { Pooled = true };
+        w.Seconds = seconds;
+        return w;
+    }
+
+    internal static void Return(WaitForSeconds w)
+    {
+        if (w.Pooled) (_seconds ??= new Stack<WaitForSeconds>()).Push(w);
+    }
+
+    internal static void Return(WaitForSecondsRealtime w)
+    {
+        if (w.Pooled) (_real ??= new Stack<WaitForSecondsRealtime>()).Push(w);
+    }
+}
+
+/// <summary>Runs the scene's routines: slots reused through a free list, resumed in start order.</summary>
+internal sealed class RoutineScheduler(Scene scene)
+{
+    private enum WaitKind : byte { Frame, Scaled, Real, EndOfFrame }
+
+    private struct Slot
+    {
+        public Behaviour? Owner;
+        public List<IEnumerator> Stack;
+        public int Generation;
+        public WaitKind Kind;
+        public double WakeAt;
+        public int YieldFrame;
+        public bool Active;
+    }
+
+    private Slot[] _slots = new Slot[64];
+    private readonly Stack<int> _free = new();
+    private int _used;
+    private readonly List<int> _order = new(64);
+    private readonly List<int> _toFree = new(16);
+    private bool _needsCompact;
+
+    public int Count { get; private set; }
+
+    public RoutineHandle Start(Behaviour owner, IEnumerator routine)
+    {
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            scene.Log.Warning($"[engine] StartRoutine on inactive object '{owner.Name}' ignored");
+            return default;
+        }
+        var index = _free.Count > 0 ? _free.Pop() : NewSlot();
+        ref var s = ref _slots[index];
+        s.Owner = owner;
+        s.Stack ??= new List<IEnumerator>(2);
+        s.Stack.Clear();
+        s.Stack.Add(routine);
+        s.Generation++;
+        if (s.Generation == 0) s.Generation = 1;
+        s.Active = true;
+        s.Kind = WaitKind.Frame;
+        owner.RoutineCount++;
+        Count++;
+        _order.Add(index);
+        var handle = new RoutineHandle(index, s.Generation);
+        Step(index);
+        return handle;
+    }
+
+    public bool IsRunning(RoutineHandle h) =>
+        h.IsValid && h.Index < _used && _slots[h.Index].Active && _slots[h.Index].Generation == h.Generation;
+
+    public void Stop(RoutineHandle h)
+    {
+        if (IsRunning(h)) Finish(h.Index);
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        if (owner.RoutineCount == 0) return;
+        for (var i = 0; i < _used && owner.RoutineCount > 0; i++)
+            if (_slots[i].Active && _slots[i].Owner == owner) Finish(i);
+    }
+
+    /// <summary>Resumes routines waiting for a frame or for seconds.</summary>
+    public void ResumeTimed()
+    {
+        var frame = scene.Time.FrameCount;
+        var now = scene.Time.Time;
+        var real = scene.Time.RealTime;
+        var n = _order.Count;
+        for (var k = 0; k < n; k++)
+        {
+            var i = _order[k];
+            ref var s = ref _slots[i];
+            if (!s.Active || s.YieldFrame >= frame) continue;
+            var due = s.Kind switch
+            {
+                WaitKind.Frame => true,
+                WaitKind.Scaled => now >= s.WakeAt,
+                WaitKind.Real => real >= s.WakeAt,
+                _ => false,
+            };
+            if (due) Step(i);
+        }
+        Compact();
+    }
+
+    public void ResumeEndOfFrame()
+    {
+        var n = _order.Count;
+        for (var k = 0; k < n; k++)
+        {
+            var i = _order[k];
+            if (_slots[i].Active && _slots[i].Kind == WaitKind.EndOfFrame) Step(i);
+        }
+        Compact();
+    }
+
+    private int NewSlot()
+    {
+        if (_used == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+        return _used++;
+    }
+
+    private void Step(int index)
+    {
+        var gen = _slots[index].Generation;
+        while (true)
+        {
+            var stack = _slots[index].Stack;
+            var top = stack[^1];
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                var owner = _slots[index].Owner;
+                if (_slots[index].Active && _slots[index].Generation == gen) Finish(index);
+                scene.ReportException(e, owner, "routine");
+                return;
+            }
+            // The routine may have stopped itself (or its owner was deactivated) while running.
+            if (!_slots[index].Active || _slots[index].Generation != gen) return;
+            if (!moved)
+            {
+                stack.RemoveAt(stack.Count - 1);
+                if (stack.Count == 0)
+                {
+                    Finish(index);
+                    return;
+                }
+                continue; // resume the routine that waited on the nested one
+            }
+            ref var s = ref _slots[index];
+            s.YieldFrame = scene.Time.FrameCount;
+            switch (top.Current)
+            {
+                case null:
+                    s.Kind = WaitKind.Frame;
+                    return;
+                case WaitForSeconds w:
+                    s.Kind = WaitKind.Scaled;
+                    s.WakeAt = scene.Time.Time + w.Seconds;
+                    Wait.Return(w);
+                    return;
+                case WaitForSecondsRealtime w:
+                    s.Kind = WaitKind.Real;
+                    s.WakeAt = scene.Time.RealTime + w.Seconds;
+                    Wait.Return(w);
+                    return;
+                case WaitForEndOfFrame:
+                    s.Kind = WaitKind.EndOfFrame;
+                    return;
+                case IEnumerator nested:
+                    stack.Add(nested);
+                    continue;
+                default:
+                    s.Kind = WaitKind.Frame;
+                    return;
+            }
+        }
+    }
+
+    private void Finish(int index)
+    {
+        ref var s = ref _slots[index];
+        s.Active = false;
+        s.Stack.Clear();
+        if (s.Owner != null) s.Owner.RoutineCount--;
+        s.Owner = null;
+        Count--;
+        // The slot stays out of the free list until it has left the resume order.
+        _toFree.Add(index);
+        _needsCompact = true;
+    }
+
+    private void Compact()
+    {
+        if (!_needsCompact) return;
+        _needsCompact = false;
+        var w = 0;
+        for (var r = 0; r < _order.Count; r++)
+        {
+            var i = _order[r];
+            if (_slots[i].Active) _order[w++] = i;
+        }
+        _order.RemoveRange(w, _order.Count - w);
+        foreach (var i in _toFree) _free.Push(i);
+        _toFree.Clear();
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+
+namespace MoodRunner.Engine;
+
+/// <summary>
+/// A node of the scene: a name, an active flag, one <see cref="Transform"/> and a list of components.
+/// Created objects start as active scene roots.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+
+    public SceneObject(Scene scene, string name = "Object", Transform? parent = null)
+    {
+        Scene = scene;
+        Name = name;
+        Transform = new Transform(this);
+        scene.AddRoot(this);
+        ActiveInHierarchy = true;
+        if (parent != null) Transform.SetParent(parent, keepWorldPose: false);
+    }
+
+    public Scene Scene { get; }
+    public string Name { get; set; }
+    public Transform Transform { get; }
+    public string Tag { get; set; } = "";
+    public int Layer { get; set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>True when this object and every ancestor are active.</summary>
+    public bool ActiveInHierarchy { get; internal set; }
+
+    /// <summary>
+    /// True once the object no longer exists: destruction asked for with <see cref="Scene.Destroy(SceneObject)"/>
+    /// (on it or an ancestor) takes effect at the end of that frame, after its disable and destroy calls.
+    /// Until then the object still exists and keeps receiving contacts and updates.
+    /// </summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True from the moment destruction was asked for.</summary>
+    public bool DestroyRequested { get; internal set; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed) return;
+        var was = ActiveInHierarchy;
+        _activeSelf = active;
+        Scene.OnHierarchyChanged(this, was);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Attaches <paramref name="component"/>; in an active hierarchy it is created (and enabled) at once.</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.SceneObject != null) throw new InvalidOperationException("Component already attached.");
+        component.Attach(this);
+        _components.Add(component);
+        Scene.OnComponentAdded(component);
+        return component;
+    }
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.Torn) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.Torn) results.Add(t);
+    }
+
+    /// <summary>Depth-first search of this object and its descendants; inactive ones only when asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.SceneObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Schedules this object and its subtree for destruction at the end of the frame.</summary>
+    public void Destroy() => Scene.Destroy(this);
+
+    public override string ToString() => Name;
+
+    internal void SetLocalPose(Vector3 position, Quaternion rotation)
+    {
+        Transform.LocalPosition = position;
+        Transform.LocalRotation = rotation;
+    }
+}

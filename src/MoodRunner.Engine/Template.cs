@@ -1,0 +1,23 @@
+namespace MoodRunner.Engine;
+
+/// <summary>
+/// A typed factory for an object tree (what an editor would call a prefab). The build function makes
+/// fresh objects and sets their authored values; <see cref="Scene.Instantiate{T}(Template{T}, Transform?)"/>
+/// places the tree and only then runs creation and enable for all of it.
+/// </summary>
+public sealed class Template<T> where T : Component
+{
+    private readonly Func<Scene, T> _build;
+
+    public Template(string name, Func<Scene, T> build)
+    {
+        Name = name;
+        _build = build;
+    }
+
+    public string Name { get; }
+
+    internal T Build(Scene scene) => _build(scene);
+
+    public override string ToString() => Name;
+}
