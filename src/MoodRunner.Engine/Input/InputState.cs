@@ -1,8 +1,89 @@
+using System.Numerics;
+
 namespace MoodRunner.Engine.Input;
 
-/// <summary>Pointer and keyboard state of the current frame, fed by the host or a test script.</summary>
+/// <summary>
+/// Pointer and keyboard state of the current frame. A feeder (the desktop host, or a test script) reports
+/// raw events at any time; the scene latches them once per frame, so a press and release between two
+/// frames still reads as went-down and went-up in the same frame. Positions are screen pixels with the
+/// origin at the bottom left, +Y up.
+/// </summary>
 public sealed class InputState
 {
-    /// <summary>Latches what the feeder reported since the last frame into this frame's state.</summary>
-    internal void Sample() { }
+    private const int KeyCount = (int)Key.OemComma + 1;
+    private readonly bool[] _keyHeld = new bool[KeyCount];
+    private readonly bool[] _keyDown = new bool[KeyCount];
+    private readonly bool[] _keyUp = new bool[KeyCount];
+    private readonly bool[] _rawKey = new bool[KeyCount];
+    private readonly bool[] _rawKeyDown = new bool[KeyCount];
+    private readonly bool[] _rawKeyUp = new bool[KeyCount];
+    private readonly System.Text.StringBuilder _rawText = new();
+    private bool _rawPressed, _rawWentDown, _rawWentUp;
+    private Vector2 _rawPosition;
+    private float _rawScroll;
+
+    /// <summary>The primary button or touch went down this frame.</summary>
+    public bool PointerDown { get; private set; }
+    /// <summary>The primary button or touch is down (it stays true in the frame it went down).</summary>
+    public bool PointerHeld { get; private set; }
+    /// <summary>The primary button or touch went up this frame.</summary>
+    public bool PointerUp { get; private set; }
+    public Vector2 PointerPosition { get; private set; }
+    /// <summary>The last pointer event came from a touch screen.</summary>
+    public bool IsTouch { get; private set; }
+    public float ScrollDelta { get; private set; }
+    /// <summary>Characters typed this frame, with '\b' for backspace.</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>Size of the screen in pixels, set by the host.</summary>
+    public int ScreenWidth { get; set; } = 540;
+    public int ScreenHeight { get; set; } = 960;
+
+    public bool GetKey(Key key) => _keyHeld[(int)key];
+    public bool GetKeyDown(Key key) => _keyDown[(int)key];
+    public bool GetKeyUp(Key key) => _keyUp[(int)key];
+
+    /// <summary>Reports the pointer's position and whether the primary button or touch is pressed.</summary>
+    public void FeedPointer(Vector2 position, bool pressed, bool touch = false)
+    {
+        _rawPosition = position;
+        IsTouch = touch;
+        if (pressed && !_rawPressed) _rawWentDown = true;
+        if (!pressed && _rawPressed) _rawWentUp = true;
+        _rawPressed = pressed;
+    }
+
+    public void FeedKey(Key key, bool down)
+    {
+        var i = (int)key;
+        if (down && !_rawKey[i]) _rawKeyDown[i] = true;
+        if (!down && _rawKey[i]) _rawKeyUp[i] = true;
+        _rawKey[i] = down;
+    }
+
+    public void FeedText(char c) => _rawText.Append(c);
+
+    public void FeedScroll(float delta) => _rawScroll += delta;
+
+    /// <summary>Latches what was fed since the last frame into this frame's state.</summary>
+    internal void Sample()
+    {
+        PointerDown = _rawWentDown;
+        PointerUp = _rawWentUp;
+        PointerHeld = _rawPressed || _rawWentDown && !_rawWentUp;
+        if (_rawWentDown && _rawWentUp && !_rawPressed) PointerHeld = false;
+        PointerPosition = _rawPosition;
+        _rawWentDown = _rawWentUp = false;
+        ScrollDelta = _rawScroll;
+        _rawScroll = 0f;
+        for (var i = 0; i < KeyCount; i++)
+        {
+            _keyDown[i] = _rawKeyDown[i];
+            _keyUp[i] = _rawKeyUp[i];
+            _keyHeld[i] = _rawKey[i] || _rawKeyDown[i];
+            _rawKeyDown[i] = _rawKeyUp[i] = false;
+        }
+        TypedText = _rawText.Length == 0 ? "" : _rawText.ToString();
+        _rawText.Clear();
+    }
 }
