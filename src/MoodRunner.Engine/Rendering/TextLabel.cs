@@ -12,6 +12,6 @@ public sealed class TextLabel : Component
     /// <summary>Outline colour; fully transparent for none.</summary>
     public Color OutlineColor { get; set; } = Color.Clear;
 
-    protected internal override void OnEnable() => Scene.Render.Add(this);
-    protected internal override void OnDisable() => Scene.Render.Remove(this);
+    protected override void OnEnable() => Scene.Render.Add(this);
+    protected override void OnDisable() => Scene.Render.Remove(this);
 }
