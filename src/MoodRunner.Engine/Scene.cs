@@ -29,8 +29,11 @@ public sealed class Scene
     private int _buildDepth;
     private bool _frameOpen;
 
+    [ThreadStatic] private static Scene? _current;
+
     public Scene(int? seed = null)
     {
+        _current = this;
         Random = seed.HasValue ? new RandomSource(seed.Value) : new RandomSource();
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
@@ -38,6 +41,15 @@ public sealed class Scene
         Tweens = new TweenEngine(this);
         Render = new RenderWorld(this);
     }
+
+    /// <summary>
+    /// The scene this thread made last or ran a frame of last. Scene singletons and static helpers find
+    /// their scene through it; each test thread has its own.
+    /// </summary>
+    public static Scene? Current => _current;
+
+    /// <summary>Makes this the <see cref="Current"/> scene of the calling thread.</summary>
+    public void MakeCurrent() => _current = this;
 
     public Clock Time { get; } = new();
     public Log Log { get; } = new();
@@ -197,6 +209,7 @@ public sealed class Scene
     public void BeginFrame(float realDelta)
     {
         if (_frameOpen) EndFrame();
+        _current = this;
         _frameOpen = true;
         Time.Advance(realDelta);
         Input.Sample();
