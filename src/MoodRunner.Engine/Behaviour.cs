@@ -11,7 +11,7 @@ namespace MoodRunner.Engine;
 public abstract class Behaviour : Component
 {
     /// <summary>Called once for each new overlap between a collider of this object and <paramref name="other"/>.</summary>
-    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
 
     /// <summary>Runs <paramref name="routine"/> up to its first yield now, then resumes it on later frames.</summary>
     public RoutineHandle StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);

@@ -29,8 +29,11 @@ public sealed class Scene
     private int _buildDepth;
     private bool _frameOpen;
 
+    [ThreadStatic] private static Scene? _current;
+
     public Scene(int? seed = null)
     {
+        _current = this;
         Random = seed.HasValue ? new RandomSource(seed.Value) : new RandomSource();
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
@@ -38,6 +41,15 @@ public sealed class Scene
         Tweens = new TweenEngine(this);
         Render = new RenderWorld(this);
     }
+
+    /// <summary>
+    /// The scene this thread made last or ran a frame of last. Scene singletons and static helpers find
+    /// their scene through it; each test thread has its own.
+    /// </summary>
+    public static Scene? Current => _current;
+
+    /// <summary>Makes this the <see cref="Current"/> scene of the calling thread.</summary>
+    public void MakeCurrent() => _current = this;
 
     public Clock Time { get; } = new();
     public Log Log { get; } = new();
@@ -197,6 +209,7 @@ public sealed class Scene
     public void BeginFrame(float realDelta)
     {
         if (_frameOpen) EndFrame();
+        _current = this;
         _frameOpen = true;
         Time.Advance(realDelta);
         Input.Sample();
@@ -228,7 +241,7 @@ public sealed class Scene
             c.StartQueued = false;
             if (!c.Live || c.Started) continue;
             c.Started = true;
-            if (TypeCallbacks.Of(c).Start) Call(c, static x => x.OnStart(), "OnStart");
+            if (TypeCallbacks.Of(c).Start) Call(c, static x => x.CallStart(), "OnStart");
         }
         _startQueue.Clear();
     }
@@ -240,8 +253,8 @@ public sealed class Scene
         {
             var c = list[i];
             if (c == null || !c.Started) continue;
-            if (late) Call(c, static x => x.OnLateUpdate(), "OnLateUpdate");
-            else Call(c, static x => x.OnUpdate(), "OnUpdate");
+            if (late) Call(c, static x => x.CallLateUpdate(), "OnLateUpdate");
+            else Call(c, static x => x.CallUpdate(), "OnUpdate");
         }
         if (late) Compact(list, ref _lateHoles, late: true);
         else Compact(list, ref _updaterHoles, late: false);
@@ -296,7 +309,7 @@ public sealed class Scene
             var c = comps[i];
             if (c.Torn) continue;
             c.Torn = true;
-            if (c.Created && TypeCallbacks.Of(c).Destroy) Call(c, static x => x.OnDestroy(), "OnDestroy");
+            if (c.Created && TypeCallbacks.Of(c).Destroy) Call(c, static x => x.CallDestroy(), "OnDestroy");
         }
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++) DestroySubtree(children[i].SceneObject);
@@ -308,7 +321,7 @@ public sealed class Scene
         if (c.Live) Disable(c);
         if (c is Behaviour b) StopScheduled(b);
         c.Torn = true;
-        if (c.Created && TypeCallbacks.Of(c).Destroy) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        if (c.Created && TypeCallbacks.Of(c).Destroy) Call(c, static x => x.CallDestroy(), "OnDestroy");
         c.SceneObject.RemoveComponent(c);
     }
 
@@ -403,7 +416,7 @@ public sealed class Scene
     private void Create(Component c)
     {
         c.Created = true;
-        if (TypeCallbacks.Of(c).Create) Call(c, static x => x.OnCreate(), "OnCreate");
+        if (TypeCallbacks.Of(c).Create) Call(c, static x => x.CallCreate(), "OnCreate");
     }
 
     private void Enable(Component c)
@@ -425,7 +438,7 @@ public sealed class Scene
             c.StartQueued = true;
             _startQueue.Add(c);
         }
-        if (cb.Enable) Call(c, static x => x.OnEnable(), "OnEnable");
+        if (cb.Enable) Call(c, static x => x.CallEnable(), "OnEnable");
     }
 
     private void Disable(Component c)
@@ -443,7 +456,7 @@ public sealed class Scene
             c.LateUpdateSlot = -1;
             _lateHoles++;
         }
-        if (TypeCallbacks.Of(c).Disable) Call(c, static x => x.OnDisable(), "OnDisable");
+        if (TypeCallbacks.Of(c).Disable) Call(c, static x => x.CallDisable(), "OnDisable");
     }
 
     private void Call(Component c, Action<Component> call, string what)
@@ -480,13 +493,13 @@ public sealed class Scene
                 if (Cache.TryGetValue(type, out var cb)) return cb;
                 cb = new TypeCallbacks
                 {
-                    Create = Overrides(type, nameof(Component.OnCreate)),
-                    Enable = Overrides(type, nameof(Component.OnEnable)),
-                    Start = Overrides(type, nameof(Component.OnStart)),
-                    Update = Overrides(type, nameof(Component.OnUpdate)),
-                    LateUpdate = Overrides(type, nameof(Component.OnLateUpdate)),
-                    Disable = Overrides(type, nameof(Component.OnDisable)),
-                    Destroy = Overrides(type, nameof(Component.OnDestroy)),
+                    Create = Overrides(type, "OnCreate"),
+                    Enable = Overrides(type, "OnEnable"),
+                    Start = Overrides(type, "OnStart"),
+                    Update = Overrides(type, "OnUpdate"),
+                    LateUpdate = Overrides(type, "OnLateUpdate"),
+                    Disable = Overrides(type, "OnDisable"),
+                    Destroy = Overrides(type, "OnDestroy"),
                 };
                 Cache[type] = cb;
                 return cb;

@@ -57,6 +57,6 @@ public sealed class Camera : Component
         return new Ray(Transform.Position, dir);
     }
 
-    protected internal override void OnEnable() => Scene.Render.Add(this);
-    protected internal override void OnDisable() => Scene.Render.Remove(this);
+    protected override void OnEnable() => Scene.Render.Add(this);
+    protected override void OnDisable() => Scene.Render.Remove(this);
 }

@@ -6,6 +6,6 @@ public sealed class Light : Component
     public Color Color { get; set; } = Color.White;
     public float Intensity { get; set; } = 1f;
 
-    protected internal override void OnEnable() => Scene.Render.Add(this);
-    protected internal override void OnDisable() => Scene.Render.Remove(this);
+    protected override void OnEnable() => Scene.Render.Add(this);
+    protected override void OnDisable() => Scene.Render.Remove(this);
 }

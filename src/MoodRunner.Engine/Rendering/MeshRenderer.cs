@@ -40,6 +40,6 @@ public sealed class MeshRenderer : Component
     /// <summary>Sets a colour property on this renderer's own copy.</summary>
     public void SetColor(string property, Color value) => Material?.SetColor(property, value);
 
-    protected internal override void OnEnable() => Scene.Render.Add(this);
-    protected internal override void OnDisable() => Scene.Render.Remove(this);
+    protected override void OnEnable() => Scene.Render.Add(this);
+    protected override void OnDisable() => Scene.Render.Remove(this);
 }

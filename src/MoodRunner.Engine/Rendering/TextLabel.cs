@@ -20,6 +20,6 @@ public sealed class TextLabel : Component
     /// <summary>Hidden behind nearer geometry when true; drawn over everything when false.</summary>
     public bool DepthTest { get; set; } = true;
 
-    protected internal override void OnEnable() => Scene.Render.Add(this);
-    protected internal override void OnDisable() => Scene.Render.Remove(this);
+    protected override void OnEnable() => Scene.Render.Add(this);
+    protected override void OnDisable() => Scene.Render.Remove(this);
 }

@@ -1,0 +1,107 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace MoodRunner.Desktop;
+
+/// <summary>The command line of the desktop executable.</summary>
+public sealed record DesktopOptions
+{
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    /// <summary>Quit after this many frames.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Write a PNG of the last frame here.</summary>
+    public string? Screenshot { get; init; }
+    /// <summary>Every frame advances exactly 1/60 s and frames run as fast as the machine allows.</summary>
+    public bool FixedStep { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public bool Fullscreen { get; init; }
+    /// <summary>Time a bare frame against a scene frame and print the ratio.</summary>
+    public bool Benchmark { get; init; }
+
+    public const string Usage = """
+        Usage: MoodRunner.Desktop [options]
+
+        Options:
+          --data-dir DIR      Folder for saved progress and logs (default: the user data folder;
+                              the MOODRUNNER_DATA_DIR environment variable also sets it)
+          --seed N            Seed for the random source, so a run repeats exactly
+          --frames N          Quit after N frames
+          --screenshot FILE   Write a PNG of the last frame to FILE
+          --fixed-step        Advance exactly 1/60 s of game time per frame, as fast as possible
+          --size WxH          Window size in pixels (default 540x960)
+          --fullscreen        Start in fullscreen (F11 toggles it while playing)
+          --benchmark         Time bare frames against scene frames and print the ratio
+          -h, --help          Show this help
+        """;
+
+    /// <summary>
+    /// Parses <paramref name="args"/>. Returns null and writes the problem and the usage to
+    /// <paramref name="error"/> when they are malformed; <paramref name="exitCode"/> is 0 for --help.
+    /// </summary>
+    public static DesktopOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        exitCode = 0;
+        if (args.Any(a => a is "-h" or "--help" or "-?"))
+        {
+            output.WriteLine(Usage);
+            return null;
+        }
+
+        var dataDir = new Option<string?>("--data-dir");
+        var seed = new Option<int?>("--seed");
+        var frames = new Option<int?>("--frames");
+        var screenshot = new Option<string?>("--screenshot");
+        var fixedStep = new Option<bool>("--fixed-step");
+        var size = new Option<string?>("--size");
+        var fullscreen = new Option<bool>("--fullscreen");
+        var benchmark = new Option<bool>("--benchmark");
+        var root = new RootCommand("MoodRunner") { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark };
+
+        var result = root.Parse(args);
+        var problems = result.Errors.Select(e => e.Message).ToList();
+        var options = new DesktopOptions();
+        if (problems.Count == 0)
+        {
+            options = options with
+            {
+                DataDir = result.GetValue(dataDir),
+                Seed = result.GetValue(seed),
+                Frames = result.GetValue(frames),
+                Screenshot = result.GetValue(screenshot),
+                FixedStep = result.GetValue(fixedStep),
+                Fullscreen = result.GetValue(fullscreen),
+                Benchmark = result.GetValue(benchmark),
+            };
+            if (options.Frames is <= 0) problems.Add("--frames must be a positive number of frames.");
+            if (options.DataDir is { Length: 0 }) problems.Add("--data-dir must name a folder.");
+            if (options.Screenshot is { Length: 0 }) problems.Add("--screenshot must name a file.");
+            var sizeText = result.GetValue(size);
+            if (sizeText != null)
+            {
+                if (TryParseSize(sizeText, out var w, out var h)) options = options with { Width = w, Height = h };
+                else problems.Add($"--size '{sizeText}' is not WIDTHxHEIGHT with each between 64 and 8192 (for example 540x960).");
+            }
+        }
+        if (problems.Count > 0)
+        {
+            foreach (var p in problems) error.WriteLine("error: " + p);
+            error.WriteLine();
+            error.WriteLine(Usage);
+            exitCode = 2;
+            return null;
+        }
+        return options;
+    }
+
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.ToLowerInvariant().Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 8192 && height is >= 64 and <= 8192;
+    }
+}

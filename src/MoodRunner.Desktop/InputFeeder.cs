@@ -1,0 +1,49 @@
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using MoodRunner.Engine.Input;
+
+namespace MoodRunner.Desktop;
+
+/// <summary>Feeds the engine's input state from the mouse, the touch screen and the keyboard.</summary>
+public sealed class InputFeeder
+{
+    private static readonly (Key Key, Keys Xna)[] KeyMap = BuildKeyMap();
+    private bool _touchActive;
+
+    private static (Key, Keys)[] BuildKeyMap()
+    {
+        var list = new List<(Key, Keys)>();
+        foreach (var key in Enum.GetValues<Key>())
+            if (key != Key.None && Enum.TryParse<Keys>(key.ToString(), out var xna)) list.Add((key, xna));
+        return [.. list];
+    }
+
+    /// <summary>Reads the devices; <paramref name="active"/> is false while the window is in the background.</summary>
+    public void Feed(InputState input, int width, int height, bool active)
+    {
+        input.ScreenWidth = width;
+        input.ScreenHeight = height;
+        var touches = TouchPanel.GetState();
+        if (touches.Count > 0)
+        {
+            var t = touches[0];
+            var pressed = t.State is TouchLocationState.Pressed or TouchLocationState.Moved;
+            input.FeedPointer(new System.Numerics.Vector2(t.Position.X, height - t.Position.Y), pressed, touch: true);
+            _touchActive = pressed;
+        }
+        else
+        {
+            if (_touchActive)
+            {
+                input.FeedPointer(input.PointerPosition, false, touch: true);
+                _touchActive = false;
+            }
+            var m = Mouse.GetState();
+            var down = active && m.LeftButton == ButtonState.Pressed;
+            input.FeedPointer(new System.Numerics.Vector2(m.X, height - m.Y), down);
+        }
+
+        var k = active ? Keyboard.GetState() : default;
+        foreach (var (key, xna) in KeyMap) input.FeedKey(key, k.IsKeyDown(xna));
+    }
+}

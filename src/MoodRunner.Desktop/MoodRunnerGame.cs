@@ -1,0 +1,252 @@
+using System.Diagnostics;
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using MoodRunner.Desktop.Rendering;
+using MoodRunner.Engine;
+
+namespace MoodRunner.Desktop;
+
+/// <summary>
+/// The MonoGame host: pumps the engine's frames at the engine's target frame rate (or one fixed 1/60 s
+/// step per frame with --fixed-step), feeds input, draws the render model, takes the screenshot and quits
+/// after --frames.
+/// </summary>
+public sealed class MoodRunnerGame : Game
+{
+    private const float FixedStep = 1f / 60f;
+    private readonly DesktopOptions _options;
+    private readonly Scene _scene;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly InputFeeder _input = new();
+    private readonly FrameBenchmark? _benchmark;
+    private SceneRenderer? _renderer;
+    private FontSystem? _fonts;
+    private int _frames;
+    private bool _frameOpen;
+    private bool _quitAfterDraw;
+    private int _appliedFrameRate = int.MinValue;
+    private int _appliedVSync = int.MinValue;
+    private bool _f11Held;
+
+    public MoodRunnerGame(DesktopOptions options, Scene scene)
+    {
+        _options = options;
+        _scene = scene;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            IsFullScreen = options.Fullscreen,
+            HardwareModeSwitch = false,
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        if (options.Benchmark) _benchmark = new FrameBenchmark(300);
+        Window.Title = "MoodRunner";
+        Window.AllowUserResizing = true;
+        IsMouseVisible = true;
+        Window.ClientSizeChanged += OnResize;
+    }
+
+    public int ExitCode { get; private set; }
+
+    /// <summary>Font found on the system, or null (labels are then not drawn).</summary>
+    public FontSystem? Fonts => _fonts;
+
+    public SceneRenderer? Renderer => _renderer;
+
+    protected override void LoadContent()
+    {
+        var fontPath = FontLocator.Find(out var problem);
+        if (fontPath == null) _scene.Log.Error("[desktop] " + problem);
+        else
+        {
+            _fonts = new FontSystem();
+            _fonts.AddFont(File.ReadAllBytes(fontPath));
+            _scene.Log.Info($"[desktop] font: {fontPath}");
+        }
+        _renderer = new SceneRenderer(GraphicsDevice, _fonts);
+        ApplyPacing();
+    }
+
+    private void OnResize(object? sender, EventArgs e)
+    {
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0 || _graphics.IsFullScreen) return;
+        if (_graphics.PreferredBackBufferWidth == b.Width && _graphics.PreferredBackBufferHeight == b.Height) return;
+        _graphics.PreferredBackBufferWidth = b.Width;
+        _graphics.PreferredBackBufferHeight = b.Height;
+        _graphics.ApplyChanges();
+    }
+
+    /// <summary>Follows the engine's target frame rate and vertical-sync setting.</summary>
+    private void ApplyPacing()
+    {
+        var rate = _scene.Time.TargetFrameRate;
+        var vsync = _scene.Time.VSyncCount;
+        if (rate == _appliedFrameRate && vsync == _appliedVSync) return;
+        _appliedFrameRate = rate;
+        _appliedVSync = vsync;
+        if (_options.FixedStep || _benchmark != null)
+        {
+            IsFixedTimeStep = false;
+            _graphics.SynchronizeWithVerticalRetrace = false;
+        }
+        else
+        {
+            IsFixedTimeStep = rate > 0;
+            if (rate > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
+            _graphics.SynchronizeWithVerticalRetrace = vsync > 0;
+        }
+        _graphics.ApplyChanges();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_quitAfterDraw) return;
+        var vp = GraphicsDevice.Viewport;
+        _input.Feed(_scene.Input, vp.Width, vp.Height, IsActive);
+        HandleHostKeys();
+        if (_benchmark is { SceneActive: false }) return;
+
+        var dt = _options.FixedStep || _benchmark != null ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        if (_frameOpen) _scene.EndFrame();
+        _scene.BeginFrame(dt);
+        _frameOpen = true;
+        _frames++;
+        ApplyPacing();
+        if (_options.Frames is { } max && _frames >= max) _quitAfterDraw = true;
+    }
+
+    private void HandleHostKeys()
+    {
+        var f11 = IsActive && Keyboard.GetState().IsKeyDown(Keys.F11);
+        if (f11 && !_f11Held)
+        {
+            _graphics.IsFullScreen = !_graphics.IsFullScreen;
+            if (!_graphics.IsFullScreen)
+            {
+                _graphics.PreferredBackBufferWidth = _options.Width;
+                _graphics.PreferredBackBufferHeight = _options.Height;
+            }
+            _graphics.ApplyChanges();
+        }
+        _f11Held = f11;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var vp = GraphicsDevice.Viewport;
+        if (_benchmark != null)
+        {
+            _benchmark.Tick();
+            if (_benchmark.SceneActive) DrawScene(vp.Width, vp.Height);
+            else GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.CornflowerBlue);
+            if (_benchmark.Done)
+            {
+                _benchmark.Print(Console.Out);
+                Exit();
+            }
+            base.Draw(gameTime);
+            return;
+        }
+
+        var capture = _quitAfterDraw && _options.Screenshot != null;
+        if (capture)
+        {
+            using var target = new RenderTarget2D(GraphicsDevice, vp.Width, vp.Height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
+            GraphicsDevice.SetRenderTarget(target);
+            DrawScene(vp.Width, vp.Height);
+            GraphicsDevice.SetRenderTarget(null);
+            SaveScreenshot(target, _options.Screenshot!);
+        }
+        else
+        {
+            DrawScene(vp.Width, vp.Height);
+        }
+        base.Draw(gameTime);
+        if (_quitAfterDraw) Exit();
+    }
+
+    private void DrawScene(int width, int height)
+    {
+        _renderer?.Draw(_scene, width, height);
+        if (_frameOpen)
+        {
+            _scene.EndFrame();
+            _frameOpen = false;
+        }
+    }
+
+    private void SaveScreenshot(RenderTarget2D target, string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var stream = File.Create(path);
+            target.SaveAsPng(stream, target.Width, target.Height);
+            _scene.Log.Info($"[desktop] screenshot: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _scene.Log.Error($"[desktop] could not write the screenshot '{path}': {e.Message}");
+            ExitCode = 1;
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        _renderer?.Dispose();
+        _fonts?.Dispose();
+        base.UnloadContent();
+    }
+
+    /// <summary>Times bare frames (clear and present), then scene frames, and prints their medians.</summary>
+    private sealed class FrameBenchmark(int framesPerPhase)
+    {
+        private readonly List<double> _bare = new(framesPerPhase);
+        private readonly List<double> _scene = new(framesPerPhase);
+        private readonly Stopwatch _clock = new();
+        private int _warmup = 30;
+
+        public bool SceneActive => _bare.Count >= framesPerPhase;
+        public bool Done => _scene.Count >= framesPerPhase;
+
+        public void Tick()
+        {
+            var elapsed = _clock.Elapsed.TotalMilliseconds;
+            _clock.Restart();
+            if (_warmup > 0)
+            {
+                _warmup--;
+                return;
+            }
+            if (!SceneActive)
+            {
+                _bare.Add(elapsed);
+                if (SceneActive) _warmup = 30; // the scene phase warms up too
+            }
+            else if (!Done) _scene.Add(elapsed);
+        }
+
+        public void Print(TextWriter output)
+        {
+            var bare = Median(_bare);
+            var scene = Median(_scene);
+            output.WriteLine($"bare frame (clear + present): median {bare:F3} ms over {_bare.Count} frames");
+            output.WriteLine($"scene frame: median {scene:F3} ms over {_scene.Count} frames");
+            output.WriteLine($"scene / bare ratio: {(bare > 0 ? scene / bare : double.NaN):F2}");
+        }
+
+        private static double Median(List<double> values)
+        {
+            if (values.Count == 0) return double.NaN;
+            var sorted = values.ToArray();
+            Array.Sort(sorted);
+            return sorted[sorted.Length / 2];
+        }
+    }
+}

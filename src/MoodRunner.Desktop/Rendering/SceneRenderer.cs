@@ -1,0 +1,270 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using MoodRunner.Engine;
+using MoodRunner.Engine.Rendering;
+using XColor = Microsoft.Xna.Framework.Color;
+using XMatrix = Microsoft.Xna.Framework.Matrix;
+using XVector2 = Microsoft.Xna.Framework.Vector2;
+using XVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace MoodRunner.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's render model: sky gradient, opaque meshes (lit or unlit, fogged), transparent
+/// meshes back to front, then world-space text labels. The engine is left-handed (+Z forward); the view
+/// matrix mirrors Z so the framework's right-handed projection sees the same picture.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly XMatrix MirrorZ = XMatrix.CreateScale(1f, 1f, -1f);
+    private const float LabelFontPixels = 64f;
+
+    private readonly GraphicsDevice _device;
+    private readonly GpuResources _gpu;
+    private readonly BasicEffect _effect;
+    private readonly BasicEffect _skyEffect;
+    private readonly BasicEffect _textEffect;
+    private readonly SpriteBatch _spriteBatch;
+    private readonly FontSystem? _fonts;
+    private readonly List<TransparentItem> _transparent = [];
+    private readonly VertexPositionColor[] _sky = new VertexPositionColor[SkyRows * 2 + 2];
+    private readonly RasterizerState _cullNone = new() { CullMode = CullMode.None };
+    private readonly RasterizerState _cullBack = new() { CullMode = CullMode.CullCounterClockwiseFace };
+    private XMatrix _view;
+    private XMatrix _projection;
+
+    private const int SkyRows = 24;
+
+    private readonly struct TransparentItem(MeshRenderer renderer, float distance)
+    {
+        public readonly MeshRenderer Renderer = renderer;
+        public readonly float Distance = distance;
+    }
+
+    private sealed class FarthestFirst : IComparer<TransparentItem>
+    {
+        public static readonly FarthestFirst Instance = new();
+
+        public int Compare(TransparentItem a, TransparentItem b)
+        {
+            var qa = a.Renderer.SharedMaterial?.RenderQueue ?? 0;
+            var qb = b.Renderer.SharedMaterial?.RenderQueue ?? 0;
+            return qa != qb ? qa.CompareTo(qb) : b.Distance.CompareTo(a.Distance);
+        }
+    }
+
+    public SceneRenderer(GraphicsDevice device, FontSystem? fonts)
+    {
+        _device = device;
+        _gpu = new GpuResources(device);
+        _fonts = fonts;
+        _effect = new BasicEffect(device);
+        _skyEffect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false, TextureEnabled = false };
+        _textEffect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
+        _spriteBatch = new SpriteBatch(device);
+    }
+
+    public GpuResources Resources => _gpu;
+
+    /// <summary>View and projection of the last drawn camera, for overlays drawn in the 3D scene.</summary>
+    public XMatrix View => _view;
+    public XMatrix Projection => _projection;
+
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(Scene scene, int width, int height)
+    {
+        DrawCalls = 0;
+        var camera = scene.Render.MainCamera;
+        if (camera == null)
+        {
+            _device.Clear(XColor.Black);
+            _gpu.EndFrame();
+            return;
+        }
+        camera.PixelWidth = width;
+        camera.PixelHeight = height;
+        var settings = scene.RenderSettings;
+        _device.Clear(camera.BackgroundColor.ToXna());
+
+        _view = camera.ViewMatrix.ToXna() * MirrorZ;
+        _projection = XMatrix.CreatePerspectiveFieldOfView(
+            MathHelper(camera.FieldOfView), camera.Aspect, Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 0.01f, camera.FarClip));
+
+        if (settings.Skybox != null) DrawSky(camera, settings.Skybox);
+
+        ConfigureLighting(scene);
+        _device.BlendState = BlendState.Opaque;
+        _device.DepthStencilState = DepthStencilState.Default;
+        _device.SamplerStates[0] = SamplerState.LinearWrap;
+
+        var camPos = camera.Transform.Position;
+        _transparent.Clear();
+        var renderers = scene.Render.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var material = r.SharedMaterial;
+            if (r.Mesh == null || material == null) continue;
+            if (material.Shader is ShaderKind.Transparent or ShaderKind.Fog)
+            {
+                _transparent.Add(new TransparentItem(r, System.Numerics.Vector3.DistanceSquared(r.Transform.Position, camPos)));
+                continue;
+            }
+            if (material.Shader == ShaderKind.Sky) continue;
+            DrawMesh(r, material, settings);
+        }
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(FarthestFirst.Instance);
+            _device.BlendState = BlendState.NonPremultiplied;
+            _device.DepthStencilState = DepthStencilState.DepthRead;
+            foreach (var item in _transparent) DrawMesh(item.Renderer, item.Renderer.SharedMaterial!, settings);
+        }
+
+        DrawLabels(scene, camera, settings);
+        _gpu.EndFrame();
+    }
+
+    private static float MathHelper(float degrees) => Math.Clamp(degrees, 1f, 179f) * MathF.PI / 180f;
+
+    private void ConfigureLighting(Scene scene)
+    {
+        var settings = scene.RenderSettings;
+        _effect.AmbientLightColor = settings.AmbientLight.Rgb();
+        var lights = scene.Render.Lights;
+        if (lights.Count > 0)
+        {
+            var l = lights[0];
+            var dir = l.Transform.Forward;
+            _effect.DirectionalLight0.Enabled = true;
+            _effect.DirectionalLight0.Direction = new XVector3(dir.X, dir.Y, dir.Z);
+            _effect.DirectionalLight0.DiffuseColor = (l.Color * l.Intensity).Rgb();
+            _effect.DirectionalLight0.SpecularColor = (l.Color * l.Intensity).Rgb();
+        }
+        else
+        {
+            _effect.DirectionalLight0.Enabled = false;
+        }
+        _effect.DirectionalLight1.Enabled = false;
+        _effect.DirectionalLight2.Enabled = false;
+        _effect.FogEnabled = settings.Fog;
+        _effect.FogColor = settings.FogColor.Rgb();
+        _effect.FogStart = settings.FogStart;
+        _effect.FogEnd = Math.Max(settings.FogStart + 0.01f, settings.FogEnd);
+        _effect.View = _view;
+        _effect.Projection = _projection;
+    }
+
+    private void DrawMesh(MeshRenderer r, Material material, RenderSettings settings)
+    {
+        var primitives = _gpu.Bind(r.Mesh!);
+        if (primitives == 0) return;
+        var color = material.Color;
+        var texture = _gpu.Get(material.Texture);
+        _effect.World = r.Transform.LocalToWorldMatrix.ToXna();
+        _effect.LightingEnabled = material.Shader == ShaderKind.Lit;
+        if (material.Shader == ShaderKind.Lit)
+        {
+            _effect.SpecularPower = 24f;
+            _effect.SpecularColor = new XVector3(material.Specular);
+        }
+        _effect.VertexColorEnabled = r.Mesh!.Colors.Length > 0;
+        _effect.TextureEnabled = texture != null;
+        _effect.Texture = texture;
+        _effect.FogEnabled = settings.Fog && material.Shader is ShaderKind.Lit or ShaderKind.Unlit;
+        if (material.Shader == ShaderKind.Fog) color = material.GetColor(Material.FogColor);
+        _effect.DiffuseColor = color.Rgb();
+        _effect.Alpha = Math.Clamp(color.A, 0f, 1f);
+        _effect.EmissiveColor = XVector3.Zero;
+        _device.RasterizerState = material.DoubleSided ? _cullNone : _cullBack;
+        foreach (var pass in _effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, primitives);
+        }
+        DrawCalls++;
+    }
+
+    /// <summary>A full-screen strip whose rows take the gradient colour of the view direction through them.</summary>
+    private void DrawSky(Camera camera, Material sky)
+    {
+        var top = sky.GetColor(Material.TopColor);
+        var horizon = sky.GetColor(Material.HorizonColor);
+        var bottom = sky.GetColor(Material.BottomColor);
+        for (var row = 0; row <= SkyRows; row++)
+        {
+            var v = row / (float)SkyRows;
+            var ray = camera.ScreenPointToRay(new System.Numerics.Vector2(camera.PixelWidth * 0.5f, camera.PixelHeight * v));
+            var y = ray.Direction.Y;
+            var c = y >= 0 ? Color.Lerp(horizon, top, MathF.Pow(y, 0.6f)) : Color.Lerp(horizon, bottom, MathF.Pow(-y, 0.6f));
+            var xc = c.ToXna();
+            var ny = v * 2f - 1f;
+            _sky[row * 2] = new VertexPositionColor(new XVector3(-1f, ny, 0f), xc);
+            _sky[row * 2 + 1] = new VertexPositionColor(new XVector3(1f, ny, 0f), xc);
+        }
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.BlendState = BlendState.Opaque;
+        _device.RasterizerState = _cullNone;
+        _skyEffect.World = XMatrix.Identity;
+        _skyEffect.View = XMatrix.Identity;
+        _skyEffect.Projection = XMatrix.Identity;
+        foreach (var pass in _skyEffect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            _device.DrawUserPrimitives(PrimitiveType.TriangleStrip, _sky, 0, SkyRows * 2);
+        }
+    }
+
+    private static readonly XVector2[] OutlineOffsets =
+    [
+        new(-2, 0), new(2, 0), new(0, -2), new(0, 2), new(-1.5f, -1.5f), new(1.5f, -1.5f), new(-1.5f, 1.5f), new(1.5f, 1.5f),
+    ];
+
+    private void DrawLabels(Scene scene, Camera camera, RenderSettings settings)
+    {
+        var labels = scene.Render.Labels;
+        if (labels.Count == 0 || _fonts == null) return;
+        var font = _fonts.GetFont(LabelFontPixels);
+        _textEffect.View = _view;
+        _textEffect.Projection = _projection;
+        _textEffect.FogEnabled = settings.Fog;
+        _textEffect.FogColor = settings.FogColor.Rgb();
+        _textEffect.FogStart = settings.FogStart;
+        _textEffect.FogEnd = Math.Max(settings.FogStart + 0.01f, settings.FogEnd);
+        var camRot = camera.Transform.Rotation;
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0f) continue;
+            var size = font.MeasureString(label.Text);
+            var k = label.Size / LabelFontPixels;
+            var t = label.Transform;
+            var world = label.FaceCamera
+                ? System.Numerics.Matrix4x4.CreateScale(t.LossyScale) * System.Numerics.Matrix4x4.CreateFromQuaternion(camRot) * System.Numerics.Matrix4x4.CreateTranslation(t.Position)
+                : t.LocalToWorldMatrix;
+            _textEffect.World = XMatrix.CreateTranslation(-size.X * 0.5f, -size.Y * 0.5f, 0f) * XMatrix.CreateScale(k, -k, 1f) * world.ToXna();
+            _spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.DepthRead, _cullNone, _textEffect);
+            if (label.OutlineColor.A > 0f)
+            {
+                var oc = label.OutlineColor.ToXnaPremultiplied();
+                foreach (var o in OutlineOffsets) font.DrawText(_spriteBatch, label.Text, o, oc);
+            }
+            font.DrawText(_spriteBatch, label.Text, XVector2.Zero, label.Color.ToXnaPremultiplied());
+            _spriteBatch.End();
+        }
+    }
+
+    public void Dispose()
+    {
+        _gpu.Dispose();
+        _effect.Dispose();
+        _skyEffect.Dispose();
+        _textEffect.Dispose();
+        _spriteBatch.Dispose();
+        _cullNone.Dispose();
+        _cullBack.Dispose();
+    }
+}

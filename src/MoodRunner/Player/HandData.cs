@@ -1,0 +1,6 @@
+namespace MoodRunner.Player;
+
+/// <summary>Hand configurations by kind.</summary>
+public sealed class HandData
+{
+}

@@ -1,0 +1,6 @@
+namespace MoodRunner.Player;
+
+/// <summary>The runner's tuning.</summary>
+public sealed class PlayerControllerData
+{
+}

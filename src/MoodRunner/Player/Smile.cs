@@ -1,0 +1,6 @@
+namespace MoodRunner.Player;
+
+public sealed class Smile : Emoji
+{
+    public TypeSmile CurrentTypeSmile { get; set; }
+}

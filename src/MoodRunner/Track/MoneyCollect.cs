@@ -1,0 +1,8 @@
+using MoodRunner.Engine;
+
+namespace MoodRunner.Track;
+
+/// <summary>A money pickup stacked on a numbered block.</summary>
+public sealed class MoneyCollect : Behaviour
+{
+}

@@ -1,0 +1,47 @@
+namespace MoodRunner.Desktop.Tests;
+
+public class DesktopOptionsTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "0")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--size", "10x")]
+    [InlineData("--size", "20x20")]
+    [InlineData("--size", "-540x960")]
+    [InlineData("--data-dir", "")]
+    [InlineData("stray")]
+    public void MalformedArgumentsAreRejectedWithUsage(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var options = DesktopOptions.Parse(args, output, error, out var exitCode);
+        Assert.Null(options);
+        Assert.NotEqual(0, exitCode);
+        Assert.Contains("error:", error.ToString(), StringComparison.Ordinal);
+        Assert.Contains("Usage:", error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WellFormedArgumentsAreRead()
+    {
+        var options = DesktopOptions.Parse(
+            ["--data-dir", "/tmp/x", "--seed", "-3", "--frames", "90", "--screenshot", "a.png", "--fixed-step", "--size", "800X600", "--fullscreen"],
+            TextWriter.Null, TextWriter.Null, out var exitCode);
+        Assert.Equal(0, exitCode);
+        Assert.Equal(
+            new DesktopOptions { DataDir = "/tmp/x", Seed = -3, Frames = 90, Screenshot = "a.png", FixedStep = true, Width = 800, Height = 600, Fullscreen = true },
+            options);
+    }
+
+    [Fact]
+    public void HelpPrintsUsageAndSucceeds()
+    {
+        var output = new StringWriter();
+        Assert.Null(DesktopOptions.Parse(["--help"], output, TextWriter.Null, out var exitCode));
+        Assert.Equal(0, exitCode);
+        Assert.Contains("--fixed-step", output.ToString(), StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,44 @@
+namespace MoodRunner.Desktop.Tests;
+
+[Collection(DisplayCollection.Name)]
+public sealed class WindowTests(DisplayFixture display) : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("moodrunner-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [WindowFact]
+    public void RunsFramesAndWritesALitFoggedScreenshotWithText()
+    {
+        Assert.True(display.Display != null, display.Unavailable);
+        var shot = Path.Combine(_dir, "shot.png");
+        var r = DesktopProcess.Run(display.Display, ["--frames", "90", "--screenshot", shot, "--fixed-step", "--seed", "7", "--data-dir", _dir]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        Assert.True(File.Exists(shot), "no screenshot written\n" + r.Output);
+
+        var px = new Pixels(shot);
+        Assert.Equal((540, 960), (px.Width, px.Height));
+        Assert.True(px.DistinctColours() > 200, "the picture is nearly one colour");
+
+        // Sky at the top: blue above the horizon.
+        var sky = px.Average(0.3, 0.0, 0.7, 0.05);
+        Assert.True(sky.B > sky.R + 40, $"top of the frame is not sky blue: {sky}");
+
+        // Fog: the road far away is paler (closer to the fog colour) than the road near the camera.
+        var near = px.Average(0.4, 0.9, 0.46, 0.98);
+        var far = px.Average(0.47, 0.19, 0.49, 0.21);
+        Assert.True(far.R + far.G + far.B > near.R + near.G + near.B + 60, $"no fog: near road {near}, far road {far}");
+
+        // The title label is drawn as near-white text across the upper middle.
+        Assert.True(px.WhiteFraction(0.05, 0.2, 0.95, 0.32) > 0.05, "no title text visible");
+    }
+
+    [WindowFact]
+    public void MalformedArgumentsExitNonZeroWithUsage()
+    {
+        var r = DesktopProcess.Run(display.Display, ["--frames", "many"]);
+        Assert.NotEqual(0, r.ExitCode);
+        Assert.Contains("error:", r.Error, StringComparison.Ordinal);
+        Assert.Contains("Usage:", r.Error, StringComparison.Ordinal);
+    }
+}
