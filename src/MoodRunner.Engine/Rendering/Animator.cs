@@ -22,10 +22,10 @@ public sealed class Animator : Component
         get => _target ?? Transform;
         set
         {
-            if (_hasRest) _rest.ApplyTo(Target);
+            if (_hasRest && CurrentState != null) _rest.ApplyTo(Target);
             _target = value;
             _hasRest = false;
-            if (IsActiveAndEnabled) CaptureRest();
+            CurrentState = null;
         }
     }
 
@@ -45,7 +45,11 @@ public sealed class Animator : Component
         return s;
     }
 
-    public void SetInteger(string name, int value) => _values[IndexOf(name, create: true)] = value;
+    public void SetInteger(string name, int value)
+    {
+        var i = IndexOf(name, create: true);
+        _values[i] = value;
+    }
 
     public int GetInteger(string name)
     {
@@ -70,16 +74,18 @@ public sealed class Animator : Component
         StateTime += delta * Speed * next.Speed;
     }
 
-    protected internal override void OnEnable() => CaptureRest();
+    // The rest pose is taken at the first evaluation after enabling, so code that places the object
+    // right after adding the animator sets the pose the states return to.
+    protected override void OnEnable() => _hasRest = false;
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
-        if (_hasRest) _rest.ApplyTo(Target);
+        if (_hasRest && CurrentState != null) _rest.ApplyTo(Target);
         _hasRest = false;
         CurrentState = null;
     }
 
-    protected internal override void OnLateUpdate() => Evaluate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    protected override void OnLateUpdate() => Evaluate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     private void CaptureRest()
     {

@@ -169,15 +169,15 @@ public sealed class ParticleSystem : Component
         if (!_emitting && _count == 0) _playing = false;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Scene.Render.Add(this);
         if (PlayOnAwake) PlaySelf();
     }
 
-    protected internal override void OnDisable() => Scene.Render.Remove(this);
+    protected override void OnDisable() => Scene.Render.Remove(this);
 
-    protected internal override void OnUpdate() => Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    protected override void OnUpdate() => Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     private void PlaySelf()
     {
@@ -208,7 +208,8 @@ public sealed class ParticleSystem : Component
             _emitCarry -= n;
             Emit(n);
         }
-        if (_time < Duration) return;
+        // A hair of slack so sixty steps of 1/60 s end a one-second run.
+        if (_time < Duration - 1e-4f) return;
         if (Looping && Duration > 0f)
         {
             _time %= Duration;

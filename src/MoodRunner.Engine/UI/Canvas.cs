@@ -47,16 +47,16 @@ public sealed class Canvas : Component
     /// <summary>The camera that turns screen points into this canvas's points: none for overlays.</summary>
     public Camera? EventCamera => RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? null : WorldCamera ?? Scene.Render.MainCamera;
 
-    protected internal override void OnCreate() => _ = RectTransform;
+    protected override void OnCreate() => _ = RectTransform;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         var ui = UISystem.Of(Scene);
         ui.Register(this);
         PlaceRoot(ui.ScreenSize);
     }
 
-    protected internal override void OnDisable() => UISystem.Of(Scene).Unregister(this);
+    protected override void OnDisable() => UISystem.Of(Scene).Unregister(this);
 
     /// <summary>Computes the scale factor and, for screen-space canvases, fits the root to the screen.</summary>
     internal void PlaceRoot(Vector2 screen)

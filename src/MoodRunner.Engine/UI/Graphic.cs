@@ -22,7 +22,7 @@ public abstract class Graphic : Component
     /// <summary>Multiplier from a widget's pressed or disabled look; set by the widget, not by game code.</summary>
     internal Color StateTint = Color.White;
 
-    protected internal override void OnCreate() => _ = RectTransform;
+    protected override void OnCreate() => _ = RectTransform;
 
     /// <summary>Adds this graphic's quads and text runs for the element laid out in <paramref name="rect"/>.</summary>
     internal abstract void Populate(UIDrawList list, RectTransform rect, int canvas, UISystem ui);

@@ -44,9 +44,9 @@ public sealed class InputField : Selectable
     /// <summary>Gives this field the keyboard.</summary>
     public void Focus() => UISystem.Of(Scene).Select(this);
 
-    protected internal override void OnEnable() => Show();
+    protected override void OnEnable() => Show();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         var ui = UISystem.Of(Scene);

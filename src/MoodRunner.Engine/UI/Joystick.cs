@@ -45,7 +45,7 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
 
     public void OnPointerUp(PointerEventData eventData) => Release();
 
-    protected internal override void OnDisable() => Release();
+    protected override void OnDisable() => Release();
 
     private void Release()
     {

@@ -33,13 +33,13 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public virtual void OnPointerUp(PointerEventData eventData) => IsPressed = false;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         _ = RectTransform;
         TargetGraphic ??= GetComponent<Graphic>();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         IsPressed = false;
         RefreshLook();

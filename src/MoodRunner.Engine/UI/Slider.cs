@@ -72,7 +72,7 @@ public sealed class Slider : Selectable, IDragHandler
         if (IsInteractable()) MoveTo(eventData);
     }
 
-    protected internal override void OnEnable() => UpdateVisuals();
+    protected override void OnEnable() => UpdateVisuals();
 
     private void Set(float value, bool notify)
     {

@@ -25,7 +25,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (IsInteractable()) IsOn = !_isOn;
     }
 
-    protected internal override void OnEnable() => ShowGraphic();
+    protected override void OnEnable() => ShowGraphic();
 
     private void Set(bool value, bool notify)
     {
