@@ -37,10 +37,11 @@ public static class DefaultControls
         return rect.SceneObject.AddComponent(new Image { Sprite = sprite, Color = color });
     }
 
+    /// <summary>A label that lets the pointer through (set <see cref="Graphic.RaycastTarget"/> to make it block).</summary>
     public static Label CreateLabel(RectTransform parent, string name, string text, Vector2 size, float fontSize = 36f, Color? color = null)
     {
         var rect = Element(parent, name, size);
-        return rect.SceneObject.AddComponent(new Label { Text = text, FontSize = fontSize, Color = color ?? TextColor });
+        return rect.SceneObject.AddComponent(new Label { Text = text, FontSize = fontSize, Color = color ?? TextColor, RaycastTarget = false });
     }
 
     /// <summary>A rounded button with a centred label child named "Text".</summary>
@@ -98,6 +99,7 @@ public static class DefaultControls
         check.RaycastTarget = false;
         var label = CreateLabel(rect, "Label", text, Vector2.Zero, size.Y * 0.6f);
         label.Alignment = TextAnchor.MiddleLeft;
+        label.RaycastTarget = true; // a tap on the text flips the toggle too
         label.RectTransform.Stretch();
         label.RectTransform.SizeDelta = new Vector2(-size.Y * 1.3f, 0f);
         label.RectTransform.AnchoredPosition = new Vector2(size.Y * 0.65f, 0f);
