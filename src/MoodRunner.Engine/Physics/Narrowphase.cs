@@ -48,9 +48,13 @@ internal static class Narrowphase
         float tMin = 0f, tMax = 1f;
         if (!Slab(p0.X, d.X, grown.X, ref tMin, ref tMax) || !Slab(p0.Y, d.Y, grown.Y, ref tMin, ref tMax) || !Slab(p0.Z, d.Z, grown.Z, ref tMin, ref tMax))
             return false;
+        // Entering the grown box through a face region is a hit; only edges and corners need a closer look.
+        var entry = p0 + d * tMin;
+        var outside = (MathF.Abs(entry.X) > h.X ? 1 : 0) + (MathF.Abs(entry.Y) > h.Y ? 1 : 0) + (MathF.Abs(entry.Z) > h.Z ? 1 : 0);
+        if (outside <= 1) return true;
         // Distance from a moving point to a box is convex in time, so a ternary search finds its minimum.
         float lo = tMin, hi = tMax;
-        for (var i = 0; i < 40; i++)
+        for (var i = 0; i < 30; i++)
         {
             var m1 = lo + (hi - lo) / 3f;
             var m2 = hi - (hi - lo) / 3f;

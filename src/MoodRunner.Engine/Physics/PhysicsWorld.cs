@@ -6,7 +6,7 @@ namespace MoodRunner.Engine.Physics;
 /// Finds new overlaps between colliders each frame and reports them as trigger contacts. Each frame every
 /// registered collider is swept from where it was at the previous step to where it is now (so a fast
 /// bullet cannot pass through a thin gate between two frames); pairs whose swept bounds meet along the
-/// busiest axis are tested exactly, and a pair that touches for the first time calls
+/// busiest axis are tested exactly (two colliders that both stood still keep their state untested), and a pair that touches for the first time calls
 /// <c>OnTriggerEnter</c> on every active behaviour of both objects. A pair reports again only after it has
 /// separated for a step. Colliders register while enabled on an active object; disabling, deactivating
 /// or destroying one drops its pairs, so re-enabling it inside another collider reports again.
@@ -22,12 +22,23 @@ public sealed class PhysicsWorld
         public ColliderShape Shape;
         public Vector3 PrevCenter;
         public Vector3 Motion;
-        public Vector3 SweptMin, SweptMax;
         public int TransformVersion;
         public int ShapeVersion;
         public int Pairs;
+        public int Layer;
         public bool HasPrev;
         public bool Fresh;
+        /// <summary>Moved or changed this step; pairs of two unmoved colliders keep their state untested.</summary>
+        public bool Moved;
+    }
+
+    /// <summary>The broadphase's compact copy of an entry's bounds, kept in sort order.</summary>
+    private struct Proxy
+    {
+        public Vector3 Min, Max;
+        public int Slot;
+        public int Layer;
+        public bool Moved;
     }
 
     private struct Pair
@@ -47,7 +58,7 @@ public sealed class PhysicsWorld
     private readonly Dictionary<long, int> _pairIndex = [];
     private readonly uint[] _layerMask = new uint[32];
     private Entry[] _entries = new Entry[64];
-    private int[] _order = new int[64];
+    private Proxy[] _proxies = new Proxy[64];
     private int _count;
     private int _used;
     private Pair[] _pairs = new Pair[64];
@@ -56,6 +67,7 @@ public sealed class PhysicsWorld
     private int _contactCount;
     private int _stamp;
     private int _axis = 2;
+    private bool _retestAll;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -75,6 +87,7 @@ public sealed class PhysicsWorld
     public void SetLayerCollision(int a, int b, bool collide)
     {
         if ((uint)a >= 32 || (uint)b >= 32) throw new ArgumentOutOfRangeException(nameof(a), "Layers run from 0 to 31.");
+        _retestAll = true;
         if (collide)
         {
             _layerMask[a] |= 1u << b;
@@ -101,8 +114,8 @@ public sealed class PhysicsWorld
         e.HasPrev = false;
         e.Fresh = true;
         c.Slot = slot;
-        if (_count == _order.Length) Array.Resize(ref _order, _order.Length * 2);
-        _order[_count++] = slot;
+        if (_count == _proxies.Length) Array.Resize(ref _proxies, _proxies.Length * 2);
+        _proxies[_count++] = new Proxy { Slot = slot };
     }
 
     internal void Unregister(Collider c)
@@ -119,8 +132,9 @@ public sealed class PhysicsWorld
         e.Collider = null;
         e.Owner = null;
         e.Generation++;
-        var k = Array.IndexOf(_order, slot, 0, _count);
-        Array.Copy(_order, k + 1, _order, k, _count - k - 1);
+        var k = 0;
+        while (_proxies[k].Slot != slot) k++;
+        Array.Copy(_proxies, k + 1, _proxies, k, _count - k - 1);
         _count--;
         _free.Push(slot);
     }
@@ -139,6 +153,7 @@ public sealed class PhysicsWorld
         if (_count == 0) return;
         _stamp++;
         RefreshShapes();
+        _retestAll = false;
         ChooseAxisAndSort();
         FindPairs();
         DropSeparated();
@@ -149,11 +164,16 @@ public sealed class PhysicsWorld
     {
         for (var k = 0; k < _count; k++)
         {
-            ref var e = ref _entries[_order[k]];
+            ref var proxy = ref _proxies[k];
+            ref var e = ref _entries[proxy.Slot];
             var c = e.Collider!;
             var version = c.Transform.Version;
+            var layer = e.Owner!.Layer & 31;
+            e.Moved = _retestAll || layer != e.Layer;
+            e.Layer = layer;
             if (e.Fresh || version != e.TransformVersion || c.ShapeVersion != e.ShapeVersion)
             {
+                e.Moved = true;
                 c.ComputeShape(ref e.Shape);
                 // Read after computing: reading the world pose is what settles the transform's version.
                 e.TransformVersion = c.Transform.Version;
@@ -167,10 +187,13 @@ public sealed class PhysicsWorld
                 e.HasPrev = true;
             }
             e.Motion = centre - e.PrevCenter;
+            if (e.Motion != Vector3.Zero) e.Moved = true;
             var min = centre - e.Shape.Reach;
             var max = centre + e.Shape.Reach;
-            e.SweptMin = Vector3.Min(min, min - e.Motion);
-            e.SweptMax = Vector3.Max(max, max - e.Motion);
+            proxy.Min = Vector3.Min(min, min - e.Motion);
+            proxy.Max = Vector3.Max(max, max - e.Motion);
+            proxy.Moved = e.Moved;
+            proxy.Layer = e.Layer;
             e.PrevCenter = centre;
         }
     }
@@ -181,7 +204,7 @@ public sealed class PhysicsWorld
         Vector3 sum = default, sumSq = default;
         for (var k = 0; k < _count; k++)
         {
-            var p = _entries[_order[k]].Shape.Center;
+            var p = _entries[_proxies[k].Slot].Shape.Center;
             sum += p;
             sumSq += p * p;
         }
@@ -195,15 +218,16 @@ public sealed class PhysicsWorld
         var axis = _axis;
         for (var i = 1; i < _count; i++)
         {
-            var s = _order[i];
-            var key = Component(_entries[s].SweptMin, axis);
+            var key = Component(_proxies[i].Min, axis);
+            if (Component(_proxies[i - 1].Min, axis) <= key) continue;
+            var moving = _proxies[i];
             var j = i - 1;
-            while (j >= 0 && Component(_entries[_order[j]].SweptMin, axis) > key)
+            while (j >= 0 && Component(_proxies[j].Min, axis) > key)
             {
-                _order[j + 1] = _order[j];
+                _proxies[j + 1] = _proxies[j];
                 j--;
             }
-            _order[j + 1] = s;
+            _proxies[j + 1] = moving;
         }
     }
 
@@ -214,23 +238,24 @@ public sealed class PhysicsWorld
         var axis = _axis;
         for (var i = 0; i < _count; i++)
         {
-            var sa = _order[i];
-            ref var a = ref _entries[sa];
-            var maxA = Component(a.SweptMax, axis);
-            var layerA = a.Owner!.Layer & 31;
+            ref var pa = ref _proxies[i];
+            var maxA = Component(pa.Max, axis);
+            var maskA = _layerMask[pa.Layer];
             for (var j = i + 1; j < _count; j++)
             {
-                var sb = _order[j];
-                ref var b = ref _entries[sb];
-                if (Component(b.SweptMin, axis) > maxA) break;
-                if (a.SweptMax.X < b.SweptMin.X || b.SweptMax.X < a.SweptMin.X ||
-                    a.SweptMax.Y < b.SweptMin.Y || b.SweptMax.Y < a.SweptMin.Y ||
-                    a.SweptMax.Z < b.SweptMin.Z || b.SweptMax.Z < a.SweptMin.Z) continue;
+                ref var pb = ref _proxies[j];
+                if (Component(pb.Min, axis) > maxA) break;
+                if (!pa.Moved && !pb.Moved) continue;
+                if (pa.Max.X < pb.Min.X || pb.Max.X < pa.Min.X ||
+                    pa.Max.Y < pb.Min.Y || pb.Max.Y < pa.Min.Y ||
+                    pa.Max.Z < pb.Min.Z || pb.Max.Z < pa.Min.Z) continue;
+                if ((maskA & (1u << pb.Layer)) == 0) continue;
+                ref var a = ref _entries[pa.Slot];
+                ref var b = ref _entries[pb.Slot];
                 if (a.Owner == b.Owner) continue;
                 if (!a.Collider!.IsTrigger && !b.Collider!.IsTrigger) continue;
-                if ((_layerMask[layerA] & (1u << (b.Owner!.Layer & 31))) == 0) continue;
                 if (!Narrowphase.Overlaps(a.Shape, b.Shape, a.Motion - b.Motion)) continue;
-                Touch(sa, sb);
+                Touch(pa.Slot, pb.Slot);
             }
         }
     }
@@ -257,7 +282,7 @@ public sealed class PhysicsWorld
     private void DropSeparated()
     {
         for (var i = _pairCount - 1; i >= 0; i--)
-            if (_pairs[i].Stamp != _stamp) RemovePairAt(i);
+            if (_pairs[i].Stamp != _stamp && (_entries[_pairs[i].A].Moved || _entries[_pairs[i].B].Moved)) RemovePairAt(i);
     }
 
     private void RemovePairAt(int i)
