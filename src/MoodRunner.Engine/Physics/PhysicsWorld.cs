@@ -7,7 +7,7 @@ namespace MoodRunner.Engine.Physics;
 /// registered collider is swept from where it was at the previous step to where it is now (so a fast
 /// bullet cannot pass through a thin gate between two frames); pairs whose swept bounds meet along the
 /// busiest axis are tested exactly (two colliders that both stood still keep their state untested), and a pair that touches for the first time calls
-/// <c>OnTriggerEnter</c> on every active behaviour of both objects. A pair reports again only after it has
+/// <c>OnTriggerEnter</c> on every enabled behaviour of both colliders' own objects (not their parents). A pair reports again only after it has
 /// separated for a step. Colliders register while enabled on an active object; disabling, deactivating
 /// or destroying one drops its pairs, so re-enabling it inside another collider reports again.
 /// Two colliders on the same object never pair. Nothing here allocates once its arrays have grown.

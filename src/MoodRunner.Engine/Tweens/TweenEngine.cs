@@ -210,6 +210,12 @@ public sealed class TweenEngine
         }
         s.GotoTime(now);
         if (!Same(s, version)) return;
+        if (s.Loops < 0 && s.Duration > 0f && now > 4096f * s.Duration)
+        {
+            // Endless loops: fold the clock back by whole there-and-back periods so it keeps its precision.
+            var period = 2f * s.Duration;
+            s.Elapsed = now - MathF.Floor(now / period) * period;
+        }
         Invoke(s.StepAction);
         if (now >= full && Same(s, version)) Finish(s, version);
     }
