@@ -43,9 +43,9 @@ public abstract class Collider : Component
 
     internal abstract void ComputeShape(ref ColliderShape shape);
 
-    protected internal override void OnEnable() => Scene.Physics.Register(this);
+    protected override void OnEnable() => Scene.Physics.Register(this);
 
-    protected internal override void OnDisable() => Scene.Physics.Unregister(this);
+    protected override void OnDisable() => Scene.Physics.Unregister(this);
 
     /// <summary>Largest absolute component of the object's world scale, for round shapes.</summary>
     private protected float MaxScale()

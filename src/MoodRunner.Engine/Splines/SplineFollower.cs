@@ -56,7 +56,7 @@ public sealed class SplineFollower : Behaviour
         Transform.SetPositionAndRotation(position, MathUtil.LookRotation(direction, _track.Up));
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (!_follow || _track == null || _track.IsDestroyed) return;
         var length = _track.Length;

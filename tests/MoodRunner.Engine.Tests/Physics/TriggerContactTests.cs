@@ -13,7 +13,7 @@ public sealed class TriggerContactTests
         public List<string> Seen = [];
         public Action<Recorder, Collider>? React;
 
-        protected internal override void OnTriggerEnter(Collider other)
+        protected override void OnTriggerEnter(Collider other)
         {
             Seen.Add($"{Name}>{other.Name}");
             React?.Invoke(this, other);
@@ -24,7 +24,7 @@ public sealed class TriggerContactTests
     private sealed class Mover : Behaviour
     {
         public Vector3 Velocity;
-        protected internal override void OnUpdate() => Transform.Position += Velocity * Time.DeltaTime;
+        protected override void OnUpdate() => Transform.Position += Velocity * Time.DeltaTime;
     }
 
     private static Scene NewScene() => new(seed: 1) { RethrowExceptions = true };
