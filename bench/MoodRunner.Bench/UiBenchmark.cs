@@ -20,17 +20,17 @@ public sealed class UiBenchmark : IBenchmark
             var canvas = DefaultControls.CreateCanvas(scene, $"Canvas {c}", CanvasRenderMode.ScreenSpaceOverlay, sortingOrder: c);
             var panel = DefaultControls.CreatePanel(canvas.RectTransform, "Panel", new Engine.Color(1, 1, 1, 0.2f), inset: 40f);
             panel.SceneObject.AddComponent(new CanvasGroup { Alpha = 0.9f });
-            // 1 canvas + 1 panel + 8 buttons (2 each) + 4 sliders (6 each) + 17 labels + 24 images = 75 per canvas.
+            // 1 canvas + 1 panel + 8 buttons (2 each) + 4 sliders (6 each) + 17 labels + 16 images = 75 per canvas.
             for (var i = 0; i < 8; i++)
                 DefaultControls.CreateButton(panel.RectTransform, $"Button {i}", $"Button {i}", new Vector2(300, 90)).RectTransform.AnchoredPosition = new Vector2(-200, 700 - i * 110);
             for (var i = 0; i < 4; i++)
                 DefaultControls.CreateSlider(panel.RectTransform, $"Slider {i}", new Vector2(400, 40), value: i / 4f).RectTransform.AnchoredPosition = new Vector2(200, 700 - i * 110);
             for (var i = 0; i < 17; i++)
                 DefaultControls.CreateLabel(panel.RectTransform, $"Label {i}", $"Score {i * 37}", new Vector2(300, 50), 32f).RectTransform.AnchoredPosition = new Vector2(200, 200 - i * 50);
-            for (var i = 0; i < 24; i++)
+            for (var i = 0; i < 16; i++)
             {
                 var image = DefaultControls.CreateImage(panel.RectTransform, $"Icon {i}", new Vector2(60, 60), Engine.Color.White, Engine.Rendering.SpriteShapes.Circle);
-                image.RectTransform.AnchoredPosition = new Vector2(-450 + i % 12 * 75, -700 - i / 12 * 80);
+                image.RectTransform.AnchoredPosition = new Vector2(-450 + i % 8 * 110, -700 - i / 8 * 80);
                 image.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * 0.1f);
             }
         }
