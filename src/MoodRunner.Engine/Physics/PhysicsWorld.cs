@@ -1,13 +1,345 @@
+using System.Numerics;
+
 namespace MoodRunner.Engine.Physics;
 
-/// <summary>Finds new overlaps between trigger colliders each frame and reports them.</summary>
+/// <summary>
+/// Finds new overlaps between colliders each frame and reports them as trigger contacts. Each frame every
+/// registered collider is swept from where it was at the previous step to where it is now (so a fast
+/// bullet cannot pass through a thin gate between two frames); pairs whose swept bounds meet along the
+/// busiest axis are tested exactly (two colliders that both stood still keep their state untested), and a pair that touches for the first time calls
+/// <c>OnTriggerEnter</c> on every enabled behaviour of both colliders' own objects (not their parents). A pair reports again only after it has
+/// separated for a step. Colliders register while enabled on an active object; disabling, deactivating
+/// or destroying one drops its pairs, so re-enabling it inside another collider reports again.
+/// Two colliders on the same object never pair. Nothing here allocates once its arrays have grown.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly Scene _scene;
+    private struct Entry
+    {
+        public Collider? Collider;
+        public SceneObject? Owner;
+        public int Generation;
+        public ColliderShape Shape;
+        public Vector3 PrevCenter;
+        public Vector3 Motion;
+        public int TransformVersion;
+        public int ShapeVersion;
+        public int Pairs;
+        public int Layer;
+        public bool HasPrev;
+        public bool Fresh;
+        /// <summary>Moved or changed this step; pairs of two unmoved colliders keep their state untested.</summary>
+        public bool Moved;
+    }
 
-    internal PhysicsWorld(Scene scene) => _scene = scene;
+    /// <summary>The broadphase's compact copy of an entry's bounds, kept in sort order.</summary>
+    private struct Proxy
+    {
+        public Vector3 Min, Max;
+        public int Slot;
+        public int Layer;
+        public bool Moved;
+    }
+
+    private struct Pair
+    {
+        public long Key;
+        public int A, B;
+        public int Stamp;
+    }
+
+    private struct Contact
+    {
+        public int A, GenA, B, GenB;
+    }
+
+    private readonly Scene _scene;
+    private readonly Stack<int> _free = new();
+    private readonly Dictionary<long, int> _pairIndex = [];
+    private readonly uint[] _layerMask = new uint[32];
+    private Entry[] _entries = new Entry[64];
+    private Proxy[] _proxies = new Proxy[64];
+    private int _count;
+    private int _used;
+    private Pair[] _pairs = new Pair[64];
+    private int _pairCount;
+    private Contact[] _contacts = new Contact[32];
+    private int _contactCount;
+    private int _stamp;
+    private int _axis = 2;
+    private bool _retestAll;
+
+    internal PhysicsWorld(Scene scene)
+    {
+        _scene = scene;
+        Array.Fill(_layerMask, uint.MaxValue);
+    }
 
     internal Scene Scene => _scene;
 
-    internal void Step() { }
+    /// <summary>Colliders taking part in contacts now.</summary>
+    public int ColliderCount => _count;
+
+    /// <summary>Pairs that touched at the last step.</summary>
+    public int TouchingPairCount => _pairCount;
+
+    /// <summary>Turns contacts between objects on layers <paramref name="a"/> and <paramref name="b"/> (0–31) on or off.</summary>
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        if ((uint)a >= 32 || (uint)b >= 32) throw new ArgumentOutOfRangeException(nameof(a), "Layers run from 0 to 31.");
+        _retestAll = true;
+        if (collide)
+        {
+            _layerMask[a] |= 1u << b;
+            _layerMask[b] |= 1u << a;
+        }
+        else
+        {
+            _layerMask[a] &= ~(1u << b);
+            _layerMask[b] &= ~(1u << a);
+        }
+    }
+
+    public bool GetLayerCollision(int a, int b) => (uint)a < 32 && (uint)b < 32 && (_layerMask[a] & (1u << b)) != 0;
+
+    internal void Register(Collider c)
+    {
+        if (c.Slot >= 0) return;
+        var slot = _free.Count > 0 ? _free.Pop() : NewSlot();
+        ref var e = ref _entries[slot];
+        e.Collider = c;
+        e.Owner = c.SceneObject;
+        e.Generation++;
+        e.Pairs = 0;
+        e.HasPrev = false;
+        e.Fresh = true;
+        c.Slot = slot;
+        if (_count == _proxies.Length) Array.Resize(ref _proxies, _proxies.Length * 2);
+        _proxies[_count++] = new Proxy { Slot = slot };
+    }
+
+    internal void Unregister(Collider c)
+    {
+        var slot = c.Slot;
+        if (slot < 0) return;
+        c.Slot = -1;
+        if (_entries[slot].Pairs > 0)
+        {
+            for (var i = _pairCount - 1; i >= 0; i--)
+                if (_pairs[i].A == slot || _pairs[i].B == slot) RemovePairAt(i);
+        }
+        ref var e = ref _entries[slot];
+        e.Collider = null;
+        e.Owner = null;
+        e.Generation++;
+        var k = 0;
+        while (_proxies[k].Slot != slot) k++;
+        Array.Copy(_proxies, k + 1, _proxies, k, _count - k - 1);
+        _count--;
+        _free.Push(slot);
+    }
+
+    internal void ResetSweep(Collider c) => _entries[c.Slot].HasPrev = false;
+
+    private int NewSlot()
+    {
+        if (_used == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        return _used++;
+    }
+
+    /// <summary>The trigger contacts stage of the frame.</summary>
+    internal void Step()
+    {
+        if (_count == 0) return;
+        _stamp++;
+        RefreshShapes();
+        _retestAll = false;
+        ChooseAxisAndSort();
+        FindPairs();
+        DropSeparated();
+        Deliver();
+    }
+
+    private void RefreshShapes()
+    {
+        for (var k = 0; k < _count; k++)
+        {
+            ref var proxy = ref _proxies[k];
+            ref var e = ref _entries[proxy.Slot];
+            var c = e.Collider!;
+            var version = c.Transform.Version;
+            var layer = e.Owner!.Layer & 31;
+            e.Moved = _retestAll || layer != e.Layer;
+            e.Layer = layer;
+            if (e.Fresh || version != e.TransformVersion || c.ShapeVersion != e.ShapeVersion)
+            {
+                e.Moved = true;
+                c.ComputeShape(ref e.Shape);
+                // Read after computing: reading the world pose is what settles the transform's version.
+                e.TransformVersion = c.Transform.Version;
+                e.ShapeVersion = c.ShapeVersion;
+                e.Fresh = false;
+            }
+            var centre = e.Shape.Center;
+            if (!e.HasPrev)
+            {
+                e.PrevCenter = centre;
+                e.HasPrev = true;
+            }
+            e.Motion = centre - e.PrevCenter;
+            if (e.Motion != Vector3.Zero) e.Moved = true;
+            var min = centre - e.Shape.Reach;
+            var max = centre + e.Shape.Reach;
+            proxy.Min = Vector3.Min(min, min - e.Motion);
+            proxy.Max = Vector3.Max(max, max - e.Motion);
+            proxy.Moved = e.Moved;
+            proxy.Layer = e.Layer;
+            e.PrevCenter = centre;
+        }
+    }
+
+    private void ChooseAxisAndSort()
+    {
+        // Sort along the axis with the widest spread of centres: along a track that is usually Z.
+        Vector3 sum = default, sumSq = default;
+        for (var k = 0; k < _count; k++)
+        {
+            var p = _entries[_proxies[k].Slot].Shape.Center;
+            sum += p;
+            sumSq += p * p;
+        }
+        var n = (float)_count;
+        var variance = sumSq / n - sum / n * (sum / n);
+        var best = variance.X >= variance.Y && variance.X >= variance.Z ? 0 : variance.Y >= variance.Z ? 1 : 2;
+        // Switch only for a clear gain, so the nearly sorted order is not thrown away on every wobble.
+        if (best != _axis && Component(variance, best) > 1.5f * Component(variance, _axis)) _axis = best;
+
+        // Insertion sort: the order barely changes between frames, so this is close to linear.
+        var axis = _axis;
+        for (var i = 1; i < _count; i++)
+        {
+            var key = Component(_proxies[i].Min, axis);
+            if (Component(_proxies[i - 1].Min, axis) <= key) continue;
+            var moving = _proxies[i];
+            var j = i - 1;
+            while (j >= 0 && Component(_proxies[j].Min, axis) > key)
+            {
+                _proxies[j + 1] = _proxies[j];
+                j--;
+            }
+            _proxies[j + 1] = moving;
+        }
+    }
+
+    private static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    private void FindPairs()
+    {
+        var axis = _axis;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var pa = ref _proxies[i];
+            var maxA = Component(pa.Max, axis);
+            var maskA = _layerMask[pa.Layer];
+            for (var j = i + 1; j < _count; j++)
+            {
+                ref var pb = ref _proxies[j];
+                if (Component(pb.Min, axis) > maxA) break;
+                if (!pa.Moved && !pb.Moved) continue;
+                if (pa.Max.X < pb.Min.X || pb.Max.X < pa.Min.X ||
+                    pa.Max.Y < pb.Min.Y || pb.Max.Y < pa.Min.Y ||
+                    pa.Max.Z < pb.Min.Z || pb.Max.Z < pa.Min.Z) continue;
+                if ((maskA & (1u << pb.Layer)) == 0) continue;
+                ref var a = ref _entries[pa.Slot];
+                ref var b = ref _entries[pb.Slot];
+                if (a.Owner == b.Owner) continue;
+                if (!a.Collider!.IsTrigger && !b.Collider!.IsTrigger) continue;
+                if (!Narrowphase.Overlaps(a.Shape, b.Shape, a.Motion - b.Motion)) continue;
+                Touch(pa.Slot, pb.Slot);
+            }
+        }
+    }
+
+    private void Touch(int sa, int sb)
+    {
+        var lo = Math.Min(sa, sb);
+        var hi = Math.Max(sa, sb);
+        var key = ((long)lo << 32) | (uint)hi;
+        if (_pairIndex.TryGetValue(key, out var index))
+        {
+            _pairs[index].Stamp = _stamp;
+            return;
+        }
+        if (_pairCount == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
+        _pairs[_pairCount] = new Pair { Key = key, A = sa, B = sb, Stamp = _stamp };
+        _pairIndex[key] = _pairCount++;
+        _entries[sa].Pairs++;
+        _entries[sb].Pairs++;
+        if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
+        _contacts[_contactCount++] = new Contact { A = sa, GenA = _entries[sa].Generation, B = sb, GenB = _entries[sb].Generation };
+    }
+
+    private void DropSeparated()
+    {
+        for (var i = _pairCount - 1; i >= 0; i--)
+            if (_pairs[i].Stamp != _stamp && (_entries[_pairs[i].A].Moved || _entries[_pairs[i].B].Moved)) RemovePairAt(i);
+    }
+
+    private void RemovePairAt(int i)
+    {
+        ref var p = ref _pairs[i];
+        _entries[p.A].Pairs--;
+        _entries[p.B].Pairs--;
+        _pairIndex.Remove(p.Key);
+        var last = --_pairCount;
+        if (i != last)
+        {
+            _pairs[i] = _pairs[last];
+            _pairIndex[_pairs[i].Key] = i;
+        }
+    }
+
+    private void Deliver()
+    {
+        // Handlers may enable, disable or destroy anything; each side is checked just before it is told.
+        try
+        {
+            for (var i = 0; i < _contactCount; i++)
+            {
+                var c = _contacts[i];
+                var a = Live(c.A, c.GenA);
+                var b = Live(c.B, c.GenB);
+                if (a == null || b == null) continue;
+                Notify(a.SceneObject, b);
+                if (Live(c.B, c.GenB) != null) Notify(b.SceneObject, a);
+            }
+        }
+        finally
+        {
+            _contactCount = 0;
+        }
+    }
+
+    private Collider? Live(int slot, int generation)
+    {
+        ref var e = ref _entries[slot];
+        return e.Generation == generation ? e.Collider : null;
+    }
+
+    private void Notify(SceneObject obj, Collider other)
+    {
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            try
+            {
+                b.RaiseTriggerEnter(other);
+            }
+            catch (Exception e)
+            {
+                _scene.ReportException(e, b, "OnTriggerEnter");
+            }
+        }
+    }
 }

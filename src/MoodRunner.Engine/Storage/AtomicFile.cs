@@ -1,0 +1,63 @@
+namespace MoodRunner.Engine.Storage;
+
+/// <summary>
+/// Replaces files so that a crash or power cut at any instant leaves either the old content or the new,
+/// never an empty or torn file: the bytes go to a temporary file in the same folder, which is flushed to
+/// disk and then renamed over the target; on Unix the folder is flushed too, so the rename itself
+/// survives a power cut. Every file the game rewrites goes through <see cref="Write"/>.
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>Name of the temporary file used while replacing <paramref name="path"/>; a crash can leave it behind, and the next write reuses it.</summary>
+    public static string TemporaryPathFor(string path)
+    {
+        var full = Path.GetFullPath(path);
+        return Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileName(full) + ".tmp");
+    }
+
+    /// <summary>Writes <paramref name="bytes"/> as the new content of <paramref name="path"/>, creating its folder when needed. Never throws for I/O trouble.</summary>
+    public static StorageResult Write(string path, ReadOnlySpan<byte> bytes)
+    {
+        string full, folder, temp;
+        try
+        {
+            full = Path.GetFullPath(path);
+            folder = Path.GetDirectoryName(full) ?? throw new ArgumentException("A file path is needed, not a root.", nameof(path));
+            temp = TemporaryPathFor(full);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return StorageResult.Failure($"{path}: not a usable file path ({e.Message})");
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            TryDelete(temp);
+            return StorageResult.Failure($"{full}: cannot be written ({e.Message})");
+        }
+        // Best effort: some file systems refuse to flush a directory; the data itself is already safe.
+        if (!OperatingSystem.IsWindows()) NativeMethods.SyncDirectory(folder);
+        return StorageResult.Success;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left behind; the next write to the same file reuses it.
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using System.Text.Json;
+
+namespace MoodRunner.Engine.Storage;
+
+/// <summary>
+/// Files under one data folder, by relative name. Writes are atomic; a write that fails (read-only or full
+/// disk, missing permissions) returns a failure and is reported in the log once for the life of the store,
+/// so a game that saves on every change does not flood the log. Nothing here throws for I/O trouble.
+/// </summary>
+public sealed class DataStore
+{
+    private readonly Log? _log;
+    private bool _writeFailureReported;
+
+    public DataStore(string folder, Log? log = null)
+    {
+        Folder = Path.GetFullPath(folder);
+        _log = log;
+    }
+
+    public string Folder { get; }
+
+    /// <summary>True once a write has failed; the game keeps running on what it has in memory.</summary>
+    public bool HasWriteFailed { get; private set; }
+
+    /// <summary>The full path of <paramref name="relativePath"/>, which must stay inside the folder.</summary>
+    public string PathOf(string relativePath)
+    {
+        var full = Path.GetFullPath(Path.Combine(Folder, relativePath));
+        var root = Folder.EndsWith(Path.DirectorySeparatorChar) ? Folder : Folder + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(root, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal))
+            throw new ArgumentException($"'{relativePath}' leaves the data folder.", nameof(relativePath));
+        return full;
+    }
+
+    public bool Exists(string relativePath) => File.Exists(PathOf(relativePath));
+
+    public StorageResult WriteBytes(string relativePath, ReadOnlySpan<byte> bytes) => Report(AtomicFile.Write(PathOf(relativePath), bytes));
+
+    public StorageResult WriteJson<T>(string relativePath, T value, JsonSerializerOptions? options = null) =>
+        Report(JsonFiles.Write(PathOf(relativePath), value, options));
+
+    public ReadResult<byte[]> ReadBytes(string relativePath, long maxBytes = JsonFiles.DefaultMaxBytes) =>
+        JsonFiles.ReadBytes(PathOf(relativePath), maxBytes);
+
+    public ReadResult<T> ReadJson<T>(string relativePath, JsonSerializerOptions? options = null, long maxBytes = JsonFiles.DefaultMaxBytes) =>
+        JsonFiles.Read<T>(PathOf(relativePath), options, maxBytes);
+
+    private StorageResult Report(StorageResult result)
+    {
+        if (result.Ok) return result;
+        HasWriteFailed = true;
+        if (!_writeFailureReported)
+        {
+            _writeFailureReported = true;
+            _log?.Error($"[engine] storage: {result.Error}; further write failures in {Folder} are not logged");
+        }
+        return result;
+    }
+}

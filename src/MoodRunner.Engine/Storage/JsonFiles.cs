@@ -1,0 +1,144 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace MoodRunner.Engine.Storage;
+
+/// <summary>
+/// Strict JSON on System.Text.Json for files that come from outside the program (saves, levels, tuning):
+/// read as bytes under a size limit, with a depth limit, duplicate properties rejected, numbers only as
+/// JSON numbers, no comments or trailing commas. Unknown members are ignored and public fields are
+/// included, so plain records round-trip. Errors name the file, the JSON path and what is wrong.
+/// </summary>
+public static class JsonFiles
+{
+    public const long DefaultMaxBytes = 1 << 20;
+    public const int DefaultMaxDepth = 32;
+
+    /// <summary>The shared strict options (read-only); make a copy with <see cref="CreateOptions"/> to change them.</summary>
+    public static JsonSerializerOptions Options { get; } = MakeShared();
+
+    public static JsonSerializerOptions CreateOptions(int maxDepth = DefaultMaxDepth) => new()
+    {
+        AllowDuplicateProperties = false,
+        NumberHandling = JsonNumberHandling.Strict,
+        ReadCommentHandling = JsonCommentHandling.Disallow,
+        AllowTrailingCommas = false,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+        IncludeFields = true,
+        MaxDepth = maxDepth,
+        WriteIndented = false,
+    };
+
+    private static JsonSerializerOptions MakeShared()
+    {
+        var o = CreateOptions();
+        o.MakeReadOnly(populateMissingResolver: true);
+        return o;
+    }
+
+    /// <summary>The whole file, refused when larger than <paramref name="maxBytes"/>.</summary>
+    public static ReadResult<byte[]> ReadBytes(string path, long maxBytes = DefaultMaxBytes)
+    {
+        var name = Path.GetFileName(path);
+        try
+        {
+            if (!File.Exists(path)) return ReadResult<byte[]>.Missing(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > maxBytes) return ReadResult<byte[]>.Failure($"{name}: the file is {stream.Length} bytes, more than the limit of {maxBytes}");
+            // Read one byte past the limit in case the file grew after its length was taken.
+            var buffer = new byte[stream.Length + 1];
+            var total = 0;
+            int n;
+            while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
+            if (total > maxBytes) return ReadResult<byte[]>.Failure($"{name}: the file is more than the limit of {maxBytes} bytes");
+            return ReadResult<byte[]>.Success(buffer.AsSpan(0, total).ToArray());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            return ReadResult<byte[]>.Failure($"{name}: cannot be read ({e.Message})");
+        }
+    }
+
+    /// <summary>Reads and parses a file into <typeparamref name="T"/>; a missing file gives <see cref="ReadResult{T}.NotFound"/>.</summary>
+    public static ReadResult<T> Read<T>(string path, JsonSerializerOptions? options = null, long maxBytes = DefaultMaxBytes)
+    {
+        var bytes = ReadBytes(path, maxBytes);
+        if (bytes.NotFound) return ReadResult<T>.Missing(path);
+        if (!bytes.Ok) return ReadResult<T>.Failure(bytes.Error!);
+        return Parse<T>(bytes.Value!, Path.GetFileName(path), options);
+    }
+
+    /// <summary>Parses UTF-8 JSON; <paramref name="source"/> names where it came from in error messages.</summary>
+    public static ReadResult<T> Parse<T>(ReadOnlySpan<byte> json, string source, JsonSerializerOptions? options = null)
+    {
+        try
+        {
+            var value = JsonSerializer.Deserialize<T>(json, options ?? Options);
+            return value == null
+                ? ReadResult<T>.Failure($"{source}: $: expected a value, found null")
+                : ReadResult<T>.Success(value);
+        }
+        catch (JsonException e)
+        {
+            return ReadResult<T>.Failure(Describe(source, e));
+        }
+        catch (NotSupportedException e)
+        {
+            return ReadResult<T>.Failure($"{source}: $: {e.Message}");
+        }
+    }
+
+    /// <summary>Parses a file into a document for hand-written validation, under the same limits.</summary>
+    public static ReadResult<JsonDocument> ReadDocument(string path, long maxBytes = DefaultMaxBytes, int maxDepth = DefaultMaxDepth)
+    {
+        var bytes = ReadBytes(path, maxBytes);
+        if (bytes.NotFound) return ReadResult<JsonDocument>.Missing(path);
+        if (!bytes.Ok) return ReadResult<JsonDocument>.Failure(bytes.Error!);
+        try
+        {
+            var doc = JsonDocument.Parse(bytes.Value, new JsonDocumentOptions
+            {
+                AllowDuplicateProperties = false,
+                AllowTrailingCommas = false,
+                CommentHandling = JsonCommentHandling.Disallow,
+                MaxDepth = maxDepth,
+            });
+            return ReadResult<JsonDocument>.Success(doc);
+        }
+        catch (JsonException e)
+        {
+            return ReadResult<JsonDocument>.Failure(Describe(Path.GetFileName(path), e));
+        }
+    }
+
+    /// <summary>The compact UTF-8 JSON form of <paramref name="value"/>.</summary>
+    public static byte[] Serialize<T>(T value, JsonSerializerOptions? options = null) =>
+        JsonSerializer.SerializeToUtf8Bytes(value, options ?? Options);
+
+    /// <summary>Serialises <paramref name="value"/> and replaces <paramref name="path"/> with it atomically.</summary>
+    public static StorageResult Write<T>(string path, T value, JsonSerializerOptions? options = null)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = Serialize(value, options);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            return StorageResult.Failure($"{Path.GetFileName(path)}: cannot be serialised ({e.Message})");
+        }
+        return AtomicFile.Write(path, bytes);
+    }
+
+    /// <summary>"file: $.path (line n): what is wrong", without the serializer's own position suffix.</summary>
+    public static string Describe(string source, JsonException e)
+    {
+        var what = e.Message;
+        var cut = what.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (cut < 0) cut = what.IndexOf(" LineNumber: ", StringComparison.Ordinal);
+        if (cut > 0) what = what[..cut];
+        var where = string.IsNullOrEmpty(e.Path) ? "$" : e.Path;
+        var line = e.LineNumber is { } l ? $" (line {l + 1})" : "";
+        return $"{source}: {where}{line}: {what.TrimEnd()}";
+    }
+}

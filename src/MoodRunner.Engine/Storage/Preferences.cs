@@ -1,0 +1,118 @@
+using System.Buffers;
+using System.Text.Json;
+
+namespace MoodRunner.Engine.Storage;
+
+/// <summary>
+/// A small key-value store of strings and integers kept in one JSON file of a <see cref="DataStore"/>.
+/// Reads come from memory; changes stay in memory until <see cref="Save"/> writes the whole file
+/// atomically. Absent keys, and keys holding the other type, read as the caller's default. A file that
+/// cannot be read is reported in the log once and the store starts empty.
+/// </summary>
+public sealed class Preferences
+{
+    private readonly struct Entry
+    {
+        public readonly string? Text;
+        public readonly int Number;
+
+        public Entry(string text) => Text = text;
+        public Entry(int number) => Number = number;
+
+        public bool IsText => Text != null;
+    }
+
+    private readonly DataStore _store;
+    private readonly Log? _log;
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+
+    public Preferences(DataStore store, string fileName = "preferences.json", Log? log = null)
+    {
+        _store = store;
+        _log = log;
+        FileName = fileName;
+        Load();
+    }
+
+    public string FileName { get; }
+
+    /// <summary>Changes made since the last save.</summary>
+    public bool IsDirty { get; private set; }
+
+    public int Count => _entries.Count;
+
+    public bool HasKey(string key) => _entries.ContainsKey(key);
+
+    public string GetString(string key, string defaultValue = "") =>
+        _entries.TryGetValue(key, out var e) && e.IsText ? e.Text! : defaultValue;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _entries.TryGetValue(key, out var e) && !e.IsText ? e.Number : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        _entries[key] = new Entry(value);
+        IsDirty = true;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        _entries[key] = new Entry(value);
+        IsDirty = true;
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (_entries.Remove(key)) IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_entries.Count == 0) return;
+        _entries.Clear();
+        IsDirty = true;
+    }
+
+    /// <summary>Writes every entry to the file now. On failure the entries stay in memory and dirty.</summary>
+    public StorageResult Save()
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, entry) in _entries)
+            {
+                if (entry.IsText) writer.WriteString(key, entry.Text);
+                else writer.WriteNumber(key, entry.Number);
+            }
+            writer.WriteEndObject();
+        }
+        var result = _store.WriteBytes(FileName, buffer.WrittenSpan);
+        if (result.Ok) IsDirty = false;
+        return result;
+    }
+
+    private void Load()
+    {
+        var read = JsonFiles.ReadDocument(_store.PathOf(FileName), maxDepth: 2);
+        if (read.NotFound) return;
+        if (!read.Ok)
+        {
+            _log?.Warning($"[engine] preferences: {read.Error}; starting with none");
+            return;
+        }
+        using var doc = read.Value!;
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            _log?.Warning($"[engine] preferences: {FileName}: $: expected an object; starting with none");
+            return;
+        }
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            if (p.Value.ValueKind == JsonValueKind.String) _entries[p.Name] = new Entry(p.Value.GetString()!);
+            else if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var n)) _entries[p.Name] = new Entry(n);
+            else _log?.Warning($"[engine] preferences: {FileName}: $.{p.Name}: not a string or a 32-bit integer; ignored");
+        }
+    }
+}

@@ -1,0 +1,32 @@
+namespace MoodRunner.Engine.Storage;
+
+/// <summary>
+/// Outcome of reading a file: the value, or why there is none. A missing file is not an error
+/// (<see cref="NotFound"/>); a file that exists but cannot be used carries a message naming the file, the
+/// place in it and what is wrong.
+/// </summary>
+public readonly struct ReadResult<T>
+{
+    private ReadResult(T? value, string? error, bool notFound)
+    {
+        Value = value;
+        Error = error;
+        NotFound = notFound;
+    }
+
+    public static ReadResult<T> Success(T value) => new(value, null, false);
+    public static ReadResult<T> Missing(string path) => new(default, null, true) { MissingPath = path };
+    public static ReadResult<T> Failure(string error) => new(default, error, false);
+
+    public T? Value { get; }
+    public string? Error { get; }
+
+    /// <summary>The file does not exist.</summary>
+    public bool NotFound { get; }
+
+    public bool Ok => !NotFound && Error == null;
+
+    private string? MissingPath { get; init; }
+
+    public override string ToString() => Ok ? "ok" : Error ?? $"{MissingPath}: not found";
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace MoodRunner.Engine.Tweens;
+
+/// <summary>
+/// Tweens of a transform's position, rotation and scale, linked to the transform's object (destroying it
+/// kills them quietly). All start from the value the transform has when the tween first moves.
+/// </summary>
+public static class TransformTweens
+{
+    private static TweenEngine Engine(Transform t) => t.SceneObject.Scene.Tweens;
+
+    /// <summary>World position to <paramref name="end"/>.</summary>
+    public static Tween MoveTo(this Transform t, Vector3 end, float duration) =>
+        Engine(t).To(t, static x => x.Position, static (x, v) => x.Position = v, end, duration);
+
+    public static Tween MoveXTo(this Transform t, float end, float duration) =>
+        Engine(t).To(t, static x => x.Position.X, static (x, v) => x.Position = x.Position with { X = v }, end, duration);
+
+    public static Tween MoveYTo(this Transform t, float end, float duration) =>
+        Engine(t).To(t, static x => x.Position.Y, static (x, v) => x.Position = x.Position with { Y = v }, end, duration);
+
+    public static Tween MoveZTo(this Transform t, float end, float duration) =>
+        Engine(t).To(t, static x => x.Position.Z, static (x, v) => x.Position = x.Position with { Z = v }, end, duration);
+
+    public static Tween LocalMoveTo(this Transform t, Vector3 end, float duration) =>
+        Engine(t).To(t, static x => x.LocalPosition, static (x, v) => x.LocalPosition = v, end, duration);
+
+    public static Tween LocalMoveXTo(this Transform t, float end, float duration) =>
+        Engine(t).To(t, static x => x.LocalPosition.X, static (x, v) => x.LocalPosition = x.LocalPosition with { X = v }, end, duration);
+
+    public static Tween LocalMoveYTo(this Transform t, float end, float duration) =>
+        Engine(t).To(t, static x => x.LocalPosition.Y, static (x, v) => x.LocalPosition = x.LocalPosition with { Y = v }, end, duration);
+
+    public static Tween LocalMoveZTo(this Transform t, float end, float duration) =>
+        Engine(t).To(t, static x => x.LocalPosition.Z, static (x, v) => x.LocalPosition = x.LocalPosition with { Z = v }, end, duration);
+
+    /// <summary>
+    /// Local rotation to the Euler angles <paramref name="euler"/> (degrees, applied Z, X, Y). With
+    /// <see cref="RotateMode.FullTurns"/> the angles run as numbers from their current values, so (0, 360, 0)
+    /// from rest is one whole turn; with <see cref="RotateMode.Shortest"/> it is no turn at all.
+    /// </summary>
+    public static Tween LocalRotateTo(this Transform t, Vector3 euler, float duration, RotateMode mode = RotateMode.Shortest) =>
+        mode == RotateMode.FullTurns
+            ? Engine(t).To(t, static x => x.LocalEulerAngles, static (x, v) => x.LocalEulerAngles = v, euler, duration)
+            : t.LocalRotateTo(EulerAngles.ToQuaternion(euler), duration);
+
+    /// <summary>Local rotation to <paramref name="end"/>, the short way round.</summary>
+    public static Tween LocalRotateTo(this Transform t, Quaternion end, float duration) =>
+        Engine(t).To(t, static x => x.LocalRotation, static (x, v) => x.LocalRotation = v, end, duration);
+
+    /// <summary>World rotation to the Euler angles <paramref name="euler"/>; see <see cref="LocalRotateTo(Transform, Vector3, float, RotateMode)"/>.</summary>
+    public static Tween RotateTo(this Transform t, Vector3 euler, float duration, RotateMode mode = RotateMode.Shortest) =>
+        mode == RotateMode.FullTurns
+            ? Engine(t).To(t, static x => x.EulerAnglesWorld, static (x, v) => x.EulerAnglesWorld = v, euler, duration)
+            : Engine(t).To(t, static x => x.Rotation, static (x, v) => x.Rotation = v, EulerAngles.ToQuaternion(euler), duration);
+
+    /// <summary>Local scale to <paramref name="end"/>.</summary>
+    public static Tween ScaleTo(this Transform t, Vector3 end, float duration) =>
+        Engine(t).To(t, static x => x.LocalScale, static (x, v) => x.LocalScale = v, end, duration);
+
+    /// <summary>Local scale to <paramref name="end"/> on all three axes.</summary>
+    public static Tween ScaleTo(this Transform t, float end, float duration) => t.ScaleTo(new Vector3(end), duration);
+
+    /// <summary>Punches the local scale by <paramref name="punch"/>; it ends exactly on the scale it started from.</summary>
+    public static Tween PunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Engine(t).Punch(t, static x => x.LocalScale, static (x, v) => x.LocalScale = v, punch, duration, vibrato, elasticity);
+
+    /// <summary>Punches the local Euler angles by <paramref name="punch"/> degrees; it ends on the rotation it started from.</summary>
+    public static Tween PunchRotation(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Engine(t).Punch(t, static x => x.LocalEulerAngles, static (x, v) => x.LocalEulerAngles = v, punch, duration, vibrato, elasticity);
+
+    /// <summary>Punches the local position by <paramref name="punch"/>; it ends where it started.</summary>
+    public static Tween PunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Engine(t).Punch(t, static x => x.LocalPosition, static (x, v) => x.LocalPosition = v, punch, duration, vibrato, elasticity);
+}
