@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using MoodRunner.Engine;
+using MoodRunner.Engine.Storage;
 
 namespace MoodRunner.Authoring;
 
@@ -27,18 +28,10 @@ public sealed class JsonContent : IDisposable
     public static JsonContent Open(string path, string? displayName = null)
     {
         var name = displayName ?? Path.GetFileName(path);
-        byte[] bytes;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new ContentException(name, "$", "the file does not exist");
-            if (info.Length > MaxBytes) throw new ContentException(name, "$", $"the file is {info.Length} bytes, more than the {MaxBytes} allowed");
-            bytes = System.IO.File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(name, "$", "cannot be read: " + e.Message);
-        }
+        var read = JsonFiles.ReadBytes(path, MaxBytes);
+        if (read.NotFound) throw new ContentException(name, "$", "the file does not exist");
+        if (!read.Ok) throw new ContentException(name, "$", read.Error!);
+        var bytes = read.Value!;
         return Parse(bytes, name);
     }
 

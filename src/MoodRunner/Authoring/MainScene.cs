@@ -7,7 +7,7 @@ using MoodRunner.Util.PoolSystem;
 namespace MoodRunner.Authoring;
 
 /// <summary>
-/// Composes the game's scene. The order of creation is the order below: the platform services and the
+/// Composes the game's scene; the host sets the scene's platform services (haptics, analytics) first. The order of creation is the order below: the platform services and the
 /// saved record come first, so that the game core, created last, starts the game with the saved progress
 /// loaded and every reference in place.
 /// </summary>
@@ -23,13 +23,7 @@ public static class MainScene
         var player = PlayerContent.Load(dataFolder);
         scene.MakeCurrent();
 
-        var services = scene.CreateObject("Services").AddComponent(new GameServices
-        {
-            PersistentDataPath = setup.DataPath,
-            Haptics = setup.Haptics,
-            Analytics = setup.Analytics,
-        });
-        _ = services;
+        scene.CreateObject("Services").AddComponent(new GameServices { PersistentDataPath = setup.DataPath });
         scene.CreateObject("Main Core").AddComponent<MainCore>();
         scene.CreateObject("Game Data").AddComponent(new GameData { ClearUserData = setup.ClearUserData });
         scene.CreateObject("Vesklin").AddComponent<Vesklin>();

@@ -1,42 +1,26 @@
 using MoodRunner.Engine;
+using MoodRunner.Engine.Storage;
 
 namespace MoodRunner.Core;
 
 /// <summary>
-/// What the platform hands the game: the persistent data folder and the device services. Composed
-/// first into the scene; found through the current scene.
+/// Where the game keeps its files: the persistent data folder with its store and preferences (the device
+/// services are the scene's <c>Platform</c>). Composed first into the scene; found through the current scene.
 /// </summary>
 public sealed class GameServices : Behaviour
 {
     private static GameServices? _current;
+    private DataStore? _store;
+    private Preferences? _preferences;
 
     /// <summary>The app's persistent data folder.</summary>
     public string PersistentDataPath { get; set; } = "";
 
-    private readonly HashSet<string> _reportedUnwritable = [];
+    /// <summary>Files under the data folder; a failed write is logged once.</summary>
+    public DataStore Store => _store ??= new DataStore(PersistentDataPath, Log);
 
-    /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/> atomically; an unwritable folder is reported once.</summary>
-    public bool WriteFile(string path, byte[] bytes)
-    {
-        var tmp = path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                f.Write(bytes);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (_reportedUnwritable.Add(Path.GetDirectoryName(path) ?? path))
-                Log.Error($"[storage] cannot write '{path}': {e.Message}; progress is kept in memory only");
-            return false;
-        }
-    }
+    /// <summary>The key-value preferences store, kept in "preferences.json" in the data folder.</summary>
+    public Preferences Preferences => _preferences ??= new Preferences(Store, log: Log);
 
     public static GameServices Current
     {

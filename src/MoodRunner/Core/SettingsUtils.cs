@@ -1,10 +1,9 @@
-using System.Text.Json;
-using MoodRunner.Engine;
+using MoodRunner.Engine.Storage;
 
 namespace MoodRunner.Core;
 
 /// <summary>
-/// File save and load of stored records under the persistent data folder's "data" subfolder, and the
+/// File save and load of stored records in the "data" subfolder of the persistent data folder, and the
 /// key-value preferences helpers.
 /// </summary>
 public static class SettingsUtils
@@ -14,14 +13,14 @@ public static class SettingsUtils
     /// <summary>Stored files larger than this are not records of ours.</summary>
     public const int MaxRecordBytes = 64 * 1024;
 
-    /// <summary>The folder stored records live in.</summary>
-    public static string DataFolder => Path.Combine(GameServices.Current.PersistentDataPath, storageFolder.TrimStart('/'));
+    /// <summary>Where "<paramref name="dataKey"/>.json" lives, relative to the persistent data folder.</summary>
+    public static string RelativePathFor(string dataKey) => Path.Combine(storageFolder.TrimStart('/'), dataKey + ".json");
 
-    public static string PathFor(string dataKey) => Path.Combine(DataFolder, dataKey + ".json");
+    public static string PathFor(string dataKey) => GameServices.Current.Store.PathOf(RelativePathFor(dataKey));
 
     /// <summary>Writes <paramref name="data"/> to "<paramref name="dataKey"/>.json", replacing the old file atomically. False when it could not be written.</summary>
     public static bool Save<T>(string dataKey, T data) where T : SecureData =>
-        GameServices.Current.WriteFile(PathFor(dataKey), data.ToJson());
+        GameServices.Current.Store.WriteBytes(RelativePathFor(dataKey), data.ToJson()).Ok;
 
     /// <summary>
     /// The stored record, or null when there is none. A file that is not a record (not JSON, not an
@@ -30,32 +29,21 @@ public static class SettingsUtils
     /// </summary>
     public static T? Load<T>(string dataKey) where T : SecureData, IStoredRecord<T>
     {
-        var path = PathFor(dataKey);
         var services = GameServices.Current;
-        byte[] bytes;
-        try
+        var bytes = services.Store.ReadBytes(RelativePathFor(dataKey), MaxRecordBytes);
+        if (bytes.NotFound) return null;
+        if (!bytes.Ok)
         {
-            if (!File.Exists(path)) return null;
-            var length = new FileInfo(path).Length;
-            if (length > MaxRecordBytes)
-            {
-                SetAside(services, path, $"it is {length} bytes long");
-                return null;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            services.Log.Error($"[storage] cannot read '{path}': {e.Message}");
+            SetAside(services, PathFor(dataKey), bytes.Error!);
             return null;
         }
         try
         {
-            return T.FromJson(bytes);
+            return T.FromJson(bytes.Value);
         }
-        catch (JsonException e)
+        catch (System.Text.Json.JsonException e)
         {
-            SetAside(services, path, e.Message);
+            SetAside(services, PathFor(dataKey), e.Message);
             return null;
         }
     }
@@ -65,7 +53,7 @@ public static class SettingsUtils
         var aside = path + ".corrupt";
         try
         {
-            File.Move(path, aside, overwrite: true);
+            if (File.Exists(path)) File.Move(path, aside, overwrite: true);
             services.Log.Error($"[storage] '{path}' is not a saved record ({why}); kept it as '{aside}' and started from defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -73,4 +61,22 @@ public static class SettingsUtils
             services.Log.Error($"[storage] '{path}' is not a saved record ({why}) and could not be set aside: {e.Message}");
         }
     }
+
+    public static void SaveToPref(string key, string value)
+    {
+        var prefs = GameServices.Current.Preferences;
+        prefs.SetString(key, value);
+        prefs.Save();
+    }
+
+    public static void SaveToPref(string key, int value)
+    {
+        var prefs = GameServices.Current.Preferences;
+        prefs.SetInt(key, value);
+        prefs.Save();
+    }
+
+    public static string GetStringFromPrefs(string key) => GameServices.Current.Preferences.GetString(key, "");
+
+    public static int GetIntFromPrefs(string key) => GameServices.Current.Preferences.GetInt(key, 0);
 }

@@ -12,7 +12,7 @@ public sealed class Vesklin : Behaviour
 {
     private static readonly Action OnPlexarInitializedHandler = OnPlexarInitialized;
 
-    private static IAnalyticsSdk? Sdk => Scene.Current == null ? null : GameServices.Current.Analytics;
+    private static IAnalyticsSdk? Sdk => Scene.Current?.Platform.Analytics;
 
     /// <summary>Registers for the SDK's initialisation unless it is already initialised.</summary>
     public static void Init()
@@ -39,7 +39,7 @@ public sealed class Vesklin : Behaviour
         var sdk = Sdk;
         if (sdk == null) return;
         if (sdk.IsInitialized)
-            sdk.DesignEvent(string.Format(CultureInfo.InvariantCulture, "level_started_{0}_attempt_{1}", levelNumber, attempt), 0f);
+            sdk.TrackDesignEvent(string.Format(CultureInfo.InvariantCulture, "level_started_{0}_attempt_{1}", levelNumber, attempt), 0f);
         sdk.LevelStarted(levelNumber);
     }
 
@@ -47,7 +47,7 @@ public sealed class Vesklin : Behaviour
     {
         var sdk = Sdk;
         if (sdk == null) return;
-        if (sdk.IsInitialized) sdk.DesignEvent("level_failed", 0f);
+        if (sdk.IsInitialized) sdk.TrackDesignEvent("level_failed", 0f);
         sdk.LevelFailed();
     }
 
@@ -55,7 +55,7 @@ public sealed class Vesklin : Behaviour
     {
         var sdk = Sdk;
         if (sdk == null) return;
-        if (sdk.IsInitialized) sdk.DesignEvent("level_completed", 0f);
+        if (sdk.IsInitialized) sdk.TrackDesignEvent("level_completed", 0f);
         sdk.LevelCompleted();
     }
 

@@ -18,6 +18,6 @@ public sealed class HapticManager : Behaviour
     private static void Play(HapticPattern pattern)
     {
         if (Scene.Current == null || !GameData.Instance.Vibration) return;
-        GameServices.Current.Haptics?.Play(pattern);
+        Scene.Current.Platform.Haptics.Play(pattern, fallBackToVibration: false);
     }
 }
