@@ -3,6 +3,7 @@ using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using MoodRunner.Desktop.Platform;
 using MoodRunner.Desktop.Rendering;
 using MoodRunner.Engine;
 
@@ -22,6 +23,7 @@ public sealed class MoodRunnerGame : Game
     private readonly InputFeeder _input = new();
     private readonly FrameBenchmark? _benchmark;
     private SceneRenderer? _renderer;
+    private readonly DesktopServices _services;
     private FontSystem? _fonts;
     private int _frames;
     private bool _frameOpen;
@@ -48,6 +50,7 @@ public sealed class MoodRunnerGame : Game
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
         Window.ClientSizeChanged += OnResize;
+        _services = new DesktopServices(scene, Window, DesktopServices.DataFolder(options.DataDir));
     }
 
     public int ExitCode { get; private set; }
@@ -68,6 +71,7 @@ public sealed class MoodRunnerGame : Game
             _scene.Log.Info($"[desktop] font: {fontPath}");
         }
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
+        _services.LoadContent(GraphicsDevice, _fonts);
         ApplyPacing();
     }
 
@@ -114,6 +118,7 @@ public sealed class MoodRunnerGame : Game
         var dt = _options.FixedStep || _benchmark != null ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (_frameOpen) _scene.EndFrame();
         _scene.BeginFrame(dt);
+        _services.Update(_scene.Time.UnscaledDeltaTime);
         _frameOpen = true;
         _frames++;
         ApplyPacing();
@@ -173,6 +178,7 @@ public sealed class MoodRunnerGame : Game
     private void DrawScene(int width, int height)
     {
         _renderer?.Draw(_scene, width, height);
+        _services.Draw(_renderer, width, height);
         if (_frameOpen)
         {
             _scene.EndFrame();
@@ -200,6 +206,7 @@ public sealed class MoodRunnerGame : Game
     protected override void UnloadContent()
     {
         _renderer?.Dispose();
+        _services.Dispose();
         _fonts?.Dispose();
         base.UnloadContent();
     }

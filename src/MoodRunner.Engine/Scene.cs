@@ -213,6 +213,7 @@ public sealed class Scene
         _frameOpen = true;
         Time.Advance(realDelta);
         Input.Sample();
+        UI.UISystem.AfterInputSampled(this); // UI events see this frame's input before any update runs
         RunStarts();
         Physics.Step();
         RunUpdates(_updaters, late: false);

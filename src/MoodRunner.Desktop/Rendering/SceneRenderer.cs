@@ -245,8 +245,10 @@ public sealed class SceneRenderer : IDisposable
             var world = label.FaceCamera
                 ? System.Numerics.Matrix4x4.CreateScale(t.LossyScale) * System.Numerics.Matrix4x4.CreateFromQuaternion(camRot) * System.Numerics.Matrix4x4.CreateTranslation(t.Position)
                 : t.LocalToWorldMatrix;
-            _textEffect.World = XMatrix.CreateTranslation(-size.X * 0.5f, -size.Y * 0.5f, 0f) * XMatrix.CreateScale(k, -k, 1f) * world.ToXna();
-            _spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.DepthRead, _cullNone, _textEffect);
+            var origin = TextAnchorOffset.Of(label.Alignment, size);
+            _textEffect.World = XMatrix.CreateTranslation(origin.X, origin.Y, 0f) * XMatrix.CreateScale(k, -k, 1f) * world.ToXna();
+            var depth = label.DepthTest ? DepthStencilState.DepthRead : DepthStencilState.None;
+            _spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, depth, _cullNone, _textEffect);
             if (label.OutlineColor.A > 0f)
             {
                 var oc = label.OutlineColor.ToXnaPremultiplied();

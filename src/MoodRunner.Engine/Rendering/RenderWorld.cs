@@ -1,12 +1,13 @@
 namespace MoodRunner.Engine.Rendering;
 
-/// <summary>What the renderer draws this frame: the live renderers, cameras, lights and labels, in enable order.</summary>
+/// <summary>What the renderer draws this frame: the live renderers, cameras, lights, labels and particle systems, in enable order.</summary>
 public sealed class RenderWorld
 {
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
     private readonly List<TextLabel> _labels = [];
+    private readonly List<ParticleSystem> _particles = [];
 
     internal RenderWorld(Scene scene) => Scene = scene;
 
@@ -15,6 +16,7 @@ public sealed class RenderWorld
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<Light> Lights => _lights;
     public IReadOnlyList<TextLabel> Labels => _labels;
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
 
     /// <summary>The enabled camera with the highest depth (the first of equals), or null.</summary>
     public Camera? MainCamera
@@ -36,4 +38,6 @@ public sealed class RenderWorld
     internal void Remove(Light l) => _lights.Remove(l);
     internal void Add(TextLabel l) => _labels.Add(l);
     internal void Remove(TextLabel l) => _labels.Remove(l);
+    internal void Add(ParticleSystem p) => _particles.Add(p);
+    internal void Remove(ParticleSystem p) => _particles.Remove(p);
 }

@@ -1,6 +1,10 @@
 namespace MoodRunner.Engine.Rendering;
 
-/// <summary>Text drawn in the world at its object's pose, centred, with its height in world units.</summary>
+/// <summary>
+/// Text drawn in the world at its object's pose, in the object's XY plane facing -Z (towards a camera looking
+/// along +Z), or turned to the camera with <see cref="FaceCamera"/>. <see cref="Alignment"/> says which point of
+/// the text block sits at the object's position; lines are <see cref="Size"/> world units high.
+/// </summary>
 public sealed class TextLabel : Component
 {
     public string Text { get; set; } = "";
@@ -11,6 +15,10 @@ public sealed class TextLabel : Component
     public bool FaceCamera { get; set; }
     /// <summary>Outline colour; fully transparent for none.</summary>
     public Color OutlineColor { get; set; } = Color.Clear;
+    /// <summary>Which point of the text block is placed at the object's position.</summary>
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    /// <summary>Hidden behind nearer geometry when true; drawn over everything when false.</summary>
+    public bool DepthTest { get; set; } = true;
 
     protected override void OnEnable() => Scene.Render.Add(this);
     protected override void OnDisable() => Scene.Render.Remove(this);

@@ -64,6 +64,8 @@ public static class PlaceholderScene
         title.OutlineColor = new Color(0.15f, 0.2f, 0.35f);
         title.FaceCamera = true;
         title.Transform.Position = new Vector3(0f, 4.2f, 8f);
+
+        PresentationShowcase.Compose(scene, camera);
     }
 
     private static MeshRenderer Renderer(Scene scene, string name, Mesh mesh, Material material)

@@ -1,0 +1,227 @@
+using Microsoft.Xna.Framework.Audio;
+using MoodRunner.Engine;
+using MoodRunner.Engine.Audio;
+using XAudioListener = Microsoft.Xna.Framework.Audio.AudioListener;
+using XVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace MoodRunner.Desktop.Audio;
+
+/// <summary>
+/// Plays the engine's sources through MonoGame sound effect instances (OpenAL). Spatial sources are placed
+/// with <see cref="SoundEffectInstance.Apply3D(XAudioListener, AudioEmitter)"/> inside the listener's unit
+/// sphere, so OpenAL pans them while the engine's own rolloff sets their volume. Pitches beyond one octave
+/// (up to 3× and down to 0.25×) play a copy of the clip resampled at 2× or 0.5×; the copy is chosen when the
+/// voice starts, so a later pitch change is clamped to what that copy can reach. Playback time is kept by a
+/// <see cref="SilentAudioDevice"/>, so sounds last as long with and without hardware.
+/// When audio cannot start (no device, or a failure on first use) the game goes on silent and says so once.
+/// </summary>
+public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
+{
+    private static readonly float[] Rates = [0.5f, 1f, 2f];
+
+    private readonly Log _log;
+    private readonly SilentAudioDevice _timing;
+    private readonly Dictionary<AudioClip, SoundEffect?[]> _effects = [];
+    private readonly XAudioListener _listener = new();
+    private readonly AudioEmitter _emitter = new();
+    private Voice[] _voices = new Voice[32];
+    private bool _audible;
+    private bool _silentReported;
+
+    private struct Voice
+    {
+        public SoundEffectInstance? Instance;
+        public int Generation;
+        public float Rate;
+        public bool Spatial;
+    }
+
+    public DesktopAudioDevice(Clock clock, Log log)
+    {
+        _log = log;
+        _timing = new SilentAudioDevice(clock);
+        try
+        {
+            SoundEffect.Initialize();
+            _audible = true;
+        }
+        catch (Exception e)
+        {
+            GoSilent(e);
+        }
+    }
+
+    public bool IsAudible => _audible;
+
+    /// <summary>Voices with a live sound effect instance.</summary>
+    public int InstanceCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var v in _voices)
+                if (v.Instance != null) n++;
+            return n;
+        }
+    }
+
+    public AudioVoice Play(AudioClip clip, in AudioVoiceSettings settings, in AudioListenerPose listener)
+    {
+        var voice = _timing.Play(clip, settings, listener);
+        if (!_audible) return voice;
+        ref var v = ref Slot(voice);
+        Release(ref v);
+        v.Generation = voice.Generation;
+        try
+        {
+            v.Rate = settings.Pitch > 2f ? 2f : settings.Pitch < 0.5f ? 0.5f : 1f;
+            var instance = EffectFor(clip, v.Rate).CreateInstance();
+            instance.IsLooped = settings.Loop;
+            v.Instance = instance;
+            v.Spatial = settings.SpatialBlend > 0f;
+            Apply(ref v, settings, listener);
+            instance.Play();
+        }
+        catch (InstancePlayLimitException)
+        {
+            Release(ref v); // too many sounds at once: this one stays silent but keeps its timing
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
+        {
+            Release(ref v);
+            GoSilent(e);
+        }
+        return voice;
+    }
+
+    public void Update(AudioVoice voice, in AudioVoiceSettings settings, in AudioListenerPose listener)
+    {
+        _timing.Update(voice, settings, listener);
+        if (!Owns(voice)) return;
+        ref var v = ref _voices[voice.Slot];
+        if (v.Instance == null) return;
+        if (!_timing.IsPlaying(voice))
+        {
+            Release(ref v);
+            return;
+        }
+        try
+        {
+            if (v.Instance.IsLooped != settings.Loop) v.Instance.IsLooped = settings.Loop;
+            Apply(ref v, settings, listener);
+        }
+        catch (InvalidOperationException)
+        {
+            // The framework refuses some changes while playing; the next frame tries again.
+        }
+    }
+
+    public void Stop(AudioVoice voice)
+    {
+        if (Owns(voice)) Release(ref _voices[voice.Slot]);
+        _timing.Stop(voice);
+    }
+
+    public bool IsPlaying(AudioVoice voice)
+    {
+        var playing = _timing.IsPlaying(voice);
+        if (!playing && Owns(voice)) Release(ref _voices[voice.Slot]);
+        return playing;
+    }
+
+    public float GetTime(AudioVoice voice) => _timing.GetTime(voice);
+
+    private void Apply(ref Voice v, in AudioVoiceSettings s, in AudioListenerPose listener)
+    {
+        var instance = v.Instance!;
+        var (gain, pan) = AudioSpatializer.Compute(s, listener);
+        instance.Volume = Math.Clamp(gain, 0f, 1f);
+        var pitch = s.Pitch <= 0f ? 0f : MathF.Log2(Math.Clamp(s.Pitch / v.Rate, 0.5f, 2f));
+        instance.Pitch = pitch;
+        if (s.Pitch <= 0f && instance.State == SoundState.Playing) instance.Pause();
+        else if (s.Pitch > 0f && instance.State == SoundState.Paused) instance.Resume();
+        if (!v.Spatial) return;
+        // The listener sits at the origin looking down the framework's -Z; the pan vector is in its frame
+        // (x right, y up, z ahead) and at most one unit long, inside OpenAL's reference distance.
+        _listener.Position = XVector3.Zero;
+        _listener.Forward = XVector3.Forward;
+        _listener.Up = XVector3.Up;
+        _emitter.Position = new XVector3(pan.X, pan.Y, -pan.Z);
+        instance.Apply3D(_listener, _emitter);
+    }
+
+    private SoundEffect EffectFor(AudioClip clip, float rate)
+    {
+        if (!_effects.TryGetValue(clip, out var set))
+        {
+            set = new SoundEffect?[Rates.Length];
+            _effects[clip] = set;
+        }
+        var index = Array.IndexOf(Rates, rate);
+        return set[index] ??= new SoundEffect(ToPcm16(clip, rate), clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+    }
+
+    /// <summary>16-bit little-endian PCM of the clip played at <paramref name="rate"/> times its speed (linear interpolation).</summary>
+    internal static byte[] ToPcm16(AudioClip clip, float rate)
+    {
+        var channels = clip.Channels;
+        var frames = Math.Max(1, (int)(clip.Frames / rate));
+        var bytes = new byte[frames * channels * 2];
+        var src = clip.Samples;
+        for (var f = 0; f < frames; f++)
+        {
+            var at = f * rate;
+            var i0 = Math.Min((int)at, clip.Frames - 1);
+            var i1 = Math.Min(i0 + 1, clip.Frames - 1);
+            var t = at - i0;
+            for (var c = 0; c < channels; c++)
+            {
+                var sample = src.Length == 0 ? 0f : src[i0 * channels + c] * (1f - t) + src[i1 * channels + c] * t;
+                var value = (short)Math.Clamp((int)MathF.Round(sample * 32767f), short.MinValue, short.MaxValue);
+                var b = (f * channels + c) * 2;
+                bytes[b] = (byte)value;
+                bytes[b + 1] = (byte)(value >> 8);
+            }
+        }
+        return bytes;
+    }
+
+    private ref Voice Slot(AudioVoice voice)
+    {
+        if (voice.Slot >= _voices.Length) Array.Resize(ref _voices, Math.Max(voice.Slot + 1, _voices.Length * 2));
+        return ref _voices[voice.Slot];
+    }
+
+    private bool Owns(AudioVoice voice) => voice.IsValid && voice.Slot < _voices.Length && _voices[voice.Slot].Generation == voice.Generation;
+
+    private static void Release(ref Voice v)
+    {
+        if (v.Instance == null) return;
+        try
+        {
+            v.Instance.Stop();
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        v.Instance.Dispose();
+        v.Instance = null;
+    }
+
+    private void GoSilent(Exception e)
+    {
+        _audible = false;
+        if (_silentReported) return;
+        _silentReported = true;
+        _log.Warning($"[desktop] no audio device ({e.GetType().Name}: {e.Message}); the game runs silent");
+        for (var i = 0; i < _voices.Length; i++) Release(ref _voices[i]);
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < _voices.Length; i++) Release(ref _voices[i]);
+        foreach (var set in _effects.Values)
+            foreach (var e in set) e?.Dispose();
+        _effects.Clear();
+    }
+}

@@ -1,0 +1,86 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using MoodRunner.Desktop.Audio;
+using MoodRunner.Desktop.Rendering;
+using MoodRunner.Desktop.UI;
+using MoodRunner.Engine;
+using MoodRunner.Engine.Audio;
+using MoodRunner.Engine.Platform;
+
+namespace MoodRunner.Desktop.Platform;
+
+/// <summary>
+/// The desktop's presentation and device services for one scene: OpenAL audio, gamepad haptics, local
+/// analytics and typed text are installed at construction; the UI and particle renderers once the graphics
+/// device exists. The game host constructs it, updates it after each frame's update, draws it after the 3D
+/// scene and disposes it.
+/// </summary>
+public sealed class DesktopServices : IDisposable
+{
+    private readonly Scene _scene;
+    private readonly TextInputBridge _text;
+    private PremultipliedTextures? _textures;
+
+    public DesktopServices(Scene scene, GameWindow window, string dataFolder)
+    {
+        _scene = scene;
+        Audio = new DesktopAudioDevice(scene.Time, scene.Log);
+        scene.Audio.Device = Audio;
+        Haptics = new GamePadHaptics();
+        scene.Platform.Haptics = Haptics;
+        Analytics = new LocalAnalytics(dataFolder, scene.Log);
+        scene.Platform.Analytics = Analytics;
+        _text = new TextInputBridge(window, scene.Input);
+    }
+
+    public DesktopAudioDevice Audio { get; }
+    public GamePadHaptics Haptics { get; }
+    public LocalAnalytics Analytics { get; }
+    public UIRenderer? UI { get; private set; }
+    public ParticleRenderer? Particles { get; private set; }
+
+    /// <summary>
+    /// The folder for saved data and analytics: --data-dir, else MOODRUNNER_DATA_DIR, else "MoodRunner" in
+    /// the user's local application data folder.
+    /// </summary>
+    public static string DataFolder(string? dataDirOption)
+    {
+        if (!string.IsNullOrEmpty(dataDirOption)) return dataDirOption;
+        var env = Environment.GetEnvironmentVariable("MOODRUNNER_DATA_DIR");
+        if (!string.IsNullOrEmpty(env)) return env;
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "MoodRunner");
+    }
+
+    public void LoadContent(GraphicsDevice device, FontSystem? fonts)
+    {
+        _textures = new PremultipliedTextures(device);
+        UI = new UIRenderer(device, fonts, _textures);
+        Particles = new ParticleRenderer(device, _textures);
+    }
+
+    /// <summary>Advances the timers of rumble pulses and analytics initialisation by the frame's real step.</summary>
+    public void Update(float realDelta)
+    {
+        Haptics.Update(realDelta);
+        Analytics.Update(realDelta);
+    }
+
+    /// <summary>Draws particles and world-space canvases into the 3D picture, then the screen-space UI over it.</summary>
+    public void Draw(SceneRenderer? renderer, int width, int height)
+    {
+        var in3D = renderer != null && _scene.Render.MainCamera != null;
+        if (in3D) Particles?.Draw(_scene, renderer!.View, renderer.Projection);
+        UI?.Draw(_scene, in3D ? renderer!.View : null, in3D ? renderer!.Projection : null, width, height);
+    }
+
+    public void Dispose()
+    {
+        _text.Dispose();
+        Haptics.Dispose();
+        UI?.Dispose();
+        Particles?.Dispose();
+        _textures?.Dispose();
+        Audio.Dispose();
+    }
+}

@@ -1,0 +1,10 @@
+namespace MoodRunner.Engine.Platform;
+
+/// <summary>The calls an <see cref="IAnalyticsSdk"/> receives.</summary>
+public enum AnalyticsEventKind
+{
+    Design,
+    LevelStarted,
+    LevelFailed,
+    LevelCompleted,
+}

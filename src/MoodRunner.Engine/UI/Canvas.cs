@@ -1,0 +1,113 @@
+using System.Numerics;
+using MoodRunner.Engine.Rendering;
+
+namespace MoodRunner.Engine.UI;
+
+/// <summary>
+/// The root of a UI tree. Screen-space canvases size themselves to the screen and scale their units from
+/// <see cref="ReferenceResolution"/>, blending the width and height ratios by <see cref="MatchWidthOrHeight"/>
+/// (0 width, 1 height) on a logarithmic scale. World-space canvases keep the size of their rectangle and the
+/// pose of their object. Canvases draw in <see cref="SortingOrder"/> (world-space ones first, in the 3D pass),
+/// and within a canvas in hierarchy order. A canvas below another canvas is part of its parent's tree.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private RectTransform? _rect;
+
+    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+    public int SortingOrder { get; set; }
+    /// <summary>The camera of a <see cref="CanvasRenderMode.ScreenSpaceCamera"/> canvas, and the one that looks at a world-space canvas; none means the main camera.</summary>
+    public Camera? WorldCamera { get; set; }
+    /// <summary>Distance from the camera of a <see cref="CanvasRenderMode.ScreenSpaceCamera"/> canvas, in world units.</summary>
+    public float PlaneDistance { get; set; } = 10f;
+    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+    public float MatchWidthOrHeight { get; set; }
+    /// <summary>When false, screen-space canvases use <see cref="ConstantScaleFactor"/> instead of scaling with the screen.</summary>
+    public bool ScaleWithScreenSize { get; set; } = true;
+    public float ConstantScaleFactor { get; set; } = 1f;
+    /// <summary>Whether the pointer can hit this canvas's elements.</summary>
+    public bool Raycasts { get; set; } = true;
+
+    /// <summary>Screen pixels per canvas unit, as of the last layout (1 for world-space canvases).</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    public RectTransform RectTransform => _rect ??= GetComponent<RectTransform>() ?? SceneObject.AddComponent(new RectTransform());
+
+    /// <summary>True when no canvas sits above this one.</summary>
+    public bool IsRootCanvas
+    {
+        get
+        {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+                if (t.SceneObject.GetComponent<Canvas>() != null) return false;
+            return true;
+        }
+    }
+
+    /// <summary>The camera that turns screen points into this canvas's points: none for overlays.</summary>
+    public Camera? EventCamera => RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? null : WorldCamera ?? Scene.Render.MainCamera;
+
+    protected override void OnCreate() => _ = RectTransform;
+
+    protected override void OnEnable()
+    {
+        var ui = UISystem.Of(Scene);
+        ui.Register(this);
+        PlaceRoot(ui.ScreenSize);
+    }
+
+    protected override void OnDisable() => UISystem.Of(Scene).Unregister(this);
+
+    /// <summary>Computes the scale factor and, for screen-space canvases, fits the root to the screen.</summary>
+    internal void PlaceRoot(Vector2 screen)
+    {
+        if (RenderMode == CanvasRenderMode.WorldSpace || !IsRootCanvas)
+        {
+            ScaleFactor = 1f;
+            return;
+        }
+        var camera = RenderMode == CanvasRenderMode.ScreenSpaceCamera ? WorldCamera ?? Scene.Render.MainCamera : null;
+        if (camera != null) screen = new Vector2(camera.PixelWidth, camera.PixelHeight);
+        screen = Vector2.Max(screen, Vector2.One);
+        ScaleFactor = ScaleWithScreenSize ? ScaleFor(screen) : MathF.Max(1e-4f, ConstantScaleFactor);
+
+        var rect = RectTransform;
+        var half = new Vector2(0.5f);
+        if (rect.AnchorMin != half || rect.AnchorMax != half) rect.SetAnchors(half, half);
+        if (rect.Pivot != half) rect.Pivot = half;
+        var size = screen / ScaleFactor;
+        if (rect.SizeDelta != size) rect.SizeDelta = size;
+
+        Vector3 position;
+        Quaternion rotation;
+        float scale;
+        if (camera == null)
+        {
+            position = new Vector3(screen * 0.5f, 0f);
+            rotation = Quaternion.Identity;
+            scale = ScaleFactor;
+        }
+        else
+        {
+            var ct = camera.Transform;
+            rotation = ct.Rotation;
+            position = ct.Position + Vector3.Transform(Vector3.UnitZ, rotation) * PlaneDistance;
+            var unitsPerPixel = 2f * PlaneDistance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / screen.Y;
+            scale = ScaleFactor * unitsPerPixel;
+        }
+        var t = Transform;
+        if (t.Position != position) t.Position = position;
+        if (t.Rotation != rotation) t.Rotation = rotation;
+        var s = new Vector3(scale);
+        if (t.LocalScale != s) t.LocalScale = s;
+    }
+
+    private float ScaleFor(Vector2 screen)
+    {
+        var reference = Vector2.Max(ReferenceResolution, Vector2.One);
+        var logW = MathF.Log2(screen.X / reference.X);
+        var logH = MathF.Log2(screen.Y / reference.Y);
+        var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+        return MathF.Pow(2f, logW + (logH - logW) * match);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace MoodRunner.Engine.UI;
+
+/// <summary>
+/// An on-screen stick. A press on its rectangle (the handle area) and dragging move the
+/// <see cref="Handle"/> within the area's radius; <see cref="Horizontal"/> and <see cref="Vertical"/> are the
+/// offset as a fraction of that radius, in [-1, 1], back to 0 on release. Inside <see cref="DeadZone"/> both
+/// read 0. With <see cref="SnapX"/> or <see cref="SnapY"/> that axis reads only -1, 0 or 1.
+/// </summary>
+public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+{
+    private Vector2 _input;
+    private RectTransform? _rect;
+
+    /// <summary>The knob that follows the pointer; a child of the joystick's rectangle.</summary>
+    public RectTransform? Handle { get; set; }
+    /// <summary>How far the handle travels, as a fraction of the area's radius.</summary>
+    public float HandleRange { get; set; } = 1f;
+    public float DeadZone { get; set; }
+    public bool SnapX { get; set; }
+    public bool SnapY { get; set; }
+
+    public float Horizontal => SnapX ? Snap(_input.X, _input.Y) : _input.X;
+    public float Vertical => SnapY ? Snap(_input.Y, _input.X) : _input.Y;
+    public Vector2 Direction => new(Horizontal, Vertical);
+
+    public RectTransform RectTransform => _rect ??= GetComponent<RectTransform>() ?? SceneObject.AddComponent(new RectTransform());
+
+    public void OnPointerDown(PointerEventData eventData) => OnDrag(eventData);
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        var area = RectTransform;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(area, eventData.Position, eventData.PressEventCamera, out var local)) return;
+        var r = area.Rect;
+        var radius = r.Size * 0.5f;
+        if (radius.X <= 0f || radius.Y <= 0f) return;
+        var v = (local - r.Center) / radius;
+        var m = v.Length();
+        if (m > 1f) v /= m;
+        _input = m < DeadZone ? Vector2.Zero : v;
+        if (Handle != null) Handle.AnchoredPosition = _input * radius * HandleRange;
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => Release();
+
+    protected override void OnDisable() => Release();
+
+    private void Release()
+    {
+        _input = Vector2.Zero;
+        if (Handle != null) Handle.AnchoredPosition = Vector2.Zero;
+    }
+
+    // Snap by angle: an axis counts when the stick points within 67.5° of it.
+    private static float Snap(float value, float other)
+    {
+        if (value == 0f) return 0f;
+        var angle = MathF.Atan2(MathF.Abs(other), MathF.Abs(value)) * 180f / MathF.PI;
+        return angle < 67.5f ? MathF.Sign(value) : 0f;
+    }
+}
