@@ -47,7 +47,7 @@ public sealed class GameWorld : IDisposable
 
     public string SavePath => Path.Combine(DataPath, "data", "USER_DATA.json");
     public GameData Data => GameData.Instance;
-    public UI.GameUI Ui => UI.GameUI.Instance;
+    public MoodRunner.UI.GameUI Ui => MoodRunner.UI.GameUI.Instance;
 
     public void Frames(int count)
     {

@@ -61,7 +61,7 @@ public sealed class JsonContent : IDisposable
     {
         if (element.ValueKind != JsonValueKind.Object) throw Error(path, $"expected an object, found {Kind(element)}");
         foreach (var p in element.EnumerateObject())
-            if (Array.IndexOf(allowed, p.Name) < 0)
+            if (System.Array.IndexOf(allowed, p.Name) < 0)
                 throw Error(path + "." + p.Name, $"unknown member (expected one of: {string.Join(", ", allowed)})");
     }
 

@@ -15,27 +15,41 @@ public static class UiContent
     private static readonly Color Accent = new(1f, 0.74f, 0.16f);
     private static readonly Color Dim = new(0.04f, 0.05f, 0.1f, 0.55f);
 
-    /// <summary>Builds every canvas and returns the HUD owner with all its references set.</summary>
-    public static GameUI Build(Scene scene)
-    {
-        var hud = Canvas(scene, "HUD", 0);
-        var screens = Canvas(scene, "Screens", 10);
-        var shop = Canvas(scene, "Shop", 20);
-        var ui = hud.SceneObject.AddComponent(new GameUI());
+    /// <summary>Builds the UI into the scene and returns the HUD owner with all its references set.</summary>
+    public static GameUI Build(Scene scene) => scene.Instantiate(Template);
 
-        ui.LevelBar = LevelBar(hud.RectTransform);
-        ui.MoneyBar = MoneyBar(hud.RectTransform);
-        ui.ProgressBar = ProgressBar(hud.RectTransform);
-        ui.GameScreen = Screen<UIGameScreen>(screens.RectTransform, "Game Screen");
-        ui.StartScreen = StartScreen(screens.RectTransform, ui);
-        ui.WinScreen = ResultScreen<UIWinScreen>(screens.RectTransform, "Win Screen", "LEVEL COMPLETE!", "NEXT", Play, out var winButton, out var winBackground);
+    /// <summary>
+    /// One canvas whose layers draw and take taps in this order, bottom to top: the HUD, the state
+    /// screens, the shop. Built as a template so every reference is set before any screen is created.
+    /// </summary>
+    public static readonly Template<GameUI> Template = new("UI", scene =>
+    {
+        var canvas = Canvas(scene, "UI", 0);
+        var hud = Layer(canvas, "HUD");
+        var screens = Layer(canvas, "Screens");
+        var shop = Layer(canvas, "Shop");
+        var ui = canvas.SceneObject.AddComponent(new GameUI());
+
+        ui.LevelBar = LevelBar(hud);
+        ui.MoneyBar = MoneyBar(hud);
+        ui.ProgressBar = ProgressBar(hud);
+        ui.GameScreen = Screen<UIGameScreen>(screens, "Game Screen");
+        ui.StartScreen = StartScreen(screens, ui);
+        ui.WinScreen = ResultScreen<UIWinScreen>(screens, "Win Screen", "LEVEL COMPLETE!", "NEXT", Play, out var winButton, out var winBackground);
         ui.WinScreen.button = winButton;
         ui.WinScreen.backgroundButton = winBackground;
-        ui.LoseScreen = ResultScreen<UILoseScreen>(screens.RectTransform, "Lose Screen", "TRY AGAIN", "RESTART", new Color(0.95f, 0.4f, 0.35f), out var loseButton, out var loseBackground);
+        ui.LoseScreen = ResultScreen<UILoseScreen>(screens, "Lose Screen", "TRY AGAIN", "RESTART", new Color(0.95f, 0.4f, 0.35f), out var loseButton, out var loseBackground);
         ui.LoseScreen.button = loseButton;
         ui.LoseScreen.backgroundButton = loseBackground;
-        ui.UpgradeScreen = UpgradeScreen(shop.RectTransform);
+        ui.UpgradeScreen = UpgradeScreen(shop);
         return ui;
+    });
+
+    private static RectTransform Layer(Canvas canvas, string name)
+    {
+        var rect = RectTransform.Create(canvas.Scene, name, canvas.RectTransform);
+        rect.Stretch();
+        return rect;
     }
 
     private static Canvas Canvas(Scene scene, string name, int order)

@@ -7,7 +7,8 @@ public sealed class UIStartScreen : UIScreen
 {
     public Button button = null!;
     public Button backgroundButton = null!;
-    public Action? OnStart;
+    // Named like the other screens' callbacks; it hides the first-frame hook, which this screen does not use.
+    public new Action? OnStart;
 
     protected override void OnCreate()
     {
