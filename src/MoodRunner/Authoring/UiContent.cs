@@ -77,11 +77,12 @@ public static class UiContent
 
     private static UILevelBar LevelBar(RectTransform hud)
     {
-        var pill = DefaultControls.CreateImage(hud, "Level Bar", new Vector2(420f, 110f), Pill, SpriteShapes.RoundedRect);
+        var pill = DefaultControls.CreateImage(hud, "Level Bar", new Vector2(360f, 100f), Pill, SpriteShapes.RoundedRect);
         pill.Type = ImageType.Sliced;
         pill.RaycastTarget = false;
-        Place(pill.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -100f));
-        var label = DefaultControls.CreateLabel(pill.RectTransform, "Level Text", "LEVEL 1", Vector2.Zero, 64f, Color.White);
+        pill.RectTransform.Pivot = new Vector2(0f, 1f);
+        Place(pill.RectTransform, new Vector2(0f, 1f), new Vector2(36f, -50f));
+        var label = DefaultControls.CreateLabel(pill.RectTransform, "Level Text", "LEVEL 1", Vector2.Zero, 58f, Color.White);
         label.RectTransform.Stretch();
         label.RaycastTarget = false;
         return pill.SceneObject.AddComponent(new UILevelBar { levelText = label });
@@ -108,7 +109,7 @@ public static class UiContent
     {
         var holder = RectTransform.Create(hud.Scene, "Progress Bar", hud);
         holder.SizeDelta = new Vector2(760f, 70f);
-        Place(holder, new Vector2(0.5f, 1f), new Vector2(0f, -230f));
+        Place(holder, new Vector2(0.5f, 1f), new Vector2(0f, -210f));
         var sad = DefaultControls.CreateLabel(holder, "Low", ":(", new Vector2(80f, 70f), 48f, new Color(0.95f, 0.4f, 0.35f));
         Place(sad.RectTransform, new Vector2(0f, 0.5f), new Vector2(-50f, 0f));
         var happy = DefaultControls.CreateLabel(holder, "High", ":)", new Vector2(80f, 70f), 48f, Play);
@@ -194,7 +195,7 @@ public static class UiContent
     {
         var button = DefaultControls.CreateButton(parent, name, text, size, color);
         Place(button.RectTransform, anchor, Vector2.Zero);
-        if (button.GetComponentInChildren<Label>() is { } label)
+        if (button.GetComponentInChildren<Label>(includeInactive: true) is { } label)
         {
             label.Color = Color.White;
             label.FontSize = size.Y * 0.42f;
