@@ -1,5 +1,6 @@
 using MoodRunner.Authoring;
 using MoodRunner.Engine;
+using MoodRunner.Engine.Storage;
 
 namespace MoodRunner.Desktop;
 
@@ -8,12 +9,25 @@ public static class DesktopHost
 {
     public static int Run(DesktopOptions options)
     {
+        if (options.Bare) return BareWindow.Run(options);
+        var dataFolder = DataFolder.Resolve(options.DataDir);
         var scene = new Scene(options.Seed);
         scene.Log.AddSink(new ConsoleLogSink());
         try
         {
-            PlaceholderScene.Compose(scene);
-            using var game = new MoodRunnerGame(options, scene);
+            // The window comes first: it installs the platform services the game reports to while it starts.
+            using var game = new MoodRunnerGame(options, scene, dataFolder);
+            try
+            {
+                if (options.Showcase) PlaceholderScene.Compose(scene);
+                else MainScene.Compose(scene, new GameSetup { DataPath = dataFolder });
+            }
+            catch (ContentException e)
+            {
+                Console.Error.WriteLine($"[desktop] the game's content cannot be loaded: {e.Message}");
+                return 4;
+            }
+            scene.Log.Info($"[desktop] data folder: {dataFolder}");
             game.Run();
             return game.ExitCode;
         }

@@ -19,6 +19,10 @@ public sealed record DesktopOptions
     public bool Fullscreen { get; init; }
     /// <summary>Time a bare frame against a scene frame and print the ratio.</summary>
     public bool Benchmark { get; init; }
+    /// <summary>Run the engine showcase scene instead of the game.</summary>
+    public bool Showcase { get; init; }
+    /// <summary>Open a bare window that only clears and presents (the start-up benchmark's yardstick).</summary>
+    public bool Bare { get; init; }
 
     public const string Usage = """
         Usage: MoodRunner.Desktop [options]
@@ -33,6 +37,8 @@ public sealed record DesktopOptions
           --size WxH          Window size in pixels (default 540x960)
           --fullscreen        Start in fullscreen (F11 toggles it while playing)
           --benchmark         Time bare frames against scene frames and print the ratio
+          --showcase          Show the engine showcase scene instead of the game
+          --bare              Open a bare window that only clears and presents (for benchmarks)
           -h, --help          Show this help
         """;
 
@@ -57,7 +63,9 @@ public sealed record DesktopOptions
         var size = new Option<string?>("--size");
         var fullscreen = new Option<bool>("--fullscreen");
         var benchmark = new Option<bool>("--benchmark");
-        var root = new RootCommand("MoodRunner") { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark };
+        var showcase = new Option<bool>("--showcase");
+        var bare = new Option<bool>("--bare");
+        var root = new RootCommand("MoodRunner") { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark, showcase, bare };
 
         var result = root.Parse(args);
         var problems = result.Errors.Select(e => e.Message).ToList();
@@ -73,6 +81,8 @@ public sealed record DesktopOptions
                 FixedStep = result.GetValue(fixedStep),
                 Fullscreen = result.GetValue(fullscreen),
                 Benchmark = result.GetValue(benchmark),
+                Showcase = result.GetValue(showcase),
+                Bare = result.GetValue(bare),
             };
             if (options.Frames is <= 0) problems.Add("--frames must be a positive number of frames.");
             if (options.DataDir is { Length: 0 }) problems.Add("--data-dir must name a folder.");

@@ -31,8 +31,9 @@ public sealed class MoodRunnerGame : Game
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
     private bool _f11Held;
+    private bool _firstFrameReported;
 
-    public MoodRunnerGame(DesktopOptions options, Scene scene)
+    public MoodRunnerGame(DesktopOptions options, Scene scene, string dataFolder)
     {
         _options = options;
         _scene = scene;
@@ -50,7 +51,7 @@ public sealed class MoodRunnerGame : Game
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
         Window.ClientSizeChanged += OnResize;
-        _services = new DesktopServices(scene, Window, DesktopServices.DataFolder(options.DataDir));
+        _services = new DesktopServices(scene, Window, dataFolder);
     }
 
     public int ExitCode { get; private set; }
@@ -179,6 +180,11 @@ public sealed class MoodRunnerGame : Game
     {
         _renderer?.Draw(_scene, width, height);
         _services.Draw(_renderer, width, height);
+        if (!_firstFrameReported)
+        {
+            _firstFrameReported = true;
+            _scene.Log.Info(BareWindow.FirstFrameLine());
+        }
         if (_frameOpen)
         {
             _scene.EndFrame();

@@ -27,7 +27,7 @@ public static class DesktopProcess
         }
     }
 
-    public static Result Run(string? display, IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutSeconds = 120)
+    public static Result Run(string? display, IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutSeconds = 120, string? assemblyPath = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -35,7 +35,7 @@ public static class DesktopProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(AssemblyPath);
+        psi.ArgumentList.Add(assemblyPath ?? AssemblyPath);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display != null) psi.Environment["DISPLAY"] = display;
         // No sound card on test machines: give OpenAL a device that discards, unless a test asks otherwise.

@@ -8,11 +8,11 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [WindowFact]
-    public void RunsFramesAndWritesALitFoggedScreenshotWithText()
+    public void TheShowcaseRunsFramesAndWritesALitFoggedScreenshotWithText()
     {
         Assert.True(display.Display != null, display.Unavailable);
         var shot = Path.Combine(_dir, "shot.png");
-        var r = DesktopProcess.Run(display.Display, ["--frames", "90", "--screenshot", shot, "--fixed-step", "--seed", "7", "--data-dir", _dir]);
+        var r = DesktopProcess.Run(display.Display, ["--showcase", "--frames", "90", "--screenshot", shot, "--fixed-step", "--seed", "7", "--data-dir", _dir]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
         Assert.True(File.Exists(shot), "no screenshot written\n" + r.Output);
 
@@ -31,6 +31,47 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
 
         // The title label is drawn as near-white text across the upper middle.
         Assert.True(px.WhiteFraction(0.05, 0.2, 0.95, 0.32) > 0.05, "no title text visible");
+    }
+
+    [WindowFact]
+    public void TheGameOpensOnItsStartScreenOverTheFirstThemedLevel()
+    {
+        Assert.True(display.Display != null, display.Unavailable);
+        var shot = Path.Combine(_dir, "start.png");
+        var r = DesktopProcess.Run(display.Display, ["--frames", "30", "--screenshot", shot, "--fixed-step", "--data-dir", _dir]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        var px = new Pixels(shot);
+
+        // Meadow sky at the top, the green PLAY button low in the middle, white title text above the road.
+        var sky = px.Average(0.3, 0.12, 0.7, 0.16);
+        Assert.True(sky.B > sky.R + 30, $"no meadow sky: {sky}");
+        var play = px.Average(0.42, 0.76, 0.58, 0.8);
+        Assert.True(play.G > play.R + 80 && play.G > play.B + 40, $"no PLAY button: {play}");
+        Assert.True(px.WhiteFraction(0.05, 0.24, 0.95, 0.32) > 0.04, "no title text");
+
+        // The first start wrote the default record into the data folder.
+        Assert.StartsWith("{\"dataVersion\":0,\"levelPrefab\":0,\"level\":1,", File.ReadAllText(Path.Combine(_dir, "data", "USER_DATA.json")), StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void ABrokenLevelFileStopsTheGameWithItsNameAndPath()
+    {
+        var copy = Path.Combine(_dir, "app");
+        CopyDirectory(Path.GetDirectoryName(DesktopProcess.AssemblyPath)!, copy);
+        File.WriteAllText(Path.Combine(copy, "assets", "levels", "level03.json"), "{ \"track\": { \"points\": [] } }");
+        var r = DesktopProcess.Run(display.Display, ["--frames", "5", "--data-dir", _dir], assemblyPath: Path.Combine(copy, "MoodRunner.Desktop.dll"));
+        Assert.Equal(4, r.ExitCode);
+        Assert.Contains("level03.json: $.track.points: needs at least 2 entries", r.Error, StringComparison.Ordinal);
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var dest = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(dest)!);
+            File.Copy(file, dest);
+        }
     }
 
     [WindowFact]

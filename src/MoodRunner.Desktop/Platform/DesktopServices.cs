@@ -40,18 +40,6 @@ public sealed class DesktopServices : IDisposable
     public UIRenderer? UI { get; private set; }
     public ParticleRenderer? Particles { get; private set; }
 
-    /// <summary>
-    /// The folder for saved data and analytics: --data-dir, else MOODRUNNER_DATA_DIR, else "MoodRunner" in
-    /// the user's local application data folder.
-    /// </summary>
-    public static string DataFolder(string? dataDirOption)
-    {
-        if (!string.IsNullOrEmpty(dataDirOption)) return dataDirOption;
-        var env = Environment.GetEnvironmentVariable("MOODRUNNER_DATA_DIR");
-        if (!string.IsNullOrEmpty(env)) return env;
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "MoodRunner");
-    }
-
     public void LoadContent(GraphicsDevice device, FontSystem? fonts)
     {
         _textures = new PremultipliedTextures(device);

@@ -1,16 +1,33 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using MoodRunner.Engine;
+using MoodRunner.Engine.Rendering;
+using MoodRunner.Feedback;
 using MoodRunner.Player;
+using MoodRunner.UI;
 
 namespace MoodRunner.Core;
 
-/// <summary>The game's state machine and the life of the level in play.</summary>
+/// <summary>
+/// The game's state machine and the life of the level in play: loads the level the saved progress names,
+/// moves between the four states on the screens' and the character's requests, records progress and
+/// reports it, and carries the cheat operations.
+/// </summary>
 public sealed class GameCore : Behaviour
 {
     private static GameCore? _instance;
 
+    /// <summary>The scene's following camera.</summary>
     public CameraThirdPerson? Camera;
+    public LevelsDataSO levelsData = new();
+    /// <summary>The level instance now in the scene; none before the first load.</summary>
     public Level? Level;
+    private bool isLevelLoading;
+    private int colorGamma = 1;
     private GameState currentState = GameState.Start;
+    private int indexEmoji;
+    private Material? roadMaterial;
 
     public static GameCore Instance
     {
@@ -22,7 +39,192 @@ public sealed class GameCore : Behaviour
         }
     }
 
+    public GameState CurrentState => currentState;
+    public bool IsLevelLoading => isLevelLoading;
+    public int ColorGamma => colorGamma;
+    public int IndexEmoji => indexEmoji;
+    public Material? RoadMaterial => roadMaterial;
+
+    protected override void OnCreate()
+    {
+        _instance = this;
+        StartGame();
+    }
+
+    public void StartGame()
+    {
+        GameUI.Instance.Initialize();
+        LoadLevel();
+        SetStateGame(GameState.Start);
+    }
+
+    public void LoadLevel()
+    {
+        if (isLevelLoading) return;
+        StartRoutine(LoadLevelCoroutine());
+    }
+
+    private IEnumerator LoadLevelCoroutine()
+    {
+        isLevelLoading = true;
+        var data = GameData.Instance;
+        if (data.LevelPrefab >= levelsData.Levels.Count) data.LevelPrefab = 0;
+        var a = data.LevelPrefab;
+        ApplyTheme(a < 5 ? 0 : a < 10 ? 1 : 2);
+        GameManager.Instance.DestroyMoney();
+        GameUI.Instance.LevelBar.UpdateLevelText("LEVEL " + data.Level.ToString(CultureInfo.InvariantCulture));
+
+        var level = Scene.Instantiate(levelsData.Levels[a], null);
+        Level = level;
+        level.Transform.Position = Vector3.Zero;
+        ApplyRoadMaterial();
+        level.Initialize();
+        GameManager.Instance.SpawnPlayerController();
+        var smile = GameManager.Instance.PlayerController?.Character.CurrentSmileEmoji;
+        if (smile != null) indexEmoji = (int)smile.CurrentTypeSmile;
+
+        yield return null;
+        isLevelLoading = false;
+    }
+
+    /// <summary>Stores <paramref name="state"/> and acts on it; any state may follow any other.</summary>
+    public void SetStateGame(GameState state)
+    {
+        currentState = state;
+        switch (state)
+        {
+            case GameState.Start:
+                GameUI.Instance.ShowStartScreen();
+                break;
+            case GameState.Play:
+                GameUI.Instance.ShowGameScreen();
+                GameManager.Instance.PlayerController?.StartGame();
+                break;
+            case GameState.Win:
+                GameUI.Instance.ShowWinScreen();
+                LevelWin();
+                break;
+            case GameState.Lose:
+                GameUI.Instance.ShowLoseScreen();
+                LevelLose();
+                break;
+        }
+    }
+
     public bool IsGameState(GameState state) => currentState == state;
 
-    public void SetStateGame(GameState state) => currentState = state;
+    public void StartLevel()
+    {
+        var data = GameData.Instance;
+        Vesklin.LevelStarted(data.Level, data.Attempt);
+        data.Attempt += 1;
+        SetStateGame(GameState.Play);
+    }
+
+    public void NextLevel()
+    {
+        // A change asked for while a level is still being built is refused: the scene keeps its level.
+        if (isLevelLoading) return;
+        if (Level != null && !Level.IsDestroyed) Level.SceneObject.Destroy();
+        Level = null;
+        LoadLevel();
+        SetStateGame(GameState.Start);
+        HapticManager.HapticLevelPassed();
+    }
+
+    public void RestartLevel() => NextLevel();
+
+    private void LevelWin()
+    {
+        Vesklin.LevelCompleted();
+        HapticManager.HapticLevelPassed();
+        var data = GameData.Instance;
+        data.Level += 1;
+        data.LevelPrefab += 1;
+    }
+
+    private void LevelLose()
+    {
+        Vesklin.LevelFailed();
+        HapticManager.HapticGameOver();
+    }
+
+    public int CheatNextGamma()
+    {
+        colorGamma = Math.Min(colorGamma + 1, 3);
+        ChangeEnvironment(colorGamma);
+        return colorGamma;
+    }
+
+    public int CheatPreviousGamma()
+    {
+        colorGamma = Math.Max(colorGamma - 1, 1);
+        ChangeEnvironment(colorGamma);
+        return colorGamma;
+    }
+
+    public void CheatNextLevel()
+    {
+        if (isLevelLoading) return;
+        GameData.Instance.Level += 1;
+        ModLvlsCount();
+        NextLevel();
+    }
+
+    public void CheatPreviousLevel()
+    {
+        if (isLevelLoading) return;
+        var data = GameData.Instance;
+        data.Level -= 1;
+        if (data.Level <= 0) data.Level = 1;
+        ModLvlsCount();
+        NextLevel();
+    }
+
+    public int NextEmoji()
+    {
+        indexEmoji = Math.Min(indexEmoji + 1, 11);
+        GameManager.Instance.PlayerController?.Character.ChangeSmileEmoji((TypeSmile)indexEmoji);
+        return indexEmoji;
+    }
+
+    public int PreviousEmoji()
+    {
+        indexEmoji = Math.Max(indexEmoji - 1, 0);
+        GameManager.Instance.PlayerController?.Character.ChangeSmileEmoji((TypeSmile)indexEmoji);
+        return indexEmoji;
+    }
+
+    private void ChangeEnvironment(int index)
+    {
+        if (index is >= 1 and <= 3) ApplyTheme(index - 1);
+        ApplyRoadMaterial();
+    }
+
+    private void ModLvlsCount()
+    {
+        var n = levelsData.Levels.Count;
+        var data = GameData.Instance;
+        var r = data.Level % n;
+        data.LevelPrefab = (r == 0 ? n : r) - 1;
+    }
+
+    /// <summary>Decoration, fog colour, road material, sky and ambient light of theme <paramref name="theme"/>.</summary>
+    private void ApplyTheme(int theme)
+    {
+        var materials = VisualManager.Instance.Materials;
+        var environment = GameManager.Instance.EnvironmentSetting;
+        environment.SetEnvironment(theme);
+        environment.SetFogColor(materials.FogColor(theme));
+        roadMaterial = materials.RoadMaterial(theme);
+        var settings = Scene.RenderSettings;
+        settings.Skybox = materials.SkyboxMaterial(theme);
+        settings.UpdateEnvironment();
+    }
+
+    private void ApplyRoadMaterial()
+    {
+        var road = Level?.TrackRenderer;
+        if (road != null && roadMaterial != null) road.SharedMaterial = roadMaterial;
+    }
 }

@@ -8,16 +8,19 @@ namespace MoodRunner.Core;
 public sealed class GameManager : Behaviour
 {
     private static GameManager? _instance;
+    private readonly List<Bullet> _bullets = [];
+    private readonly List<MoneyCollect> _money = [];
 
     public Template<PlayerController>? PlayerControllerPrefab;
-    private PlayerController? _playerController = null;
+    private PlayerController? _playerController;
     public Transform ContainerBullets = null!;
-    private SmileData smileData = null!;
-    private HandData handData = null!;
-    private FactorData _factorData = null!;
-    private PlayerControllerData _playerControllerData = null!;
+    private SmileData smileData = new();
+    private HandData handData = new();
+    private FactorData _factorData = new();
+    private PlayerControllerData _playerControllerData = new();
     public Template<Finish>? FinishPrefab;
     public FactorsSetting? FactorsSetting;
+    public EnvironmentSetting EnvironmentSetting = null!;
     public Template<MoneyCollect>? MoneyCollectPrefab;
 
     public static GameManager Instance
@@ -36,5 +39,32 @@ public sealed class GameManager : Behaviour
     public FactorData FactorData { get => _factorData; set => _factorData = value; }
     public PlayerControllerData PlayerControllerData { get => _playerControllerData; set => _playerControllerData = value; }
 
-    public void SpawnPlayerController() { }
+    /// <summary>Replaces the runner: a fresh one under the current level, initialised on the level's track.</summary>
+    public void SpawnPlayerController()
+    {
+        if (_playerController != null && !_playerController.IsDestroyed) _playerController.SceneObject.Destroy();
+        _playerController = null;
+        if (PlayerControllerPrefab == null) return;
+        var level = GameCore.Instance.Level;
+        _playerController = Scene.Instantiate(PlayerControllerPrefab, level?.Transform);
+        _playerController.Initialize();
+    }
+
+    public void DestroyBullets()
+    {
+        _bullets.Clear();
+        ContainerBullets.SceneObject.GetComponentsInChildren(_bullets);
+        foreach (var b in _bullets)
+            if (!b.IsDestroyed) b.SceneObject.Destroy();
+        _bullets.Clear();
+    }
+
+    public void DestroyMoney()
+    {
+        _money.Clear();
+        ContainerBullets.SceneObject.GetComponentsInChildren(_money);
+        foreach (var m in _money)
+            if (!m.IsDestroyed) m.SceneObject.Destroy();
+        _money.Clear();
+    }
 }

@@ -1,9 +1,72 @@
+using System.Numerics;
 using MoodRunner.Engine;
+using MoodRunner.Engine.Rendering;
+using MoodRunner.Engine.Splines;
+using MoodRunner.Track;
 
 namespace MoodRunner.Core;
 
-/// <summary>The root of a level instance: its track and what is placed along it.</summary>
+/// <summary>
+/// The root of a level instance: the track spline the runner follows (its renderer draws the road) and
+/// the track objects placed along it. <see cref="Initialize"/> completes a fresh instance.
+/// </summary>
 public sealed class Level : Behaviour
 {
-    public void Initialize() { }
+    private readonly List<BonusGate> _gates = [];
+    public TrackSpline? _trackSpline;
+    private Finish? finish;
+
+    public TrackSpline TrackSpline => _trackSpline!;
+
+    /// <summary>What the level file placed along the track, as authored.</summary>
+    public IReadOnlyList<PlacedObject> Placed { get; set; } = [];
+
+    /// <summary>The renderer on the track spline's object, which draws the road.</summary>
+    public MeshRenderer? TrackRenderer => _trackSpline?.GetComponent<MeshRenderer>();
+
+    public Finish? FinishLine => finish;
+
+    public void Initialize()
+    {
+        SpawnFinish();
+        GameManager.Instance.DestroyBullets();
+        SetBonusGateLayers();
+    }
+
+    /// <summary>Puts the finish line and the finish area at the track's last point, facing the way the track leaves it.</summary>
+    private void SpawnFinish()
+    {
+        var spline = TrackSpline;
+        var last = spline.PointCount - 1;
+        var p = spline.GetWorldPosition(last);
+        var h = spline.GetWorldOutHandle(last);
+        var d = Vector3.Normalize(h - p);
+        var rotation = MathUtil.LookRotation(d, Vector3.UnitY);
+        var manager = GameManager.Instance;
+
+        if (manager.FinishPrefab != null)
+        {
+            finish = Scene.Instantiate(manager.FinishPrefab, p, Quaternion.Identity, Transform);
+            finish.Transform.Rotation = rotation;
+        }
+        var areaTemplate = manager.FactorData?.FactorsSettingPrefab;
+        if (areaTemplate != null)
+        {
+            var area = Scene.Instantiate(areaTemplate, p, Quaternion.Identity, Transform);
+            area.Transform.Rotation = rotation;
+            area.Initialized();
+            manager.FactorsSetting = area;
+        }
+    }
+
+    /// <summary>Ranks the gates by world z, nearest the start highest, so nearer gates draw over farther ones.</summary>
+    private void SetBonusGateLayers()
+    {
+        _gates.Clear();
+        Scene.FindObjectsOfType(_gates);
+        // Gates of a level that is on its way out are not ranked.
+        _gates.RemoveAll(static g => g.IsDestroyRequested);
+        var ordered = _gates.OrderBy(static g => g.Transform.Position.Z).ToList();
+        for (var i = 0; i < ordered.Count; i++) ordered[i].SetLayerSprites(ordered.Count - i);
+    }
 }

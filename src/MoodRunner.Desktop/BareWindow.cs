@@ -1,0 +1,41 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+
+namespace MoodRunner.Desktop;
+
+/// <summary>A window that only clears and presents: the yardstick the game's start-up and frames are measured against.</summary>
+public sealed class BareWindow : Game
+{
+    private readonly int _frames;
+    private int _drawn;
+
+    private BareWindow(DesktopOptions options)
+    {
+        _ = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = options.Width, PreferredBackBufferHeight = options.Height };
+        _frames = options.Frames ?? 1;
+        IsFixedTimeStep = false;
+    }
+
+    public static int Run(DesktopOptions options)
+    {
+        using var game = new BareWindow(options);
+        game.Run();
+        return 0;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        GraphicsDevice.Clear(Color.CornflowerBlue);
+        base.Draw(gameTime);
+        if (_drawn++ == 0) Console.WriteLine(FirstFrameLine());
+        if (_drawn >= _frames) Exit();
+    }
+
+    /// <summary>"first frame drawn N ms after process start", the line the start-up benchmark reads.</summary>
+    public static string FirstFrameLine()
+    {
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        var ms = (DateTime.UtcNow - started).TotalMilliseconds;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[desktop] first frame drawn {ms:F0} ms after process start");
+    }
+}

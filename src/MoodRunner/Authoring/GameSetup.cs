@@ -1,0 +1,14 @@
+namespace MoodRunner.Authoring;
+
+/// <summary>What a host hands the main scene: where data lives, where the content is, and the platform's services.</summary>
+public sealed record GameSetup
+{
+    /// <summary>The app's persistent data folder.</summary>
+    public required string DataPath { get; init; }
+
+    /// <summary>The folder holding "levels" and "data"; by default the one next to the binaries.</summary>
+    public string AssetsPath { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Start from a default saved record, discarding what was stored.</summary>
+    public bool ClearUserData { get; init; }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using System.Text.Json;
+using MoodRunner.Core;
+using MoodRunner.Engine.Splines;
+using MoodRunner.Player;
+
+namespace MoodRunner.Authoring;
+
+/// <summary>
+/// Reads and validates level files and the level list. Any problem throws a <see cref="ContentException"/>
+/// naming the file, the JSON path and what is wrong; nothing half-read is returned.
+/// </summary>
+public static class LevelFileReader
+{
+    public const string ListFileName = "levels.json";
+    public const int MaxObjects = 500;
+
+    private static readonly Dictionary<string, PlacedKind> Kinds = new(StringComparer.Ordinal)
+    {
+        ["smileGate"] = PlacedKind.SmileGate,
+        ["handGate"] = PlacedKind.HandGate,
+        ["enemy"] = PlacedKind.Enemy,
+        ["trap"] = PlacedKind.Trap,
+        ["trapRotator"] = PlacedKind.TrapRotator,
+    };
+
+    /// <summary>Reads the list file in <paramref name="folder"/> and every level it names, in order.</summary>
+    public static List<LevelFile> ReadAll(string folder)
+    {
+        var names = ReadList(Path.Combine(folder, ListFileName));
+        var levels = new List<LevelFile>(names.Count);
+        foreach (var name in names) levels.Add(Read(Path.Combine(folder, name)));
+        return levels;
+    }
+
+    /// <summary>The level file names of the list, in play order. Names are plain file names inside the folder.</summary>
+    public static List<string> ReadList(string path)
+    {
+        using var c = JsonContent.Open(path);
+        c.Object(c.Root, "$", "levels");
+        var names = new List<string>();
+        var i = 0;
+        foreach (var e in c.Array(c.Member(c.Root, "$", "levels"), "$.levels", minCount: 1, maxCount: 1000))
+        {
+            var p = $"$.levels[{i++}]";
+            var name = c.String(e, p);
+            if (name.Length == 0 || name != Path.GetFileName(name) || name.Contains('\\') || name is "." or ".." || !name.EndsWith(".json", StringComparison.Ordinal))
+                throw c.Error(p, $"'{name}' must be the plain name of a .json file in the levels folder");
+            names.Add(name);
+        }
+        return names;
+    }
+
+    public static LevelFile Read(string path)
+    {
+        using var c = JsonContent.Open(path);
+        return Read(c);
+    }
+
+    public static LevelFile Parse(ReadOnlySpan<byte> json, string name)
+    {
+        using var c = JsonContent.Parse(json, name);
+        return Read(c);
+    }
+
+    private static LevelFile Read(JsonContent c)
+    {
+        var root = c.Root;
+        c.Object(root, "$", "name", "track", "objects");
+        if (!c.Has(root, "track")) throw c.Error("$", "missing member 'track'");
+        var track = c.Member(root, "$", "track");
+        c.Object(track, "$.track", "roadWidth", "points");
+        var width = c.Has(track, "roadWidth") ? c.Number(c.Member(track, "$.track", "roadWidth"), "$.track.roadWidth", 2f, 20f) : 6f;
+
+        var points = new List<SplinePoint>();
+        var i = 0;
+        foreach (var e in c.Array(c.Member(track, "$.track", "points"), "$.track.points", minCount: 2, maxCount: 200))
+        {
+            var p = $"$.track.points[{i++}]";
+            c.Object(e, p, "position", "inHandle", "outHandle");
+            var position = c.Vector(c.Member(e, p, "position"), p + ".position");
+            var inHandle = c.Vector(c.Member(e, p, "inHandle"), p + ".inHandle");
+            var outHandle = c.Vector(c.Member(e, p, "outHandle"), p + ".outHandle");
+            points.Add(new SplinePoint(position, inHandle, outHandle));
+        }
+        for (var k = 1; k < points.Count; k++)
+            if (Vector3.Distance(points[k].Position, points[k - 1].Position) < 0.5f)
+                throw c.Error($"$.track.points[{k}].position", "lies on the point before it");
+        var last = points[^1];
+        if (Vector3.Distance(last.OutHandle, last.Position) < 0.01f)
+            throw c.Error($"$.track.points[{points.Count - 1}].outHandle", "the last point's out-handle lies on the point, so the finish has no direction");
+
+        var length = ApproximateLength(points);
+        var objects = new List<PlacedObject>();
+        if (c.Has(root, "objects"))
+        {
+            var j = 0;
+            foreach (var e in c.Array(c.Member(root, "$", "objects"), "$.objects", maxCount: MaxObjects))
+                objects.Add(ReadObject(c, e, $"$.objects[{j++}]", width, length));
+        }
+        var name = c.Has(root, "name") ? c.String(c.Member(root, "$", "name"), "$.name", 80) : Path.GetFileNameWithoutExtension(c.File);
+        return new LevelFile { Name = name, FileName = c.File, Points = points, RoadWidth = width, Objects = objects };
+    }
+
+    private static PlacedObject ReadObject(JsonContent c, JsonElement e, string p, float width, float length)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw c.Error(p, "expected an object");
+        var kindName = c.String(c.Member(e, p, "kind"), p + ".kind");
+        if (!Kinds.TryGetValue(kindName, out var kind))
+            throw c.Error(p + ".kind", $"unknown kind '{kindName}' (expected one of: {string.Join(", ", Kinds.Keys)})");
+
+        string[] common = ["kind", "at", "offset", "position", "rotation"];
+        string[] extra = kind switch
+        {
+            PlacedKind.SmileGate => ["startSmile"],
+            PlacedKind.HandGate => ["startHand"],
+            PlacedKind.Enemy => ["startSmile", "height"],
+            PlacedKind.TrapRotator => ["axis", "speed"],
+            _ => [],
+        };
+        c.Object(e, p, [.. common, .. extra]);
+
+        var byDistance = c.Has(e, "at");
+        var byPose = c.Has(e, "position");
+        if (byDistance == byPose) throw c.Error(p, "place it either by 'at' (distance along the track, with an optional 'offset') or by 'position', not both or neither");
+        if (byPose && c.Has(e, "offset")) throw c.Error(p + ".offset", "'offset' only goes with 'at'");
+
+        var half = width * 0.5f;
+        var o = new PlacedObject
+        {
+            Kind = kind,
+            Distance = byDistance ? c.Number(c.Member(e, p, "at"), p + ".at", 0f, length) : null,
+            Offset = c.Has(e, "offset") ? c.Number(c.Member(e, p, "offset"), p + ".offset", -half, half) : 0f,
+            Position = byPose ? c.Vector(c.Member(e, p, "position"), p + ".position") : null,
+            Rotation = c.Has(e, "rotation") ? c.Vector(c.Member(e, p, "rotation"), p + ".rotation", 360f) : Vector3.Zero,
+        };
+        switch (kind)
+        {
+            case PlacedKind.SmileGate:
+                o = o with { StartSmile = c.Enum<TypeSmile>(c.Member(e, p, "startSmile"), p + ".startSmile") };
+                break;
+            case PlacedKind.HandGate:
+                o = o with { StartHand = c.Enum<TypeHand>(c.Member(e, p, "startHand"), p + ".startHand") };
+                break;
+            case PlacedKind.Enemy:
+                o = o with
+                {
+                    StartSmile = c.Enum<TypeSmile>(c.Member(e, p, "startSmile"), p + ".startSmile"),
+                    Height = c.Has(e, "height") ? c.Number(c.Member(e, p, "height"), p + ".height", -5f, 20f) : 0f,
+                };
+                break;
+            case PlacedKind.TrapRotator:
+                var axis = c.Has(e, "axis") ? c.Vector(c.Member(e, p, "axis"), p + ".axis", 1000f) : Vector3.UnitY;
+                if (axis.LengthSquared() < 1e-6f) throw c.Error(p + ".axis", "the axis must not be zero");
+                o = o with
+                {
+                    Axis = Vector3.Normalize(axis),
+                    Speed = c.Has(e, "speed") ? c.Number(c.Member(e, p, "speed"), p + ".speed", -2000f, 2000f) : 100f,
+                };
+                break;
+        }
+        return o;
+    }
+
+    /// <summary>Track length from a dense polyline of the Bézier segments, for range checks.</summary>
+    public static float ApproximateLength(IReadOnlyList<SplinePoint> points)
+    {
+        var total = 0f;
+        for (var s = 0; s + 1 < points.Count; s++)
+        {
+            var a = points[s];
+            var b = points[s + 1];
+            var prev = a.Position;
+            for (var k = 1; k <= 32; k++)
+            {
+                var t = k / 32f;
+                var u = 1f - t;
+                var q = u * u * u * a.Position + 3f * u * u * t * a.OutHandle + 3f * u * t * t * b.InHandle + t * t * t * b.Position;
+                total += Vector3.Distance(prev, q);
+                prev = q;
+            }
+        }
+        return total;
+    }
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+using MoodRunner.Core;
+using MoodRunner.Engine;
+using MoodRunner.Engine.Rendering;
+
+namespace MoodRunner.Authoring;
+
+/// <summary>The three environment themes: materials from assets/data/materials.json and procedural decoration.</summary>
+public static class ThemeContent
+{
+    public const string FileName = "materials.json";
+
+    /// <summary>Reads and validates the theme file; exactly three themes, in theme order.</summary>
+    public static MaterialsData LoadMaterials(string dataFolder)
+    {
+        using var c = JsonContent.Open(Path.Combine(dataFolder, FileName));
+        c.Object(c.Root, "$", "themes");
+        var sky = new Material[3];
+        var road = new Material[3];
+        var fog = new Color[3];
+        var i = 0;
+        foreach (var t in c.Array(c.Member(c.Root, "$", "themes"), "$.themes", minCount: 3, maxCount: 3))
+        {
+            var p = $"$.themes[{i}]";
+            c.Object(t, p, "name", "sky", "fog", "road");
+            var name = c.String(c.Member(t, p, "name"), p + ".name", 40);
+            var s = c.Member(t, p, "sky");
+            c.Object(s, p + ".sky", "top", "horizon", "bottom");
+            var skyMaterial = new Material(name + " Sky", ShaderKind.Sky);
+            skyMaterial.SetColor(Material.TopColor, c.Colour(c.Member(s, p + ".sky", "top"), p + ".sky.top"));
+            skyMaterial.SetColor(Material.HorizonColor, c.Colour(c.Member(s, p + ".sky", "horizon"), p + ".sky.horizon"));
+            skyMaterial.SetColor(Material.BottomColor, c.Colour(c.Member(s, p + ".sky", "bottom"), p + ".sky.bottom"));
+            sky[i] = skyMaterial;
+            fog[i] = c.Colour(c.Member(t, p, "fog"), p + ".fog");
+            var r = c.Member(t, p, "road");
+            c.Object(r, p + ".road", "surface", "edge", "stripe");
+            road[i] = new Material(name + " Road", ShaderKind.Lit)
+            {
+                Texture = RoadTexture(
+                    c.Colour(c.Member(r, p + ".road", "surface"), p + ".road.surface"),
+                    c.Colour(c.Member(r, p + ".road", "edge"), p + ".road.edge"),
+                    c.Colour(c.Member(r, p + ".road", "stripe"), p + ".road.stripe")),
+                Specular = 0.05f,
+            };
+            i++;
+        }
+        return new MaterialsData
+        {
+            Skybox1Material = sky[0], Skybox2Material = sky[1], Skybox3Material = sky[2],
+            Road1Material = road[0], Road2Material = road[1], Road3Material = road[2],
+            Fog1Color = fog[0], Fog2Color = fog[1], Fog3Color = fog[2],
+        };
+    }
+
+    /// <summary>Asphalt with edge lines and a dashed centre stripe; u runs across the road, v along it.</summary>
+    public static Texture RoadTexture(Color surface, Color edge, Color stripe)
+    {
+        const int w = 64, h = 64;
+        var t = new Texture(w, h, "Road");
+        var grain = new RandomSource(7);
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var c = surface * (0.93f + grain.Value * 0.1f);
+                if (x < 3 || x >= w - 3) c = edge;
+                else if (Math.Abs(x - w / 2 + 0.5f) < 1.6f && y % 32 < 18) c = stripe;
+                t.SetPixel(x, y, c with { A = 1f });
+            }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>The decoration of each theme, all inactive until a theme is applied: meadow, desert, snowfield.</summary>
+    public static SceneObject[] BuildEnvironments(Scene scene, Transform parent)
+    {
+        return
+        [
+            Decorate(scene, parent, "Meadow", new Color(0.45f, 0.72f, 0.38f), Meadow),
+            Decorate(scene, parent, "Desert", new Color(0.86f, 0.72f, 0.5f), Desert),
+            Decorate(scene, parent, "Snowfield", new Color(0.93f, 0.95f, 0.98f), Snowfield),
+        ];
+    }
+
+    private static SceneObject Decorate(Scene scene, Transform parent, string name, Color ground, Action<Scene, Transform, RandomSource> props)
+    {
+        var root = scene.CreateObject(name, parent);
+        var g = Renderer(scene, root.Transform, "Ground", MeshBuilder.Plane(600f, 900f), new Material(name + " Ground", ShaderKind.Lit, ground));
+        g.Transform.LocalPosition = new Vector3(0f, -0.06f, 300f);
+        props(scene, root.Transform, new RandomSource(name.Length * 7919));
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Positions beside the play corridor (tracks keep within 20 units of the centre line).</summary>
+    private static IEnumerable<Vector3> Scatter(RandomSource rng, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var side = i % 2 == 0 ? -1f : 1f;
+            var x = side * rng.Range(26f, 90f);
+            var z = rng.Range(-30f, 620f);
+            yield return new Vector3(x, 0f, z);
+        }
+    }
+
+    private static void Meadow(Scene scene, Transform root, RandomSource rng)
+    {
+        var trunk = new Material("Trunk", ShaderKind.Lit, new Color(0.45f, 0.3f, 0.18f));
+        var leaves = new Material("Leaves", ShaderKind.Lit, new Color(0.2f, 0.55f, 0.25f));
+        var flower = new[] { new Color(1f, 0.4f, 0.5f), new Color(1f, 0.9f, 0.3f), new Color(0.7f, 0.5f, 1f) };
+        var trunkMesh = MeshBuilder.Cylinder(0.35f, 2.4f, 10);
+        var crown = MeshBuilder.Sphere(1.7f, 14, 10);
+        var bloom = MeshBuilder.Sphere(0.35f, 8, 6);
+        foreach (var p in Scatter(rng, 90))
+        {
+            var s = rng.Range(0.8f, 1.6f);
+            var t = Renderer(scene, root, "Tree", trunkMesh, trunk);
+            t.Transform.LocalPosition = p + new Vector3(0, 1.2f * s, 0);
+            t.Transform.LocalScale = new Vector3(s);
+            var c = Renderer(scene, root, "Crown", crown, leaves);
+            c.Transform.LocalPosition = p + new Vector3(0, 3.2f * s, 0);
+            c.Transform.LocalScale = new Vector3(s);
+        }
+        foreach (var p in Scatter(rng, 120))
+        {
+            var f = Renderer(scene, root, "Flower", bloom, new Material("Flower", ShaderKind.Lit, flower[rng.Range(0, flower.Length)]));
+            f.Transform.LocalPosition = p * new Vector3(0.5f, 1f, 1f) + new Vector3(MathF.Sign(p.X) * 8f, 0.2f, 0);
+        }
+    }
+
+    private static void Desert(Scene scene, Transform root, RandomSource rng)
+    {
+        var cactus = new Material("Cactus", ShaderKind.Lit, new Color(0.3f, 0.6f, 0.3f));
+        var rock = new Material("Rock", ShaderKind.Lit, new Color(0.62f, 0.42f, 0.3f));
+        var dune = new Material("Dune", ShaderKind.Lit, new Color(0.9f, 0.76f, 0.52f));
+        var stem = MeshBuilder.Cylinder(0.45f, 3f, 10);
+        var arm = MeshBuilder.Cylinder(0.3f, 1.4f, 8);
+        var boulder = MeshBuilder.Sphere(1f, 10, 7);
+        foreach (var p in Scatter(rng, 60))
+        {
+            var s = rng.Range(0.8f, 1.5f);
+            var c = Renderer(scene, root, "Cactus", stem, cactus);
+            c.Transform.LocalPosition = p + new Vector3(0, 1.5f * s, 0);
+            c.Transform.LocalScale = new Vector3(s);
+            var a = Renderer(scene, root, "Arm", arm, cactus);
+            a.Transform.LocalPosition = p + new Vector3(0.6f * s, 2f * s, 0);
+            a.Transform.LocalScale = new Vector3(s);
+        }
+        foreach (var p in Scatter(rng, 50))
+        {
+            var r = Renderer(scene, root, "Rock", boulder, rock);
+            r.Transform.LocalPosition = p;
+            r.Transform.LocalScale = new Vector3(rng.Range(0.8f, 2.5f), rng.Range(0.5f, 1.4f), rng.Range(0.8f, 2.2f));
+        }
+        foreach (var p in Scatter(rng, 24))
+        {
+            var d = Renderer(scene, root, "Dune", boulder, dune);
+            d.Transform.LocalPosition = p * new Vector3(1.6f, 1f, 1f);
+            d.Transform.LocalScale = new Vector3(rng.Range(10f, 22f), rng.Range(2f, 5f), rng.Range(10f, 24f));
+        }
+    }
+
+    private static void Snowfield(Scene scene, Transform root, RandomSource rng)
+    {
+        var pine = new Material("Pine", ShaderKind.Lit, new Color(0.14f, 0.4f, 0.3f));
+        var snow = new Material("Snow", ShaderKind.Lit, new Color(0.97f, 0.98f, 1f));
+        var ice = new Material("Ice", ShaderKind.Lit, new Color(0.65f, 0.85f, 0.98f)) { Specular = 0.6f };
+        var tier = MeshBuilder.Cylinder(1.4f, 1.2f, 8);
+        var cap = MeshBuilder.Sphere(0.6f, 8, 6);
+        var block = MeshBuilder.Cube(1f);
+        foreach (var p in Scatter(rng, 80))
+        {
+            var s = rng.Range(0.8f, 1.6f);
+            for (var k = 0; k < 3; k++)
+            {
+                var t = Renderer(scene, root, "Pine", tier, pine);
+                t.Transform.LocalPosition = p + new Vector3(0, (0.8f + k * 1.1f) * s, 0);
+                t.Transform.LocalScale = new Vector3(s * (1f - k * 0.28f), s, s * (1f - k * 0.28f));
+            }
+            var c = Renderer(scene, root, "Snowcap", cap, snow);
+            c.Transform.LocalPosition = p + new Vector3(0, 4f * s, 0);
+            c.Transform.LocalScale = new Vector3(s);
+        }
+        foreach (var p in Scatter(rng, 40))
+        {
+            var b = Renderer(scene, root, "Ice", block, ice);
+            b.Transform.LocalPosition = p + new Vector3(0, 0.6f, 0);
+            b.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.Range(0f, 3f));
+            b.Transform.LocalScale = new Vector3(rng.Range(1f, 3f), rng.Range(1f, 2.5f), rng.Range(1f, 3f));
+        }
+    }
+
+    /// <summary>A haze band in front of the camera that hides the far edge of the ground; its "_FogColor" is set per theme.</summary>
+    public static MeshRenderer BuildFogRenderer(Scene scene, Transform camera)
+    {
+        var mesh = new Mesh("Fog Band");
+        const float w = 400f, h = 60f;
+        mesh.Set(
+            [new(-w, -h, 0), new(-w, h * 0.15f, 0), new(w, h * 0.15f, 0), new(w, -h, 0), new(-w, h, 0), new(w, h, 0)],
+            null,
+            null,
+            [0, 1, 2, 0, 2, 3, 1, 4, 5, 1, 5, 2],
+            [Color.White, Color.White, Color.White, Color.White, Color.White.WithAlpha(0f), Color.White.WithAlpha(0f)]);
+        var material = new Material("Fog", ShaderKind.Fog) { DoubleSided = true, RenderQueue = -100 };
+        material.SetColor(Material.FogColor, Color.White);
+        var r = Renderer(scene, camera, "Fog", mesh, material);
+        r.Transform.LocalPosition = new Vector3(0f, 0f, 170f);
+        return r;
+    }
+
+    private static MeshRenderer Renderer(Scene scene, Transform parent, string name, Mesh mesh, Material material)
+    {
+        var r = scene.CreateObject(name, parent).AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        return r;
+    }
+}

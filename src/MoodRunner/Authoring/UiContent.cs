@@ -1,0 +1,235 @@
+using System.Numerics;
+using MoodRunner.Engine;
+using MoodRunner.Engine.Rendering;
+using MoodRunner.Engine.UI;
+using MoodRunner.UI;
+
+namespace MoodRunner.Authoring;
+
+/// <summary>The HUD and the screens: layouts in a 1080×1920 reference canvas, procedural sprites.</summary>
+public static class UiContent
+{
+    private static readonly Color Ink = new(0.12f, 0.13f, 0.2f);
+    private static readonly Color Pill = new(0.08f, 0.1f, 0.18f, 0.55f);
+    private static readonly Color Play = new(0.18f, 0.78f, 0.42f);
+    private static readonly Color Accent = new(1f, 0.74f, 0.16f);
+    private static readonly Color Dim = new(0.04f, 0.05f, 0.1f, 0.55f);
+
+    /// <summary>Builds the UI into the scene and returns the HUD owner with all its references set.</summary>
+    public static GameUI Build(Scene scene) => scene.Instantiate(Template);
+
+    /// <summary>
+    /// One canvas whose layers draw and take taps in this order, bottom to top: the HUD, the state
+    /// screens, the shop. Built as a template so every reference is set before any screen is created.
+    /// </summary>
+    public static readonly Template<GameUI> Template = new("UI", scene =>
+    {
+        var canvas = Canvas(scene, "UI", 0);
+        var hud = Layer(canvas, "HUD");
+        var screens = Layer(canvas, "Screens");
+        var shop = Layer(canvas, "Shop");
+        var ui = canvas.SceneObject.AddComponent(new GameUI());
+
+        ui.LevelBar = LevelBar(hud);
+        ui.MoneyBar = MoneyBar(hud);
+        ui.ProgressBar = ProgressBar(hud);
+        ui.GameScreen = Screen<UIGameScreen>(screens, "Game Screen");
+        ui.StartScreen = StartScreen(screens, ui);
+        ui.WinScreen = ResultScreen<UIWinScreen>(screens, "Win Screen", "LEVEL COMPLETE!", "NEXT", Play, out var winButton, out var winBackground);
+        ui.WinScreen.button = winButton;
+        ui.WinScreen.backgroundButton = winBackground;
+        ui.LoseScreen = ResultScreen<UILoseScreen>(screens, "Lose Screen", "TRY AGAIN", "RESTART", new Color(0.95f, 0.4f, 0.35f), out var loseButton, out var loseBackground);
+        ui.LoseScreen.button = loseButton;
+        ui.LoseScreen.backgroundButton = loseBackground;
+        ui.UpgradeScreen = UpgradeScreen(shop);
+        return ui;
+    });
+
+    private static RectTransform Layer(Canvas canvas, string name)
+    {
+        var rect = RectTransform.Create(canvas.Scene, name, canvas.RectTransform);
+        rect.Stretch();
+        return rect;
+    }
+
+    private static Canvas Canvas(Scene scene, string name, int order)
+    {
+        var canvas = DefaultControls.CreateCanvas(scene, name, CanvasRenderMode.ScreenSpaceOverlay, order);
+        canvas.ReferenceResolution = new Vector2(1080f, 1920f);
+        canvas.MatchWidthOrHeight = 1f;
+        return canvas;
+    }
+
+    private static T Screen<T>(RectTransform parent, string name) where T : UIScreen, new()
+    {
+        var rect = RectTransform.Create(parent.Scene, name, parent);
+        rect.Stretch();
+        var screen = rect.SceneObject.AddComponent(new T());
+        rect.SceneObject.SetActive(false);
+        return screen;
+    }
+
+    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position)
+    {
+        rect.SetAnchors(anchor, anchor);
+        rect.AnchoredPosition = position;
+    }
+
+    private static UILevelBar LevelBar(RectTransform hud)
+    {
+        var pill = DefaultControls.CreateImage(hud, "Level Bar", new Vector2(360f, 100f), Pill, SpriteShapes.RoundedRect);
+        pill.Type = ImageType.Sliced;
+        pill.RaycastTarget = false;
+        pill.RectTransform.Pivot = new Vector2(0f, 1f);
+        Place(pill.RectTransform, new Vector2(0f, 1f), new Vector2(36f, -50f));
+        var label = DefaultControls.CreateLabel(pill.RectTransform, "Level Text", "LEVEL 1", Vector2.Zero, 58f, Color.White);
+        label.RectTransform.Stretch();
+        label.RaycastTarget = false;
+        return pill.SceneObject.AddComponent(new UILevelBar { levelText = label });
+    }
+
+    private static UIResourceBar MoneyBar(RectTransform hud)
+    {
+        var pill = DefaultControls.CreateImage(hud, "Money Bar", new Vector2(330f, 100f), Pill, SpriteShapes.RoundedRect);
+        pill.Type = ImageType.Sliced;
+        pill.RaycastTarget = false;
+        pill.RectTransform.Pivot = new Vector2(1f, 1f);
+        Place(pill.RectTransform, new Vector2(1f, 1f), new Vector2(-36f, -50f));
+        var icon = DefaultControls.CreateImage(pill.RectTransform, "Coin", new Vector2(80f, 80f), Color.White, CoinSprite);
+        icon.RaycastTarget = false;
+        Place(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(56f, 0f));
+        var amount = DefaultControls.CreateLabel(pill.RectTransform, "Amount", "0", new Vector2(210f, 90f), 56f, Color.White);
+        amount.Alignment = TextAnchor.MiddleRight;
+        amount.RaycastTarget = false;
+        Place(amount.RectTransform, new Vector2(1f, 0.5f), new Vector2(-130f, 0f));
+        return pill.SceneObject.AddComponent(new UIResourceBar { _iconImage = icon, _amountText = amount });
+    }
+
+    private static UIProgressBar ProgressBar(RectTransform hud)
+    {
+        var holder = RectTransform.Create(hud.Scene, "Progress Bar", hud);
+        holder.SizeDelta = new Vector2(760f, 70f);
+        Place(holder, new Vector2(0.5f, 1f), new Vector2(0f, -210f));
+        var sad = DefaultControls.CreateLabel(holder, "Low", ":(", new Vector2(80f, 70f), 48f, new Color(0.95f, 0.4f, 0.35f));
+        Place(sad.RectTransform, new Vector2(0f, 0.5f), new Vector2(-50f, 0f));
+        var happy = DefaultControls.CreateLabel(holder, "High", ":)", new Vector2(80f, 70f), 48f, Play);
+        Place(happy.RectTransform, new Vector2(1f, 0.5f), new Vector2(50f, 0f));
+        var slider = DefaultControls.CreateSlider(holder, "Slider", new Vector2(680f, 60f), 0f, 1f, 0.5f);
+        slider.Interactable = false;
+        if (slider.FillRect?.SceneObject.GetComponent<Image>() is { } fill) fill.Color = Accent;
+        var pointer = slider.HandleRect!.SceneObject;
+        if (pointer.GetComponent<Image>() is { } knob) knob.Color = Color.White;
+        holder.SceneObject.SetActive(false);
+        return holder.SceneObject.AddComponent(new UIProgressBar { slider = slider, parent = holder.SceneObject, pointer = pointer });
+    }
+
+    private static UIStartScreen StartScreen(RectTransform parent, GameUI ui)
+    {
+        var screen = Screen<UIStartScreen>(parent, "Start Screen");
+        var root = screen.SceneObject.GetComponent<RectTransform>()!;
+        screen.backgroundButton = Background(root, Color.Clear);
+        var title = DefaultControls.CreateLabel(root, "Title", "MOOD RUNNER", new Vector2(1000f, 160f), 120f, Color.White);
+        Place(title.RectTransform, new Vector2(0.5f, 0.72f), Vector2.Zero);
+        title.RaycastTarget = false;
+        var hint = DefaultControls.CreateLabel(root, "Hint", "Drag to steer - shoot gates to cheer them up", new Vector2(1000f, 80f), 44f, Color.White);
+        Place(hint.RectTransform, new Vector2(0.5f, 0.65f), Vector2.Zero);
+        hint.RaycastTarget = false;
+        screen.button = Button(root, "Play Button", "PLAY", new Vector2(520f, 170f), Play, new Vector2(0.5f, 0.22f));
+        var upgrades = Button(root, "Upgrades Button", "UPGRADES", new Vector2(420f, 120f), Accent, new Vector2(0.5f, 0.12f));
+        upgrades.OnClick.AddPersistentListener(() => ui.UpgradeScreen.Open());
+        return screen;
+    }
+
+    private static T ResultScreen<T>(RectTransform parent, string name, string heading, string action, Color color, out Button button, out Button background)
+        where T : UIScreen, new()
+    {
+        var screen = Screen<T>(parent, name);
+        var root = screen.SceneObject.GetComponent<RectTransform>()!;
+        background = Background(root, Dim);
+        var title = DefaultControls.CreateLabel(root, "Heading", heading, new Vector2(1000f, 180f), 110f, Color.White);
+        title.RaycastTarget = false;
+        Place(title.RectTransform, new Vector2(0.5f, 0.62f), Vector2.Zero);
+        button = Button(root, "Button", action, new Vector2(520f, 170f), color, new Vector2(0.5f, 0.3f));
+        return screen;
+    }
+
+    private static UIUpgradeScreen UpgradeScreen(RectTransform parent)
+    {
+        var rect = RectTransform.Create(parent.Scene, "Upgrade Screen", parent);
+        rect.Stretch();
+        var dim = DefaultControls.CreateImage(rect, "Dim", Vector2.Zero, Dim, SpriteShapes.White);
+        dim.RectTransform.Stretch();
+        var card = DefaultControls.CreateImage(rect, "Upgrade Panel", new Vector2(760f, 620f), new Color(0.98f, 0.97f, 0.93f), SpriteShapes.RoundedRect);
+        card.Type = ImageType.Sliced;
+        var title = DefaultControls.CreateLabel(card.RectTransform, "Title", "FIRE POWER", new Vector2(700f, 110f), 72f, Ink);
+        Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -90f));
+        var icon = DefaultControls.CreateImage(card.RectTransform, "Icon", new Vector2(150f, 150f), new Color(1f, 0.55f, 0.2f), SpriteShapes.Circle);
+        Place(icon.RectTransform, new Vector2(0.5f, 0.6f), Vector2.Zero);
+        var description = DefaultControls.CreateLabel(card.RectTransform, "Description", "level 1", new Vector2(700f, 80f), 56f, Ink);
+        Place(description.RectTransform, new Vector2(0.5f, 0.38f), Vector2.Zero);
+        var buy = DefaultControls.CreateButton(card.RectTransform, "Buy", "", new Vector2(420f, 120f), Play);
+        Place(buy.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 110f));
+        var coin = DefaultControls.CreateImage(buy.RectTransform, "Coin", new Vector2(72f, 72f), Color.White, CoinSprite);
+        coin.RaycastTarget = false;
+        Place(coin.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-80f, 0f));
+        var price = DefaultControls.CreateLabel(buy.RectTransform, "Price", "30", new Vector2(200f, 100f), 60f, Color.White);
+        price.RaycastTarget = false;
+        Place(price.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f));
+        var panel = card.SceneObject.AddComponent(new UIUpgradePanel { titleText = title, descriptionText = description, fillbutton = buy, currencyText = price });
+        var screen = rect.SceneObject.AddComponent(new UIUpgradeScreen { testUpgradePanel = panel });
+        var close = Button(card.RectTransform, "Close", "X", new Vector2(100f, 100f), new Color(0.95f, 0.4f, 0.35f), new Vector2(1f, 1f));
+        close.RectTransform.AnchoredPosition = new Vector2(-40f, -40f);
+        close.OnClick.AddPersistentListener(screen.Close);
+        rect.SceneObject.SetActive(false);
+        return screen;
+    }
+
+    private static Button Background(RectTransform root, Color color)
+    {
+        var image = DefaultControls.CreateImage(root, "Background", Vector2.Zero, color, SpriteShapes.White);
+        image.RectTransform.Stretch();
+        return image.SceneObject.AddComponent(new Button { TargetGraphic = image });
+    }
+
+    private static Button Button(RectTransform parent, string name, string text, Vector2 size, Color color, Vector2 anchor)
+    {
+        var button = DefaultControls.CreateButton(parent, name, text, size, color);
+        Place(button.RectTransform, anchor, Vector2.Zero);
+        if (button.GetComponentInChildren<Label>(includeInactive: true) is { } label)
+        {
+            label.Color = Color.White;
+            label.FontSize = size.Y * 0.42f;
+        }
+        return button;
+    }
+
+    private static Sprite? _coin;
+
+    /// <summary>A gold coin with a rim and a raised centre mark.</summary>
+    public static Sprite CoinSprite => _coin ??= MakeCoin();
+
+    private static Sprite MakeCoin()
+    {
+        const int n = 64;
+        var t = new Texture(n, n, "Coin");
+        var gold = new Color(1f, 0.8f, 0.2f);
+        var rim = new Color(0.85f, 0.55f, 0.1f);
+        var shine = new Color(1f, 0.95f, 0.6f);
+        for (var y = 0; y < n; y++)
+            for (var x = 0; x < n; x++)
+            {
+                var dx = x - n / 2f + 0.5f;
+                var dy = y - n / 2f + 0.5f;
+                var r = MathF.Sqrt(dx * dx + dy * dy) / (n / 2f);
+                Color c;
+                if (r > 1f) c = Color.Clear;
+                else if (r > 0.82f) c = rim;
+                else if (MathF.Abs(dx) < 5f && MathF.Abs(dy) < 17f) c = rim;
+                else c = Color.Lerp(shine, gold, (dx + dy + n) / (2f * n) + 0.2f);
+                var edge = Math.Clamp((1f - r) * n / 2f, 0f, 1f);
+                t.SetPixel(x, y, c with { A = c.A * edge });
+            }
+        t.Apply();
+        return new Sprite(t, name: "Coin");
+    }
+}

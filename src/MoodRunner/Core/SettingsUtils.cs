@@ -1,0 +1,82 @@
+using MoodRunner.Engine.Storage;
+
+namespace MoodRunner.Core;
+
+/// <summary>
+/// File save and load of stored records in the "data" subfolder of the persistent data folder, and the
+/// key-value preferences helpers.
+/// </summary>
+public static class SettingsUtils
+{
+    public const string storageFolder = "/data";
+
+    /// <summary>Stored files larger than this are not records of ours.</summary>
+    public const int MaxRecordBytes = 64 * 1024;
+
+    /// <summary>Where "<paramref name="dataKey"/>.json" lives, relative to the persistent data folder.</summary>
+    public static string RelativePathFor(string dataKey) => Path.Combine(storageFolder.TrimStart('/'), dataKey + ".json");
+
+    public static string PathFor(string dataKey) => GameServices.Current.Store.PathOf(RelativePathFor(dataKey));
+
+    /// <summary>Writes <paramref name="data"/> to "<paramref name="dataKey"/>.json", replacing the old file atomically. False when it could not be written.</summary>
+    public static bool Save<T>(string dataKey, T data) where T : SecureData =>
+        GameServices.Current.Store.WriteBytes(RelativePathFor(dataKey), data.ToJson()).Ok;
+
+    /// <summary>
+    /// The stored record, or null when there is none. A file that is not a record (not JSON, not an
+    /// object, too large) is moved aside as "<paramref name="dataKey"/>.json.corrupt", replacing an older
+    /// one, and reads as none.
+    /// </summary>
+    public static T? Load<T>(string dataKey) where T : SecureData, IStoredRecord<T>
+    {
+        var services = GameServices.Current;
+        var bytes = services.Store.ReadBytes(RelativePathFor(dataKey), MaxRecordBytes);
+        if (bytes.NotFound) return null;
+        if (!bytes.Ok)
+        {
+            SetAside(services, PathFor(dataKey), bytes.Error!);
+            return null;
+        }
+        try
+        {
+            return T.FromJson(bytes.Value);
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            SetAside(services, PathFor(dataKey), e.Message);
+            return null;
+        }
+    }
+
+    private static void SetAside(GameServices services, string path, string why)
+    {
+        var aside = path + ".corrupt";
+        try
+        {
+            if (File.Exists(path)) File.Move(path, aside, overwrite: true);
+            services.Log.Error($"[storage] '{path}' is not a saved record ({why}); kept it as '{aside}' and started from defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            services.Log.Error($"[storage] '{path}' is not a saved record ({why}) and could not be set aside: {e.Message}");
+        }
+    }
+
+    public static void SaveToPref(string key, string value)
+    {
+        var prefs = GameServices.Current.Preferences;
+        prefs.SetString(key, value);
+        prefs.Save();
+    }
+
+    public static void SaveToPref(string key, int value)
+    {
+        var prefs = GameServices.Current.Preferences;
+        prefs.SetInt(key, value);
+        prefs.Save();
+    }
+
+    public static string GetStringFromPrefs(string key) => GameServices.Current.Preferences.GetString(key, "");
+
+    public static int GetIntFromPrefs(string key) => GameServices.Current.Preferences.GetInt(key, 0);
+}

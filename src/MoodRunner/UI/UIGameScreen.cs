@@ -1,0 +1,4 @@
+namespace MoodRunner.UI;
+
+/// <summary>The overlay shown while playing.</summary>
+public sealed class UIGameScreen : UIScreen;

@@ -1,0 +1,16 @@
+using System.Globalization;
+using MoodRunner.Engine;
+using MoodRunner.Engine.UI;
+
+namespace MoodRunner.UI;
+
+/// <summary>The money bar: an icon (where flying money lands) and the amount.</summary>
+public sealed class UIResourceBar : Behaviour
+{
+    public Image _iconImage = null!;
+    public Label _amountText = null!;
+
+    public void UpdateAmount(int amount) => _amountText.Text = amount.ToString(CultureInfo.InvariantCulture);
+
+    public void UpdateText(string text) => _amountText.Text = text;
+}

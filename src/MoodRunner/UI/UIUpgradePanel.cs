@@ -1,0 +1,25 @@
+using System.Globalization;
+using MoodRunner.Engine;
+using MoodRunner.Engine.UI;
+
+namespace MoodRunner.UI;
+
+/// <summary>The one upgrade on sale: its title, level line, price and the button that buys it.</summary>
+public sealed class UIUpgradePanel : Behaviour
+{
+    public Label titleText = null!;
+    public Label descriptionText = null!;
+    public Button fillbutton = null!;
+    public Label currencyText = null!;
+    public Action? OnUpgrade;
+
+    protected override void OnCreate() => fillbutton.OnClick.AddListener(OnButtonPressed);
+
+    private void OnButtonPressed() => OnUpgrade?.Invoke();
+
+    public void UpdateTitle(string title) => titleText.Text = title;
+
+    public void UpdateDescription(string description) => descriptionText.Text = description;
+
+    public void UpdatePrice(int value) => currencyText.Text = value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Numerics;
+using MoodRunner.Core;
+using MoodRunner.Engine;
+using MoodRunner.Engine.Tweens;
+using MoodRunner.Feedback;
+
+namespace MoodRunner.UI;
+
+/// <summary>Sells one upgrade for money; its level lives in memory only.</summary>
+public sealed class UIUpgradeScreen : UIScreen
+{
+    public UIUpgradePanel testUpgradePanel = null!;
+    private int testPrice;
+    private Sequence buttonFeedback;
+    private bool feedbackStarted;
+
+    public int TestPrice => testPrice;
+
+    protected override void OnCreate() => testUpgradePanel.OnUpgrade = UpgradeTest;
+
+    public override void Open()
+    {
+        base.Open();
+        UpdateUpgradePanel();
+    }
+
+    public override void Close() => base.Close();
+
+    private void UpdateUpgradePanel()
+    {
+        var p = GameData.Instance.TestParameter;
+        testPrice = (int)(p * p * 5f + 30f);
+        testUpgradePanel.UpdateDescription(string.Format(CultureInfo.InvariantCulture, "level {0}", p + 1));
+        testUpgradePanel.UpdatePrice(testPrice);
+    }
+
+    private void UpgradeTest()
+    {
+        var data = GameData.Instance;
+        if (data.Money < testPrice)
+        {
+            ButtonFailed(testUpgradePanel.Transform);
+            return;
+        }
+        HapticManager.HapticLight();
+        ButtonSuccess(testUpgradePanel.Transform);
+        data.TestParameter += 1;
+        data.Money -= testPrice;
+        GameUI.Instance.MoneyBar.UpdateAmount(data.Money);
+        UpdateUpgradePanel();
+    }
+
+    private void ButtonSuccess(Transform buttonTransform)
+    {
+        if (feedbackStarted)
+        {
+            buttonTransform.LocalScale = Vector3.One;
+            buttonFeedback.Kill(complete: true);
+        }
+        feedbackStarted = true;
+        buttonFeedback = Scene.Tweens.Sequence()
+            .Append(buttonTransform.PunchScale(new Vector3(0.1f, 0.1f, 1f), 0.15f, 10, 1f))
+            .SetEase(Ease.OutBounce)
+            .SetRealTime()
+            .SetOwner(buttonTransform.SceneObject);
+    }
+
+    private void ButtonFailed(Transform buttonTransform)
+    {
+        if (feedbackStarted)
+        {
+            buttonTransform.LocalEulerAngles = Vector3.Zero;
+            buttonFeedback.Kill(complete: true);
+        }
+        feedbackStarted = true;
+        buttonFeedback = Scene.Tweens.Sequence()
+            .Append(buttonTransform.PunchRotation(new Vector3(0f, 0f, 5f), 0.15f, 10, 1f))
+            .SetEase(Ease.OutBounce)
+            .SetRealTime()
+            .SetOwner(buttonTransform.SceneObject);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using MoodRunner.Authoring;
+using MoodRunner.Core;
+using MoodRunner.Engine;
+using MoodRunner.Engine.Input;
+using MoodRunner.Engine.Platform;
+using MoodRunner.Engine.UI;
+
+namespace MoodRunner.Tests;
+
+/// <summary>
+/// The real scene as Authoring builds it, headless: recording haptics and analytics, a temporary data
+/// folder, a fixed 1/60 s step and scripted pointer input on a 540×960 screen.
+/// </summary>
+public sealed class GameWorld : IDisposable
+{
+    public const float Step = 1f / 60f;
+    private readonly bool _ownsData;
+
+    public GameWorld(string? dataPath = null, string? assetsPath = null, bool analyticsInitialized = true, int seed = 1, bool clearUserData = false)
+    {
+        _ownsData = dataPath == null;
+        DataPath = dataPath ?? Directory.CreateTempSubdirectory("moodrunner-game-").FullName;
+        Scene = new Scene(seed) { RethrowExceptions = true };
+        Scene.Log.AddSink(Log);
+        Scene.Input.ScreenWidth = 540;
+        Scene.Input.ScreenHeight = 960;
+        Analytics = new RecordingAnalytics(analyticsInitialized);
+        Scene.Platform.Haptics = Haptics;
+        Scene.Platform.Analytics = Analytics;
+        Pointer = new PointerScript(Scene.Input);
+        Core = MainScene.Compose(Scene, new GameSetup
+        {
+            DataPath = DataPath,
+            AssetsPath = assetsPath ?? Path.Combine(AppContext.BaseDirectory, "assets"),
+            ClearUserData = clearUserData,
+        });
+    }
+
+    public Scene Scene { get; }
+    public GameCore Core { get; }
+    public string DataPath { get; }
+    public RecordingLogSink Log { get; } = new();
+    public RecordingHaptics Haptics { get; } = new();
+    public RecordingAnalytics Analytics { get; }
+    public PointerScript Pointer { get; }
+
+    public string SavePath => Path.Combine(DataPath, "data", "USER_DATA.json");
+    public GameData Data => GameData.Instance;
+    public MoodRunner.UI.GameUI Ui => MoodRunner.UI.GameUI.Instance;
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Scene.Frame(Step);
+    }
+
+    /// <summary>Presses and releases the pointer over the middle of <paramref name="element"/>, a frame each.</summary>
+    public void Tap(Component element)
+    {
+        Frames(1); // lay the UI out
+        var rect = element.SceneObject.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{element} is not a UI element");
+        Tap(rect.LaidOutScreenRect.Center);
+    }
+
+    public void Tap(Vector2 screenPoint)
+    {
+        Pointer.PressAt(screenPoint);
+        Frames(1);
+        Pointer.Release();
+        Frames(1);
+    }
+
+    /// <summary>Writes a stored record before the game starts.</summary>
+    public static void Store(string dataPath, string json)
+    {
+        Directory.CreateDirectory(Path.Combine(dataPath, "data"));
+        File.WriteAllText(Path.Combine(dataPath, "data", "USER_DATA.json"), json);
+    }
+
+    /// <summary>A copy of the shipped assets whose level list names only the first <paramref name="count"/> levels.</summary>
+    public static string AssetsWithLevels(int count)
+    {
+        var source = Path.Combine(AppContext.BaseDirectory, "assets");
+        var target = Directory.CreateTempSubdirectory("moodrunner-assets-").FullName;
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var dest = Path.Combine(target, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(dest)!);
+            File.Copy(file, dest);
+        }
+        var names = Enumerable.Range(1, count).Select(i => $"\"level{i:00}.json\"");
+        File.WriteAllText(Path.Combine(target, "levels", "levels.json"), "{\"levels\": [" + string.Join(", ", names) + "]}");
+        return target;
+    }
+
+    public void Dispose()
+    {
+        if (_ownsData && Directory.Exists(DataPath)) Directory.Delete(DataPath, recursive: true);
+    }
+}

@@ -1,0 +1,54 @@
+using MoodRunner.Engine.Platform;
+
+namespace MoodRunner.Tests.UI;
+
+public class UpgradeScreenTests
+{
+    [Theory]
+    [InlineData(0, "level 1", 30)]
+    [InlineData(1, "level 2", 35)]
+    [InlineData(2, "level 3", 50)]
+    [InlineData(3, "level 4", 75)]
+    [InlineData(4, "level 5", 110)]
+    public void ThePanelShowsTheNextLevelAndItsPrice(int level, string description, int price)
+    {
+        using var w = new GameWorld();
+        w.Data.TestParameter = level;
+        w.Ui.UpgradeScreen.Open();
+        Assert.Equal(description, w.Ui.UpgradeScreen.testUpgradePanel.descriptionText.Text);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), w.Ui.UpgradeScreen.testUpgradePanel.currencyText.Text);
+        Assert.Equal(price, w.Ui.UpgradeScreen.TestPrice);
+    }
+
+    [Fact]
+    public void ExactMoneyBuys_OneShortOnlyShakes()
+    {
+        using var w = new GameWorld();
+        var screen = w.Ui.UpgradeScreen;
+        var panel = screen.testUpgradePanel;
+
+        w.Data.Money = 29;
+        w.Tap(w.Ui.StartScreen.SceneObject.Transform.Find("Upgrades Button")!.SceneObject.GetComponent<MoodRunner.Engine.UI.Button>()!);
+        Assert.True(screen.SceneObject.ActiveSelf);
+        w.Haptics.Played.Clear();
+        w.Tap(panel.fillbutton);
+        Assert.Equal(29, w.Data.Money);
+        Assert.Equal(0, w.Data.TestParameter);
+        Assert.Empty(w.Haptics.Played);
+        Assert.True(w.Core.IsGameState(MoodRunner.Core.GameState.Start)); // the tap did not reach the start screen
+
+        w.Data.Money = 30;
+        w.Tap(panel.fillbutton);
+        Assert.Equal(0, w.Data.Money);
+        Assert.Equal(1, w.Data.TestParameter);
+        Assert.Equal([HapticPattern.LightImpact], w.Haptics.Played);
+        Assert.Equal("0", w.Ui.MoneyBar._amountText.Text);
+        Assert.Equal("level 2", panel.descriptionText.Text);
+        Assert.Equal("35", panel.currencyText.Text);
+        Assert.Contains("\"money\":0,", File.ReadAllText(w.SavePath), StringComparison.Ordinal);
+
+        // The feedback settles back on the panel's rest pose.
+        w.Frames(30);
+        Assert.Equal(1f, panel.Transform.LocalScale.X, 3);
+    }
+}
