@@ -19,7 +19,7 @@ public sealed class AudioOutputTests(DisplayFixture display) : IDisposable
         var conf = Path.Combine(_dir, "alsoft.conf");
         File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
         // Real pacing (no --fixed-step): 150 frames at 60 Hz is 2.5 s, past both chimes.
-        var r = DesktopProcess.Run(display.Display, ["--frames", "150", "--data-dir", _dir],
+        var r = DesktopProcess.Run(display.Display, ["--showcase", "--frames", "150", "--data-dir", _dir],
             new Dictionary<string, string?> { ["ALSOFT_CONF"] = conf, ["ALSOFT_DRIVERS"] = "wave" });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
         Assert.DoesNotContain(NoDeviceLine, r.Output + r.Error, StringComparison.Ordinal);
@@ -41,7 +41,7 @@ public sealed class AudioOutputTests(DisplayFixture display) : IDisposable
     {
         Assert.True(display.Display != null, display.Unavailable);
         var shot = Path.Combine(_dir, "silent.png");
-        var r = DesktopProcess.Run(display.Display, ["--frames", "120", "--fixed-step", "--screenshot", shot, "--data-dir", _dir],
+        var r = DesktopProcess.Run(display.Display, ["--showcase", "--frames", "120", "--fixed-step", "--screenshot", shot, "--data-dir", _dir],
             new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "disabled" });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
         Assert.True(File.Exists(shot), "the game did not run its frames\n" + r.Output);

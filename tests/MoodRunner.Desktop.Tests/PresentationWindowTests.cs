@@ -49,7 +49,7 @@ public sealed class PresentationWindowTests(DisplayFixture display) : IDisposabl
     {
         Assert.True(display.Display != null, display.Unavailable);
         var shot = Path.Combine(_dir, "shot.png");
-        var r = DesktopProcess.Run(display.Display, ["--frames", "60", "--screenshot", shot, "--fixed-step", "--seed", "7", "--data-dir", _dir]);
+        var r = DesktopProcess.Run(display.Display, ["--showcase", "--frames", "60", "--screenshot", shot, "--fixed-step", "--seed", "7", "--data-dir", _dir]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
         var px = new Pixels(shot);
         var (panel, title, button, sign, sparks) = ExpectedLayout();
