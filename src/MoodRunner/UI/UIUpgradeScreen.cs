@@ -58,12 +58,7 @@ public sealed class UIUpgradeScreen : UIScreen
             buttonTransform.LocalScale = Vector3.One;
             buttonFeedback.Kill(complete: true);
         }
-        feedbackStarted = true;
-        buttonFeedback = Scene.Tweens.Sequence()
-            .Append(buttonTransform.PunchScale(new Vector3(0.1f, 0.1f, 1f), 0.15f, 10, 1f))
-            .SetEase(Ease.OutBounce)
-            .SetRealTime()
-            .SetOwner(buttonTransform.SceneObject);
+        buttonFeedback = Feedback(buttonTransform, buttonTransform.PunchScale(new Vector3(0.1f, 0.1f, 1f), 0.15f, 10, 1f));
     }
 
     private void ButtonFailed(Transform buttonTransform)
@@ -73,11 +68,13 @@ public sealed class UIUpgradeScreen : UIScreen
             buttonTransform.LocalEulerAngles = Vector3.Zero;
             buttonFeedback.Kill(complete: true);
         }
+        buttonFeedback = Feedback(buttonTransform, buttonTransform.PunchRotation(new Vector3(0f, 0f, 5f), 0.15f, 10, 1f));
+    }
+
+    /// <summary>A one-punch sequence on unscaled time, so the shop reacts even while the game is paused.</summary>
+    private Sequence Feedback(Transform buttonTransform, Tween punch)
+    {
         feedbackStarted = true;
-        buttonFeedback = Scene.Tweens.Sequence()
-            .Append(buttonTransform.PunchRotation(new Vector3(0f, 0f, 5f), 0.15f, 10, 1f))
-            .SetEase(Ease.OutBounce)
-            .SetRealTime()
-            .SetOwner(buttonTransform.SceneObject);
+        return Scene.Tweens.Sequence().Append(punch).SetEase(Ease.OutBounce).SetRealTime().SetOwner(buttonTransform.SceneObject);
     }
 }
