@@ -16,7 +16,8 @@ namespace MoodRunner.Core;
 /// </summary>
 public sealed class GameCore : Behaviour
 {
-    private static GameCore? _instance;
+    // Per thread, like Scene.Current: scenes on other threads (parallel tests) keep their own.
+    [ThreadStatic] private static GameCore? _instance;
 
     /// <summary>The scene's following camera.</summary>
     public CameraThirdPerson? Camera;

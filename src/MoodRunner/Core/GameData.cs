@@ -8,7 +8,8 @@ namespace MoodRunner.Core;
 /// </summary>
 public sealed class GameData : Behaviour
 {
-    private static GameData? _instance;
+    // Per thread, like Scene.Current: scenes on other threads (parallel tests) keep their own.
+    [ThreadStatic] private static GameData? _instance;
 
     /// <summary>Replace the stored record by a default one at every enable.</summary>
     public bool ClearUserData;

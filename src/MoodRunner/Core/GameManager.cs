@@ -7,7 +7,8 @@ namespace MoodRunner.Core;
 /// <summary>The scene's shared references: data assets, templates, containers and the runner in play.</summary>
 public sealed class GameManager : Behaviour
 {
-    private static GameManager? _instance;
+    // Per thread, like Scene.Current: scenes on other threads (parallel tests) keep their own.
+    [ThreadStatic] private static GameManager? _instance;
     private readonly List<Bullet> _bullets = [];
     private readonly List<MoneyCollect> _money = [];
 

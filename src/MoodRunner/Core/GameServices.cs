@@ -9,7 +9,8 @@ namespace MoodRunner.Core;
 /// </summary>
 public sealed class GameServices : Behaviour
 {
-    private static GameServices? _current;
+    // Per thread, like Scene.Current: scenes on other threads (parallel tests) keep their own.
+    [ThreadStatic] private static GameServices? _current;
     private DataStore? _store;
     private Preferences? _preferences;
 

@@ -5,7 +5,8 @@ namespace MoodRunner.Core;
 /// <summary>Holds the theme materials.</summary>
 public sealed class VisualManager : Behaviour
 {
-    private static VisualManager? _instance;
+    // Per thread, like Scene.Current: scenes on other threads (parallel tests) keep their own.
+    [ThreadStatic] private static VisualManager? _instance;
 
     public MaterialsData Materials = new();
 

@@ -10,7 +10,8 @@ namespace MoodRunner.UI;
 /// </summary>
 public sealed class GameUI : Behaviour
 {
-    private static GameUI? _instance;
+    // Per thread, like Scene.Current: scenes on other threads (parallel tests) keep their own.
+    [ThreadStatic] private static GameUI? _instance;
 
     public UIStartScreen StartScreen = null!;
     public UIGameScreen GameScreen = null!;

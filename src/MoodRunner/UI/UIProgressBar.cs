@@ -20,10 +20,11 @@ public sealed class UIProgressBar : Behaviour
     /// <summary>When set, the bar keeps the visibility its template gives it.</summary>
     public bool NOT_ACTIVE;
 
-    private Action<float>? _setSlider;
-    private Action? _shrinkPointer;
+    private readonly Action<float>? _setSlider;
+    private readonly Action? _shrinkPointer;
 
-    protected override void OnCreate()
+    // Made at construction: the character moves the bar while it is still hidden (not yet created).
+    public UIProgressBar()
     {
         _setSlider = v => slider.Value = v;
         _shrinkPointer = () =>

@@ -5,7 +5,8 @@ namespace MoodRunner.Util.PoolSystem;
 /// <summary>The scene's holder of pooled items and of effects that outlive what started them.</summary>
 public sealed class PoolController : Behaviour
 {
-    private static PoolController? _instance;
+    // Per thread, like Scene.Current: scenes on other threads (parallel tests) keep their own.
+    [ThreadStatic] private static PoolController? _instance;
 
     public static PoolController Instance
     {
