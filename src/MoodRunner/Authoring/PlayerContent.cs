@@ -1,12 +1,14 @@
+using System.Numerics;
 using MoodRunner.Engine;
+using MoodRunner.Engine.Rendering;
 using MoodRunner.Player;
 using MoodRunner.Track;
 
 namespace MoodRunner.Authoring;
 
 /// <summary>
-/// The runner's side of the content: its data assets (loaded and validated from assets/data), the runner,
-/// finish line and money templates, and the following camera rig.
+/// The runner's side of the content: its data assets (loaded and checked from the data folder), the runner,
+/// finish line and money templates, the finish area's templates, and the following camera rig.
 /// </summary>
 public sealed class PlayerContent
 {
@@ -18,18 +20,50 @@ public sealed class PlayerContent
     public Template<Finish>? FinishPrefab { get; init; }
     public Template<MoneyCollect>? MoneyCollectPrefab { get; init; }
 
-    /// <summary>Loads the data assets from <paramref name="assetsDirectory"/> and builds the templates.</summary>
+    /// <summary>Bullet templates by the names the configuration files use.</summary>
+    public IReadOnlyDictionary<string, Template<Bullet>> Bullets { get; init; } = new Dictionary<string, Template<Bullet>>();
+
+    /// <summary>
+    /// Loads and checks player_controller.json, smiles.json, hands.json and factors.json from
+    /// <paramref name="assetsDirectory"/> (the data folder) and builds the templates. Throws
+    /// <see cref="ContentException"/> naming the file, the JSON path and the problem.
+    /// </summary>
     public static PlayerContent Load(string assetsDirectory)
     {
-        _ = assetsDirectory;
-        return new PlayerContent();
+        var templates = new PlayerTemplates();
+        return new PlayerContent
+        {
+            PlayerControllerData = PlayerDataReader.ReadPlayerController(assetsDirectory),
+            SmileData = PlayerDataReader.ReadSmiles(assetsDirectory, templates.Bullets, templates.Smile),
+            HandData = PlayerDataReader.ReadHands(assetsDirectory, templates.Bullets, templates.Hand),
+            FactorData = PlayerDataReader.ReadFactors(assetsDirectory, templates.FactorsSetting, templates.FactorPlatform),
+            PlayerControllerPrefab = templates.PlayerController,
+            FinishPrefab = templates.Finish,
+            MoneyCollectPrefab = templates.Money,
+            Bullets = templates.Bullets,
+        };
     }
 
-    /// <summary>Creates the scene's camera rig: a camera with the third-person follower.</summary>
+    /// <summary>
+    /// Creates the scene's camera rig: a camera with the third-person follower, placed where it trails a
+    /// runner at the origin so the first frames need no long glide. The offset keeps the runner in the lower
+    /// third of a portrait view with the track and the finish area ahead in sight.
+    /// </summary>
     public static CameraThirdPerson CreateCamera(Scene scene)
     {
         var rig = scene.CreateObject("Main Camera");
-        rig.AddComponent<Engine.Rendering.Camera>();
-        return rig.AddComponent<CameraThirdPerson>();
+        var camera = rig.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 400f });
+        _ = camera;
+        var follow = new CameraThirdPerson
+        {
+            PositionSmoothDamp = 0.12f,
+            RotationSmoothDamp = 0.16f,
+            offset = new Vector3(0f, 5.2f, -9f),
+            offsetLookAt = new Vector3(0f, 0.17f, 0f),
+            targetRotationSpeed = 5f,
+        };
+        rig.Transform.Position = follow.offset;
+        rig.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(-follow.offset) + follow.offsetLookAt, Vector3.UnitY);
+        return rig.AddComponent(follow);
     }
 }

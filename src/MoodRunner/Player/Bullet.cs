@@ -1,8 +1,52 @@
+using System.Numerics;
+using MoodRunner.Core;
 using MoodRunner.Engine;
+using MoodRunner.Engine.Physics;
+using MoodRunner.Engine.Rendering;
+using MoodRunner.Feedback;
+using MoodRunner.Track;
 
 namespace MoodRunner.Player;
 
-/// <summary>A projectile flying straight ahead until it hits something or leaves its range.</summary>
+/// <summary>
+/// A projectile flying straight at its speed until it is this far from the runner (not the muzzle) or
+/// something it hits destroys it. It stands still once the runner is gone.
+/// </summary>
 public sealed class Bullet : Behaviour
 {
+    private bool activeBullet;
+    private float force;
+    private Vector3 directionBullet;
+    private float distanceDestroy;
+    private SceneObject? target;
+    internal MeshRenderer? _skinnedMeshRenderer;
+
+    public MeshRenderer? SkinnedMeshRenderer => _skinnedMeshRenderer;
+    public bool IsActive => activeBullet;
+    public Vector3 Direction => directionBullet;
+    public float Force => force;
+    public float DistanceDestroy => distanceDestroy;
+
+    public void ActivateBullet(Vector3 direction, float force, float distanceToDestroy)
+    {
+        directionBullet = direction;
+        this.force = force;
+        distanceDestroy = distanceToDestroy;
+        activeBullet = true;
+    }
+
+    protected override void OnStart() => target = GameManager.Instance.PlayerController?.SceneObject;
+
+    protected override void OnUpdate()
+    {
+        if (!activeBullet || target == null || target.IsDestroyed) return;
+        if (Vector3.Distance(Transform.Position, target.Transform.Position) >= distanceDestroy) SceneObject.Destroy();
+        Transform.Position += directionBullet * force * Time.DeltaTime;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // The block, enemy or gate destroys the bullet; the bullet only plays the feedback.
+        if (other.GetComponent<FactorItem>() != null) HapticManager.HapticSuperLight();
+    }
 }

@@ -1,11 +1,159 @@
+using System.Numerics;
+using MoodRunner.Core;
 using MoodRunner.Engine;
+using MoodRunner.Engine.Physics;
+using MoodRunner.Feedback;
+using MoodRunner.Track;
+using MoodRunner.UI;
 
 namespace MoodRunner.Player;
 
-/// <summary>The visible runner that carries the emojis.</summary>
+/// <summary>
+/// The visible runner, a direct child of the runner so that its local x is the sideways offset from the
+/// track. It carries one smile and, after the first hand gate, one hand; it replaces them by kind, steps
+/// sideways with a leaning heading, feeds the progress bar and reacts to what it touches: the finish
+/// line starts the walk, platforms set the multiplier, and the first standing block ends the run.
+/// </summary>
 public sealed class Character : Behaviour
 {
-    public Smile? CurrentSmileEmoji { get; set; }
+    internal PlayerController? _playerController;
+    /// <summary>Parent of the hand emoji.</summary>
+    public Transform HandTransform = null!;
+    private Smile? _currentSmile;
+    private Hand? _currentHand;
+    private bool isFinish;
+    private bool isDetectItem;
+    private bool isShooting;
+    private int activeFactorNum;
 
-    public void ChangeSmileEmoji(TypeSmile type) { }
+    public Smile? CurrentSmileEmoji { get => _currentSmile; set => _currentSmile = value; }
+    public Hand? CurrentHandEmoji { get => _currentHand; set => _currentHand = value; }
+    public bool IsShooting { get => isShooting; set => isShooting = value; }
+    public int ActiveFactorNum { get => activeFactorNum; set => activeFactorNum = value; }
+    public bool IsFinish => isFinish;
+    public bool IsDetectItem => isDetectItem;
+    public PlayerController? PlayerController => _playerController;
+
+    public void ChangeSmileEmoji(TypeSmile type)
+    {
+        if (_currentSmile != null) _currentSmile.SceneObject.Destroy();
+        var config = GameManager.Instance.SmileData.GetEmojiConfigurations(type);
+        var smile = Scene.Instantiate(config.CharacterPrefab, Transform);
+        _currentSmile = smile;
+        smile.Character = this;
+        smile.Index = config.Index;
+        smile.MaxCountBulletToUpdate = config.ShootConfiguration.MaxCountBulletToUpdate;
+        smile.CurrentTypeSmile = config.TypeSmile;
+        smile.Transform.LocalPosition = Vector3.Zero;
+        smile.Transform.LocalRotation = Quaternion.Identity;
+        smile.InitializeConfiguration(config.ShootConfiguration);
+        smile.UpdateCountToBar();
+        UpdateProgressBar();
+        if (isShooting) smile.ActiveShooting();
+    }
+
+    public void ChangeHandEmoji(TypeHand type)
+    {
+        if (_currentHand != null) _currentHand.SceneObject.Destroy();
+        var handData = GameManager.Instance.HandData;
+        var config = handData.GetEmojiConfigurations(type);
+        var hand = Scene.Instantiate(config.CharacterPrefab, HandTransform);
+        _currentHand = hand;
+        hand.Character = this;
+        hand.Index = config.Index;
+        hand.MaxCountBulletToUpdate = config.ShootConfiguration.MaxCountBulletToUpdate;
+        hand.CurrentTypeHand = config.TypeHand;
+        hand.Transform.LocalPosition = Vector3.Zero;
+        hand.Transform.LocalRotation = Quaternion.Identity;
+        hand.InitializeConfiguration(config.ShootConfiguration);
+        if (isShooting && handData.IsShoot) hand.ActiveShooting();
+    }
+
+    /// <summary>Sideways step by the steering signal (in [-1, 1]) within the clamp, leaning towards it.</summary>
+    public void Move(float delta)
+    {
+        RotateDirection(delta);
+        var data = GameManager.Instance.PlayerControllerData;
+        var p = Transform.LocalPosition;
+        p.X += data.CharacterSensitivityMovement * delta;
+        p.X = Math.Clamp(p.X, -data.CharacterClampMovement, data.CharacterClampMovement);
+        Transform.LocalPosition = p;
+    }
+
+    public void ActiveShooting()
+    {
+        _currentSmile?.ActiveShooting();
+        if (_currentHand != null && GameManager.Instance.HandData.IsShoot) _currentHand.ActiveShooting();
+    }
+
+    public void DeactiveShooting()
+    {
+        _currentSmile?.DeactiveShooting();
+        _currentHand?.DeactiveShooting();
+    }
+
+    /// <summary>The finish pay-out: a random 50 to 99 times the multiplier of the last platform entered.</summary>
+    public void DelaySpawnFactorMoney()
+    {
+        var amount = Random.Range(50, 100) * activeFactorNum;
+        GameUI.Instance.SpawnMoney(Transform.Position, amount, 1.5f);
+    }
+
+    private void UpdateProgressBar()
+    {
+        var v = _currentSmile!.CountAddBar;
+        var bar = GameUI.Instance.ProgressBar;
+        if ((int)_currentSmile.CurrentTypeSmile >= (int)TypeSmile.Neutral) bar.UpdateBar(v);
+        else bar.UpdateDown(v);
+    }
+
+    // Normalised linear blend (not a slerp) towards a yaw of 20 degrees per unit of signal.
+    private void RotateDirection(float delta)
+    {
+        var current = Transform.LocalRotation;
+        var target = EulerAngles.ToQuaternion(Transform.LocalEulerAngles.X, 20f * delta, 0f);
+        Transform.LocalRotation = Quaternion.Lerp(current, target, Math.Clamp(Time.DeltaTime * 10f, 0f, 1f));
+    }
+
+    protected override void OnUpdate() => DebugerConfiguration();
+
+    // Live tuning: re-applies the carried kinds' shoot values so edits show while running.
+    private void DebugerConfiguration()
+    {
+        var manager = GameManager.Instance;
+        if (manager.SmileData.Debuger && _currentSmile != null)
+            _currentSmile.InitializeConfiguration(manager.SmileData.GetEmojiConfigurations(_currentSmile.CurrentTypeSmile).ShootConfiguration);
+        if (manager.HandData.Debuger && _currentHand != null)
+            _currentHand.InitializeConfiguration(manager.HandData.GetEmojiConfigurations(_currentHand.CurrentTypeHand).ShootConfiguration);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GetComponent<Finish>() != null)
+        {
+            if (isFinish) return;
+            HapticManager.HapticMedium();
+            isFinish = true;
+            _playerController?.FollowTransform();
+            return;
+        }
+        var platform = other.GetComponent<FactorPlatform>();
+        if (platform != null)
+        {
+            if (platform.IsDeactivate) return;
+            HapticManager.HapticMedium();
+            platform.IsDeactivate = true;
+            activeFactorNum = platform.FactorNum;
+            return;
+        }
+        var item = other.GetComponent<FactorItem>();
+        // A block already counted down to zero is falling this frame: it no longer stands in the way.
+        if (item == null || isDetectItem || item.IsDestroyRequested) return;
+        HapticManager.HapticMedium();
+        isDetectItem = true;
+        DeactiveShooting();
+        _playerController?.StopFollowTransform();
+        Invoke(nameof(DelaySpawnFactorMoney), 0.5f);
+        GameCore.Instance.SetStateGame(GameState.Win);
+    }
 }

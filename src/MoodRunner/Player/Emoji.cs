@@ -1,8 +1,142 @@
+using System.Collections;
+using MoodRunner.Core;
 using MoodRunner.Engine;
+using MoodRunner.Engine.Rendering;
+using MoodRunner.Engine.Tweens;
 
 namespace MoodRunner.Player;
 
-/// <summary>An animated figure of one kind that can fire bullets.</summary>
+/// <summary>
+/// An animated figure of one kind. At creation it spins once and hops; held by the character it fires
+/// its configured bullets straight ahead; hit by bullets it punches its scale. Gates and enemies hold
+/// emojis too, but only the character starts their shooting.
+/// </summary>
 public abstract class Emoji : Behaviour
 {
+    internal MeshRenderer? skinnedMeshRenderer;
+    internal Material? outLineMaterial;
+    /// <summary>The carrier; set by the character that created this emoji, empty on gates and enemies.</summary>
+    public Character? Character;
+    internal Transform? shootTransform;
+    private int index;
+    private float countAddBar;
+    private int maxCountBulletToUpdate;
+    private Tween _tweenRotate;
+    private Tween _tweenUp;
+    private Sequence _sequence;
+    private bool isSpawn = true;
+    private float currentRateFire;
+    private float _forceBullet;
+    private float _rateFireBullets;
+    private float _distanceToDestroyBullet;
+    private Template<Bullet>? bulletPrefab;
+    private RoutineHandle shootingCoroutine;
+    private readonly Action _onSpinDone;
+    private readonly Action _onHopTop;
+
+    protected Emoji()
+    {
+        _onSpinDone = () => isSpawn = false;
+        _onHopTop = HopDown;
+    }
+
+    public int Index { get => index; set => index = value; }
+
+    /// <summary>Progress-bar value of this kind (smiles only).</summary>
+    public float CountAddBar { get => countAddBar; protected set => countAddBar = value; }
+
+    public int MaxCountBulletToUpdate { get => maxCountBulletToUpdate; set => maxCountBulletToUpdate = value; }
+
+    /// <summary>The spawn spin is still running; hits are not animated meanwhile.</summary>
+    public bool IsSpawn => isSpawn;
+
+    /// <summary>Time gathered towards the next shot; kept across stopping and restarting.</summary>
+    public float CurrentRateFire => currentRateFire;
+
+    public float ForceBullet => _forceBullet;
+    public float RateFireBullets => _rateFireBullets;
+    public float DistanceToDestroyBullet => _distanceToDestroyBullet;
+    public Template<Bullet>? BulletPrefab => bulletPrefab;
+    public Material? OutLineMaterial => outLineMaterial;
+
+    /// <summary>True while the shooting routine runs.</summary>
+    public bool IsShootingActive => IsRunning(shootingCoroutine);
+
+    /// <summary>Copies the shooting values; the hit count to rank up is set by the creator itself.</summary>
+    public void InitializeConfiguration(ShootConfiguration config)
+    {
+        _forceBullet = config.ForceBullet;
+        _rateFireBullets = config.RateFireBullets;
+        _distanceToDestroyBullet = config.DistanceToDestroyBullet;
+        bulletPrefab = config.BulletPrefab;
+    }
+
+    public void ActiveShooting()
+    {
+        if (shootingCoroutine.IsValid) StopRoutine(shootingCoroutine);
+        shootingCoroutine = StartRoutine(UpdateShooting());
+    }
+
+    public void DeactiveShooting()
+    {
+        if (shootingCoroutine.IsValid) StopRoutine(shootingCoroutine);
+    }
+
+    // Fires when the gathered time passes the interval; the remainder is dropped, so the interval
+    // rounds up to whole frames and at most one bullet leaves per frame.
+    private IEnumerator UpdateShooting()
+    {
+        while (true)
+        {
+            if (bulletPrefab != null)
+            {
+                currentRateFire += Time.DeltaTime;
+                if (currentRateFire > _rateFireBullets)
+                {
+                    currentRateFire = 0f;
+                    SpawnBullet();
+                }
+            }
+            yield return null;
+        }
+    }
+
+    private void SpawnBullet()
+    {
+        var aim = Character!.Transform.Parent!;
+        var manager = GameManager.Instance;
+        var bullet = Scene.Instantiate(bulletPrefab!, shootTransform!.Position, aim.Rotation, manager.ContainerBullets);
+        if (manager.SmileData.OutlineBullet && bullet.SkinnedMeshRenderer != null && outLineMaterial != null)
+            bullet.SkinnedMeshRenderer.SharedMaterial = outLineMaterial;
+        bullet.ActivateBullet(aim.Forward, _forceBullet, _distanceToDestroyBullet);
+    }
+
+    protected override void OnCreate()
+    {
+        var smileData = GameManager.Instance.SmileData;
+        if (smileData.OutlineSmile && skinnedMeshRenderer != null && outLineMaterial != null)
+            skinnedMeshRenderer.SharedMaterial = outLineMaterial;
+        // A whole turn (not the shortest way) and a hop, together.
+        _tweenRotate = Transform.LocalRotateTo(new System.Numerics.Vector3(0f, 360f, 0f), 0.4f, RotateMode.FullTurns).OnComplete(_onSpinDone);
+        _tweenUp = Transform.LocalMoveYTo(Transform.LocalPosition.Y + 0.6f, 0.25f).SetEase(Ease.OutBack).OnComplete(_onHopTop);
+    }
+
+    private void HopDown() =>
+        _tweenUp = Transform.LocalMoveYTo(Transform.LocalPosition.Y - 0.6f, 0.25f).SetEase(Ease.OutBack);
+
+    /// <summary>The hit punch; not played during the spawn spin. A punch ends on the scale it began from, so the emoji stays at 1.4.</summary>
+    public void HitAnimation()
+    {
+        if (isSpawn) return;
+        _sequence.Kill();
+        Transform.LocalScale = new System.Numerics.Vector3(1.4f);
+        _sequence = Scene.Tweens.Sequence().Append(Transform.PunchScale(new System.Numerics.Vector3(0.2f), 0.15f, 10, 1f));
+    }
+
+    protected override void OnDisable()
+    {
+        _sequence.Kill();
+        _tweenUp.Kill();
+        _tweenRotate.Kill();
+    }
 }

@@ -1,9 +1,61 @@
+using System.Numerics;
+using MoodRunner.Core;
 using MoodRunner.Engine;
 
 namespace MoodRunner.Track;
 
-/// <summary>Builds the finish area's chain of multiplier platforms.</summary>
+/// <summary>
+/// The finish area: builds a straight chain of platforms, each one multiplier higher, one colour further,
+/// with blocks that need more hits and carry more money than the one before.
+/// </summary>
 public sealed class FactorsSetting : Behaviour
 {
-    public void Initialized() { }
+    private List<FactorPlatform> _factorPlatforms = [];
+    private int currentFactorNum;
+    private int countDamageItem;
+    private int indexColorPlatform;
+    private int countMoney = 1;
+
+    public IReadOnlyList<FactorPlatform> FactorPlatforms => _factorPlatforms;
+
+    /// <summary>Builds the chain; called once by the level after placing and turning the area.</summary>
+    public void Initialized()
+    {
+        var data = GameManager.Instance.FactorData;
+        countDamageItem = data.StartNumDamage;
+        currentFactorNum = data.StartFactorNum;
+        _factorPlatforms = [];
+        var first = SpawnPlatform(data);
+        first.Transform.SetParent(Transform, keepWorldPose: true);
+        first.Transform.LocalPosition = Vector3.Zero;
+        _factorPlatforms.Add(first);
+        PlatformsLocation(data, data.StartCountSpawnPlatform - 1);
+    }
+
+    private void PlatformsLocation(FactorData data, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var platform = SpawnPlatform(data);
+            platform.Transform.Position = _factorPlatforms[^1].EndPointTransform.Position;
+            platform.Transform.SetParent(Transform, keepWorldPose: true);
+            _factorPlatforms.Add(platform);
+        }
+    }
+
+    private FactorPlatform SpawnPlatform(FactorData data)
+    {
+        var platform = Scene.Instantiate(data.FactorPlatformPrefab!);
+        platform.Transform.LocalRotation = Quaternion.Identity;
+        platform.FactorNum = currentFactorNum;
+        platform.SetColorPlatform(data.GetColorFactor(indexColorPlatform));
+        platform.SetItemsCountDamage(countDamageItem);
+        platform.SpawnMoney(countMoney);
+        countMoney = Math.Clamp(countMoney + 1, 1, 5);
+        currentFactorNum += 1;
+        indexColorPlatform += 1;
+        if (indexColorPlatform == data.ColorsCount) indexColorPlatform = 0;
+        countDamageItem += data.AddCountDamage;
+        return platform;
+    }
 }

@@ -1,8 +1,41 @@
 using MoodRunner.Engine;
+using MoodRunner.Engine.Physics;
+using MoodRunner.Engine.Rendering;
+using MoodRunner.Engine.Tweens;
+using MoodRunner.Player;
+using MoodRunner.Util.PoolSystem;
 
 namespace MoodRunner.Track;
 
-/// <summary>A money pickup stacked on a numbered block.</summary>
+/// <summary>A coin stacked on a numbered block; released, it drops into a column; touched by the character, it bursts. It credits nothing.</summary>
 public sealed class MoneyCollect : Behaviour
 {
+    internal ParticleSystem? _particleSystem;
+    private bool isActive;
+    private Tween tween;
+
+    public bool IsActive => isActive;
+
+    /// <summary>The drop of a released coin to world height <paramref name="position"/>.</summary>
+    public void MoveTarget(float position)
+    {
+        tween.Kill();
+        tween = Transform.MoveYTo(position, 0.2f);
+    }
+
+    protected override void OnDisable() => tween.Kill();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (isActive || other.GetComponent<Character>() == null) return;
+        isActive = true;
+        if (_particleSystem != null)
+        {
+            _particleSystem.Transform.SetParent(PoolController.Instance.Transform, keepWorldPose: true);
+            _particleSystem.Play(withChildren: true);
+            var burst = _particleSystem.SceneObject;
+            Scene.Tweens.DelayedCall(1.2f, burst.Destroy, burst);
+        }
+        SceneObject.Destroy();
+    }
 }

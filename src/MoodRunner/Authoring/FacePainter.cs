@@ -1,0 +1,196 @@
+using System.Numerics;
+using MoodRunner.Engine;
+using MoodRunner.Engine.Rendering;
+
+namespace MoodRunner.Authoring;
+
+/// <summary>
+/// Paints a face into the texture of a UV sphere (<see cref="MeshBuilder.Sphere"/>). Features are signed
+/// distance shapes in face space: the front of the sphere (the side facing -Z, towards the camera) seen
+/// straight on, x to the viewer's right and y up, the rim at radius 1. Layers are painted in order with
+/// an anti-aliased edge.
+/// </summary>
+internal sealed class FacePainter
+{
+    private readonly List<(Func<Vector2, float> Shape, Color Color)> _layers = [];
+
+    public FacePainter(Color skin) => Skin = skin;
+
+    public Color Skin { get; }
+
+    /// <summary>Adds a shape; negative distances are inside it.</summary>
+    public FacePainter Add(Func<Vector2, float> shape, Color color)
+    {
+        _layers.Add((shape, color));
+        return this;
+    }
+
+    /// <summary>Adds a shape and its mirror image across the vertical centre line.</summary>
+    public FacePainter AddPair(Func<Vector2, float> shape, Color color)
+    {
+        _layers.Add((shape, color));
+        _layers.Add((p => shape(new Vector2(-p.X, p.Y)), color));
+        return this;
+    }
+
+    /// <summary>Renders into a 2:1 texture so one texel spans the same angle both ways on the sphere.</summary>
+    public Texture Paint(string name, int height = 192)
+    {
+        var width = height * 2;
+        var texture = new Texture(width, height, name);
+        var aa = 2.5f / height;
+        var skin = Skin.ToRgba32();
+        for (var y = 0; y < height; y++)
+        {
+            var phi = (y + 0.5f) / height * MathF.PI;
+            for (var x = 0; x < width; x++)
+            {
+                var theta = (x + 0.5f) / width * MathF.Tau;
+                // Same parametrisation as the sphere builder: u = 0.5 faces -Z.
+                var n = new Vector3(MathF.Sin(phi) * MathF.Sin(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Cos(theta));
+                if (n.Z > -0.05f)
+                {
+                    texture.Pixels[y * width + x] = skin;
+                    continue;
+                }
+                var p = new Vector2(n.X, n.Y);
+                var c = Skin;
+                foreach (var (shape, color) in _layers)
+                {
+                    var d = shape(p);
+                    if (d > aa) continue;
+                    var a = Math.Clamp(0.5f - d / aa, 0f, 1f) * color.A;
+                    c = Color.LerpUnclamped(c, color with { A = 1f }, a);
+                }
+                texture.Pixels[y * width + x] = (c with { A = 1f }).ToRgba32();
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>
+    /// Renders the layers flat into a square sprite with a clear background: <paramref name="body"/> (the
+    /// unit disc when null) filled with the skin colour and outlined, the layers on top.
+    /// </summary>
+    public Texture PaintFlat(string name, int size = 128, Func<Vector2, float>? body = null)
+    {
+        body ??= Circle(0f, 0f, 1f);
+        var texture = new Texture(size, size, name);
+        const float extent = 1.15f;
+        var aa = 2f * extent / size * 1.2f;
+        var outline = Color.Lerp(Skin, Color.Black, 0.55f);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var p = new Vector2(((x + 0.5f) / size * 2f - 1f) * extent, (1f - (y + 0.5f) / size * 2f) * extent);
+                var d = body(p);
+                var coverage = Math.Clamp(0.5f - (d - 0.05f) / aa, 0f, 1f);
+                if (coverage <= 0f)
+                {
+                    texture.Pixels[y * size + x] = 0;
+                    continue;
+                }
+                var c = Color.Lerp(outline, Skin, Math.Clamp(0.5f - (d + 0.05f) / aa, 0f, 1f));
+                foreach (var (shape, color) in _layers)
+                {
+                    var sd = shape(p);
+                    if (sd > aa) continue;
+                    c = Color.LerpUnclamped(c, color with { A = 1f }, Math.Clamp(0.5f - sd / aa, 0f, 1f) * color.A);
+                }
+                texture.Pixels[y * size + x] = (c with { A = coverage }).ToRgba32();
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    // ---- shapes ----
+
+    public static Func<Vector2, float> Circle(float cx, float cy, float r) =>
+        p => Vector2.Distance(p, new Vector2(cx, cy)) - r;
+
+    public static Func<Vector2, float> Ellipse(float cx, float cy, float rx, float ry) =>
+        p =>
+        {
+            var q = (p - new Vector2(cx, cy)) / new Vector2(rx, ry);
+            return (q.Length() - 1f) * MathF.Min(rx, ry);
+        };
+
+    /// <summary>A stroke from a to b with half-width w and round ends.</summary>
+    public static Func<Vector2, float> Segment(float ax, float ay, float bx, float by, float w) =>
+        p => SegmentDistance(p, new Vector2(ax, ay), new Vector2(bx, by)) - w;
+
+    /// <summary>A stroke along a circle of radius r about (cx, cy) from angle a0 to a1 (degrees, counter-clockwise, 0 = right).</summary>
+    public static Func<Vector2, float> Arc(float cx, float cy, float r, float a0, float a1, float w) =>
+        p =>
+        {
+            var c = new Vector2(cx, cy);
+            var d = p - c;
+            var angle = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+            var mid = (a0 + a1) * 0.5f;
+            var rel = angle - mid;
+            while (rel > 180f) rel -= 360f;
+            while (rel < -180f) rel += 360f;
+            if (MathF.Abs(rel) <= (a1 - a0) * 0.5f) return MathF.Abs(d.Length() - r) - w;
+            var e0 = c + r * Dir(a0);
+            var e1 = c + r * Dir(a1);
+            return MathF.Min(Vector2.Distance(p, e0), Vector2.Distance(p, e1)) - w;
+        };
+
+    /// <summary>A rounded rectangle centred on (cx, cy) with half sizes hx, hy and corner radius r.</summary>
+    public static Func<Vector2, float> Box(float cx, float cy, float hx, float hy, float r) =>
+        p =>
+        {
+            var q = Vector2.Abs(p - new Vector2(cx, cy)) - new Vector2(hx - r, hy - r);
+            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
+        };
+
+    /// <summary>A five-pointed star of outer radius r.</summary>
+    public static Func<Vector2, float> Star(float cx, float cy, float r) =>
+        p =>
+        {
+            var d = p - new Vector2(cx, cy);
+            var a = MathF.Atan2(d.X, d.Y);
+            var k = 0.5f + 0.5f * MathF.Cos(5f * a);
+            var radius = r * (0.48f + 0.52f * MathF.Pow(k, 2.2f));
+            return (d.Length() - radius) * 0.6f;
+        };
+
+    /// <summary>A drop hanging from its tip at (cx, cy + r * 1.6) down to a round bottom of radius r.</summary>
+    public static Func<Vector2, float> Drop(float cx, float cy, float r) =>
+        p =>
+        {
+            var d = p - new Vector2(cx, cy);
+            var round = d.Length() - r;
+            // Above the centre the sides taper to the tip.
+            if (d.Y <= 0f) return round;
+            var t = Math.Clamp(d.Y / (r * 1.6f), 0f, 1f);
+            return MathF.Abs(d.X) - r * (1f - t) * MathF.Sqrt(1f - t * 0.2f) + MathF.Max(0f, d.Y - r * 1.6f);
+        };
+
+    public static Func<Vector2, float> Intersect(Func<Vector2, float> a, Func<Vector2, float> b) => p => MathF.Max(a(p), b(p));
+
+    public static Func<Vector2, float> Union(Func<Vector2, float> a, Func<Vector2, float> b) => p => MathF.Min(a(p), b(p));
+
+    public static Func<Vector2, float> Subtract(Func<Vector2, float> a, Func<Vector2, float> b) => p => MathF.Max(a(p), -b(p));
+
+    /// <summary>The half-plane below y (negative inside).</summary>
+    public static Func<Vector2, float> Below(float y) => p => p.Y - y;
+
+    public static Func<Vector2, float> Above(float y) => p => y - p.Y;
+
+    private static Vector2 Dir(float degrees)
+    {
+        var a = degrees * MathF.PI / 180f;
+        return new Vector2(MathF.Cos(a), MathF.Sin(a));
+    }
+
+    private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-12f), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
+}

@@ -1,0 +1,143 @@
+using System.Text.Json;
+using MoodRunner.Engine;
+using MoodRunner.Player;
+using MoodRunner.Track;
+
+namespace MoodRunner.Authoring;
+
+/// <summary>
+/// Reads and checks the runner's data files. Every problem names the file, the JSON path and what is
+/// wrong (<see cref="ContentException"/>); nothing half-read is returned.
+/// </summary>
+internal static class PlayerDataReader
+{
+    public const string PlayerControllerFile = "player_controller.json";
+    public const string SmilesFile = "smiles.json";
+    public const string HandsFile = "hands.json";
+    public const string FactorsFile = "factors.json";
+
+    public static PlayerControllerData ReadPlayerController(string dataFolder)
+    {
+        using var c = JsonContent.Open(Path.Combine(dataFolder, PlayerControllerFile));
+        var r = c.Root;
+        c.Object(r, "$", "typeSmileSpawn", "characterMovementSpeed", "characterClampMovement", "characterSensitivityMovement");
+        return new PlayerControllerData
+        {
+            TypeSmileSpawn = c.Enum<TypeSmile>(c.Member(r, "$", "typeSmileSpawn"), "$.typeSmileSpawn"),
+            CharacterMovementSpeed = c.Number(c.Member(r, "$", "characterMovementSpeed"), "$.characterMovementSpeed", 0f, 100f),
+            CharacterClampMovement = c.Number(c.Member(r, "$", "characterClampMovement"), "$.characterClampMovement", 0f, 50f),
+            CharacterSensitivityMovement = c.Number(c.Member(r, "$", "characterSensitivityMovement"), "$.characterSensitivityMovement", 0f, 10f),
+        };
+    }
+
+    /// <summary>The smile kinds in file order with their values; the figures come from <paramref name="figures"/>.</summary>
+    public static SmileData ReadSmiles(string dataFolder, IReadOnlyDictionary<string, Template<Bullet>> bullets,
+        Func<TypeSmile, (Template<Smile> Figure, Engine.Rendering.Sprite? Sprite)> figures)
+    {
+        using var c = JsonContent.Open(Path.Combine(dataFolder, SmilesFile));
+        var r = c.Root;
+        c.Object(r, "$", "debuger", "outlineSmile", "outlineBullet", "emojiConfigurations");
+        var list = new List<SmileConfiguration>();
+        var seen = new bool[Enum.GetValues<TypeSmile>().Length];
+        var i = 0;
+        foreach (var e in c.Array(c.Member(r, "$", "emojiConfigurations"), "$.emojiConfigurations", 1, seen.Length))
+        {
+            var p = $"$.emojiConfigurations[{i++}]";
+            c.Object(e, p, "typeSmile", "index", "shootConfiguration");
+            var kind = c.Enum<TypeSmile>(c.Member(e, p, "typeSmile"), p + ".typeSmile");
+            if (seen[(int)kind]) throw c.Error(p + ".typeSmile", $"'{kind}' is configured twice");
+            seen[(int)kind] = true;
+            var index = c.Integer(c.Member(e, p, "index"), p + ".index", 0, seen.Length - 1);
+            var shoot = ReadShoot(c, c.Member(e, p, "shootConfiguration"), p + ".shootConfiguration", bullets);
+            var (figure, sprite) = figures(kind);
+            list.Add(new SmileConfiguration(kind, index, figure, shoot, sprite));
+        }
+        RequireEveryKindUpTo(c, seen, list.Count, "$.emojiConfigurations", typeof(TypeSmile));
+        return new SmileData(list)
+        {
+            Debuger = c.Boolean(c.Member(r, "$", "debuger"), "$.debuger"),
+            OutlineSmile = c.Boolean(c.Member(r, "$", "outlineSmile"), "$.outlineSmile"),
+            OutlineBullet = c.Boolean(c.Member(r, "$", "outlineBullet"), "$.outlineBullet"),
+        };
+    }
+
+    public static HandData ReadHands(string dataFolder, IReadOnlyDictionary<string, Template<Bullet>> bullets,
+        Func<TypeHand, (Template<Hand> Figure, Engine.Rendering.Sprite? Sprite)> figures)
+    {
+        using var c = JsonContent.Open(Path.Combine(dataFolder, HandsFile));
+        var r = c.Root;
+        c.Object(r, "$", "debuger", "isShoot", "handConfigurations");
+        var list = new List<HandConfiguration>();
+        var seen = new bool[Enum.GetValues<TypeHand>().Length];
+        var i = 0;
+        foreach (var e in c.Array(c.Member(r, "$", "handConfigurations"), "$.handConfigurations", 1, seen.Length))
+        {
+            var p = $"$.handConfigurations[{i++}]";
+            c.Object(e, p, "typeHand", "index", "shootConfiguration");
+            var kind = c.Enum<TypeHand>(c.Member(e, p, "typeHand"), p + ".typeHand");
+            if (seen[(int)kind]) throw c.Error(p + ".typeHand", $"'{kind}' is configured twice");
+            seen[(int)kind] = true;
+            var index = c.Integer(c.Member(e, p, "index"), p + ".index", 0, seen.Length - 1);
+            var shoot = ReadShoot(c, c.Member(e, p, "shootConfiguration"), p + ".shootConfiguration", bullets);
+            var (figure, sprite) = figures(kind);
+            list.Add(new HandConfiguration(kind, index, figure, shoot, sprite));
+        }
+        RequireEveryKindUpTo(c, seen, list.Count, "$.handConfigurations", typeof(TypeHand));
+        return new HandData(list)
+        {
+            Debuger = c.Boolean(c.Member(r, "$", "debuger"), "$.debuger"),
+            IsShoot = c.Boolean(c.Member(r, "$", "isShoot"), "$.isShoot"),
+        };
+    }
+
+    public static FactorData ReadFactors(string dataFolder, Template<FactorsSetting> area, Template<FactorPlatform> platform)
+    {
+        using var c = JsonContent.Open(Path.Combine(dataFolder, FactorsFile));
+        var r = c.Root;
+        c.Object(r, "$", "startCountSpawnPlatform", "startFactorNum", "startNumDamage", "addCountDamage", "colorFactors");
+        var colors = new List<Color>();
+        var i = 0;
+        foreach (var e in c.Array(c.Member(r, "$", "colorFactors"), "$.colorFactors", 1, 64))
+            colors.Add(c.Colour(e, $"$.colorFactors[{i++}]"));
+        return new FactorData
+        {
+            FactorsSettingPrefab = area,
+            FactorPlatformPrefab = platform,
+            StartCountSpawnPlatform = c.Integer(c.Member(r, "$", "startCountSpawnPlatform"), "$.startCountSpawnPlatform", 1, 50),
+            StartFactorNum = c.Integer(c.Member(r, "$", "startFactorNum"), "$.startFactorNum", 0, 1000),
+            StartNumDamage = c.Integer(c.Member(r, "$", "startNumDamage"), "$.startNumDamage", 0, 10_000),
+            AddCountDamage = c.Integer(c.Member(r, "$", "addCountDamage"), "$.addCountDamage", -1000, 1000),
+            ColorFactors = colors,
+        };
+    }
+
+    private static ShootConfiguration ReadShoot(JsonContent c, JsonElement e, string p, IReadOnlyDictionary<string, Template<Bullet>> bullets)
+    {
+        c.Object(e, p, "bulletPrefab", "maxCountBulletToUpdate", "forceBullet", "rateFireBullets", "distanceToDestroyBullet");
+        var bulletElement = c.Member(e, p, "bulletPrefab");
+        Template<Bullet>? bullet = null;
+        // null: an emoji of this kind never fires.
+        if (bulletElement.ValueKind != JsonValueKind.Null)
+        {
+            var name = c.String(bulletElement, p + ".bulletPrefab", 60);
+            if (!bullets.TryGetValue(name, out bullet))
+                throw c.Error(p + ".bulletPrefab", $"no bullet template named '{name}' (known: {string.Join(", ", bullets.Keys)}, or null for none)");
+        }
+        return new ShootConfiguration
+        {
+            BulletPrefab = bullet,
+            MaxCountBulletToUpdate = c.Integer(c.Member(e, p, "maxCountBulletToUpdate"), p + ".maxCountBulletToUpdate", 1, 1000),
+            ForceBullet = c.Number(c.Member(e, p, "forceBullet"), p + ".forceBullet", 0.1f, 500f),
+            RateFireBullets = c.Number(c.Member(e, p, "rateFireBullets"), p + ".rateFireBullets", 0f, 60f),
+            DistanceToDestroyBullet = c.Number(c.Member(e, p, "distanceToDestroyBullet"), p + ".distanceToDestroyBullet", 0.1f, 1000f),
+        };
+    }
+
+    // The clamped lookup needs one configuration for every kind from 0 to n - 1.
+    private static void RequireEveryKindUpTo(JsonContent c, bool[] seen, int n, string path, Type kinds)
+    {
+        for (var k = 0; k < n; k++)
+            if (!seen[k])
+                throw c.Error(path, $"with {n} entries every kind from 0 to {n - 1} needs one; '{Enum.GetName(kinds, k)}' is missing");
+    }
+}

@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Numerics;
+using MoodRunner.Core;
+using MoodRunner.Engine;
+using MoodRunner.Engine.Physics;
+using MoodRunner.Engine.Rendering;
+using MoodRunner.Engine.Tweens;
+using MoodRunner.Player;
+
+namespace MoodRunner.Track;
+
+/// <summary>
+/// A numbered block: bullets count it down; at zero it releases the money stacked on it and disappears.
+/// The first block still standing that the character touches ends the run.
+/// </summary>
+public sealed class FactorItem : Behaviour
+{
+    internal TextLabel? tmpText;
+    internal Transform positionMoney = null!;
+    private int countDamage;
+    private readonly List<MoneyCollect> _moneyCollects = [];
+    private Tween scalePunch;
+    private bool isFalling;
+
+    /// <summary>Hits still needed; setting it rewrites the label.</summary>
+    public int CountDamage
+    {
+        get => countDamage;
+        set
+        {
+            countDamage = value;
+            if (tmpText != null) tmpText.Text = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public IReadOnlyList<MoneyCollect> MoneyCollects => _moneyCollects;
+
+    /// <summary>Stacks money on the block: the first at the money point, each next 0.2 higher; at least one.</summary>
+    public void SpawnMoney(int countSpawnMoney)
+    {
+        var prefab = GameManager.Instance.MoneyCollectPrefab!;
+        var first = Scene.Instantiate(prefab, Transform);
+        first.Transform.LocalPosition = positionMoney.LocalPosition;
+        _moneyCollects.Add(first);
+        for (var i = 1; i < countSpawnMoney; i++)
+        {
+            var money = Scene.Instantiate(prefab, Transform);
+            money.Transform.LocalPosition = new Vector3(0f, _moneyCollects[^1].Transform.LocalPosition.Y + 0.2f, 0f);
+            _moneyCollects.Add(money);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var bullet = other.GetComponent<Bullet>();
+        if (bullet == null) return;
+        bullet.SceneObject.Destroy();
+        // A second bullet in the frame the block falls takes nothing more off it.
+        if (isFalling) return;
+        CountDamage = countDamage - 1;
+        Transform.LocalScale = Vector3.One;
+        scalePunch.Kill();
+        scalePunch = Transform.PunchScale(new Vector3(0.13f), 0.2f, 10, 1f);
+        if (countDamage > 0) return;
+        isFalling = true;
+        var area = GameManager.Instance.FactorsSetting!.Transform;
+        for (var k = 0; k < _moneyCollects.Count; k++)
+        {
+            var money = _moneyCollects[k];
+            money.Transform.SetParent(area, keepWorldPose: true);
+            money.MoveTarget(0.25f * k);
+        }
+        _moneyCollects.Clear();
+        SceneObject.Destroy();
+    }
+
+    protected override void OnDisable() => scalePunch.Kill();
+}

@@ -1,0 +1,235 @@
+using System.Numerics;
+using MoodRunner.Player;
+using MoodRunner.UI;
+
+namespace MoodRunner.Tests.Player;
+
+public class EmojiTests
+{
+    [Theory]
+    [InlineData(-3, TypeSmile.Embittered)]
+    [InlineData(0, TypeSmile.Embittered)]
+    [InlineData(7, TypeSmile.Neutral)]
+    [InlineData(11, TypeSmile.Super)]
+    [InlineData(12, TypeSmile.Super)]
+    [InlineData(40, TypeSmile.Super)]
+    public void SmileLookupClampsIntoTheConfiguredKinds(int kind, TypeSmile expected)
+    {
+        using var run = new GameRun();
+        var c = run.Manager.SmileData.GetEmojiConfigurations((TypeSmile)kind);
+        Assert.Equal(expected, c.TypeSmile);
+        Assert.Equal((int)expected, c.Index);
+    }
+
+    [Theory]
+    [InlineData(-1, TypeHand.Irritated)]
+    [InlineData(2, TypeHand.Neutral)]
+    [InlineData(5, TypeHand.Good)]
+    public void HandLookupClampsIntoTheConfiguredKinds(int kind, TypeHand expected)
+    {
+        using var run = new GameRun();
+        Assert.Equal(expected, run.Manager.HandData.GetEmojiConfigurations((TypeHand)kind).TypeHand);
+    }
+
+    [Fact]
+    public void ATrapStepBelowTheBottomKindStillRebuildsTheSmile()
+    {
+        using var run = new GameRun();
+        run.Character.ChangeSmileEmoji(TypeSmile.Embittered);
+        var before = run.Character.CurrentSmileEmoji!;
+        run.Character.ChangeSmileEmoji((TypeSmile)(before.Index - 1));
+        run.Frames(1);
+        var after = run.Character.CurrentSmileEmoji!;
+        Assert.NotSame(before, after);
+        Assert.True(before.IsDestroyed);
+        Assert.Equal(TypeSmile.Embittered, after.CurrentTypeSmile);
+    }
+
+    [Theory]
+    [InlineData(0.11f, 7)]
+    [InlineData(GameRun.Step, 2)]
+    [InlineData(0f, 1)]
+    public void TheFireIntervalRoundsUpToWholeFrames(float interval, int framesBetweenShots)
+    {
+        using var run = new GameRun();
+        var shoot = run.Manager.SmileData.GetEmojiConfigurations(TypeSmile.Neutral).ShootConfiguration;
+        shoot.RateFireBullets = interval;
+        shoot.DistanceToDestroyBullet = 1000f;
+        run.Character.ChangeSmileEmoji(TypeSmile.Neutral);
+        run.Core.StartLevel();
+        run.Runner.UpdateSpeed(0f);
+
+        var shotFrames = new List<int>();
+        var count = run.Bullets().Count;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            run.Frames(1);
+            var now = run.Bullets().Count;
+            Assert.InRange(now - count, 0, 1);
+            if (now > count) shotFrames.Add(frame);
+            count = now;
+        }
+        Assert.True(shotFrames.Count >= 4);
+        for (var i = 1; i < shotFrames.Count; i++) Assert.Equal(framesBetweenShots, shotFrames[i] - shotFrames[i - 1]);
+    }
+
+    [Fact]
+    public void NothingFiresBeforePlayAndAnEmojiMadeAfterTheWinStillFires()
+    {
+        using var run = new GameRun();
+        run.Frames(60);
+        Assert.Empty(run.Bullets());
+        Assert.False(run.Character.IsShooting);
+
+        run.Core.StartLevel();
+        run.Runner.UpdateSpeed(0f);
+        run.Frames(30);
+        Assert.NotEmpty(run.Bullets());
+
+        run.Character.DeactiveShooting();
+        Assert.False(run.Character.CurrentSmileEmoji!.IsShootingActive);
+        run.Character.ChangeSmileEmoji(TypeSmile.Good);
+        Assert.True(run.Character.CurrentSmileEmoji!.IsShootingActive);
+    }
+
+    [Fact]
+    public void BulletsFlyStraightAndExpireAtTheirRangeFromTheRunner()
+    {
+        using var run = new GameRun();
+        var config = run.Manager.SmileData.GetEmojiConfigurations(TypeSmile.Neutral).ShootConfiguration;
+        run.Core.StartLevel();
+        run.Runner.UpdateSpeed(0f);
+        Assert.True(run.RunUntil(() => run.Bullets().Count > 0, 60));
+
+        var runner = run.Runner.Transform.Position;
+        var watched = run.Bullets()[0];
+        var start = watched.Transform.Position;
+        var last = start;
+        var frames = 0;
+        while (!watched.IsDestroyed && frames++ < 300)
+        {
+            last = watched.Transform.Position;
+            run.Frames(1);
+        }
+        Assert.True(watched.IsDestroyed);
+        // It went straight along the runner's forward and died in the frame it reached its range.
+        var travelled = last - start;
+        Assert.True(Vector3.Dot(Vector3.Normalize(travelled), run.Runner.Transform.Forward) > 0.9999f);
+        var step = config.ForceBullet * GameRun.Step;
+        Assert.InRange(Vector3.Distance(last, runner), config.DistanceToDestroyBullet - step, config.DistanceToDestroyBullet + step);
+    }
+
+    [Fact]
+    public void TheRangeIsMeasuredFromTheMovingRunner()
+    {
+        using var run = new GameRun();
+        var config = run.Manager.SmileData.GetEmojiConfigurations(TypeSmile.Neutral).ShootConfiguration;
+        config.DistanceToDestroyBullet = 6f;
+        run.Character.ChangeSmileEmoji(TypeSmile.Neutral);
+        run.Core.StartLevel();
+        Assert.True(run.RunUntil(() => run.Bullets().Count > 0, 60));
+        var watched = run.Bullets()[0];
+        var muzzle = watched.Transform.Position;
+        var last = muzzle;
+        while (!watched.IsDestroyed)
+        {
+            last = watched.Transform.Position;
+            run.Frames(1);
+        }
+        // The runner followed the bullet, so it flew farther from the muzzle than its range.
+        Assert.True(Vector3.Distance(last, muzzle) > config.DistanceToDestroyBullet + 3f);
+    }
+
+    [Fact]
+    public void BulletsStandStillOnceTheRunnerIsGone()
+    {
+        using var run = GameRun.PlayingInPlace();
+        run.Frames(20);
+        var bullets = run.Bullets();
+        Assert.NotEmpty(bullets);
+        run.Runner.SceneObject.Destroy();
+        run.Frames(1);
+        var before = bullets.ConvertAll(static b => b.Transform.Position);
+        run.Frames(30);
+        for (var i = 0; i < bullets.Count; i++)
+        {
+            Assert.False(bullets[i].IsDestroyed);
+            Assert.Equal(before[i], bullets[i].Transform.Position);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHandFiresOnlyWhenHandsShoot(bool isShoot)
+    {
+        using var run = new GameRun();
+        run.Manager.HandData.IsShoot = isShoot;
+        run.Core.StartLevel();
+        run.Runner.UpdateSpeed(0f);
+        run.Character.ChangeHandEmoji(TypeHand.Good);
+        run.Frames(60);
+        var handShots = run.Bullets().FindAll(static b => b.Name == "BulletHand").Count;
+        Assert.Equal(isShoot, handShots > 0);
+        Assert.Equal(isShoot, run.Character.CurrentHandEmoji!.IsShootingActive);
+        Assert.True(run.Character.CurrentSmileEmoji!.IsShootingActive);
+    }
+
+    [Fact]
+    public void BulletsWearTheTintOfTheEmojiThatFiredThem()
+    {
+        using var run = GameRun.PlayingInPlace();
+        run.Character.ChangeSmileEmoji(TypeSmile.Angry);
+        run.Frames(40);
+        var angry = run.Character.CurrentSmileEmoji!.OutLineMaterial;
+        Assert.NotNull(angry);
+        Assert.Contains(run.Bullets(), b => b.SkinnedMeshRenderer!.SharedMaterial == angry);
+    }
+
+    [Fact]
+    public void SmileChangesFeedTheProgressBar()
+    {
+        using var run = new GameRun();
+        run.Core.StartLevel();
+        var bar = GameUI.Instance.ProgressBar;
+        Assert.Equal(0.5f, bar.GetValue(), 4);
+
+        // Two bad smiles in a row cost 0.1 each; a good one sets its own level.
+        run.Character.ChangeSmileEmoji(TypeSmile.Sad);
+        run.Character.ChangeSmileEmoji(TypeSmile.Angry);
+        Assert.Equal(0.3f, bar.GetValue(), 4);
+        run.Character.ChangeSmileEmoji(TypeSmile.Nice);
+        Assert.Equal(0.8f, bar.GetValue(), 4);
+        run.Character.ChangeSmileEmoji(TypeSmile.Neutral);
+        Assert.Equal(0.5f, bar.GetValue(), 4);
+    }
+
+    [Fact]
+    public void TheSpawnSpinMakesAFullTurnAndHitsWaitForIt()
+    {
+        using var run = new GameRun();
+        run.Character.ChangeSmileEmoji(TypeSmile.Good);
+        var smile = run.Character.CurrentSmileEmoji!;
+        var maxYaw = 0f;
+        var maxHop = 0f;
+        // The spin lasts 0.4 s (24 frames); hits inside it are not animated.
+        for (var i = 0; i < 22; i++)
+        {
+            run.Frames(1);
+            maxYaw = MathF.Max(maxYaw, smile.Transform.LocalEulerAngles.Y);
+            maxHop = MathF.Max(maxHop, smile.Transform.LocalPosition.Y);
+            smile.HitAnimation();
+            Assert.Equal(Vector3.One, smile.Transform.LocalScale);
+        }
+        Assert.True(maxYaw > 270f);
+        Assert.True(maxHop > 0.5f);
+
+        run.Frames(30);
+        Assert.False(smile.IsSpawn);
+        Assert.Equal(Quaternion.Identity.W, MathF.Abs(smile.Transform.LocalRotation.W), 3);
+        Assert.Equal(0f, smile.Transform.LocalPosition.Y, 2);
+        smile.HitAnimation();
+        run.Frames(30);
+        Assert.Equal(1.4f, smile.Transform.LocalScale.X, 3);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using MoodRunner.Core;
+using MoodRunner.Engine;
+using MoodRunner.Engine.Input;
+using MoodRunner.Engine.Platform;
+using MoodRunner.Player;
+
+namespace MoodRunner.Tests.Player;
+
+/// <summary>
+/// The shared <see cref="GameWorld"/> (the real scene, headless) with the runner's side within reach:
+/// the runner, its character, the bullets in flight and a few scripted starts.
+/// </summary>
+internal sealed class GameRun : IDisposable
+{
+    public const float Step = GameWorld.Step;
+
+    public GameRun(int seed = 7)
+    {
+        World = new GameWorld(seed: seed);
+        Frames(1);
+    }
+
+    public GameWorld World { get; }
+    public Scene Scene => World.Scene;
+    public RecordingHaptics Haptics => World.Haptics;
+    public RecordingAnalytics Analytics => World.Analytics;
+    public PointerScript Pointer => World.Pointer;
+
+    public GameCore Core => GameCore.Instance;
+    public GameManager Manager => GameManager.Instance;
+    public PlayerController Runner => Manager.PlayerController!;
+    public Character Character => Runner.Character;
+    public float CharacterX => Character.Transform.LocalPosition.X;
+    public PlayerControllerData Tuning => Manager.PlayerControllerData;
+
+    /// <summary>A run in play with the runner held at the start of the track, so nothing on the track is reached.</summary>
+    public static GameRun PlayingInPlace(int seed = 7)
+    {
+        var run = new GameRun(seed);
+        run.Core.StartLevel();
+        run.Runner.UpdateSpeed(0f);
+        run.Frames(1);
+        return run;
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Scene.Frame(Step);
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds; false if it never did within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> done, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (done()) return true;
+            Scene.Frame(Step);
+        }
+        return done();
+    }
+
+    /// <summary>The live bullets under the bullet container.</summary>
+    public List<Bullet> Bullets()
+    {
+        var list = new List<Bullet>();
+        Manager.ContainerBullets.SceneObject.GetComponentsInChildren(list);
+        list.RemoveAll(static b => b.IsDestroyRequested);
+        return list;
+    }
+
+    /// <summary>Yaw of the character's lean in degrees, signed.</summary>
+    public float Lean
+    {
+        get
+        {
+            var y = Character.Transform.LocalEulerAngles.Y;
+            return y > 180f ? y - 360f : y;
+        }
+    }
+
+    public void Dispose() => World.Dispose();
+}
