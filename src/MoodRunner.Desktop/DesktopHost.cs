@@ -20,7 +20,11 @@ public static class DesktopHost
             try
             {
                 if (options.Showcase) PlaceholderScene.Compose(scene);
-                else MainScene.Compose(scene, new GameSetup { DataPath = dataFolder });
+                else
+                {
+                    MainScene.Compose(scene, new GameSetup { DataPath = dataFolder });
+                    if (options.Autoplay) scene.CreateObject("Autoplay").AddComponent<Autoplay>();
+                }
             }
             catch (ContentException e)
             {

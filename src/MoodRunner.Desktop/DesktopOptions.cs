@@ -23,6 +23,8 @@ public sealed record DesktopOptions
     public bool Showcase { get; init; }
     /// <summary>Open a bare window that only clears and presents (the start-up benchmark's yardstick).</summary>
     public bool Bare { get; init; }
+    /// <summary>The game plays itself through synthetic pointer input; the real mouse and touch are not fed.</summary>
+    public bool Autoplay { get; init; }
 
     public const string Usage = """
         Usage: MoodRunner.Desktop [options]
@@ -39,6 +41,7 @@ public sealed record DesktopOptions
           --benchmark         Time bare frames against scene frames and print the ratio
           --showcase          Show the engine showcase scene instead of the game
           --bare              Open a bare window that only clears and presents (for benchmarks)
+          --autoplay          Let the game play itself, level after level (mouse input is ignored)
           -h, --help          Show this help
         """;
 
@@ -65,7 +68,8 @@ public sealed record DesktopOptions
         var benchmark = new Option<bool>("--benchmark");
         var showcase = new Option<bool>("--showcase");
         var bare = new Option<bool>("--bare");
-        var root = new RootCommand("MoodRunner") { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark, showcase, bare };
+        var autoplay = new Option<bool>("--autoplay");
+        var root = new RootCommand("MoodRunner") { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark, showcase, bare, autoplay };
 
         var result = root.Parse(args);
         var problems = result.Errors.Select(e => e.Message).ToList();
@@ -83,6 +87,7 @@ public sealed record DesktopOptions
                 Benchmark = result.GetValue(benchmark),
                 Showcase = result.GetValue(showcase),
                 Bare = result.GetValue(bare),
+                Autoplay = result.GetValue(autoplay),
             };
             if (options.Frames is <= 0) problems.Add("--frames must be a positive number of frames.");
             if (options.DataDir is { Length: 0 }) problems.Add("--data-dir must name a folder.");

@@ -18,11 +18,21 @@ public sealed class InputFeeder
         return [.. list];
     }
 
+    /// <summary>Off while something else (the autoplay driver) feeds the pointer; the keyboard is still read.</summary>
+    public bool FeedsPointer { get; init; } = true;
+
     /// <summary>Reads the devices; <paramref name="active"/> is false while the window is in the background.</summary>
     public void Feed(InputState input, int width, int height, bool active)
     {
         input.ScreenWidth = width;
         input.ScreenHeight = height;
+        if (FeedsPointer) FeedPointer(input, height, active);
+        var k = active ? Keyboard.GetState() : default;
+        foreach (var (key, xna) in KeyMap) input.FeedKey(key, k.IsKeyDown(xna));
+    }
+
+    private void FeedPointer(InputState input, int height, bool active)
+    {
         var touches = TouchPanel.GetState();
         if (touches.Count > 0)
         {
@@ -42,8 +52,5 @@ public sealed class InputFeeder
             var down = active && m.LeftButton == ButtonState.Pressed;
             input.FeedPointer(new System.Numerics.Vector2(m.X, height - m.Y), down);
         }
-
-        var k = active ? Keyboard.GetState() : default;
-        foreach (var (key, xna) in KeyMap) input.FeedKey(key, k.IsKeyDown(xna));
     }
 }

@@ -20,7 +20,7 @@ public sealed class MoodRunnerGame : Game
     private readonly DesktopOptions _options;
     private readonly Scene _scene;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly InputFeeder _input = new();
+    private readonly InputFeeder _input;
     private readonly FrameBenchmark? _benchmark;
     private SceneRenderer? _renderer;
     private readonly DesktopServices _services;
@@ -37,6 +37,7 @@ public sealed class MoodRunnerGame : Game
     {
         _options = options;
         _scene = scene;
+        _input = new InputFeeder { FeedsPointer = !options.Autoplay };
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
