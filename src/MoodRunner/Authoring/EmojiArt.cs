@@ -52,8 +52,13 @@ internal static class EmojiArt
     /// <summary>The bright, unlit tint of a kind: the outline look of its figure and the colour of its bullets.</summary>
     public static Material OutlineMaterial(string name, Color kindColor)
     {
-        var bright = Color.Lerp(kindColor, Color.White, 0.25f);
-        return new Material(name, ShaderKind.Unlit, bright with { A = 1f });
+        // Pushed away from grey so even the pale kinds read against the road.
+        var grey = (kindColor.R + kindColor.G + kindColor.B) / 3f;
+        var vivid = new Color(
+            Math.Clamp(kindColor.R + (kindColor.R - grey) * 0.8f, 0f, 1f),
+            Math.Clamp(kindColor.G + (kindColor.G - grey) * 0.8f, 0f, 1f),
+            Math.Clamp(kindColor.B + (kindColor.B - grey) * 0.8f, 0f, 1f));
+        return new Material(name, ShaderKind.Unlit, vivid);
     }
 
     public static Mesh HeadMesh() => MeshBuilder.Sphere(HeadRadius, 36, 24, "Emoji Head");

@@ -27,9 +27,9 @@ internal sealed class PlayerTemplates
     {
         Bullets = new Dictionary<string, Template<Bullet>>(StringComparer.Ordinal)
         {
-            ["Bullet"] = BulletTemplate("Bullet", 0.15f, 1.9f, 0.22f),
-            ["BulletBig"] = BulletTemplate("BulletBig", 0.21f, 1.7f, 0.28f),
-            ["BulletHand"] = BulletTemplate("BulletHand", 0.12f, 2.4f, 0.2f),
+            ["Bullet"] = BulletTemplate("Bullet", 0.18f, 1.9f, 0.24f),
+            ["BulletBig"] = BulletTemplate("BulletBig", 0.24f, 1.7f, 0.3f),
+            ["BulletHand"] = BulletTemplate("BulletHand", 0.15f, 2.4f, 0.22f),
         };
         foreach (var kind in Enum.GetValues<TypeSmile>()) _smiles[kind] = (SmileTemplate(kind), new Sprite(EmojiArt.SmileSprite(kind)));
         foreach (var kind in Enum.GetValues<TypeHand>()) _hands[kind] = (HandTemplate(kind), new Sprite(EmojiArt.HandSprite(kind)));
@@ -85,17 +85,17 @@ internal sealed class PlayerTemplates
         });
     }
 
+    // One object per bullet (renderer on the root, the stretch baked into the mesh): no child to tear
+    // down when it dies, so expiring bullets allocate nothing.
     private static Template<Bullet> BulletTemplate(string name, float radius, float stretch, float hitRadius)
     {
-        var mesh = MeshBuilder.Sphere(radius, 12, 8, name);
+        var mesh = new ArtMesh().Add(MeshBuilder.Sphere(radius, 12, 8), Vector3.Zero, new Vector3(1f, 1f, stretch), Color.White).Build(name);
         var material = new Material(name, ShaderKind.Unlit, new Color(1f, 1f, 0.85f));
         return new Template<Bullet>(name, s =>
         {
             var bullet = s.CreateObject(name).AddComponent<Bullet>();
             bullet.SceneObject.AddComponent(new SphereCollider { Radius = hitRadius });
-            var look = Part(s, "Shot", bullet.Transform, mesh, material, Vector3.Zero);
-            look.Transform.LocalScale = new Vector3(1f, 1f, stretch);
-            bullet._skinnedMeshRenderer = look;
+            bullet._skinnedMeshRenderer = bullet.SceneObject.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
             return bullet;
         });
     }

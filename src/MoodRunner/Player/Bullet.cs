@@ -46,7 +46,7 @@ public sealed class Bullet : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // The block, enemy or gate destroys the bullet; the bullet only plays the feedback.
-        if (other.GetComponent<FactorItem>() != null) HapticManager.HapticSuperLight();
+        // The block or gate destroys the bullet; the bullet only plays the feedback.
+        if (other.GetComponent<FactorItem>() != null || other.GetComponent<BonusGate>() != null) HapticManager.HapticSuperLight();
     }
 }
