@@ -81,12 +81,14 @@ public static class ThemeContent
         ];
     }
 
-    private static SceneObject Decorate(Scene scene, Transform parent, string name, Color ground, Action<Scene, Transform, RandomSource> props)
+    private static SceneObject Decorate(Scene scene, Transform parent, string name, Color ground, Action<StaticBatch, RandomSource> props)
     {
         var root = scene.CreateObject(name, parent);
         var g = Renderer(scene, root.Transform, "Ground", MeshBuilder.Plane(600f, 900f), new Material(name + " Ground", ShaderKind.Lit, ground));
         g.Transform.LocalPosition = new Vector3(0f, -0.06f, 300f);
-        props(scene, root.Transform, new RandomSource(name.Length * 7919));
+        var batch = new StaticBatch();
+        props(batch, new RandomSource(name.Length * 7919));
+        batch.Bake(scene, root.Transform, name);
         root.SetActive(false);
         return root;
     }
@@ -103,32 +105,32 @@ public static class ThemeContent
         }
     }
 
-    private static void Meadow(Scene scene, Transform root, RandomSource rng)
+    private static void Meadow(StaticBatch batch, RandomSource rng)
     {
         var trunk = new Material("Trunk", ShaderKind.Lit, new Color(0.45f, 0.3f, 0.18f));
         var leaves = new Material("Leaves", ShaderKind.Lit, new Color(0.2f, 0.55f, 0.25f));
-        var flower = new[] { new Color(1f, 0.4f, 0.5f), new Color(1f, 0.9f, 0.3f), new Color(0.7f, 0.5f, 1f) };
+        var flower = new[]
+        {
+            new Material("Flower Pink", ShaderKind.Lit, new Color(1f, 0.4f, 0.5f)),
+            new Material("Flower Yellow", ShaderKind.Lit, new Color(1f, 0.9f, 0.3f)),
+            new Material("Flower Violet", ShaderKind.Lit, new Color(0.7f, 0.5f, 1f)),
+        };
         var trunkMesh = MeshBuilder.Cylinder(0.35f, 2.4f, 10);
         var crown = MeshBuilder.Sphere(1.7f, 14, 10);
         var bloom = MeshBuilder.Sphere(0.35f, 8, 6);
         foreach (var p in Scatter(rng, 90))
         {
             var s = rng.Range(0.8f, 1.6f);
-            var t = Renderer(scene, root, "Tree", trunkMesh, trunk);
-            t.Transform.LocalPosition = p + new Vector3(0, 1.2f * s, 0);
-            t.Transform.LocalScale = new Vector3(s);
-            var c = Renderer(scene, root, "Crown", crown, leaves);
-            c.Transform.LocalPosition = p + new Vector3(0, 3.2f * s, 0);
-            c.Transform.LocalScale = new Vector3(s);
+            batch.Add(trunkMesh, trunk, p + new Vector3(0, 1.2f * s, 0), s);
+            batch.Add(crown, leaves, p + new Vector3(0, 3.2f * s, 0), s);
         }
         foreach (var p in Scatter(rng, 120))
         {
-            var f = Renderer(scene, root, "Flower", bloom, new Material("Flower", ShaderKind.Lit, flower[rng.Range(0, flower.Length)]));
-            f.Transform.LocalPosition = p * new Vector3(0.5f, 1f, 1f) + new Vector3(MathF.Sign(p.X) * 8f, 0.2f, 0);
+            batch.Add(bloom, flower[rng.Range(0, flower.Length)], p * new Vector3(0.5f, 1f, 1f) + new Vector3(MathF.Sign(p.X) * 8f, 0.2f, 0));
         }
     }
 
-    private static void Desert(Scene scene, Transform root, RandomSource rng)
+    private static void Desert(StaticBatch batch, RandomSource rng)
     {
         var cactus = new Material("Cactus", ShaderKind.Lit, new Color(0.3f, 0.6f, 0.3f));
         var rock = new Material("Rock", ShaderKind.Lit, new Color(0.62f, 0.42f, 0.3f));
@@ -139,28 +141,20 @@ public static class ThemeContent
         foreach (var p in Scatter(rng, 60))
         {
             var s = rng.Range(0.8f, 1.5f);
-            var c = Renderer(scene, root, "Cactus", stem, cactus);
-            c.Transform.LocalPosition = p + new Vector3(0, 1.5f * s, 0);
-            c.Transform.LocalScale = new Vector3(s);
-            var a = Renderer(scene, root, "Arm", arm, cactus);
-            a.Transform.LocalPosition = p + new Vector3(0.6f * s, 2f * s, 0);
-            a.Transform.LocalScale = new Vector3(s);
+            batch.Add(stem, cactus, p + new Vector3(0, 1.5f * s, 0), s);
+            batch.Add(arm, cactus, p + new Vector3(0.6f * s, 2f * s, 0), s);
         }
         foreach (var p in Scatter(rng, 50))
         {
-            var r = Renderer(scene, root, "Rock", boulder, rock);
-            r.Transform.LocalPosition = p;
-            r.Transform.LocalScale = new Vector3(rng.Range(0.8f, 2.5f), rng.Range(0.5f, 1.4f), rng.Range(0.8f, 2.2f));
+            batch.Add(boulder, rock, p, Quaternion.Identity, new Vector3(rng.Range(0.8f, 2.5f), rng.Range(0.5f, 1.4f), rng.Range(0.8f, 2.2f)));
         }
         foreach (var p in Scatter(rng, 24))
         {
-            var d = Renderer(scene, root, "Dune", boulder, dune);
-            d.Transform.LocalPosition = p * new Vector3(1.6f, 1f, 1f);
-            d.Transform.LocalScale = new Vector3(rng.Range(10f, 22f), rng.Range(2f, 5f), rng.Range(10f, 24f));
+            batch.Add(boulder, dune, p * new Vector3(1.6f, 1f, 1f), Quaternion.Identity, new Vector3(rng.Range(10f, 22f), rng.Range(2f, 5f), rng.Range(10f, 24f)));
         }
     }
 
-    private static void Snowfield(Scene scene, Transform root, RandomSource rng)
+    private static void Snowfield(StaticBatch batch, RandomSource rng)
     {
         var pine = new Material("Pine", ShaderKind.Lit, new Color(0.14f, 0.4f, 0.3f));
         var snow = new Material("Snow", ShaderKind.Lit, new Color(0.97f, 0.98f, 1f));
@@ -173,20 +167,13 @@ public static class ThemeContent
             var s = rng.Range(0.8f, 1.6f);
             for (var k = 0; k < 3; k++)
             {
-                var t = Renderer(scene, root, "Pine", tier, pine);
-                t.Transform.LocalPosition = p + new Vector3(0, (0.8f + k * 1.1f) * s, 0);
-                t.Transform.LocalScale = new Vector3(s * (1f - k * 0.28f), s, s * (1f - k * 0.28f));
+                batch.Add(tier, pine, p + new Vector3(0, (0.8f + k * 1.1f) * s, 0), Quaternion.Identity, new Vector3(s * (1f - k * 0.28f), s, s * (1f - k * 0.28f)));
             }
-            var c = Renderer(scene, root, "Snowcap", cap, snow);
-            c.Transform.LocalPosition = p + new Vector3(0, 4f * s, 0);
-            c.Transform.LocalScale = new Vector3(s);
+            batch.Add(cap, snow, p + new Vector3(0, 4f * s, 0), s);
         }
         foreach (var p in Scatter(rng, 40))
         {
-            var b = Renderer(scene, root, "Ice", block, ice);
-            b.Transform.LocalPosition = p + new Vector3(0, 0.6f, 0);
-            b.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.Range(0f, 3f));
-            b.Transform.LocalScale = new Vector3(rng.Range(1f, 3f), rng.Range(1f, 2.5f), rng.Range(1f, 3f));
+            batch.Add(block, ice, p + new Vector3(0, 0.6f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.Range(0f, 3f)), new Vector3(rng.Range(1f, 3f), rng.Range(1f, 2.5f), rng.Range(1f, 3f)));
         }
     }
 

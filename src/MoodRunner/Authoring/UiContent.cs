@@ -115,10 +115,12 @@ public static class UiContent
         var happy = DefaultControls.CreateLabel(holder, "High", ":)", new Vector2(80f, 70f), 48f, Play);
         Place(happy.RectTransform, new Vector2(1f, 0.5f), new Vector2(50f, 0f));
         var slider = DefaultControls.CreateSlider(holder, "Slider", new Vector2(680f, 60f), 0f, 1f, 0.5f);
-        slider.Interactable = false;
+        // The bar only shows progress: none of its parts takes the pointer, so it can't be dragged.
+        foreach (var g in slider.GetComponentsInChildren<Graphic>(includeInactive: true)) g.RaycastTarget = false;
         if (slider.FillRect?.SceneObject.GetComponent<Image>() is { } fill) fill.Color = Accent;
         var pointer = slider.HandleRect!.SceneObject;
-        if (pointer.GetComponent<Image>() is { } knob) knob.Color = Color.White;
+        slider.HandleRect.SizeDelta = new Vector2(72f, 12f);
+        if (pointer.GetComponent<Image>() is { } knob) knob.Color = new Color(1f, 0.96f, 0.85f);
         holder.SceneObject.SetActive(false);
         return holder.SceneObject.AddComponent(new UIProgressBar { slider = slider, parent = holder.SceneObject, pointer = pointer });
     }

@@ -1,0 +1,69 @@
+using System.Numerics;
+using MoodRunner.Engine;
+using MoodRunner.Engine.Rendering;
+
+namespace MoodRunner.Authoring;
+
+/// <summary>
+/// Gathers many placements of meshes that never move and bakes them into one mesh per material, so
+/// scenery costs a handful of draw calls instead of hundreds.
+/// </summary>
+public sealed class StaticBatch
+{
+    private readonly Dictionary<Material, List<(Mesh Mesh, Matrix4x4 Pose)>> _parts = [];
+    private readonly List<Material> _order = [];
+
+    public void Add(Mesh mesh, Material material, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        if (!_parts.TryGetValue(material, out var list))
+        {
+            list = [];
+            _parts[material] = list;
+            _order.Add(material);
+        }
+        list.Add((mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position)));
+    }
+
+    public void Add(Mesh mesh, Material material, Vector3 position, float scale = 1f) =>
+        Add(mesh, material, position, Quaternion.Identity, new Vector3(scale));
+
+    /// <summary>Makes one renderer per material under <paramref name="parent"/>.</summary>
+    public void Bake(Scene scene, Transform parent, string name)
+    {
+        foreach (var material in _order)
+        {
+            var parts = _parts[material];
+            var vertexCount = 0;
+            var indexCount = 0;
+            foreach (var (m, _) in parts)
+            {
+                vertexCount += m.VertexCount;
+                indexCount += m.Indices.Length;
+            }
+            var positions = new Vector3[vertexCount];
+            var normals = new Vector3[vertexCount];
+            var uvs = new Vector2[vertexCount];
+            var indices = new int[indexCount];
+            int v = 0, k = 0;
+            foreach (var (m, pose) in parts)
+            {
+                for (var i = 0; i < m.VertexCount; i++)
+                {
+                    positions[v + i] = Vector3.Transform(m.Positions[i], pose);
+                    var n = Vector3.TransformNormal(m.Normals[i], pose);
+                    normals[v + i] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+                    uvs[v + i] = m.Uvs[i];
+                }
+                foreach (var index in m.Indices) indices[k++] = v + index;
+                v += m.VertexCount;
+            }
+            var mesh = new Mesh($"{name} {material.Name}");
+            mesh.Set(positions, normals, uvs, indices);
+            var r = scene.CreateObject($"{name} {material.Name}", parent).AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.SharedMaterial = material;
+        }
+        _parts.Clear();
+        _order.Clear();
+    }
+}
