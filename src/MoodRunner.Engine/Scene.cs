@@ -144,7 +144,8 @@ public sealed class Scene
     private static void MarkDestroyRequested(SceneObject obj)
     {
         obj.DestroyRequested = true;
-        foreach (var c in obj.Transform.Children) MarkDestroyRequested(c.SceneObject);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) MarkDestroyRequested(children[i].SceneObject);
     }
 
     // ---- lookups ----
@@ -187,9 +188,10 @@ public sealed class Scene
     {
         if (!o.ActiveInHierarchy) return null;
         if (o.Name == name) return o;
-        foreach (var c in o.Transform.Children)
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var f = FindIn(c.SceneObject, name);
+            var f = FindIn(children[i].SceneObject, name);
             if (f != null) return f;
         }
         return null;
