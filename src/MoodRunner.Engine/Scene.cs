@@ -9,7 +9,7 @@ namespace MoodRunner.Engine;
 
 /// <summary>
 /// The scene: its object tree, services and the frame loop. One frame runs, in this fixed order:
-/// time advances → input sampled → first-frame calls → trigger contacts → per-frame updates →
+/// time advances → input sampled → UI events → first-frame calls → trigger contacts → per-frame updates →
 /// routines resumed (next frame / scaled seconds / real seconds) → delayed calls → tweens →
 /// after-updates → render → end-of-frame routines → pending destructions.
 /// <see cref="BeginFrame"/> runs everything up to render, <see cref="EndFrame"/> the rest, so a host
