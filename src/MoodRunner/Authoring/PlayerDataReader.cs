@@ -37,22 +37,8 @@ internal static class PlayerDataReader
         using var c = JsonContent.Open(Path.Combine(dataFolder, SmilesFile));
         var r = c.Root;
         c.Object(r, "$", "debuger", "outlineSmile", "outlineBullet", "emojiConfigurations");
-        var list = new List<SmileConfiguration>();
-        var seen = new bool[Enum.GetValues<TypeSmile>().Length];
-        var i = 0;
-        foreach (var e in c.Array(c.Member(r, "$", "emojiConfigurations"), "$.emojiConfigurations", 1, seen.Length))
-        {
-            var p = $"$.emojiConfigurations[{i++}]";
-            c.Object(e, p, "typeSmile", "index", "shootConfiguration");
-            var kind = c.Enum<TypeSmile>(c.Member(e, p, "typeSmile"), p + ".typeSmile");
-            if (seen[(int)kind]) throw c.Error(p + ".typeSmile", $"'{kind}' is configured twice");
-            seen[(int)kind] = true;
-            var index = c.Integer(c.Member(e, p, "index"), p + ".index", 0, seen.Length - 1);
-            var shoot = ReadShoot(c, c.Member(e, p, "shootConfiguration"), p + ".shootConfiguration", bullets);
-            var (figure, sprite) = figures(kind);
-            list.Add(new SmileConfiguration(kind, index, figure, shoot, sprite));
-        }
-        RequireEveryKindUpTo(c, seen, list.Count, "$.emojiConfigurations", typeof(TypeSmile));
+        var list = ReadConfigurations(c, "emojiConfigurations", "typeSmile", bullets, figures,
+            static (kind, index, figure, shoot, sprite) => new SmileConfiguration(kind, index, figure, shoot, sprite));
         return new SmileData(list)
         {
             Debuger = c.Boolean(c.Member(r, "$", "debuger"), "$.debuger"),
@@ -67,27 +53,42 @@ internal static class PlayerDataReader
         using var c = JsonContent.Open(Path.Combine(dataFolder, HandsFile));
         var r = c.Root;
         c.Object(r, "$", "debuger", "isShoot", "handConfigurations");
-        var list = new List<HandConfiguration>();
-        var seen = new bool[Enum.GetValues<TypeHand>().Length];
-        var i = 0;
-        foreach (var e in c.Array(c.Member(r, "$", "handConfigurations"), "$.handConfigurations", 1, seen.Length))
-        {
-            var p = $"$.handConfigurations[{i++}]";
-            c.Object(e, p, "typeHand", "index", "shootConfiguration");
-            var kind = c.Enum<TypeHand>(c.Member(e, p, "typeHand"), p + ".typeHand");
-            if (seen[(int)kind]) throw c.Error(p + ".typeHand", $"'{kind}' is configured twice");
-            seen[(int)kind] = true;
-            var index = c.Integer(c.Member(e, p, "index"), p + ".index", 0, seen.Length - 1);
-            var shoot = ReadShoot(c, c.Member(e, p, "shootConfiguration"), p + ".shootConfiguration", bullets);
-            var (figure, sprite) = figures(kind);
-            list.Add(new HandConfiguration(kind, index, figure, shoot, sprite));
-        }
-        RequireEveryKindUpTo(c, seen, list.Count, "$.handConfigurations", typeof(TypeHand));
+        var list = ReadConfigurations(c, "handConfigurations", "typeHand", bullets, figures,
+            static (kind, index, figure, shoot, sprite) => new HandConfiguration(kind, index, figure, shoot, sprite));
         return new HandData(list)
         {
             Debuger = c.Boolean(c.Member(r, "$", "debuger"), "$.debuger"),
             IsShoot = c.Boolean(c.Member(r, "$", "isShoot"), "$.isShoot"),
         };
+    }
+
+    /// <summary>One configuration per kind, each kind once, every kind from 0 up to the count present.</summary>
+    private static List<TConfig> ReadConfigurations<TKind, TFigure, TConfig>(JsonContent c, string listName, string kindName,
+        IReadOnlyDictionary<string, Template<Bullet>> bullets,
+        Func<TKind, (Template<TFigure> Figure, Engine.Rendering.Sprite? Sprite)> figures,
+        Func<TKind, int, Template<TFigure>, ShootConfiguration, Engine.Rendering.Sprite?, TConfig> make)
+        where TKind : struct, Enum
+        where TFigure : Emoji
+    {
+        var path = "$." + listName;
+        var list = new List<TConfig>();
+        var seen = new bool[Enum.GetValues<TKind>().Length];
+        var i = 0;
+        foreach (var e in c.Array(c.Member(c.Root, "$", listName), path, 1, seen.Length))
+        {
+            var p = $"{path}[{i++}]";
+            c.Object(e, p, kindName, "index", "shootConfiguration");
+            var kind = c.Enum<TKind>(c.Member(e, p, kindName), p + "." + kindName);
+            var k = Convert.ToInt32(kind, System.Globalization.CultureInfo.InvariantCulture);
+            if (seen[k]) throw c.Error(p + "." + kindName, $"'{kind}' is configured twice");
+            seen[k] = true;
+            var index = c.Integer(c.Member(e, p, "index"), p + ".index", 0, seen.Length - 1);
+            var shoot = ReadShoot(c, c.Member(e, p, "shootConfiguration"), p + ".shootConfiguration", bullets);
+            var (figure, sprite) = figures(kind);
+            list.Add(make(kind, index, figure, shoot, sprite));
+        }
+        RequireEveryKindUpTo(c, seen, list.Count, path, typeof(TKind));
+        return list;
     }
 
     public static FactorData ReadFactors(string dataFolder, Template<FactorsSetting> area, Template<FactorPlatform> platform)
