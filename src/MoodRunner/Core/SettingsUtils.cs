@@ -1,3 +1,4 @@
+using MoodRunner.Engine.Audio;
 using MoodRunner.Engine.Storage;
 
 namespace MoodRunner.Core;
@@ -79,4 +80,14 @@ public static class SettingsUtils
     public static string GetStringFromPrefs(string key) => GameServices.Current.Preferences.GetString(key, "");
 
     public static int GetIntFromPrefs(string key) => GameServices.Current.Preferences.GetInt(key, 0);
+
+    /// <summary>Inverts the source's mute flag and returns the new flag.</summary>
+    public static bool ToggleSound(AudioSource audioSource)
+    {
+        audioSource.Mute = !audioSource.Mute;
+        return audioSource.Mute;
+    }
+
+    /// <summary>Mutes the source unless <paramref name="enable"/>.</summary>
+    public static void EnableSound(AudioSource audioSource, bool enable) => audioSource.Mute = !enable;
 }

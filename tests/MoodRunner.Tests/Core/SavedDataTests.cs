@@ -96,4 +96,17 @@ public sealed class SavedDataTests : IDisposable
         Assert.Equal(7, Vesklin.GetPrefIntData("coins"));
         Assert.True(File.Exists(Path.Combine(_data, "preferences.json")));
     }
+
+    [Fact]
+    public void SoundHelpersFlipAndSetTheMuteFlag()
+    {
+        using var w = new GameWorld(_data);
+        var source = w.Scene.CreateObject("speaker").AddComponent<MoodRunner.Engine.Audio.AudioSource>();
+        Assert.True(SettingsUtils.ToggleSound(source));
+        Assert.False(SettingsUtils.ToggleSound(source));
+        SettingsUtils.EnableSound(source, enable: false);
+        Assert.True(source.Mute);
+        SettingsUtils.EnableSound(source, enable: true);
+        Assert.False(source.Mute);
+    }
 }
