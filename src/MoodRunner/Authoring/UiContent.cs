@@ -133,7 +133,7 @@ public static class UiContent
         var title = DefaultControls.CreateLabel(root, "Title", "MOOD RUNNER", new Vector2(1000f, 160f), 120f, Color.White);
         Place(title.RectTransform, new Vector2(0.5f, 0.72f), Vector2.Zero);
         title.RaycastTarget = false;
-        var hint = DefaultControls.CreateLabel(root, "Hint", "Drag to steer - shoot gates to cheer them up", new Vector2(1000f, 80f), 44f, Color.White);
+        var hint = DefaultControls.CreateLabel(root, "Hint", "Drag to steer - shoot the finish blocks down", new Vector2(1000f, 80f), 44f, Color.White);
         Place(hint.RectTransform, new Vector2(0.5f, 0.65f), Vector2.Zero);
         hint.RaycastTarget = false;
         screen.button = Button(root, "Play Button", "PLAY", new Vector2(520f, 170f), Play, new Vector2(0.5f, 0.22f));
