@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using MoodRunner.Authoring;
+using MoodRunner.Authoring.Content;
 using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Platform;

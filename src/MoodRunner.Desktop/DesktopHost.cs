@@ -1,4 +1,7 @@
 using MoodRunner.Authoring;
+using MoodRunner.Desktop.Showcase;
+using MoodRunner.Bots;
+using MoodRunner.Authoring.Content;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Storage;
 

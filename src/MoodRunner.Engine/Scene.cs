@@ -15,7 +15,7 @@ namespace MoodRunner.Engine;
 /// <see cref="BeginFrame"/> runs everything up to render, <see cref="EndFrame"/> the rest, so a host
 /// can draw in between; <see cref="Frame"/> does all of it.
 /// </summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     private readonly List<SceneObject> _roots = [];
     private readonly List<Component?> _updaters = [];

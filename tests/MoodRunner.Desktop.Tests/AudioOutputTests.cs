@@ -1,4 +1,4 @@
-using MoodRunner.Authoring;
+using MoodRunner.Desktop.Showcase;
 
 namespace MoodRunner.Desktop.Tests;
 

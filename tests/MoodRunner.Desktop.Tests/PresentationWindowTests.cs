@@ -1,5 +1,5 @@
 using System.Numerics;
-using MoodRunner.Authoring;
+using MoodRunner.Desktop.Showcase;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Rendering;
 using MoodRunner.Engine.UI;

@@ -1,4 +1,7 @@
 using System.Numerics;
+using MoodRunner.Authoring.Art;
+using MoodRunner.Authoring.Content;
+using MoodRunner.Authoring.Templates;
 using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Rendering;
@@ -18,7 +21,7 @@ public static class MainScene
     {
         // Content first: a bad file stops here, before anything is built.
         var dataFolder = Path.Combine(setup.AssetsPath, "data");
-        var materials = ThemeContent.LoadMaterials(dataFolder);
+        var materials = ThemeReader.LoadMaterials(dataFolder);
         var levels = LevelTemplates.Build(LevelFileReader.ReadAll(Path.Combine(setup.AssetsPath, "levels")));
         var player = PlayerContent.Load(dataFolder);
         scene.MakeCurrent();
@@ -44,8 +47,8 @@ public static class MainScene
         var environmentRoot = scene.CreateObject("Environment");
         var environment = environmentRoot.AddComponent(new EnvironmentSetting
         {
-            environments = ThemeContent.BuildEnvironments(scene, environmentRoot.Transform),
-            fogRender = ThemeContent.BuildFogRenderer(scene, camera.Transform),
+            environments = ThemeArt.BuildEnvironments(scene, environmentRoot.Transform),
+            fogRender = ThemeArt.BuildFogRenderer(scene, camera.Transform),
         });
 
         var bullets = scene.CreateObject("Bullets");
@@ -62,7 +65,7 @@ public static class MainScene
             MoneyCollectPrefab = player.MoneyCollectPrefab,
         });
 
-        UiContent.Build(scene);
+        UiTemplates.Build(scene);
 
         // Created last: its creation starts the game.
         var core = new GameCore { Camera = camera, levelsData = levels };

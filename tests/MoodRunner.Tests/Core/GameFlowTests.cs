@@ -1,4 +1,5 @@
 using MoodRunner.Authoring;
+using MoodRunner.Authoring.Content;
 using MoodRunner.Core;
 using MoodRunner.Engine.Platform;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using MoodRunner.Authoring;
+using MoodRunner.Authoring.Content;
 using MoodRunner.Core;
 
 namespace MoodRunner.Tests.Core;

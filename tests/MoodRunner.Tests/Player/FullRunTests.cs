@@ -1,5 +1,6 @@
 using System.Numerics;
 using MoodRunner.Authoring;
+using MoodRunner.Bots;
 using MoodRunner.Core;
 using MoodRunner.Engine.Platform;
 using MoodRunner.Engine.UI;

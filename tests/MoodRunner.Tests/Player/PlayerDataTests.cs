@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using MoodRunner.Authoring;
+using MoodRunner.Authoring.Content;
 using MoodRunner.Player;
 
 namespace MoodRunner.Tests.Player;

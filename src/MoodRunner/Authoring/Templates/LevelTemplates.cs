@@ -1,9 +1,10 @@
+using MoodRunner.Authoring.Content;
 using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Rendering;
 using MoodRunner.Engine.Splines;
 
-namespace MoodRunner.Authoring;
+namespace MoodRunner.Authoring.Templates;
 
 /// <summary>Turns validated level files into level templates: a root with its <see cref="Level"/>, the track and its road.</summary>
 public static class LevelTemplates

@@ -5,7 +5,7 @@ using MoodRunner.Engine.UI;
 using MoodRunner.Player;
 using MoodRunner.UI;
 
-namespace MoodRunner.Authoring;
+namespace MoodRunner.Bots;
 
 /// <summary>
 /// Plays the game by itself through the same pointer input a player uses: taps the start screen's button,

@@ -2,7 +2,7 @@ using System.Numerics;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Rendering;
 
-namespace MoodRunner.Authoring;
+namespace MoodRunner.Authoring.Art;
 
 /// <summary>
 /// Paints a face into the texture of a UV sphere (<see cref="MeshBuilder.Sphere"/>). Features are signed

@@ -2,9 +2,9 @@ using System.Numerics;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Rendering;
 using MoodRunner.Player;
-using static MoodRunner.Authoring.FacePainter;
+using static MoodRunner.Authoring.Art.FacePainter;
 
-namespace MoodRunner.Authoring;
+namespace MoodRunner.Authoring.Art;
 
 /// <summary>
 /// The procedural look of the emojis: a face texture per smile kind (painted onto a sphere), a baked hand

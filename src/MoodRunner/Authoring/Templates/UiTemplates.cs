@@ -4,10 +4,10 @@ using MoodRunner.Engine.Rendering;
 using MoodRunner.Engine.UI;
 using MoodRunner.UI;
 
-namespace MoodRunner.Authoring;
+namespace MoodRunner.Authoring.Templates;
 
 /// <summary>The HUD and the screens: layouts in a 1080×1920 reference canvas, procedural sprites.</summary>
-public static class UiContent
+public static class UiTemplates
 {
     private static readonly Color Ink = new(0.12f, 0.13f, 0.2f);
     private static readonly Color Pill = new(0.08f, 0.1f, 0.18f, 0.55f);

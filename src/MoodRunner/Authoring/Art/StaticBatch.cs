@@ -2,7 +2,7 @@ using System.Numerics;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Rendering;
 
-namespace MoodRunner.Authoring;
+namespace MoodRunner.Authoring.Art;
 
 /// <summary>
 /// Gathers many placements of meshes that never move and bakes them into one mesh per material, so

@@ -4,7 +4,7 @@ using System.Text.Json;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Storage;
 
-namespace MoodRunner.Authoring;
+namespace MoodRunner.Authoring.Content;
 
 /// <summary>
 /// Strict reading of a content file: bytes with a size limit, a depth limit and duplicate properties

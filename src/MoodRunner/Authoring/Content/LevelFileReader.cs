@@ -4,7 +4,7 @@ using MoodRunner.Core;
 using MoodRunner.Engine.Splines;
 using MoodRunner.Player;
 
-namespace MoodRunner.Authoring;
+namespace MoodRunner.Authoring.Content;
 
 /// <summary>
 /// Reads and validates level files and the level list. Any problem throws a <see cref="ContentException"/>

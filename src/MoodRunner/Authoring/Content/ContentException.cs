@@ -1,4 +1,4 @@
-namespace MoodRunner.Authoring;
+namespace MoodRunner.Authoring.Content;
 
 /// <summary>A content file that cannot be used: names the file, the JSON path and what is wrong.</summary>
 public sealed class ContentException(string file, string jsonPath, string problem)

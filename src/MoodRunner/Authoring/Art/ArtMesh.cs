@@ -2,7 +2,7 @@ using System.Numerics;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Rendering;
 
-namespace MoodRunner.Authoring;
+namespace MoodRunner.Authoring.Art;
 
 /// <summary>Bakes several primitive meshes, each placed and coloured, into one vertex-coloured mesh (one draw call).</summary>
 internal sealed class ArtMesh

@@ -1,7 +1,7 @@
 using MoodRunner.Core;
 using MoodRunner.Engine.Splines;
 
-namespace MoodRunner.Authoring;
+namespace MoodRunner.Authoring.Content;
 
 /// <summary>A level template as stored: its track and what is placed along it.</summary>
 public sealed record LevelFile

@@ -5,7 +5,7 @@ using MoodRunner.Engine.Audio;
 using MoodRunner.Engine.Rendering;
 using MoodRunner.Engine.UI;
 
-namespace MoodRunner.Authoring;
+namespace MoodRunner.Desktop.Showcase;
 
 /// <summary>
 /// The presentation services on show in the placeholder scene: a screen-space panel with text, a slider and

@@ -1,10 +1,11 @@
 using System.Numerics;
+using MoodRunner.Authoring.Templates;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Rendering;
 using MoodRunner.Player;
 using MoodRunner.Track;
 
-namespace MoodRunner.Authoring;
+namespace MoodRunner.Authoring.Content;
 
 /// <summary>
 /// The runner's side of the content: its data assets (loaded and checked from the data folder), the runner,

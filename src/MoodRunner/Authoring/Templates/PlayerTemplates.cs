@@ -1,4 +1,5 @@
 using System.Numerics;
+using MoodRunner.Authoring.Art;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Physics;
 using MoodRunner.Engine.Rendering;
@@ -6,7 +7,7 @@ using MoodRunner.Engine.Splines;
 using MoodRunner.Player;
 using MoodRunner.Track;
 
-namespace MoodRunner.Authoring;
+namespace MoodRunner.Authoring.Templates;
 
 /// <summary>
 /// The templates of the runner's side: the runner with its character, the emoji figures, the bullets, the

@@ -2,7 +2,7 @@ using System.Numerics;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Rendering;
 
-namespace MoodRunner.Authoring;
+namespace MoodRunner.Desktop.Showcase;
 
 /// <summary>A small stand-in scene: a road strip into the fog, a few lit shapes and a floating title.</summary>
 public static class PlaceholderScene

@@ -1,7 +1,7 @@
 using System.Numerics;
 using MoodRunner.Engine;
 
-namespace MoodRunner.Authoring;
+namespace MoodRunner.Player;
 
 /// <summary>Swings the runner's two feet back and forth in step with how fast the runner moves.</summary>
 internal sealed class FootSwing : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Rendering;
 
-namespace MoodRunner.Authoring;
+namespace MoodRunner.Authoring.Art;
 
 /// <summary>Meshes, textures and materials of the finish line, the finish platforms, their blocks and the coins.</summary>
 internal sealed class TrackArt

@@ -3,7 +3,7 @@ using MoodRunner.Engine;
 using MoodRunner.Player;
 using MoodRunner.Track;
 
-namespace MoodRunner.Authoring;
+namespace MoodRunner.Authoring.Content;
 
 /// <summary>
 /// Reads and checks the runner's data files. Every problem names the file, the JSON path and what is
