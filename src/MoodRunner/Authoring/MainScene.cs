@@ -4,19 +4,21 @@ using MoodRunner.Authoring.Content;
 using MoodRunner.Authoring.Templates;
 using MoodRunner.Core;
 using MoodRunner.Engine;
+using MoodRunner.Engine.Platform;
 using MoodRunner.Engine.Rendering;
 using MoodRunner.Util.PoolSystem;
 
 namespace MoodRunner.Authoring;
 
 /// <summary>
-/// Composes the game's scene; the host sets the scene's platform services (haptics, analytics) first. The order of creation is the order below: the platform services and the
-/// saved record come first, so that the game core, created last, starts the game with the saved progress
-/// loaded and every reference in place.
+/// Composes the game's scene; the host sets the scene's platform services (haptics, analytics) first.
+/// Content is read before anything is built; the game context comes first and every service is registered
+/// in it as it is made; the game starts at the end, once the whole scene stands, so the order of creation
+/// hides no rule.
 /// </summary>
 public static class MainScene
 {
-    /// <summary>Builds the scene into <paramref name="scene"/>; throws <see cref="ContentException"/> when a content file is unusable.</summary>
+    /// <summary>Builds the scene into <paramref name="scene"/> and starts the game; throws <see cref="ContentException"/> when a content file is unusable.</summary>
     public static GameCore Compose(Scene scene, GameSetup setup)
     {
         // Content first: a bad file stops here, before anything is built.
@@ -26,13 +28,20 @@ public static class MainScene
         var player = PlayerContent.Load(dataFolder);
         scene.MakeCurrent();
 
-        scene.CreateObject("Services").AddComponent(new GameServices { PersistentDataPath = setup.DataPath });
+        var files = new GameServices(setup.DataPath, scene.Log);
+        var context = scene.AddSystem(new GameContext
+        {
+            Files = files,
+            Haptics = new GameHaptics(scene.Platform, () => GameContext.Of(scene)!.Data.Vibration),
+            Publisher = new PublisherBridge(scene.Platform, files, scene.Log),
+        });
+
         scene.CreateObject("Main Core").AddComponent<MainCore>();
-        scene.CreateObject("Game Data").AddComponent(new GameData { ClearUserData = setup.ClearUserData });
+        context.Register(scene.CreateObject("Game Data").AddComponent(new GameData { ClearUserData = setup.ClearUserData }));
         scene.CreateObject("Vesklin").AddComponent<Vesklin>();
         scene.CreateObject("Ads").AddComponent<DornAdsManager>();
-        scene.CreateObject("Visual Manager").AddComponent(new VisualManager { Materials = materials });
-        scene.CreateObject("Pool").AddComponent<PoolController>();
+        context.Register(scene.CreateObject("Visual Manager").AddComponent(new VisualManager { Materials = materials }));
+        context.Register(scene.CreateObject("Pool").AddComponent<PoolController>());
 
         var sun = scene.CreateObject("Sun").AddComponent<Light>();
         sun.Color = new Color(1f, 0.97f, 0.9f);
@@ -43,7 +52,7 @@ public static class MainScene
         settings.FogStart = 45f;
         settings.FogEnd = 170f;
 
-        var camera = PlayerContent.CreateCamera(scene);
+        var camera = CameraRig.Create(scene);
         var environmentRoot = scene.CreateObject("Environment");
         var environment = environmentRoot.AddComponent(new EnvironmentSetting
         {
@@ -52,7 +61,7 @@ public static class MainScene
         });
 
         var bullets = scene.CreateObject("Bullets");
-        scene.CreateObject("Game Manager").AddComponent(new GameManager
+        context.Register(scene.CreateObject("Game Manager").AddComponent(new GameManager
         {
             PlayerControllerPrefab = player.PlayerControllerPrefab,
             ContainerBullets = bullets.Transform,
@@ -63,12 +72,13 @@ public static class MainScene
             FinishPrefab = player.FinishPrefab,
             EnvironmentSetting = environment,
             MoneyCollectPrefab = player.MoneyCollectPrefab,
-        });
+        }));
 
-        UiTemplates.Build(scene);
+        var ui = context.Register(UiTemplates.Build(scene));
+        context.Register<IGameScreens>(ui);
+        var core = context.Register(scene.CreateObject("Game Core").AddComponent(new GameCore { Camera = camera, levelsData = levels }));
 
-        // Created last: its creation starts the game.
-        var core = new GameCore { Camera = camera, levelsData = levels };
-        return scene.CreateObject("Game Core").AddComponent(core);
+        context.Start();
+        return core;
     }
 }

@@ -14,7 +14,7 @@ namespace MoodRunner.Bots;
 /// desktop (--autoplay), the end-to-end test driver and a soak run. The host must stop feeding its own
 /// pointer while this runs.
 /// </summary>
-public sealed class Autoplay : Behaviour
+public sealed class Autoplay : GameBehaviour
 {
     /// <summary>How far ahead (track units) the next object decides the lane.</summary>
     private const float LookAhead = 28f;
@@ -36,7 +36,7 @@ public sealed class Autoplay : Behaviour
 
     protected override void OnUpdate()
     {
-        var core = GameCore.Instance;
+        var core = Game.Core;
         if (core == null) return;
         var state = CurrentState(core);
         if (state != _state)
@@ -55,7 +55,7 @@ public sealed class Autoplay : Behaviour
             _tapping = false;
             return;
         }
-        var ui = GameUI.Instance;
+        var ui = Game.Get<GameUI>();
         switch (state)
         {
             case GameState.Start when _inState > TapDelay && ui.StartScreen.SceneObject.ActiveInHierarchy:
@@ -98,7 +98,7 @@ public sealed class Autoplay : Behaviour
     // the steering signal is the direction of that nudge; a still pointer keeps the line.
     private void Steer()
     {
-        var runner = GameManager.Instance.PlayerController;
+        var runner = Game.Manager.PlayerController;
         if (runner == null || runner.IsDestroyed) return;
         var character = runner.Character;
         TargetOffset = PlanOffset(runner, character);
@@ -114,7 +114,7 @@ public sealed class Autoplay : Behaviour
             return;
         }
         var error = TargetOffset - character.Transform.LocalPosition.X;
-        var step = GameManager.Instance.PlayerControllerData.CharacterSensitivityMovement;
+        var step = Game.Manager.PlayerControllerData.CharacterSensitivityMovement;
         if (MathF.Abs(error) < step * 0.6f) return;
         var next = _pointer + new Vector2(MathF.Sign(error) * DragStep, 0f);
         if (next.X < width * 0.1f || next.X > width * 0.9f)
@@ -128,13 +128,13 @@ public sealed class Autoplay : Behaviour
     }
 
     /// <summary>Where to be sideways: lined up with the finish blocks past the finish line, otherwise as the next placed object asks.</summary>
-    private static float PlanOffset(PlayerController runner, Character character)
+    private float PlanOffset(PlayerController runner, Character character)
     {
-        var clamp = GameManager.Instance.PlayerControllerData.CharacterClampMovement;
+        var clamp = Game.Manager.PlayerControllerData.CharacterClampMovement;
         // The hand fires from the character's right; keep both streams on the middle block.
         var finishLane = character.CurrentHandEmoji != null ? -0.4f : 0f;
         if (character.IsFinish) return finishLane;
-        var level = GameCore.Instance.Level;
+        var level = Game.Core.Level;
         if (level == null || level.IsDestroyed) return 0f;
         var here = runner.SplineFollower.Distance;
         var placed = level.Placed;

@@ -3,22 +3,18 @@ using System.Globalization;
 using System.Numerics;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Rendering;
-using MoodRunner.Feedback;
 using MoodRunner.Player;
-using MoodRunner.UI;
 
 namespace MoodRunner.Core;
 
 /// <summary>
 /// The game's state machine and the life of the level in play: loads the level the saved progress names,
 /// moves between the four states on the screens' and the character's requests, records progress and
-/// reports it, and carries the cheat operations.
+/// reports it, and carries the cheat operations. The game starts when the scene's context starts it,
+/// after the whole scene is composed.
 /// </summary>
-public sealed class GameCore : Behaviour
+public sealed class GameCore : GameBehaviour
 {
-    // Per thread, like Scene.Current: scenes on other threads (parallel tests) keep their own.
-    [ThreadStatic] private static GameCore? _instance;
-
     /// <summary>The scene's following camera.</summary>
     public CameraThirdPerson? Camera;
     public LevelsDataSO levelsData = new();
@@ -30,15 +26,8 @@ public sealed class GameCore : Behaviour
     private int indexEmoji;
     private Material? roadMaterial;
 
-    public static GameCore Instance
-    {
-        get
-        {
-            if (_instance == null || _instance.IsDestroyed || _instance.Scene != Scene.Current)
-                _instance = Scene.Current?.FindObjectOfType<GameCore>(includeInactive: true);
-            return _instance!;
-        }
-    }
+    /// <summary>The current scene's game core; components use their own scene's.</summary>
+    public static GameCore Instance => GameContext.Current?.Core!;
 
     public GameState CurrentState => currentState;
     public bool IsLevelLoading => isLevelLoading;
@@ -46,15 +35,10 @@ public sealed class GameCore : Behaviour
     public int IndexEmoji => indexEmoji;
     public Material? RoadMaterial => roadMaterial;
 
-    protected override void OnCreate()
-    {
-        _instance = this;
-        StartGame();
-    }
-
+    /// <summary>Shows the start screen over the saved level; the context calls it once the scene is composed.</summary>
     public void StartGame()
     {
-        GameUI.Instance.Initialize();
+        Game.Screens.Initialize();
         LoadLevel();
         SetStateGame(GameState.Start);
     }
@@ -68,20 +52,20 @@ public sealed class GameCore : Behaviour
     private IEnumerator LoadLevelCoroutine()
     {
         isLevelLoading = true;
-        var data = GameData.Instance;
+        var data = Game.Data;
         if (data.LevelPrefab >= levelsData.Levels.Count) data.LevelPrefab = 0;
         var a = data.LevelPrefab;
         ApplyTheme(a < 5 ? 0 : a < 10 ? 1 : 2);
-        GameManager.Instance.DestroyMoney();
-        GameUI.Instance.LevelBar.UpdateLevelText("LEVEL " + data.Level.ToString(CultureInfo.InvariantCulture));
+        Game.Manager.DestroyMoney();
+        Game.Screens.ShowLevelText("LEVEL " + data.Level.ToString(CultureInfo.InvariantCulture));
 
         var level = Scene.Instantiate(levelsData.Levels[a], null);
         Level = level;
         level.Transform.Position = Vector3.Zero;
         ApplyRoadMaterial();
         level.Initialize();
-        GameManager.Instance.SpawnPlayerController();
-        var smile = GameManager.Instance.PlayerController?.Character.CurrentSmileEmoji;
+        Game.Manager.SpawnPlayerController();
+        var smile = Game.Manager.PlayerController?.Character.CurrentSmileEmoji;
         if (smile != null) indexEmoji = (int)smile.CurrentTypeSmile;
 
         yield return null;
@@ -95,18 +79,18 @@ public sealed class GameCore : Behaviour
         switch (state)
         {
             case GameState.Start:
-                GameUI.Instance.ShowStartScreen();
+                Game.Screens.ShowStartScreen();
                 break;
             case GameState.Play:
-                GameUI.Instance.ShowGameScreen();
-                GameManager.Instance.PlayerController?.StartGame();
+                Game.Screens.ShowGameScreen();
+                Game.Manager.PlayerController?.StartGame();
                 break;
             case GameState.Win:
-                GameUI.Instance.ShowWinScreen();
+                Game.Screens.ShowWinScreen();
                 LevelWin();
                 break;
             case GameState.Lose:
-                GameUI.Instance.ShowLoseScreen();
+                Game.Screens.ShowLoseScreen();
                 LevelLose();
                 break;
         }
@@ -116,8 +100,8 @@ public sealed class GameCore : Behaviour
 
     public void StartLevel()
     {
-        var data = GameData.Instance;
-        Vesklin.LevelStarted(data.Level, data.Attempt);
+        var data = Game.Data;
+        Game.Publisher.LevelStarted(data.Level, data.Attempt);
         data.Attempt += 1;
         SetStateGame(GameState.Play);
     }
@@ -130,24 +114,24 @@ public sealed class GameCore : Behaviour
         Level = null;
         LoadLevel();
         SetStateGame(GameState.Start);
-        HapticManager.HapticLevelPassed();
+        Game.Haptics.LevelPassed();
     }
 
     public void RestartLevel() => NextLevel();
 
     private void LevelWin()
     {
-        Vesklin.LevelCompleted();
-        HapticManager.HapticLevelPassed();
-        var data = GameData.Instance;
+        Game.Publisher.LevelCompleted();
+        Game.Haptics.LevelPassed();
+        var data = Game.Data;
         data.Level += 1;
         data.LevelPrefab += 1;
     }
 
     private void LevelLose()
     {
-        Vesklin.LevelFailed();
-        HapticManager.HapticGameOver();
+        Game.Publisher.LevelFailed();
+        Game.Haptics.GameOver();
     }
 
     public int CheatNextGamma()
@@ -167,7 +151,7 @@ public sealed class GameCore : Behaviour
     public void CheatNextLevel()
     {
         if (isLevelLoading) return;
-        GameData.Instance.Level += 1;
+        Game.Data.Level += 1;
         ModLvlsCount();
         NextLevel();
     }
@@ -175,7 +159,7 @@ public sealed class GameCore : Behaviour
     public void CheatPreviousLevel()
     {
         if (isLevelLoading) return;
-        var data = GameData.Instance;
+        var data = Game.Data;
         data.Level -= 1;
         if (data.Level <= 0) data.Level = 1;
         ModLvlsCount();
@@ -185,14 +169,14 @@ public sealed class GameCore : Behaviour
     public int NextEmoji()
     {
         indexEmoji = Math.Min(indexEmoji + 1, 11);
-        GameManager.Instance.PlayerController?.Character.ChangeSmileEmoji((TypeSmile)indexEmoji);
+        Game.Manager.PlayerController?.Character.ChangeSmileEmoji((TypeSmile)indexEmoji);
         return indexEmoji;
     }
 
     public int PreviousEmoji()
     {
         indexEmoji = Math.Max(indexEmoji - 1, 0);
-        GameManager.Instance.PlayerController?.Character.ChangeSmileEmoji((TypeSmile)indexEmoji);
+        Game.Manager.PlayerController?.Character.ChangeSmileEmoji((TypeSmile)indexEmoji);
         return indexEmoji;
     }
 
@@ -205,7 +189,7 @@ public sealed class GameCore : Behaviour
     private void ModLvlsCount()
     {
         var n = levelsData.Levels.Count;
-        var data = GameData.Instance;
+        var data = Game.Data;
         var r = data.Level % n;
         data.LevelPrefab = (r == 0 ? n : r) - 1;
     }
@@ -213,8 +197,8 @@ public sealed class GameCore : Behaviour
     /// <summary>Decoration, fog colour, road material, sky and ambient light of theme <paramref name="theme"/>.</summary>
     private void ApplyTheme(int theme)
     {
-        var materials = VisualManager.Instance.Materials;
-        var environment = GameManager.Instance.EnvironmentSetting;
+        var materials = Game.Visuals.Materials;
+        var environment = Game.Manager.EnvironmentSetting;
         environment.SetEnvironment(theme);
         environment.SetFogColor(materials.FogColor(theme));
         roadMaterial = materials.RoadMaterial(theme);

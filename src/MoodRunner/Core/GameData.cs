@@ -1,16 +1,12 @@
-using MoodRunner.Engine;
-
 namespace MoodRunner.Core;
 
 /// <summary>
 /// Holds the saved record for the scene's life. Every property setter stores the value and writes the
-/// whole record at once; the record is read back each time the component is enabled.
+/// whole record at once; the record is read back each time the component is enabled. Money is credited
+/// and spent only through <see cref="Money"/>.
 /// </summary>
-public sealed class GameData : Behaviour
+public sealed class GameData : GameBehaviour
 {
-    // Per thread, like Scene.Current: scenes on other threads (parallel tests) keep their own.
-    [ThreadStatic] private static GameData? _instance;
-
     /// <summary>Replace the stored record by a default one at every enable.</summary>
     public bool ClearUserData;
     public UserData userData = new();
@@ -18,70 +14,60 @@ public sealed class GameData : Behaviour
     /// <summary>Level of the upgrade on sale; in memory only.</summary>
     public int TestParameter;
 
-    public static GameData Instance
-    {
-        get
-        {
-            if (_instance == null || _instance.IsDestroyed || _instance.Scene != Scene.Current)
-                _instance = Scene.Current?.FindObjectOfType<GameData>(includeInactive: true);
-            return _instance!;
-        }
-    }
+    /// <summary>The current scene's saved data; components use their own scene's.</summary>
+    public static GameData Instance => GameContext.Current?.Data!;
 
-    public int LevelPrefab { get => userData.levelPrefab; set { userData.levelPrefab = value; SaveUserData(); } }
-    public int Level { get => userData.level; set { userData.level = value; SaveUserData(); } }
-    public int Zone { get => userData.zone; set { userData.zone = value; SaveUserData(); } }
-    public int BestScore { get => userData.bestScore; set { userData.bestScore = value; SaveUserData(); } }
-    public int Attempt { get => userData.attempt; set { userData.attempt = value; SaveUserData(); } }
-    public int Money { get => userData.money; set { userData.money = value; SaveUserData(); } }
-    public bool Sound { get => userData.sound; set { userData.sound = value; SaveUserData(); } }
-    public bool Music { get => userData.music; set { userData.music = value; SaveUserData(); } }
-    public float SoundVolume { get => userData.soundVolume; set { userData.soundVolume = value; SaveUserData(); } }
-    public float MusicVolume { get => userData.musicVolume; set { userData.musicVolume = value; SaveUserData(); } }
-    public bool Vibration { get => userData.vibration; set { userData.vibration = value; SaveUserData(); } }
+    public int LevelPrefab { get => userData.levelPrefab; set => Set(ref userData.levelPrefab, value); }
+    public int Level { get => userData.level; set => Set(ref userData.level, value); }
+    public int Zone { get => userData.zone; set => Set(ref userData.zone, value); }
+    public int BestScore { get => userData.bestScore; set => Set(ref userData.bestScore, value); }
+    public int Attempt { get => userData.attempt; set => Set(ref userData.attempt, value); }
+    public int Money { get => userData.money; set => Set(ref userData.money, value); }
+    public bool Sound { get => userData.sound; set => Set(ref userData.sound, value); }
+    public bool Music { get => userData.music; set => Set(ref userData.music, value); }
+    public float SoundVolume { get => userData.soundVolume; set => Set(ref userData.soundVolume, value); }
+    public float MusicVolume { get => userData.musicVolume; set => Set(ref userData.musicVolume, value); }
+    public bool Vibration { get => userData.vibration; set => Set(ref userData.vibration, value); }
+
+    private void Set<T>(ref T field, T value)
+    {
+        field = value;
+        SaveUserData();
+    }
 
     protected override void OnEnable()
     {
-        _instance = this;
         if (ClearUserData)
         {
             userData = new UserData();
             SaveUserData();
         }
-        Vesklin.Init();
+        Game.Publisher.Init();
         Load();
     }
 
-    protected override void OnDisable() => Vesklin.Release();
+    protected override void OnDisable() => Game.Publisher.Release();
 
+    /// <summary>Stamps the version and writes the whole record through the publisher bridge; false when it could not be written.</summary>
     public bool SaveUserData()
     {
         userData.dataVersion = USER_DATA_VERSION;
-        return Vesklin.SaveUserData(UserData.USER_DATA_KEY, userData);
+        return Game.Publisher.SaveUserData(UserData.USER_DATA_KEY, userData);
     }
 
     private void Load()
     {
-        var stored = Vesklin.GetUserData<UserData>(UserData.USER_DATA_KEY);
+        var publisher = Game.Publisher;
+        var stored = publisher.GetUserData<UserData>(UserData.USER_DATA_KEY);
         if (stored == null)
         {
             // First start (or a record set aside): write the defaults and read them back once. A folder
             // that cannot be written leaves the defaults in memory; the load ends here either way.
             if (!SaveUserData()) return;
-            stored = Vesklin.GetUserData<UserData>(UserData.USER_DATA_KEY);
+            stored = publisher.GetUserData<UserData>(UserData.USER_DATA_KEY);
             if (stored == null) return;
         }
-        userData.level = stored.level;
-        userData.zone = stored.zone;
-        userData.bestScore = stored.bestScore;
-        userData.attempt = stored.attempt;
-        userData.sound = stored.sound;
-        userData.music = stored.music;
-        userData.soundVolume = stored.soundVolume;
-        userData.musicVolume = stored.musicVolume;
-        userData.vibration = stored.vibration;
-        userData.money = stored.money;
-        userData.levelPrefab = stored.levelPrefab;
+        userData.CopyLoadedFrom(stored);
         SaveUserData();
     }
 }

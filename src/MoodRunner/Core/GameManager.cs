@@ -5,34 +5,25 @@ using MoodRunner.Track;
 namespace MoodRunner.Core;
 
 /// <summary>The scene's shared references: data assets, templates, containers and the runner in play.</summary>
-public sealed class GameManager : Behaviour
+public sealed class GameManager : GameBehaviour
 {
-    // Per thread, like Scene.Current: scenes on other threads (parallel tests) keep their own.
-    [ThreadStatic] private static GameManager? _instance;
     private readonly List<Bullet> _bullets = [];
     private readonly List<MoneyCollect> _money = [];
 
     public Template<PlayerController>? PlayerControllerPrefab;
     private PlayerController? _playerController;
-    public Transform ContainerBullets = null!;
+    public required Transform ContainerBullets;
     private SmileData smileData = new();
     private HandData handData = new();
     private FactorData _factorData = new();
     private PlayerControllerData _playerControllerData = new();
     public Template<Finish>? FinishPrefab;
     public FactorsSetting? FactorsSetting;
-    public EnvironmentSetting EnvironmentSetting = null!;
+    public required EnvironmentSetting EnvironmentSetting;
     public Template<MoneyCollect>? MoneyCollectPrefab;
 
-    public static GameManager Instance
-    {
-        get
-        {
-            if (_instance == null || _instance.IsDestroyed || _instance.Scene != Scene.Current)
-                _instance = Scene.Current?.FindObjectOfType<GameManager>(includeInactive: true);
-            return _instance!;
-        }
-    }
+    /// <summary>The current scene's manager; components use their own scene's.</summary>
+    public static GameManager Instance => GameContext.Current?.Manager!;
 
     public PlayerController? PlayerController => _playerController;
     public SmileData SmileData { get => smileData; set => smileData = value; }
@@ -46,7 +37,7 @@ public sealed class GameManager : Behaviour
         if (_playerController != null && !_playerController.IsDestroyed) _playerController.SceneObject.Destroy();
         _playerController = null;
         if (PlayerControllerPrefab == null) return;
-        var level = GameCore.Instance.Level;
+        var level = Game.Core.Level;
         _playerController = Scene.Instantiate(PlayerControllerPrefab, level?.Transform);
         _playerController.Initialize();
     }

@@ -10,7 +10,7 @@ namespace MoodRunner.Core;
 /// The root of a level instance: the track spline the runner follows (its renderer draws the road) and
 /// the track objects placed along it. <see cref="Initialize"/> completes a fresh instance.
 /// </summary>
-public sealed class Level : Behaviour
+public sealed class Level : GameBehaviour
 {
     private readonly List<BonusGate> _gates = [];
     public TrackSpline? _trackSpline;
@@ -29,7 +29,7 @@ public sealed class Level : Behaviour
     public void Initialize()
     {
         SpawnFinish();
-        GameManager.Instance.DestroyBullets();
+        Game.Manager.DestroyBullets();
         SetBonusGateLayers();
     }
 
@@ -42,7 +42,7 @@ public sealed class Level : Behaviour
         var h = spline.GetWorldOutHandle(last);
         var d = Vector3.Normalize(h - p);
         var rotation = MathUtil.LookRotation(d, Vector3.UnitY);
-        var manager = GameManager.Instance;
+        var manager = Game.Manager;
 
         if (manager.FinishPrefab != null)
         {

@@ -5,7 +5,8 @@ namespace MoodRunner.Core;
 
 /// <summary>
 /// File save and load of stored records in the "data" subfolder of the persistent data folder, and the
-/// key-value preferences helpers.
+/// key-value preferences helpers. Each operation takes the scene's files explicitly; the forms without
+/// them use the current scene's.
 /// </summary>
 public static class SettingsUtils
 {
@@ -17,25 +18,33 @@ public static class SettingsUtils
     /// <summary>Where "<paramref name="dataKey"/>.json" lives, relative to the persistent data folder.</summary>
     public static string RelativePathFor(string dataKey) => Path.Combine(storageFolder.TrimStart('/'), dataKey + ".json");
 
-    public static string PathFor(string dataKey) => GameServices.Current.Store.PathOf(RelativePathFor(dataKey));
+    public static string PathFor(string dataKey) => PathFor(CurrentFiles, dataKey);
+
+    public static string PathFor(GameServices files, string dataKey) => files.Store.PathOf(RelativePathFor(dataKey));
+
+    private static GameServices CurrentFiles =>
+        GameContext.Current?.Files ?? throw new InvalidOperationException("The current scene holds no game.");
 
     /// <summary>Writes <paramref name="data"/> to "<paramref name="dataKey"/>.json", replacing the old file atomically. False when it could not be written.</summary>
-    public static bool Save<T>(string dataKey, T data) where T : SecureData =>
-        GameServices.Current.Store.WriteBytes(RelativePathFor(dataKey), data.ToJson()).Ok;
+    public static bool Save<T>(string dataKey, T data) where T : SecureData => Save(CurrentFiles, dataKey, data);
+
+    public static bool Save<T>(GameServices files, string dataKey, T data) where T : SecureData =>
+        files.Store.WriteBytes(RelativePathFor(dataKey), data.ToJson()).Ok;
 
     /// <summary>
     /// The stored record, or null when there is none. A file that is not a record (not JSON, not an
     /// object, too large) is moved aside as "<paramref name="dataKey"/>.json.corrupt", replacing an older
     /// one, and reads as none.
     /// </summary>
-    public static T? Load<T>(string dataKey) where T : SecureData, IStoredRecord<T>
+    public static T? Load<T>(string dataKey) where T : SecureData, IStoredRecord<T> => Load<T>(CurrentFiles, dataKey);
+
+    public static T? Load<T>(GameServices services, string dataKey) where T : SecureData, IStoredRecord<T>
     {
-        var services = GameServices.Current;
         var bytes = services.Store.ReadBytes(RelativePathFor(dataKey), MaxRecordBytes);
         if (bytes.NotFound) return null;
         if (!bytes.Ok)
         {
-            SetAside(services, PathFor(dataKey), bytes.Error!);
+            SetAside(services, PathFor(services, dataKey), bytes.Error!);
             return null;
         }
         try
@@ -44,7 +53,7 @@ public static class SettingsUtils
         }
         catch (System.Text.Json.JsonException e)
         {
-            SetAside(services, PathFor(dataKey), e.Message);
+            SetAside(services, PathFor(services, dataKey), e.Message);
             return null;
         }
     }
@@ -63,23 +72,31 @@ public static class SettingsUtils
         }
     }
 
-    public static void SaveToPref(string key, string value)
+    public static void SaveToPref(string key, string value) => SaveToPref(CurrentFiles, key, value);
+
+    public static void SaveToPref(GameServices files, string key, string value)
     {
-        var prefs = GameServices.Current.Preferences;
+        var prefs = files.Preferences;
         prefs.SetString(key, value);
         prefs.Save();
     }
 
-    public static void SaveToPref(string key, int value)
+    public static void SaveToPref(string key, int value) => SaveToPref(CurrentFiles, key, value);
+
+    public static void SaveToPref(GameServices files, string key, int value)
     {
-        var prefs = GameServices.Current.Preferences;
+        var prefs = files.Preferences;
         prefs.SetInt(key, value);
         prefs.Save();
     }
 
-    public static string GetStringFromPrefs(string key) => GameServices.Current.Preferences.GetString(key, "");
+    public static string GetStringFromPrefs(string key) => GetStringFromPrefs(CurrentFiles, key);
 
-    public static int GetIntFromPrefs(string key) => GameServices.Current.Preferences.GetInt(key, 0);
+    public static string GetStringFromPrefs(GameServices files, string key) => files.Preferences.GetString(key, "");
+
+    public static int GetIntFromPrefs(string key) => GetIntFromPrefs(CurrentFiles, key);
+
+    public static int GetIntFromPrefs(GameServices files, string key) => files.Preferences.GetInt(key, 0);
 
     /// <summary>Inverts the source's mute flag and returns the new flag.</summary>
     public static bool ToggleSound(AudioSource audioSource)

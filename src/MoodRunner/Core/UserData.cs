@@ -4,28 +4,63 @@ using System.Text.Json;
 namespace MoodRunner.Core;
 
 /// <summary>
-/// The player's progress and settings. Stored as one JSON object without whitespace whose members are the
-/// fields in declaration order, <see cref="SecureData.dataVersion"/> first.
+/// The player's progress and settings. Stored as one JSON object without whitespace whose members are
+/// <see cref="Fields"/> in order, <see cref="SecureData.dataVersion"/> first. Each field's name, type and
+/// default are declared once, in <see cref="Fields"/>.
 /// </summary>
 public sealed class UserData : SecureData, IStoredRecord<UserData>
 {
     public const string USER_DATA_KEY = "USER_DATA";
 
     public int levelPrefab;
-    public int level = 1;
+    public int level;
     public int questionIndex;
     public int questionIndexObstacle;
-    public int zone = 1;
+    public int zone;
     public int bestScore;
     public int attempt;
     public int money;
-    public bool sound = true;
-    public bool music = true;
-    public float soundVolume = 1f;
-    public float musicVolume = 1f;
-    public bool vibration = true;
+    public bool sound;
+    public bool music;
+    public float soundVolume;
+    public float musicVolume;
+    public bool vibration;
+
+    /// <summary>The stored fields in file order, with their defaults; the loaded ones are copied in when the game loads.</summary>
+    public static readonly IReadOnlyList<RecordField<UserData>> Fields =
+    [
+        RecordField<UserData>.Int(nameof(dataVersion), 0, static d => ref d.dataVersion, loaded: false),
+        RecordField<UserData>.Int(nameof(levelPrefab), 0, static d => ref d.levelPrefab),
+        RecordField<UserData>.Int(nameof(level), 1, static d => ref d.level),
+        RecordField<UserData>.Int(nameof(questionIndex), 0, static d => ref d.questionIndex, loaded: false),
+        RecordField<UserData>.Int(nameof(questionIndexObstacle), 0, static d => ref d.questionIndexObstacle, loaded: false),
+        RecordField<UserData>.Int(nameof(zone), 1, static d => ref d.zone),
+        RecordField<UserData>.Int(nameof(bestScore), 0, static d => ref d.bestScore),
+        RecordField<UserData>.Int(nameof(attempt), 0, static d => ref d.attempt),
+        RecordField<UserData>.Int(nameof(money), 0, static d => ref d.money),
+        RecordField<UserData>.Bool(nameof(sound), true, static d => ref d.sound),
+        RecordField<UserData>.Bool(nameof(music), true, static d => ref d.music),
+        RecordField<UserData>.Float(nameof(soundVolume), 1f, static d => ref d.soundVolume),
+        RecordField<UserData>.Float(nameof(musicVolume), 1f, static d => ref d.musicVolume),
+        RecordField<UserData>.Bool(nameof(vibration), true, static d => ref d.vibration),
+    ];
+
+    private static readonly Dictionary<string, RecordField<UserData>> ByName = Fields.ToDictionary(static f => f.Name, StringComparer.Ordinal);
+
+    /// <summary>A record holding every field's default.</summary>
+    public UserData()
+    {
+        foreach (var f in Fields) f.Reset(this);
+    }
 
     public UserData Clone() => (UserData)MemberwiseClone();
+
+    /// <summary>Copies the fields the game loads from <paramref name="stored"/>; the version and the unused fields stay.</summary>
+    public void CopyLoadedFrom(UserData stored)
+    {
+        foreach (var f in Fields)
+            if (f.Loaded) f.Copy(stored, this);
+    }
 
     public override byte[] ToJson()
     {
@@ -33,27 +68,11 @@ public sealed class UserData : SecureData, IStoredRecord<UserData>
         using (var w = new Utf8JsonWriter(buffer))
         {
             w.WriteStartObject();
-            w.WriteNumber(nameof(dataVersion), dataVersion);
-            w.WriteNumber(nameof(levelPrefab), levelPrefab);
-            w.WriteNumber(nameof(level), level);
-            w.WriteNumber(nameof(questionIndex), questionIndex);
-            w.WriteNumber(nameof(questionIndexObstacle), questionIndexObstacle);
-            w.WriteNumber(nameof(zone), zone);
-            w.WriteNumber(nameof(bestScore), bestScore);
-            w.WriteNumber(nameof(attempt), attempt);
-            w.WriteNumber(nameof(money), money);
-            w.WriteBoolean(nameof(sound), sound);
-            w.WriteBoolean(nameof(music), music);
-            w.WriteNumber(nameof(soundVolume), Finite(soundVolume));
-            w.WriteNumber(nameof(musicVolume), Finite(musicVolume));
-            w.WriteBoolean(nameof(vibration), vibration);
+            foreach (var f in Fields) f.Write(w, this);
             w.WriteEndObject();
         }
         return buffer.WrittenSpan.ToArray();
     }
-
-    // JSON has no NaN or infinity; a volume that somehow became one is stored as silence.
-    private static float Finite(float v) => float.IsFinite(v) ? v : 0f;
 
     /// <summary>
     /// Reads a stored record. Members that are missing, of the wrong type or out of range keep their
@@ -67,41 +86,7 @@ public sealed class UserData : SecureData, IStoredRecord<UserData>
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the stored record is not a JSON object");
         var d = new UserData();
         foreach (var p in doc.RootElement.EnumerateObject())
-        {
-            var v = p.Value;
-            switch (p.Name)
-            {
-                case nameof(dataVersion): Int(v, ref d.dataVersion); break;
-                case nameof(levelPrefab): Int(v, ref d.levelPrefab); break;
-                case nameof(level): Int(v, ref d.level); break;
-                case nameof(questionIndex): Int(v, ref d.questionIndex); break;
-                case nameof(questionIndexObstacle): Int(v, ref d.questionIndexObstacle); break;
-                case nameof(zone): Int(v, ref d.zone); break;
-                case nameof(bestScore): Int(v, ref d.bestScore); break;
-                case nameof(attempt): Int(v, ref d.attempt); break;
-                case nameof(money): Int(v, ref d.money); break;
-                case nameof(sound): Bool(v, ref d.sound); break;
-                case nameof(music): Bool(v, ref d.music); break;
-                case nameof(soundVolume): Float(v, ref d.soundVolume); break;
-                case nameof(musicVolume): Float(v, ref d.musicVolume); break;
-                case nameof(vibration): Bool(v, ref d.vibration); break;
-            }
-        }
+            if (ByName.TryGetValue(p.Name, out var field)) field.Read(p.Value, d);
         return d;
-    }
-
-    private static void Int(JsonElement v, ref int field)
-    {
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i)) field = i;
-    }
-
-    private static void Bool(JsonElement v, ref bool field)
-    {
-        if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) field = v.GetBoolean();
-    }
-
-    private static void Float(JsonElement v, ref float field)
-    {
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f)) field = f;
     }
 }

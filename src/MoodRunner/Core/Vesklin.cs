@@ -1,73 +1,39 @@
-using System.Globalization;
 using MoodRunner.Engine;
-using MoodRunner.Engine.Platform;
 
 namespace MoodRunner.Core;
 
 /// <summary>
-/// The one place the game talks to the publisher's SDK: level events become its events, and storage
-/// requests pass straight on to <see cref="SettingsUtils"/>.
+/// The game's static door to the publisher's SDK and to the saved files. Each operation forwards to the
+/// current scene's <see cref="PublisherBridge"/>; components use their own scene's bridge directly. Without
+/// a game in the current scene the operations do nothing (reads return nothing).
 /// </summary>
-public sealed class Vesklin : Behaviour
+public sealed class Vesklin : GameBehaviour
 {
-    private static readonly Action OnPlexarInitializedHandler = OnPlexarInitialized;
-
-    private static IAnalyticsSdk? Sdk => Scene.Current?.Platform.Analytics;
+    private static PublisherBridge? Bridge => GameContext.Current?.Publisher;
 
     /// <summary>Registers for the SDK's initialisation unless it is already initialised.</summary>
-    public static void Init()
-    {
-        var sdk = Sdk;
-        if (sdk == null || sdk.IsInitialized) return;
-        sdk.Initialized -= OnPlexarInitializedHandler;
-        sdk.Initialized += OnPlexarInitializedHandler;
-    }
+    public static void Init() => Bridge?.Init();
 
     /// <summary>Drops the registration; the component does this when it is disabled.</summary>
-    public static void Release()
-    {
-        var sdk = Sdk;
-        if (sdk != null) sdk.Initialized -= OnPlexarInitializedHandler;
-    }
+    public static void Release() => Bridge?.Release();
 
-    protected override void OnDisable() => Release();
+    protected override void OnDisable() => Game.Publisher.Release();
 
-    private static void OnPlexarInitialized() => Scene.Current?.Log.Info("Vesklin : OnPlexarInitialized");
+    public static void LevelStarted(int levelNumber, int attempt) => Bridge?.LevelStarted(levelNumber, attempt);
 
-    public static void LevelStarted(int levelNumber, int attempt)
-    {
-        var sdk = Sdk;
-        if (sdk == null) return;
-        if (sdk.IsInitialized)
-            sdk.TrackDesignEvent(string.Format(CultureInfo.InvariantCulture, "level_started_{0}_attempt_{1}", levelNumber, attempt), 0f);
-        sdk.LevelStarted(levelNumber);
-    }
+    public static void LevelFailed() => Bridge?.LevelFailed();
 
-    public static void LevelFailed()
-    {
-        var sdk = Sdk;
-        if (sdk == null) return;
-        if (sdk.IsInitialized) sdk.TrackDesignEvent("level_failed", 0f);
-        sdk.LevelFailed();
-    }
+    public static void LevelCompleted() => Bridge?.LevelCompleted();
 
-    public static void LevelCompleted()
-    {
-        var sdk = Sdk;
-        if (sdk == null) return;
-        if (sdk.IsInitialized) sdk.TrackDesignEvent("level_completed", 0f);
-        sdk.LevelCompleted();
-    }
+    public static bool SaveUserData<T>(string key, T value) where T : SecureData => Bridge?.SaveUserData(key, value) ?? false;
 
-    public static bool SaveUserData<T>(string key, T value) where T : SecureData => SettingsUtils.Save(key, value);
+    public static T? GetUserData<T>(string key) where T : SecureData, IStoredRecord<T> => Bridge?.GetUserData<T>(key);
 
-    public static T? GetUserData<T>(string key) where T : SecureData, IStoredRecord<T> => SettingsUtils.Load<T>(key);
+    public static void SavePrefData(string key, int value) => Bridge?.SavePrefData(key, value);
 
-    public static void SavePrefData(string key, int value) => SettingsUtils.SaveToPref(key, value);
+    public static string GetPrefStringData(string key) => Bridge?.GetPrefStringData(key) ?? "";
 
-    public static string GetPrefStringData(string key) => SettingsUtils.GetStringFromPrefs(key);
-
-    public static int GetPrefIntData(string key) => SettingsUtils.GetIntFromPrefs(key);
+    public static int GetPrefIntData(string key) => Bridge?.GetPrefIntData(key) ?? 0;
 
     public static void MainMenuLoaded() { }
     public static void GameplayStarted() { }

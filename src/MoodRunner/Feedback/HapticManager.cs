@@ -1,23 +1,18 @@
 using MoodRunner.Core;
 using MoodRunner.Engine;
-using MoodRunner.Engine.Platform;
 
 namespace MoodRunner.Feedback;
 
-/// <summary>The game's six haptic feedbacks, each played only while vibration is on in the saved settings.</summary>
+/// <summary>
+/// The game's six haptic feedbacks as static calls on the current scene's <see cref="GameHaptics"/>, each
+/// played only while vibration is on in the saved settings. Components use their own scene's haptics.
+/// </summary>
 public sealed class HapticManager : Behaviour
 {
-    public static void HapticSuperLight() => Play(HapticPattern.Selection);
-    public static void HapticLight() => Play(HapticPattern.LightImpact);
-    public static void HapticMedium() => Play(HapticPattern.MediumImpact);
-    public static void HapticHeavy() => Play(HapticPattern.HeavyImpact);
-    public static void HapticLevelPassed() => Play(HapticPattern.Success);
-    public static void HapticGameOver() => Play(HapticPattern.Failure);
-
-    // The flag is read at every call, so switching vibration off silences all six at once.
-    private static void Play(HapticPattern pattern)
-    {
-        if (Scene.Current == null || !GameData.Instance.Vibration) return;
-        Scene.Current.Platform.Haptics.Play(pattern, fallBackToVibration: false);
-    }
+    public static void HapticSuperLight() => GameContext.Current?.Haptics.SuperLight();
+    public static void HapticLight() => GameContext.Current?.Haptics.Light();
+    public static void HapticMedium() => GameContext.Current?.Haptics.Medium();
+    public static void HapticHeavy() => GameContext.Current?.Haptics.Heavy();
+    public static void HapticLevelPassed() => GameContext.Current?.Haptics.LevelPassed();
+    public static void HapticGameOver() => GameContext.Current?.Haptics.GameOver();
 }

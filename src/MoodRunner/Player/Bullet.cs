@@ -1,10 +1,7 @@
 using System.Numerics;
 using MoodRunner.Core;
 using MoodRunner.Engine;
-using MoodRunner.Engine.Physics;
 using MoodRunner.Engine.Rendering;
-using MoodRunner.Feedback;
-using MoodRunner.Track;
 
 namespace MoodRunner.Player;
 
@@ -12,7 +9,7 @@ namespace MoodRunner.Player;
 /// A projectile flying straight at its speed until it is this far from the runner (not the muzzle) or
 /// something it hits destroys it. It stands still once the runner is gone.
 /// </summary>
-public sealed class Bullet : Behaviour
+public sealed class Bullet : GameBehaviour
 {
     private bool activeBullet;
     private float force;
@@ -35,18 +32,12 @@ public sealed class Bullet : Behaviour
         activeBullet = true;
     }
 
-    protected override void OnStart() => target = GameManager.Instance.PlayerController?.SceneObject;
+    protected override void OnStart() => target = Game.Manager.PlayerController?.SceneObject;
 
     protected override void OnUpdate()
     {
         if (!activeBullet || target == null || target.IsDestroyed) return;
         if (Vector3.Distance(Transform.Position, target.Transform.Position) >= distanceDestroy) SceneObject.Destroy();
         Transform.Position += directionBullet * force * Time.DeltaTime;
-    }
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        // The block or gate destroys the bullet; the bullet only plays the feedback.
-        if (other.GetComponent<FactorItem>() != null || other.GetComponent<BonusGate>() != null) HapticManager.HapticSuperLight();
     }
 }

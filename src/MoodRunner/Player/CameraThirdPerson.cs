@@ -11,17 +11,17 @@ namespace MoodRunner.Player;
 /// a fixed offset in the runner's axes and turns smoothly to look at the point under the runner. Its
 /// smoothing state lives as long as the camera, so after a level change it glides to the new runner.
 /// </summary>
-public sealed class CameraThirdPerson : Behaviour
+public sealed class CameraThirdPerson : GameBehaviour
 {
     /// <summary>Smoothing time (seconds) of the position follow.</summary>
     public float PositionSmoothDamp = 0.15f;
     /// <summary>Smoothing time (seconds) of the turn towards the followed point.</summary>
     public float RotationSmoothDamp = 0.15f;
-    internal Vector3 offset = new(0f, 6f, -8f);
-    internal Vector3 offsetLookAt;
+    private Vector3 offset = new(0f, 6f, -8f);
+    private Vector3 offsetLookAt;
     internal Vector3 targetOffset;
     internal Vector3 targetRotation;
-    internal float targetRotationSpeed = 5f;
+    private float targetRotationSpeed = 5f;
     private Transform? _cameraTarget;
     private Vector3 positionVelocity;
     private float rotationVelocity;
@@ -34,8 +34,14 @@ public sealed class CameraThirdPerson : Behaviour
 
     public Camera MainCamera => _mainCamera ??= GetComponent<Camera>()!;
     public Transform CameraTransform => _cameraTransform ??= Transform;
-    public Vector3 Offset => offset;
-    public Vector3 OffsetLookAt => offsetLookAt;
+    /// <summary>Where the camera sits in the runner's axes.</summary>
+    public Vector3 Offset { get => offset; init => offset = value; }
+
+    /// <summary>Added to the look direction, so the camera looks a little above or below the runner.</summary>
+    public Vector3 OffsetLookAt { get => offsetLookAt; init => offsetLookAt = value; }
+
+    /// <summary>How fast the camera turns towards its target rotation when it follows a set target.</summary>
+    public float TargetRotationSpeed { get => targetRotationSpeed; init => targetRotationSpeed = value; }
     public Transform? CameraTarget => _cameraTarget;
     public float CameraSmoothDamp => _cameraSmoothDamp;
     public Vector3 BaseOffset => _baseOffset;
@@ -54,7 +60,7 @@ public sealed class CameraThirdPerson : Behaviour
     public void FollowPosition(Vector3 position)
     {
         FollowPositionRotation(position);
-        var runner = GameManager.Instance.PlayerController;
+        var runner = Game.Manager.PlayerController;
         var w = runner != null ? Vector3.Transform(offset, runner.Transform.Rotation) : offset;
         var t = CameraTransform;
         t.Position = Mathx.SmoothDamp(t.Position, position + w, ref positionVelocity, PositionSmoothDamp, Time.DeltaTime);

@@ -1,9 +1,6 @@
 using System.Numerics;
 using MoodRunner.Core;
 using MoodRunner.Engine;
-using MoodRunner.Engine.Physics;
-using MoodRunner.Feedback;
-using MoodRunner.Track;
 using MoodRunner.UI;
 
 namespace MoodRunner.Player;
@@ -11,10 +8,11 @@ namespace MoodRunner.Player;
 /// <summary>
 /// The visible runner, a direct child of the runner so that its local x is the sideways offset from the
 /// track. It carries one smile and, after the first hand gate, one hand; it replaces them by kind, steps
-/// sideways with a leaning heading, feeds the progress bar and reacts to what it touches: the finish
-/// line starts the walk, platforms set the multiplier, and the first standing block ends the run.
+/// sideways with a leaning heading, feeds the progress bar and reacts to what it touches (the touched
+/// objects call it): the finish line starts the walk, platforms set the multiplier, and the first
+/// standing block ends the run.
 /// </summary>
-public sealed class Character : Behaviour
+public sealed class Character : GameBehaviour
 {
     internal PlayerController? _playerController;
     /// <summary>Parent of the hand emoji.</summary>
@@ -37,7 +35,7 @@ public sealed class Character : Behaviour
     public void ChangeSmileEmoji(TypeSmile type)
     {
         if (_currentSmile != null) _currentSmile.SceneObject.Destroy();
-        var config = GameManager.Instance.SmileData.GetEmojiConfigurations(type);
+        var config = Game.Manager.SmileData.GetEmojiConfigurations(type);
         var smile = Scene.Instantiate(config.CharacterPrefab, Transform);
         _currentSmile = smile;
         smile.Character = this;
@@ -55,7 +53,7 @@ public sealed class Character : Behaviour
     public void ChangeHandEmoji(TypeHand type)
     {
         if (_currentHand != null) _currentHand.SceneObject.Destroy();
-        var handData = GameManager.Instance.HandData;
+        var handData = Game.Manager.HandData;
         var config = handData.GetEmojiConfigurations(type);
         var hand = Scene.Instantiate(config.CharacterPrefab, HandTransform);
         _currentHand = hand;
@@ -73,7 +71,7 @@ public sealed class Character : Behaviour
     public void Move(float delta)
     {
         RotateDirection(delta);
-        var data = GameManager.Instance.PlayerControllerData;
+        var data = Game.Manager.PlayerControllerData;
         var p = Transform.LocalPosition;
         p.X += data.CharacterSensitivityMovement * delta;
         p.X = Math.Clamp(p.X, -data.CharacterClampMovement, data.CharacterClampMovement);
@@ -83,7 +81,7 @@ public sealed class Character : Behaviour
     public void ActiveShooting()
     {
         _currentSmile?.ActiveShooting();
-        if (_currentHand != null && GameManager.Instance.HandData.IsShoot) _currentHand.ActiveShooting();
+        if (_currentHand != null && Game.Manager.HandData.IsShoot) _currentHand.ActiveShooting();
     }
 
     public void DeactiveShooting()
@@ -96,13 +94,13 @@ public sealed class Character : Behaviour
     public void DelaySpawnFactorMoney()
     {
         var amount = Random.Range(50, 100) * activeFactorNum;
-        GameUI.Instance.SpawnMoney(Transform.Position, amount, 1.5f);
+        Game.Get<GameUI>().SpawnMoney(Transform.Position, amount, 1.5f);
     }
 
     private void UpdateProgressBar()
     {
         var v = _currentSmile!.CountAddBar;
-        var bar = GameUI.Instance.ProgressBar;
+        var bar = Game.Get<GameUI>().ProgressBar;
         if ((int)_currentSmile.CurrentTypeSmile >= (int)TypeSmile.Neutral) bar.UpdateBar(v);
         else bar.UpdateDown(v);
     }
@@ -120,40 +118,40 @@ public sealed class Character : Behaviour
     // Live tuning: re-applies the carried kinds' shoot values so edits show while running.
     private void DebugerConfiguration()
     {
-        var manager = GameManager.Instance;
+        var manager = Game.Manager;
         if (manager.SmileData.Debuger && _currentSmile != null)
             _currentSmile.InitializeConfiguration(manager.SmileData.GetEmojiConfigurations(_currentSmile.CurrentTypeSmile).ShootConfiguration);
         if (manager.HandData.Debuger && _currentHand != null)
             _currentHand.InitializeConfiguration(manager.HandData.GetEmojiConfigurations(_currentHand.CurrentTypeHand).ShootConfiguration);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    // The finish line, the platforms and the blocks call these from their own contact with the character.
+
+    /// <summary>The finish line was crossed: leave the track and walk on, once.</summary>
+    public void ReachFinishLine()
     {
-        if (other.GetComponent<Finish>() != null)
-        {
-            if (isFinish) return;
-            HapticManager.HapticMedium();
-            isFinish = true;
-            _playerController?.FollowTransform();
-            return;
-        }
-        var platform = other.GetComponent<FactorPlatform>();
-        if (platform != null)
-        {
-            if (platform.IsDeactivate) return;
-            HapticManager.HapticMedium();
-            platform.IsDeactivate = true;
-            activeFactorNum = platform.FactorNum;
-            return;
-        }
-        var item = other.GetComponent<FactorItem>();
-        // A block already counted down to zero is falling this frame: it no longer stands in the way.
-        if (item == null || isDetectItem || item.IsDestroyRequested) return;
-        HapticManager.HapticMedium();
+        if (isFinish) return;
+        Game.Haptics.Medium();
+        isFinish = true;
+        _playerController?.FollowTransform();
+    }
+
+    /// <summary>A platform entered for the first time sets the multiplier.</summary>
+    public void EnterFactorPlatform(int factorNum)
+    {
+        Game.Haptics.Medium();
+        activeFactorNum = factorNum;
+    }
+
+    /// <summary>The first standing block touched stops the run with a win; the pay-out follows half a second later.</summary>
+    public void TouchStandingBlock()
+    {
+        if (isDetectItem) return;
+        Game.Haptics.Medium();
         isDetectItem = true;
         DeactiveShooting();
         _playerController?.StopFollowTransform();
         Invoke(nameof(DelaySpawnFactorMoney), 0.5f);
-        GameCore.Instance.SetStateGame(GameState.Win);
+        Game.Core.SetStateGame(GameState.Win);
     }
 }

@@ -11,7 +11,7 @@ namespace MoodRunner.Player;
 /// its configured bullets straight ahead; hit by bullets it punches its scale. Gates and enemies hold
 /// emojis too, but only the character starts their shooting.
 /// </summary>
-public abstract class Emoji : Behaviour
+public abstract class Emoji : GameBehaviour
 {
     internal MeshRenderer? skinnedMeshRenderer;
     internal Material? outLineMaterial;
@@ -104,7 +104,7 @@ public abstract class Emoji : Behaviour
     private void SpawnBullet()
     {
         var aim = Character!.Transform.Parent!;
-        var manager = GameManager.Instance;
+        var manager = Game.Manager;
         var bullet = Scene.Instantiate(bulletPrefab!, shootTransform!.Position, aim.Rotation, manager.ContainerBullets);
         if (manager.SmileData.OutlineBullet && bullet.SkinnedMeshRenderer != null && outLineMaterial != null)
             bullet.SkinnedMeshRenderer.SharedMaterial = outLineMaterial;
@@ -113,7 +113,7 @@ public abstract class Emoji : Behaviour
 
     protected override void OnCreate()
     {
-        var smileData = GameManager.Instance.SmileData;
+        var smileData = Game.Manager.SmileData;
         if (smileData.OutlineSmile && skinnedMeshRenderer != null && outLineMaterial != null)
             skinnedMeshRenderer.SharedMaterial = outLineMaterial;
         // A whole turn (not the shortest way) and a hop, together.

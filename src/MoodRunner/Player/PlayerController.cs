@@ -13,7 +13,7 @@ namespace MoodRunner.Player;
 /// sideways steps of its character, keeps the camera on itself every frame, and past the finish line
 /// walks straight on across the finish area until the character stops it.
 /// </summary>
-public sealed class PlayerController : Behaviour
+public sealed class PlayerController : GameBehaviour
 {
     internal SplineFollower splineFollower = null!;
     internal Character _character = null!;
@@ -29,13 +29,13 @@ public sealed class PlayerController : Behaviour
     /// <summary>Gives the character its first smile and attaches to the level's track at speed 0.</summary>
     public void Initialize()
     {
-        _character.ChangeSmileEmoji(GameManager.Instance.PlayerControllerData.TypeSmileSpawn);
+        _character.ChangeSmileEmoji(Game.Manager.PlayerControllerData.TypeSmileSpawn);
         InitSpline();
     }
 
     private void InitSpline()
     {
-        splineFollower.Track = GameCore.Instance.Level?.TrackSpline;
+        splineFollower.Track = Game.Core.Level?.TrackSpline;
         splineFollower.Follow = true;
         splineFollower.FollowSpeed = 0f;
     }
@@ -44,7 +44,7 @@ public sealed class PlayerController : Behaviour
 
     public void StartGame()
     {
-        splineFollower.FollowSpeed = GameManager.Instance.PlayerControllerData.CharacterMovementSpeed;
+        splineFollower.FollowSpeed = Game.Manager.PlayerControllerData.CharacterMovementSpeed;
         _character.IsShooting = true;
         _character.ActiveShooting();
     }
@@ -55,7 +55,7 @@ public sealed class PlayerController : Behaviour
     public void FollowTransform()
     {
         splineFollower.Follow = false;
-        var area = GameManager.Instance.FactorsSetting;
+        var area = Game.Manager.FactorsSetting;
         if (area != null) Transform.Rotation = area.Transform.Rotation;
         if (followTransformCoroutine.IsValid) StopRoutine(followTransformCoroutine);
         followTransformCoroutine = StartRoutine(FollowTransformUpdate());
@@ -83,7 +83,7 @@ public sealed class PlayerController : Behaviour
 
     private void SetCamera()
     {
-        var camera = GameCore.Instance.Camera;
+        var camera = Game.Core.Camera;
         if (camera == null) return;
         var p = Transform.Position;
         camera.FollowPosition(new Vector3(p.X, 0f, p.Z));
@@ -93,7 +93,7 @@ public sealed class PlayerController : Behaviour
     {
         SetCamera();
         var input = Scene.Input;
-        if (!GameCore.Instance.IsGameState(GameState.Play) || Scene.UI.IsPointerOverUI) return;
+        if (!Game.Core.IsGameState(GameState.Play) || Scene.UI.IsPointerOverUI) return;
         var pointer = new Vector3(input.PointerPosition, 0f);
         if (input.PointerDown)
         {

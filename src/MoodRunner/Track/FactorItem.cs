@@ -13,7 +13,7 @@ namespace MoodRunner.Track;
 /// A numbered block: bullets count it down; at zero it releases the money stacked on it and disappears.
 /// The first block still standing that the character touches ends the run.
 /// </summary>
-public sealed class FactorItem : Behaviour
+public sealed class FactorItem : GameBehaviour
 {
     internal TextLabel? tmpText;
     internal Transform positionMoney = null!;
@@ -38,7 +38,7 @@ public sealed class FactorItem : Behaviour
     /// <summary>Stacks money on the block: the first at the money point, each next 0.2 higher; at least one.</summary>
     public void SpawnMoney(int countSpawnMoney)
     {
-        var prefab = GameManager.Instance.MoneyCollectPrefab!;
+        var prefab = Game.Manager.MoneyCollectPrefab!;
         var first = Scene.Instantiate(prefab, Transform);
         first.Transform.LocalPosition = positionMoney.LocalPosition;
         _moneyCollects.Add(first);
@@ -52,8 +52,15 @@ public sealed class FactorItem : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        // A block already counted down to zero is falling this frame: it no longer stands in the way.
+        if (other.GetComponent<Character>() is { } character)
+        {
+            if (!IsDestroyRequested) character.TouchStandingBlock();
+            return;
+        }
         var bullet = other.GetComponent<Bullet>();
         if (bullet == null) return;
+        Game.Haptics.SuperLight();
         bullet.SceneObject.Destroy();
         // A second bullet in the frame the block falls takes nothing more off it.
         if (isFalling) return;
@@ -63,7 +70,7 @@ public sealed class FactorItem : Behaviour
         scalePunch = Transform.PunchScale(new Vector3(0.13f), 0.2f, 10, 1f);
         if (countDamage > 0) return;
         isFalling = true;
-        var area = GameManager.Instance.FactorsSetting!.Transform;
+        var area = Game.Manager.FactorsSetting!.Transform;
         for (var k = 0; k < _moneyCollects.Count; k++)
         {
             var money = _moneyCollects[k];

@@ -1,6 +1,8 @@
 using System.Globalization;
 using MoodRunner.Engine;
+using MoodRunner.Engine.Physics;
 using MoodRunner.Engine.Rendering;
+using MoodRunner.Player;
 
 namespace MoodRunner.Track;
 
@@ -44,5 +46,13 @@ public sealed class FactorPlatform : Behaviour
     public void SetColorPlatform(Color color)
     {
         foreach (var r in renderPlatform) r.SetColor(Material.BaseColor, color);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var character = other.GetComponent<Character>();
+        if (character == null || isDeactivate) return;
+        isDeactivate = true;
+        character.EnterFactorPlatform(factorCount);
     }
 }

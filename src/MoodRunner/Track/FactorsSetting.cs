@@ -8,7 +8,7 @@ namespace MoodRunner.Track;
 /// The finish area: builds a straight chain of platforms, each one multiplier higher, one colour further,
 /// with blocks that need more hits and carry more money than the one before.
 /// </summary>
-public sealed class FactorsSetting : Behaviour
+public sealed class FactorsSetting : GameBehaviour
 {
     private List<FactorPlatform> _factorPlatforms = [];
     private int currentFactorNum;
@@ -21,7 +21,7 @@ public sealed class FactorsSetting : Behaviour
     /// <summary>Builds the chain; called once by the level after placing and turning the area.</summary>
     public void Initialized()
     {
-        var data = GameManager.Instance.FactorData;
+        var data = Game.Manager.FactorData;
         countDamageItem = data.StartNumDamage;
         currentFactorNum = data.StartFactorNum;
         _factorPlatforms = [];

@@ -1,3 +1,4 @@
+using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Physics;
 using MoodRunner.Engine.Rendering;
@@ -8,7 +9,7 @@ using MoodRunner.Util.PoolSystem;
 namespace MoodRunner.Track;
 
 /// <summary>A coin stacked on a numbered block; released, it drops into a column; touched by the character, it bursts. It credits nothing.</summary>
-public sealed class MoneyCollect : Behaviour
+public sealed class MoneyCollect : GameBehaviour
 {
     internal ParticleSystem? _particleSystem;
     private bool isActive;
@@ -31,7 +32,7 @@ public sealed class MoneyCollect : Behaviour
         isActive = true;
         if (_particleSystem != null)
         {
-            _particleSystem.Transform.SetParent(PoolController.Instance.Transform, keepWorldPose: true);
+            _particleSystem.Transform.SetParent(Game.Get<PoolController>().Transform, keepWorldPose: true);
             _particleSystem.Play(withChildren: true);
             var burst = _particleSystem.SceneObject;
             Scene.Tweens.DelayedCall(1.2f, burst.Destroy, burst);

@@ -6,13 +6,11 @@ namespace MoodRunner.UI;
 
 /// <summary>
 /// The heads-up display: the four state screens, the upgrade screen, the level label, the money bar,
-/// the currency-fly layer and the progress bar.
+/// the currency-fly layer and the progress bar. It shows state and never writes the saved record:
+/// money is credited through <see cref="GameData.Money"/>.
 /// </summary>
-public sealed class GameUI : Behaviour
+public sealed class GameUI : GameBehaviour, IGameScreens
 {
-    // Per thread, like Scene.Current: scenes on other threads (parallel tests) keep their own.
-    [ThreadStatic] private static GameUI? _instance;
-
     public UIStartScreen StartScreen = null!;
     public UIGameScreen GameScreen = null!;
     public UIWinScreen WinScreen = null!;
@@ -24,28 +22,24 @@ public sealed class GameUI : Behaviour
     public ICurrencyFlyLayer? uiParticleSystem;
     public UIProgressBar ProgressBar = null!;
 
-    public static GameUI Instance
-    {
-        get
-        {
-            if (_instance == null || _instance.IsDestroyed || _instance.Scene != Scene.Current)
-                _instance = Scene.Current?.FindObjectOfType<GameUI>(includeInactive: true);
-            return _instance!;
-        }
-    }
+    /// <summary>The current scene's HUD; components use their own scene's.</summary>
+    public static GameUI Instance => GameContext.Current?.Find<GameUI>()!;
 
     public void Initialize()
     {
-        MoneyBar.UpdateAmount(GameData.Instance.Money);
-        StartScreen.OnStart = static () => GameCore.Instance.StartLevel();
-        WinScreen.OnNext = static () => GameCore.Instance.NextLevel();
-        LoseScreen.OnRestart = static () => GameCore.Instance.RestartLevel();
+        MoneyBar.UpdateAmount(Game.Data.Money);
+        var core = Game.Core;
+        StartScreen.OnStart = core.StartLevel;
+        WinScreen.OnNext = core.NextLevel;
+        LoseScreen.OnRestart = core.RestartLevel;
     }
+
+    public void ShowLevelText(string text) => LevelBar.UpdateLevelText(text);
 
     public void ShowStartScreen()
     {
         ProgressBar.ActiveBar(false);
-        MoneyBar.UpdateAmount(GameData.Instance.Money);
+        MoneyBar.UpdateAmount(Game.Data.Money);
         LevelBar.SceneObject.SetActive(true);
         StartScreen.Open();
         WinScreen.Close();
@@ -90,9 +84,8 @@ public sealed class GameUI : Behaviour
     /// <summary>Credits <paramref name="amount"/> to the saved money at once and flies an icon from <paramref name="worldPosition"/> to the money bar.</summary>
     public void SpawnMoney(Vector3 worldPosition, int amount, float scale)
     {
-        var data = GameData.Instance;
-        data.userData.money += amount;
-        data.SaveUserData();
+        var data = Game.Data;
+        data.Money += amount;
         var icon = MoneyBar._iconImage.RectTransform.Transform.Position;
         if (uiParticleSystem != null) uiParticleSystem.SpawnMoney(worldPosition, icon, amount, scale);
         else MoneyBar.UpdateAmount(data.Money);

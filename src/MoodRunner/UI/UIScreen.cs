@@ -1,10 +1,11 @@
+using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.UI;
 
 namespace MoodRunner.UI;
 
 /// <summary>Base of every screen: shown by activating its object, hidden by deactivating it.</summary>
-public class UIScreen : Behaviour
+public class UIScreen : GameBehaviour
 {
     public virtual void Open() => SceneObject.SetActive(true);
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Tweens;
-using MoodRunner.Feedback;
 
 namespace MoodRunner.UI;
 
@@ -29,7 +28,7 @@ public sealed class UIUpgradeScreen : UIScreen
 
     private void UpdateUpgradePanel()
     {
-        var p = GameData.Instance.TestParameter;
+        var p = Game.Data.TestParameter;
         testPrice = (int)(p * p * 5f + 30f);
         testUpgradePanel.UpdateDescription(string.Format(CultureInfo.InvariantCulture, "level {0}", p + 1));
         testUpgradePanel.UpdatePrice(testPrice);
@@ -37,17 +36,17 @@ public sealed class UIUpgradeScreen : UIScreen
 
     private void UpgradeTest()
     {
-        var data = GameData.Instance;
+        var data = Game.Data;
         if (data.Money < testPrice)
         {
             ButtonFailed(testUpgradePanel.Transform);
             return;
         }
-        HapticManager.HapticLight();
+        Game.Haptics.Light();
         ButtonSuccess(testUpgradePanel.Transform);
         data.TestParameter += 1;
         data.Money -= testPrice;
-        GameUI.Instance.MoneyBar.UpdateAmount(data.Money);
+        Game.Get<GameUI>().MoneyBar.UpdateAmount(data.Money);
         UpdateUpgradePanel();
     }
 

@@ -9,7 +9,7 @@ namespace MoodRunner.Authoring.Content;
 
 /// <summary>
 /// The runner's side of the content: its data assets (loaded and checked from the data folder), the runner,
-/// finish line and money templates, the finish area's templates, and the following camera rig.
+/// finish line and money templates, the finish area's templates — the data assets bound to their templates.
 /// </summary>
 public sealed class PlayerContent
 {
@@ -43,28 +43,5 @@ public sealed class PlayerContent
             MoneyCollectPrefab = templates.Money,
             Bullets = templates.Bullets,
         };
-    }
-
-    /// <summary>
-    /// Creates the scene's camera rig: a camera with the third-person follower, placed where it trails a
-    /// runner at the origin so the first frames need no long glide. The offset keeps the runner in the lower
-    /// third of a portrait view with the track and the finish area ahead in sight.
-    /// </summary>
-    public static CameraThirdPerson CreateCamera(Scene scene)
-    {
-        var rig = scene.CreateObject("Main Camera");
-        var camera = rig.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 400f });
-        _ = camera;
-        var follow = new CameraThirdPerson
-        {
-            PositionSmoothDamp = 0.12f,
-            RotationSmoothDamp = 0.16f,
-            offset = new Vector3(0f, 5.2f, -9f),
-            offsetLookAt = new Vector3(0f, 0.17f, 0f),
-            targetRotationSpeed = 5f,
-        };
-        rig.Transform.Position = follow.offset;
-        rig.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(-follow.offset) + follow.offsetLookAt, Vector3.UnitY);
-        return rig.AddComponent(follow);
     }
 }

@@ -5,16 +5,6 @@ namespace MoodRunner.Util.PoolSystem;
 /// <summary>The scene's holder of pooled items and of effects that outlive what started them.</summary>
 public sealed class PoolController : Behaviour
 {
-    // Per thread, like Scene.Current: scenes on other threads (parallel tests) keep their own.
-    [ThreadStatic] private static PoolController? _instance;
-
-    public static PoolController Instance
-    {
-        get
-        {
-            if (_instance == null || _instance.IsDestroyed || _instance.Scene != Scene.Current)
-                _instance = Scene.Current?.FindObjectOfType<PoolController>(includeInactive: true);
-            return _instance!;
-        }
-    }
+    /// <summary>The current scene's pool holder, found anew at each call; the game's components get theirs from their context.</summary>
+    public static PoolController Instance => Scene.Current?.FindObjectOfType<PoolController>(includeInactive: true)!;
 }

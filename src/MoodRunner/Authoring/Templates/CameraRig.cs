@@ -1,0 +1,33 @@
+using System.Numerics;
+using MoodRunner.Engine;
+using MoodRunner.Engine.Rendering;
+using MoodRunner.Player;
+
+namespace MoodRunner.Authoring.Templates;
+
+/// <summary>The scene's following camera.</summary>
+public static class CameraRig
+{
+    /// <summary>
+    /// Creates the scene's camera rig: a camera with the third-person follower, placed where it trails a
+    /// runner at the origin so the first frames need no long glide. The offset keeps the runner in the lower
+    /// third of a portrait view with the track and the finish area ahead in sight.
+    /// </summary>
+    public static CameraThirdPerson Create(Scene scene)
+    {
+        var rig = scene.CreateObject("Main Camera");
+        var camera = rig.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 400f });
+        _ = camera;
+        var follow = new CameraThirdPerson
+        {
+            PositionSmoothDamp = 0.12f,
+            RotationSmoothDamp = 0.16f,
+            Offset = new Vector3(0f, 5.2f, -9f),
+            OffsetLookAt = new Vector3(0f, 0.17f, 0f),
+            TargetRotationSpeed = 5f,
+        };
+        rig.Transform.Position = follow.Offset;
+        rig.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(-follow.Offset) + follow.OffsetLookAt, Vector3.UnitY);
+        return rig.AddComponent(follow);
+    }
+}
