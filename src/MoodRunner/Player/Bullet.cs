@@ -16,9 +16,8 @@ public sealed class Bullet : GameBehaviour
     private Vector3 directionBullet;
     private float distanceDestroy;
     private SceneObject? target;
-    internal MeshRenderer? _skinnedMeshRenderer;
 
-    public MeshRenderer? SkinnedMeshRenderer => _skinnedMeshRenderer;
+    public MeshRenderer? SkinnedMeshRenderer { get; init; }
     public bool IsActive => activeBullet;
     public Vector3 Direction => directionBullet;
     public float Force => force;

@@ -16,7 +16,7 @@ public sealed class Character : GameBehaviour
 {
     internal PlayerController? _playerController;
     /// <summary>Parent of the hand emoji.</summary>
-    public Transform HandTransform = null!;
+    public required Transform HandTransform;
     private Smile? _currentSmile;
     private Hand? _currentHand;
     private bool isFinish;

@@ -13,11 +13,15 @@ namespace MoodRunner.Player;
 /// </summary>
 public abstract class Emoji : GameBehaviour
 {
-    internal MeshRenderer? skinnedMeshRenderer;
-    internal Material? outLineMaterial;
+    /// <summary>The figure's renderer, which wears the outline material when outlines are on.</summary>
+    public MeshRenderer? SkinnedMeshRenderer { get; init; }
+
+    public Material? OutLineMaterial { get; init; }
+
     /// <summary>The carrier; set by the character that created this emoji, empty on gates and enemies.</summary>
     public Character? Character;
-    internal Transform? shootTransform;
+    /// <summary>Where bullets leave the figure.</summary>
+    public Transform? ShootTransform { get; init; }
     private int index;
     private float countAddBar;
     private int maxCountBulletToUpdate;
@@ -57,7 +61,6 @@ public abstract class Emoji : GameBehaviour
     public float RateFireBullets => _rateFireBullets;
     public float DistanceToDestroyBullet => _distanceToDestroyBullet;
     public Template<Bullet>? BulletPrefab => bulletPrefab;
-    public Material? OutLineMaterial => outLineMaterial;
 
     /// <summary>True while the shooting routine runs.</summary>
     public bool IsShootingActive => IsRunning(shootingCoroutine);
@@ -105,17 +108,17 @@ public abstract class Emoji : GameBehaviour
     {
         var aim = Character!.Transform.Parent!;
         var manager = Game.Manager;
-        var bullet = Scene.Instantiate(bulletPrefab!, shootTransform!.Position, aim.Rotation, manager.ContainerBullets);
-        if (manager.SmileData.OutlineBullet && bullet.SkinnedMeshRenderer != null && outLineMaterial != null)
-            bullet.SkinnedMeshRenderer.SharedMaterial = outLineMaterial;
+        var bullet = Scene.Instantiate(bulletPrefab!, ShootTransform!.Position, aim.Rotation, manager.ContainerBullets);
+        if (manager.SmileData.OutlineBullet && bullet.SkinnedMeshRenderer != null && OutLineMaterial != null)
+            bullet.SkinnedMeshRenderer.SharedMaterial = OutLineMaterial;
         bullet.ActivateBullet(aim.Forward, _forceBullet, _distanceToDestroyBullet);
     }
 
     protected override void OnCreate()
     {
         var smileData = Game.Manager.SmileData;
-        if (smileData.OutlineSmile && skinnedMeshRenderer != null && outLineMaterial != null)
-            skinnedMeshRenderer.SharedMaterial = outLineMaterial;
+        if (smileData.OutlineSmile && SkinnedMeshRenderer != null && OutLineMaterial != null)
+            SkinnedMeshRenderer.SharedMaterial = OutLineMaterial;
         // A whole turn (not the shortest way) and a hop, together.
         _tweenRotate = Transform.LocalRotateTo(new System.Numerics.Vector3(0f, 360f, 0f), 0.4f, RotateMode.FullTurns).OnComplete(_onSpinDone);
         _tweenUp = Transform.LocalMoveYTo(Transform.LocalPosition.Y + 0.6f, 0.25f).SetEase(Ease.OutBack).OnComplete(_onHopTop);

@@ -6,9 +6,9 @@ namespace MoodRunner.Player;
 /// <summary>Swings the runner's two feet back and forth in step with how fast the runner moves.</summary>
 internal sealed class FootSwing : Behaviour
 {
-    public Transform Left = null!;
-    public Transform Right = null!;
-    public Transform Runner = null!;
+    public required Transform Left;
+    public required Transform Right;
+    public required Transform Runner;
     private Vector3 _last;
     private float _phase;
 

@@ -15,46 +15,47 @@ namespace MoodRunner.Player;
 /// </summary>
 public sealed class PlayerController : GameBehaviour
 {
-    internal SplineFollower splineFollower = null!;
-    internal Character _character = null!;
     private Vector3 startTouchPosition;
     private bool isTouch;
     private RoutineHandle followTransformCoroutine;
 
-    public Character Character => _character;
-    public SplineFollower SplineFollower => splineFollower;
+    /// <summary>The visible runner, a child object; its local x is the sideways offset.</summary>
+    public required Character Character { get; init; }
+
+    /// <summary>Carries the runner along the level's track.</summary>
+    public required SplineFollower SplineFollower { get; init; }
     public bool IsTouch => isTouch;
     public bool IsWalking => IsRunning(followTransformCoroutine);
 
     /// <summary>Gives the character its first smile and attaches to the level's track at speed 0.</summary>
     public void Initialize()
     {
-        _character.ChangeSmileEmoji(Game.Manager.PlayerControllerData.TypeSmileSpawn);
+        Character.ChangeSmileEmoji(Game.Manager.PlayerControllerData.TypeSmileSpawn);
         InitSpline();
     }
 
     private void InitSpline()
     {
-        splineFollower.Track = Game.Core.Level?.TrackSpline;
-        splineFollower.Follow = true;
-        splineFollower.FollowSpeed = 0f;
+        SplineFollower.Track = Game.Core.Level?.TrackSpline;
+        SplineFollower.Follow = true;
+        SplineFollower.FollowSpeed = 0f;
     }
 
-    protected override void OnStart() => _character._playerController = this;
+    protected override void OnCreate() => Character._playerController = this;
 
     public void StartGame()
     {
-        splineFollower.FollowSpeed = Game.Manager.PlayerControllerData.CharacterMovementSpeed;
-        _character.IsShooting = true;
-        _character.ActiveShooting();
+        SplineFollower.FollowSpeed = Game.Manager.PlayerControllerData.CharacterMovementSpeed;
+        Character.IsShooting = true;
+        Character.ActiveShooting();
     }
 
-    public void UpdateSpeed(float value) => splineFollower.FollowSpeed = value;
+    public void UpdateSpeed(float value) => SplineFollower.FollowSpeed = value;
 
     /// <summary>Leaves the track and walks straight on in the finish area's direction.</summary>
     public void FollowTransform()
     {
-        splineFollower.Follow = false;
+        SplineFollower.Follow = false;
         var area = Game.Manager.FactorsSetting;
         if (area != null) Transform.Rotation = area.Transform.Rotation;
         if (followTransformCoroutine.IsValid) StopRoutine(followTransformCoroutine);
@@ -73,13 +74,13 @@ public sealed class PlayerController : GameBehaviour
         {
             var p = Transform.Position;
             var f = Transform.Forward;
-            Transform.Position = Mathx.MoveTowards(p, p + f, Time.DeltaTime * splineFollower.FollowSpeed);
+            Transform.Position = Mathx.MoveTowards(p, p + f, Time.DeltaTime * SplineFollower.FollowSpeed);
             yield return null;
         }
     }
 
     /// <summary>Passes the x of the steering direction to the character; y and z are ignored.</summary>
-    public void MoveDirection(Vector3 delta) => _character.Move(delta.X);
+    public void MoveDirection(Vector3 delta) => Character.Move(delta.X);
 
     private void SetCamera()
     {

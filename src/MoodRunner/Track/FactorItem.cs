@@ -15,8 +15,12 @@ namespace MoodRunner.Track;
 /// </summary>
 public sealed class FactorItem : GameBehaviour
 {
-    internal TextLabel? tmpText;
-    internal Transform positionMoney = null!;
+    /// <summary>The label showing the hits still needed.</summary>
+    public TextLabel? TmpText { get; init; }
+
+    /// <summary>Where the first coin sits on the block.</summary>
+    public required Transform PositionMoney { get; init; }
+
     private int countDamage;
     private readonly List<MoneyCollect> _moneyCollects = [];
     private Tween scalePunch;
@@ -29,7 +33,7 @@ public sealed class FactorItem : GameBehaviour
         set
         {
             countDamage = value;
-            if (tmpText != null) tmpText.Text = value.ToString(CultureInfo.InvariantCulture);
+            if (TmpText != null) TmpText.Text = value.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -40,7 +44,7 @@ public sealed class FactorItem : GameBehaviour
     {
         var prefab = Game.Manager.MoneyCollectPrefab!;
         var first = Scene.Instantiate(prefab, Transform);
-        first.Transform.LocalPosition = positionMoney.LocalPosition;
+        first.Transform.LocalPosition = PositionMoney.LocalPosition;
         _moneyCollects.Add(first);
         for (var i = 1; i < countSpawnMoney; i++)
         {

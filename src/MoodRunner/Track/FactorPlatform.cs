@@ -9,15 +9,19 @@ namespace MoodRunner.Track;
 /// <summary>One platform of the finish area: its multiplier label, its coloured parts and its numbered blocks.</summary>
 public sealed class FactorPlatform : Behaviour
 {
-    internal List<FactorItem> _factorItems = [];
-    internal MeshRenderer[] renderPlatform = [];
-    internal TextLabel? tmpText;
+    /// <summary>The platform's coloured parts.</summary>
+    public IReadOnlyList<MeshRenderer> RenderPlatform { get; init; } = [];
+
+    /// <summary>The multiplier label.</summary>
+    public TextLabel? TmpText { get; init; }
+
     /// <summary>Where the next platform begins.</summary>
-    public Transform EndPointTransform = null!;
+    public required Transform EndPointTransform { get; init; }
     private int factorCount;
     private bool isDeactivate;
 
-    public IReadOnlyList<FactorItem> FactorItems => _factorItems;
+    /// <summary>The numbered blocks standing on the platform.</summary>
+    public required IReadOnlyList<FactorItem> FactorItems { get; init; }
 
     /// <summary>The multiplier; setting it rewrites the label as "x{0}".</summary>
     public int FactorNum
@@ -26,7 +30,7 @@ public sealed class FactorPlatform : Behaviour
         set
         {
             factorCount = value;
-            if (tmpText != null) tmpText.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", value);
+            if (TmpText != null) TmpText.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", value);
         }
     }
 
@@ -35,17 +39,17 @@ public sealed class FactorPlatform : Behaviour
 
     public void SetItemsCountDamage(int value)
     {
-        foreach (var item in _factorItems) item.CountDamage = value;
+        foreach (var item in FactorItems) item.CountDamage = value;
     }
 
     public void SpawnMoney(int count)
     {
-        foreach (var item in _factorItems) item.SpawnMoney(count);
+        foreach (var item in FactorItems) item.SpawnMoney(count);
     }
 
     public void SetColorPlatform(Color color)
     {
-        foreach (var r in renderPlatform) r.SetColor(Material.BaseColor, color);
+        foreach (var r in RenderPlatform) r.SetColor(Material.BaseColor, color);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -11,7 +11,9 @@ namespace MoodRunner.Track;
 /// <summary>A coin stacked on a numbered block; released, it drops into a column; touched by the character, it bursts. It credits nothing.</summary>
 public sealed class MoneyCollect : GameBehaviour
 {
-    internal ParticleSystem? _particleSystem;
+    /// <summary>The burst played where the coin is collected; it outlives the coin under the pool holder.</summary>
+    public ParticleSystem? ParticleSystem { get; init; }
+
     private bool isActive;
     private Tween tween;
 
@@ -30,11 +32,11 @@ public sealed class MoneyCollect : GameBehaviour
     {
         if (isActive || other.GetComponent<Character>() == null) return;
         isActive = true;
-        if (_particleSystem != null)
+        if (ParticleSystem != null)
         {
-            _particleSystem.Transform.SetParent(Game.Get<PoolController>().Transform, keepWorldPose: true);
-            _particleSystem.Play(withChildren: true);
-            var burst = _particleSystem.SceneObject;
+            ParticleSystem.Transform.SetParent(Game.Get<PoolController>().Transform, keepWorldPose: true);
+            ParticleSystem.Play(withChildren: true);
+            var burst = ParticleSystem.SceneObject;
             Scene.Tweens.DelayedCall(1.2f, burst.Destroy, burst);
         }
         SceneObject.Destroy();

@@ -6,7 +6,7 @@ namespace MoodRunner.UI;
 /// <summary>The level label.</summary>
 public sealed class UILevelBar : Behaviour
 {
-    public Label levelText = null!;
+    public required Label levelText;
 
     public void UpdateLevelText(string text) => levelText.Text = text;
 }

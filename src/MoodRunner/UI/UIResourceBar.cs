@@ -7,8 +7,8 @@ namespace MoodRunner.UI;
 /// <summary>The money bar: an icon (where flying money lands) and the amount.</summary>
 public sealed class UIResourceBar : Behaviour
 {
-    public Image _iconImage = null!;
-    public Label _amountText = null!;
+    public required Image _iconImage;
+    public required Label _amountText;
 
     public void UpdateAmount(int amount) => _amountText.Text = amount.ToString(CultureInfo.InvariantCulture);
 

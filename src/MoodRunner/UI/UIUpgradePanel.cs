@@ -7,10 +7,10 @@ namespace MoodRunner.UI;
 /// <summary>The one upgrade on sale: its title, level line, price and the button that buys it.</summary>
 public sealed class UIUpgradePanel : Behaviour
 {
-    public Label titleText = null!;
-    public Label descriptionText = null!;
-    public Button fillbutton = null!;
-    public Label currencyText = null!;
+    public required Label titleText;
+    public required Label descriptionText;
+    public required Button fillbutton;
+    public required Label currencyText;
     public Action? OnUpgrade;
 
     protected override void OnCreate() => fillbutton.OnClick.AddListener(OnButtonPressed);

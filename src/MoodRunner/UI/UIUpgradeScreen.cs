@@ -9,7 +9,7 @@ namespace MoodRunner.UI;
 /// <summary>Sells one upgrade for money; its level lives in memory only.</summary>
 public sealed class UIUpgradeScreen : UIScreen
 {
-    public UIUpgradePanel testUpgradePanel = null!;
+    public required UIUpgradePanel testUpgradePanel;
     private int testPrice;
     private Sequence buttonFeedback;
     private bool feedbackStarted;

@@ -31,17 +31,18 @@ public sealed class PlayerContent
     /// </summary>
     public static PlayerContent Load(string assetsDirectory)
     {
-        var templates = new PlayerTemplates();
+        var emojis = new EmojiTemplates();
+        var finish = new FinishTemplates();
         return new PlayerContent
         {
             PlayerControllerData = PlayerDataReader.ReadPlayerController(assetsDirectory),
-            SmileData = PlayerDataReader.ReadSmiles(assetsDirectory, templates.Bullets, templates.Smile),
-            HandData = PlayerDataReader.ReadHands(assetsDirectory, templates.Bullets, templates.Hand),
-            FactorData = PlayerDataReader.ReadFactors(assetsDirectory, templates.FactorsSetting, templates.FactorPlatform),
-            PlayerControllerPrefab = templates.PlayerController,
-            FinishPrefab = templates.Finish,
-            MoneyCollectPrefab = templates.Money,
-            Bullets = templates.Bullets,
+            SmileData = PlayerDataReader.ReadSmiles(assetsDirectory, emojis.Bullets, emojis.Smile),
+            HandData = PlayerDataReader.ReadHands(assetsDirectory, emojis.Bullets, emojis.Hand),
+            FactorData = PlayerDataReader.ReadFactors(assetsDirectory, finish.FactorsSetting, finish.FactorPlatform),
+            PlayerControllerPrefab = RunnerTemplate.Create(),
+            FinishPrefab = finish.Finish,
+            MoneyCollectPrefab = finish.Money,
+            Bullets = emojis.Bullets,
         };
     }
 }

@@ -1,0 +1,89 @@
+using System.Numerics;
+using MoodRunner.Authoring.Art;
+using MoodRunner.Engine;
+using MoodRunner.Engine.Physics;
+using MoodRunner.Engine.Rendering;
+using MoodRunner.Player;
+using static MoodRunner.Authoring.Templates.TemplateParts;
+
+namespace MoodRunner.Authoring.Templates;
+
+/// <summary>The emoji figures (a smile per kind, a hand per kind) and the bullets they fire; the art is made once and shared.</summary>
+internal sealed class EmojiTemplates
+{
+    public const float HeadHeight = 1.15f;
+
+    private readonly Mesh _head = EmojiArt.HeadMesh();
+    private readonly Dictionary<TypeSmile, (Template<Smile>, Sprite?)> _smiles = [];
+    private readonly Dictionary<TypeHand, (Template<Hand>, Sprite?)> _hands = [];
+
+    public EmojiTemplates()
+    {
+        Bullets = new Dictionary<string, Template<Bullet>>(StringComparer.Ordinal)
+        {
+            ["Bullet"] = BulletTemplate("Bullet", 0.18f, 1.9f, 0.24f),
+            ["BulletBig"] = BulletTemplate("BulletBig", 0.24f, 1.7f, 0.3f),
+            ["BulletHand"] = BulletTemplate("BulletHand", 0.15f, 2.4f, 0.22f),
+        };
+        foreach (var kind in Enum.GetValues<TypeSmile>()) _smiles[kind] = (SmileTemplate(kind), new Sprite(EmojiArt.SmileSprite(kind)));
+        foreach (var kind in Enum.GetValues<TypeHand>()) _hands[kind] = (HandTemplate(kind), new Sprite(EmojiArt.HandSprite(kind)));
+    }
+
+    /// <summary>Bullet templates by the names the configuration files use.</summary>
+    public IReadOnlyDictionary<string, Template<Bullet>> Bullets { get; }
+
+    public (Template<Smile> Figure, Sprite? Sprite) Smile(TypeSmile kind) => _smiles[kind];
+
+    public (Template<Hand> Figure, Sprite? Sprite) Hand(TypeHand kind) => _hands[kind];
+
+    private Template<Smile> SmileTemplate(TypeSmile kind)
+    {
+        var face = new Material("Face " + kind, ShaderKind.Lit) { Texture = EmojiArt.SmileFace(kind), Specular = 0.12f };
+        var outline = EmojiArt.OutlineMaterial("Outline " + kind, EmojiArt.SmileColor(kind));
+        var head = _head;
+        return new Template<Smile>("Smile " + kind, s =>
+        {
+            var root = s.CreateObject("Smile " + kind);
+            return root.AddComponent(new Smile
+            {
+                SkinnedMeshRenderer = Part(s, "Figure", root.Transform, head, face, new Vector3(0f, HeadHeight, 0f)),
+                OutLineMaterial = outline,
+                ShootTransform = Point(s, "Muzzle", root.Transform, new Vector3(0f, HeadHeight, EmojiArt.HeadRadius + 0.1f)),
+            });
+        });
+    }
+
+    private static Template<Hand> HandTemplate(TypeHand kind)
+    {
+        var mesh = EmojiArt.HandMesh(kind);
+        var skin = new Material("Hand " + kind, ShaderKind.Lit) { Specular = 0.3f };
+        var outline = EmojiArt.OutlineMaterial("Outline hand " + kind, EmojiArt.HandColor(kind));
+        return new Template<Hand>("Hand " + kind, s =>
+        {
+            var root = s.CreateObject("Hand " + kind);
+            var figure = Part(s, "Figure", root.Transform, mesh, skin, Vector3.Zero);
+            figure.Transform.LocalScale = new Vector3(0.6f);
+            return root.AddComponent(new Hand
+            {
+                SkinnedMeshRenderer = figure,
+                OutLineMaterial = outline,
+                ShootTransform = Point(s, "Muzzle", root.Transform, new Vector3(0f, 0.5f, 0.35f)),
+            });
+        });
+    }
+
+    // One object per bullet (renderer on the root, the stretch baked into the mesh): no child to tear
+    // down when it dies, so expiring bullets allocate nothing.
+    private static Template<Bullet> BulletTemplate(string name, float radius, float stretch, float hitRadius)
+    {
+        var mesh = new ArtMesh().Add(MeshBuilder.Sphere(radius, 12, 8), Vector3.Zero, new Vector3(1f, 1f, stretch), Color.White).Build(name);
+        var material = new Material(name, ShaderKind.Unlit, new Color(1f, 1f, 0.85f));
+        return new Template<Bullet>(name, s =>
+        {
+            var root = s.CreateObject(name);
+            root.AddComponent(new SphereCollider { Radius = hitRadius });
+            var renderer = root.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
+            return root.AddComponent(new Bullet { SkinnedMeshRenderer = renderer });
+        });
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using MoodRunner.Authoring.Art;
+using MoodRunner.Engine;
+using MoodRunner.Engine.Physics;
+using MoodRunner.Engine.Rendering;
+using MoodRunner.Track;
+using static MoodRunner.Authoring.Templates.TemplateParts;
+
+namespace MoodRunner.Authoring.Templates;
+
+/// <summary>The finish line, the finish area with its platforms and numbered blocks, and the coin; the art is made once and shared.</summary>
+internal sealed class FinishTemplates
+{
+    private readonly TrackArt _track = new();
+
+    public FinishTemplates()
+    {
+        Finish = new Template<Finish>("Finish", BuildFinish);
+        Money = new Template<MoneyCollect>("Money", BuildMoney);
+        FactorsSetting = new Template<FactorsSetting>("Finish Area", static s => s.CreateObject("Finish Area").AddComponent<FactorsSetting>());
+        FactorPlatform = new Template<FactorPlatform>("Factor Platform", BuildPlatform);
+    }
+
+    public Template<Finish> Finish { get; }
+    public Template<MoneyCollect> Money { get; }
+    public Template<FactorsSetting> FactorsSetting { get; }
+    public Template<FactorPlatform> FactorPlatform { get; }
+
+    private Finish BuildFinish(Scene s)
+    {
+        var root = s.CreateObject("Finish");
+        var finish = root.AddComponent<Finish>();
+        root.AddComponent(new BoxCollider { Size = new Vector3(12f, 3f, 0.5f), Center = new Vector3(0f, 1.5f, 0f) });
+        var t = root.Transform;
+        Part(s, "Left Post", t, _track.PostMesh, _track.Post, new Vector3(-3.7f, 2.1f, 0f));
+        Part(s, "Right Post", t, _track.PostMesh, _track.Post, new Vector3(3.7f, 2.1f, 0f));
+        Part(s, "Banner", t, _track.BannerMesh, _track.Banner, new Vector3(0f, 3.85f, 0f));
+        Part(s, "Strip", t, _track.StripMesh, _track.GroundStrip, new Vector3(0f, 0.02f, -0.6f));
+        var label = s.CreateObject("Finish Label", t).AddComponent(new TextLabel
+        {
+            Text = "FINISH",
+            Size = 0.55f,
+            Color = Color.White,
+            OutlineColor = new Color(0.1f, 0.1f, 0.12f),
+        });
+        label.Transform.LocalPosition = new Vector3(0f, 3.85f, -0.08f);
+        return finish;
+    }
+
+    private MoneyCollect BuildMoney(Scene s)
+    {
+        var root = s.CreateObject("Money");
+        root.AddComponent(new SphereCollider { Radius = 0.42f, Center = new Vector3(0f, 0.06f, 0f) });
+        Part(s, "Coin", root.Transform, _track.CoinMesh, _track.Coin, Vector3.Zero);
+        var sparkle = s.CreateObject("Sparkle", root.Transform).AddComponent(new ParticleSystem
+        {
+            PlayOnAwake = false,
+            Looping = false,
+            Duration = 0.3f,
+            RateOverTime = 0f,
+            StartLifetime = new FloatRange(0.35f, 0.7f),
+            StartSpeed = new FloatRange(2f, 5f),
+            StartSize = new FloatRange(0.12f, 0.24f),
+            StartColor = new Color(1f, 0.85f, 0.3f),
+            GravityModifier = 0.6f,
+            ShapeAngle = 70f,
+            ShapeRadius = 0.2f,
+            Additive = true,
+            MaxParticles = 24,
+        });
+        sparkle.Bursts.Add(new ParticleBurst(0f, 18));
+        sparkle.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
+        return root.AddComponent(new MoneyCollect { ParticleSystem = sparkle });
+    }
+
+    private FactorPlatform BuildPlatform(Scene s)
+    {
+        var root = s.CreateObject("Factor Platform");
+        var t = root.Transform;
+        root.AddComponent(new BoxCollider
+        {
+            Size = new Vector3(TrackArt.PlatformWidth, 2.4f, TrackArt.PlatformLength),
+            Center = new Vector3(0f, 1.2f, TrackArt.PlatformLength * 0.5f),
+        });
+        Part(s, "Body", t, _track.PlatformBodyMesh, _track.PlatformBody, new Vector3(0f, -0.25f, TrackArt.PlatformLength * 0.5f));
+        var top = Part(s, "Top", t, _track.PlatformTopMesh, _track.PlatformTop, new Vector3(0f, 0f, TrackArt.PlatformLength * 0.5f));
+        var label = s.CreateObject("Factor Label", t).AddComponent(new TextLabel
+        {
+            Size = 1.5f,
+            Color = Color.White,
+            OutlineColor = new Color(0.08f, 0.08f, 0.12f),
+        });
+        // Lying on the floor, its top towards the far end, readable from behind.
+        label.Transform.LocalPosition = new Vector3(0f, 0.08f, 1.6f);
+        label.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        var end = Point(s, "End Point", t, new Vector3(0f, 0f, TrackArt.PlatformLength));
+        var blocks = new List<FactorItem>();
+        foreach (var x in TrackArt.BlockLanes) blocks.Add(BuildBlock(s, t, x));
+        return root.AddComponent(new FactorPlatform { RenderPlatform = [top], TmpText = label, EndPointTransform = end, FactorItems = blocks });
+    }
+
+    private FactorItem BuildBlock(Scene s, Transform platform, float x)
+    {
+        var root = s.CreateObject("Block", platform);
+        root.Transform.LocalPosition = new Vector3(x, TrackArt.BlockHeight * 0.5f, TrackArt.BlockRow);
+        root.AddComponent(new BoxCollider { Size = new Vector3(TrackArt.BlockSize, TrackArt.BlockHeight, TrackArt.BlockDepth) });
+        Part(s, "Cube", root.Transform, _track.BlockMesh, _track.Block, Vector3.Zero);
+        var label = s.CreateObject("Count", root.Transform).AddComponent(new TextLabel
+        {
+            Size = 0.8f,
+            Color = new Color(0.16f, 0.16f, 0.22f),
+        });
+        label.Transform.LocalPosition = new Vector3(0f, 0f, -TrackArt.BlockDepth * 0.5f - 0.04f);
+        var money = Point(s, "Money Point", root.Transform, new Vector3(0f, TrackArt.BlockHeight * 0.5f + 0.02f, 0f));
+        return root.AddComponent(new FactorItem { TmpText = label, PositionMoney = money });
+    }
+}
