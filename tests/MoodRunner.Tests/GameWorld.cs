@@ -46,8 +46,10 @@ public sealed class GameWorld : IDisposable
     public PointerScript Pointer { get; }
 
     public string SavePath => Path.Combine(DataPath, "data", "USER_DATA.json");
-    public GameData Data => GameData.Instance;
-    public MoodRunner.UI.GameUI Ui => MoodRunner.UI.GameUI.Instance;
+    /// <summary>This world's game services, whichever scene ran last.</summary>
+    public GameContext Context => GameContext.Of(Scene)!;
+    public GameData Data => Context.Data;
+    public MoodRunner.UI.GameUI Ui => Context.Get<MoodRunner.UI.GameUI>();
 
     public void Frames(int count)
     {

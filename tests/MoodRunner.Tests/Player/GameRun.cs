@@ -27,8 +27,8 @@ internal sealed class GameRun : IDisposable
     public RecordingAnalytics Analytics => World.Analytics;
     public PointerScript Pointer => World.Pointer;
 
-    public GameCore Core => GameCore.Instance;
-    public GameManager Manager => GameManager.Instance;
+    public GameCore Core => World.Context.Core;
+    public GameManager Manager => World.Context.Manager;
     public PlayerController Runner => Manager.PlayerController!;
     public Character Character => Runner.Character;
     public float CharacterX => Character.Transform.LocalPosition.X;

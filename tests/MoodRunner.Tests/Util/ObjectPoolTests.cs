@@ -105,4 +105,23 @@ public class ObjectPoolTests
         Assert.True(min.X < -0.5f && min.Y < -0.5f && min.Z < -0.5f && max.X > 0.5f && max.Y > 0.5f && max.Z > 0.5f);
         Assert.True(min.X >= -1f && max.X <= 1f);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(42)]
+    [InlineData(-7)]
+    public void RandomSignIsNeverZero_AndTakesBothSigns(int seed)
+    {
+        var random = new RandomSource(seed);
+        int minus = 0, plus = 0;
+        for (var i = 0; i < 20_000; i++)
+        {
+            var sign = MathHelper.RandomSignI(random);
+            Assert.True(sign is -1 or 1, $"draw {i} gave {sign}");
+            if (sign < 0) minus++; else plus++;
+        }
+        Assert.InRange(minus, 9_000, 11_000);
+        Assert.Equal(20_000, minus + plus);
+        Assert.True(MathHelper.RandomSignF(random) is -1f or 1f);
+    }
 }
