@@ -11,16 +11,16 @@ namespace MoodRunner.UI;
 /// </summary>
 public sealed class GameUI : GameBehaviour, IGameScreens
 {
-    public UIStartScreen StartScreen = null!;
-    public UIGameScreen GameScreen = null!;
-    public UIWinScreen WinScreen = null!;
-    public UILoseScreen LoseScreen = null!;
-    public UIUpgradeScreen UpgradeScreen = null!;
-    public UILevelBar LevelBar = null!;
-    public UIResourceBar MoneyBar = null!;
+    public required UIStartScreen StartScreen;
+    public required UIGameScreen GameScreen;
+    public required UIWinScreen WinScreen;
+    public required UILoseScreen LoseScreen;
+    public required UIUpgradeScreen UpgradeScreen;
+    public required UILevelBar LevelBar;
+    public required UIResourceBar MoneyBar;
     /// <summary>The currency-fly layer; without one, credited money shows on the bar at once.</summary>
     public ICurrencyFlyLayer? uiParticleSystem;
-    public UIProgressBar ProgressBar = null!;
+    public required UIProgressBar ProgressBar;
 
     /// <summary>The current scene's HUD; components use their own scene's.</summary>
     public static GameUI Instance => GameContext.Current?.Find<GameUI>()!;

@@ -8,8 +8,8 @@ namespace MoodRunner.UI;
 /// </summary>
 public abstract class UIActionScreen : UIScreen
 {
-    public Button button = null!;
-    public Button backgroundButton = null!;
+    public required Button button;
+    public required Button backgroundButton;
 
     /// <summary>The line written to the log on every tap.</summary>
     protected abstract string PressedLine { get; }

@@ -28,21 +28,27 @@ public static class UiTemplates
         var hud = Layer(canvas, "HUD");
         var screens = Layer(canvas, "Screens");
         var shop = Layer(canvas, "Shop");
-        var ui = canvas.SceneObject.AddComponent(new GameUI());
-
-        ui.LevelBar = LevelBar(hud);
-        ui.MoneyBar = MoneyBar(hud);
-        ui.ProgressBar = ProgressBar(hud);
-        ui.GameScreen = Screen<UIGameScreen>(screens, "Game Screen");
-        ui.StartScreen = StartScreen(screens, ui);
-        ui.WinScreen = ResultScreen<UIWinScreen>(screens, "Win Screen", "LEVEL COMPLETE!", "NEXT", Play, out var winButton, out var winBackground);
-        ui.WinScreen.button = winButton;
-        ui.WinScreen.backgroundButton = winBackground;
-        ui.LoseScreen = ResultScreen<UILoseScreen>(screens, "Lose Screen", "TRY AGAIN", "RESTART", new Color(0.95f, 0.4f, 0.35f), out var loseButton, out var loseBackground);
-        ui.LoseScreen.button = loseButton;
-        ui.LoseScreen.backgroundButton = loseBackground;
-        ui.UpgradeScreen = UpgradeScreen(shop);
-        return ui;
+        var levelBar = LevelBar(hud);
+        var moneyBar = MoneyBar(hud);
+        var progressBar = ProgressBar(hud);
+        var upgradeScreen = UpgradeScreen(shop);
+        var gameScreen = Screen(screens, "Game Screen", static _ => new UIGameScreen());
+        var startScreen = StartScreen(screens, upgradeScreen);
+        var winScreen = ResultScreen(screens, "Win Screen", "LEVEL COMPLETE!", "NEXT", Play,
+            static (button, background) => new UIWinScreen { button = button, backgroundButton = background });
+        var loseScreen = ResultScreen(screens, "Lose Screen", "TRY AGAIN", "RESTART", new Color(0.95f, 0.4f, 0.35f),
+            static (button, background) => new UILoseScreen { button = button, backgroundButton = background });
+        return canvas.SceneObject.AddComponent(new GameUI
+        {
+            StartScreen = startScreen,
+            GameScreen = gameScreen,
+            WinScreen = winScreen,
+            LoseScreen = loseScreen,
+            UpgradeScreen = upgradeScreen,
+            LevelBar = levelBar,
+            MoneyBar = moneyBar,
+            ProgressBar = progressBar,
+        });
     });
 
     private static RectTransform Layer(Canvas canvas, string name)
@@ -60,11 +66,12 @@ public static class UiTemplates
         return canvas;
     }
 
-    private static T Screen<T>(RectTransform parent, string name) where T : UIScreen, new()
+    /// <summary>A hidden full-screen screen; <paramref name="build"/> lays out its contents and makes the component.</summary>
+    private static T Screen<T>(RectTransform parent, string name, Func<RectTransform, T> build) where T : UIScreen
     {
         var rect = RectTransform.Create(parent.Scene, name, parent);
         rect.Stretch();
-        var screen = rect.SceneObject.AddComponent(new T());
+        var screen = rect.SceneObject.AddComponent(build(rect));
         rect.SceneObject.SetActive(false);
         return screen;
     }
@@ -125,35 +132,31 @@ public static class UiTemplates
         return holder.SceneObject.AddComponent(new UIProgressBar { slider = slider, parent = holder.SceneObject, pointer = pointer });
     }
 
-    private static UIStartScreen StartScreen(RectTransform parent, GameUI ui)
+    private static UIStartScreen StartScreen(RectTransform parent, UIUpgradeScreen upgradeScreen) => Screen(parent, "Start Screen", root =>
     {
-        var screen = Screen<UIStartScreen>(parent, "Start Screen");
-        var root = screen.SceneObject.GetComponent<RectTransform>()!;
-        screen.backgroundButton = Background(root, Color.Clear);
+        var background = Background(root, Color.Clear);
         var title = DefaultControls.CreateLabel(root, "Title", "MOOD RUNNER", new Vector2(1000f, 160f), 120f, Color.White);
         Place(title.RectTransform, new Vector2(0.5f, 0.72f), Vector2.Zero);
         title.RaycastTarget = false;
         var hint = DefaultControls.CreateLabel(root, "Hint", "Drag to steer - shoot the finish blocks down", new Vector2(1000f, 80f), 44f, Color.White);
         Place(hint.RectTransform, new Vector2(0.5f, 0.65f), Vector2.Zero);
         hint.RaycastTarget = false;
-        screen.button = Button(root, "Play Button", "PLAY", new Vector2(520f, 170f), Play, new Vector2(0.5f, 0.22f));
+        var play = Button(root, "Play Button", "PLAY", new Vector2(520f, 170f), Play, new Vector2(0.5f, 0.22f));
         var upgrades = Button(root, "Upgrades Button", "UPGRADES", new Vector2(420f, 120f), Accent, new Vector2(0.5f, 0.12f));
-        upgrades.OnClick.AddPersistentListener(() => ui.UpgradeScreen.Open());
-        return screen;
-    }
+        upgrades.OnClick.AddPersistentListener(upgradeScreen.Open);
+        return new UIStartScreen { button = play, backgroundButton = background };
+    });
 
-    private static T ResultScreen<T>(RectTransform parent, string name, string heading, string action, Color color, out Button button, out Button background)
-        where T : UIScreen, new()
+    private static T ResultScreen<T>(RectTransform parent, string name, string heading, string action, Color color, Func<Button, Button, T> make)
+        where T : UIScreen => Screen(parent, name, root =>
     {
-        var screen = Screen<T>(parent, name);
-        var root = screen.SceneObject.GetComponent<RectTransform>()!;
-        background = Background(root, Dim);
+        var background = Background(root, Dim);
         var title = DefaultControls.CreateLabel(root, "Heading", heading, new Vector2(1000f, 180f), 110f, Color.White);
         title.RaycastTarget = false;
         Place(title.RectTransform, new Vector2(0.5f, 0.62f), Vector2.Zero);
-        button = Button(root, "Button", action, new Vector2(520f, 170f), color, new Vector2(0.5f, 0.3f));
-        return screen;
-    }
+        var button = Button(root, "Button", action, new Vector2(520f, 170f), color, new Vector2(0.5f, 0.3f));
+        return make(button, background);
+    });
 
     private static UIUpgradeScreen UpgradeScreen(RectTransform parent)
     {
