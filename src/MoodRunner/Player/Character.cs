@@ -34,17 +34,10 @@ public sealed class Character : GameBehaviour
 
     public void ChangeSmileEmoji(TypeSmile type)
     {
-        if (_currentSmile != null) _currentSmile.SceneObject.Destroy();
         var config = Game.Manager.SmileData.GetEmojiConfigurations(type);
-        var smile = Scene.Instantiate(config.CharacterPrefab, Transform);
+        var smile = Replace(_currentSmile, config, Transform);
         _currentSmile = smile;
-        smile.Character = this;
-        smile.Index = config.Index;
-        smile.MaxCountBulletToUpdate = config.ShootConfiguration.MaxCountBulletToUpdate;
         smile.CurrentTypeSmile = config.TypeSmile;
-        smile.Transform.LocalPosition = Vector3.Zero;
-        smile.Transform.LocalRotation = Quaternion.Identity;
-        smile.InitializeConfiguration(config.ShootConfiguration);
         smile.UpdateCountToBar();
         UpdateProgressBar();
         if (isShooting) smile.ActiveShooting();
@@ -52,19 +45,28 @@ public sealed class Character : GameBehaviour
 
     public void ChangeHandEmoji(TypeHand type)
     {
-        if (_currentHand != null) _currentHand.SceneObject.Destroy();
         var handData = Game.Manager.HandData;
         var config = handData.GetEmojiConfigurations(type);
-        var hand = Scene.Instantiate(config.CharacterPrefab, HandTransform);
+        var hand = Replace(_currentHand, config, HandTransform);
         _currentHand = hand;
-        hand.Character = this;
-        hand.Index = config.Index;
-        hand.MaxCountBulletToUpdate = config.ShootConfiguration.MaxCountBulletToUpdate;
         hand.CurrentTypeHand = config.TypeHand;
-        hand.Transform.LocalPosition = Vector3.Zero;
-        hand.Transform.LocalRotation = Quaternion.Identity;
-        hand.InitializeConfiguration(config.ShootConfiguration);
         if (isShooting && handData.IsShoot) hand.ActiveShooting();
+    }
+
+    // Destroys the carried emoji of this family and puts the configured figure in its place, not yet firing.
+    private TEmoji Replace<TKind, TEmoji>(TEmoji? current, EmojiConfiguration<TKind, TEmoji> config, Transform parent)
+        where TKind : struct, Enum
+        where TEmoji : Emoji
+    {
+        if (current != null) current.SceneObject.Destroy();
+        var emoji = Scene.Instantiate(config.CharacterPrefab, parent);
+        emoji.Character = this;
+        emoji.Index = config.Index;
+        emoji.MaxCountBulletToUpdate = config.ShootConfiguration.MaxCountBulletToUpdate;
+        emoji.Transform.LocalPosition = Vector3.Zero;
+        emoji.Transform.LocalRotation = Quaternion.Identity;
+        emoji.InitializeConfiguration(config.ShootConfiguration);
+        return emoji;
     }
 
     /// <summary>Sideways step by the steering signal (in [-1, 1]) within the clamp, leaning towards it.</summary>
