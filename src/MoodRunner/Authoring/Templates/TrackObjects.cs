@@ -9,7 +9,8 @@ namespace MoodRunner.Authoring.Templates;
 
 /// <summary>
 /// The track objects level files place: one entry per kind with its members, values, template and art.
-/// None has a template yet, so levels spawn nothing along the track.
+/// None has a template yet, so levels spawn nothing along the track; kinds without a component of
+/// their own yet name <see cref="Component"/>.
 /// </summary>
 public static class TrackObjects
 {
