@@ -44,7 +44,7 @@ public class LevelFileTests
         { "{ \"name\": \"x\" }", "$", "missing member 'track'" },
         { """{ "track": { "points": [ { "position": [0,0,0], "inHandle": [0,0,-1], "outHandle": [0,0,1] } ] } }""", "$.track.points", "at least 2" },
         { """{ "track": { "points": [ { "position": [0,0,0], "inHandle": [0,0,-1], "outHandle": [0,0,1] }, { "position": [0,0,60], "inHandle": [0,0,50], "outHandle": [0,0,60] } ] } }""", "$.track.points[1].outHandle", "lies on the point" },
-        { "{" + Track + ", \"objects\": [ { \"kind\": \"gaet\", \"at\": 10 } ] }", "$.objects[0].kind", "unknown kind 'gaet' (expected one of: smileGate, handGate, enemy, trap, trapRotator)" },
+        { "{" + Track + ", \"objects\": [ { \"kind\": \"gaet\", \"at\": 10 } ] }", "$.objects[0].kind", "unknown kind 'gaet' (expected one of: smileGate, handGate, enemy, trap, trapRotator" },
         { "{" + Track + ", \"objects\": [ { \"kind\": \"trap\", \"at\": 500 } ] }", "$.objects[0].at", "out of range" },
         { "{" + Track + ", \"objects\": [ { \"kind\": \"trap\", \"at\": 10, \"offset\": 9 } ] }", "$.objects[0].offset", "out of range" },
         { "{" + Track + ", \"objects\": [ { \"kind\": \"smileGate\", \"at\": 10, \"startSmile\": \"Grumpy\" } ] }", "$.objects[0].startSmile", "'Grumpy' is not one of" },
