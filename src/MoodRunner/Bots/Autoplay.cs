@@ -148,13 +148,14 @@ public sealed class Autoplay : GameBehaviour
         return Clamp(Choose(placed, nearest.Value, character), clamp);
     }
 
-    // Among the objects at the nearest distance: the best worthwhile gate or enemy, else away from the worst.
+    // Among the objects at the nearest distance: the best worthwhile one by its own appraisal, else away from the worst.
     private static float Choose(IReadOnlyList<PlacedObject> placed, float at, Character character)
     {
         var smile = character.CurrentSmileEmoji;
         var smileRank = smile != null ? (int)smile.CurrentTypeSmile : 0;
         var hand = character.CurrentHandEmoji;
         var handRank = hand != null ? (int)hand.CurrentTypeHand : -1;
+        var standing = new RunnerStanding(smileRank, handRank);
         var bestScore = float.MinValue;
         var best = 0f;
         var avoid = 0f;
@@ -163,26 +164,7 @@ public sealed class Autoplay : GameBehaviour
         {
             var p = placed[i];
             if (p.Distance is not float d || MathF.Abs(d - at) > 2f) continue;
-            float score;
-            switch (p.Kind)
-            {
-                case PlacedKind.SmileGate:
-                    score = (int)p.StartSmile >= (int)TypeSmile.Neutral || (int)p.StartSmile > smileRank ? (int)p.StartSmile : -10f;
-                    break;
-                case PlacedKind.HandGate:
-                    score = (int)p.StartHand >= (int)TypeHand.Neutral || (int)p.StartHand > handRank ? 20f + (int)p.StartHand : -10f;
-                    break;
-                case PlacedKind.Enemy:
-                    // Shooting raises it on the way in; taking it over pays money.
-                    score = 5f + (int)p.StartSmile;
-                    break;
-                case PlacedKind.Trap:
-                case PlacedKind.TrapRotator:
-                    score = -20f;
-                    break;
-                default:
-                    continue;
-            }
+            var score = p.Values.Appraise(standing);
             if (score < 0f)
             {
                 mustAvoid = true;

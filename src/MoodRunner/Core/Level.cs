@@ -13,6 +13,7 @@ namespace MoodRunner.Core;
 public sealed class Level : GameBehaviour
 {
     private readonly List<BonusGate> _gates = [];
+    private readonly List<Component> _spawned = [];
     public TrackSpline? _trackSpline;
     private Finish? finish;
 
@@ -21,6 +22,9 @@ public sealed class Level : GameBehaviour
     /// <summary>What the level file placed along the track, as authored.</summary>
     public IReadOnlyList<PlacedObject> Placed { get; set; } = [];
 
+    /// <summary>What <see cref="Initialize"/> made of <see cref="Placed"/>, in order; kinds without a template add nothing.</summary>
+    public IReadOnlyList<Component> Spawned => _spawned;
+
     /// <summary>The renderer on the track spline's object, which draws the road.</summary>
     public MeshRenderer? TrackRenderer => _trackSpline?.GetComponent<MeshRenderer>();
 
@@ -28,6 +32,7 @@ public sealed class Level : GameBehaviour
 
     public void Initialize()
     {
+        SpawnPlaced();
         SpawnFinish();
         Game.Manager.DestroyBullets();
         SetBonusGateLayers();
@@ -56,6 +61,36 @@ public sealed class Level : GameBehaviour
             area.Transform.Rotation = rotation;
             area.Initialized();
             manager.FactorsSetting = area;
+        }
+    }
+
+    /// <summary>
+    /// Has each placed object's kind make it under the level: at its distance along the track, moved
+    /// sideways along the track's right and turned from the track's heading, or at its pose in the level's space.
+    /// </summary>
+    private void SpawnPlaced()
+    {
+        _spawned.Clear();
+        var spline = TrackSpline;
+        foreach (var placed in Placed)
+        {
+            var turn = EulerAngles.ToQuaternion(placed.Rotation);
+            Vector3 position;
+            Quaternion rotation;
+            if (placed.Distance is float at)
+            {
+                spline.Evaluate(at, out var onTrack, out var direction);
+                var heading = MathUtil.LookRotation(direction, spline.Up);
+                position = onTrack + Vector3.Transform(Vector3.UnitX, heading) * placed.Offset;
+                rotation = heading * turn;
+            }
+            else
+            {
+                position = Transform.TransformPoint(placed.Position ?? Vector3.Zero);
+                rotation = Transform.Rotation * turn;
+            }
+            var spawned = placed.Kind.Spawn(Scene, placed, position, rotation, Transform);
+            if (spawned != null) _spawned.Add(spawned);
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using MoodRunner.Player;
 
 namespace MoodRunner.Core;
 
@@ -15,12 +14,16 @@ public sealed record PlacedObject
     public Vector3? Position { get; init; }
     /// <summary>Euler angles in degrees; with a distance placement they add to the track's heading.</summary>
     public Vector3 Rotation { get; init; }
-    public TypeSmile StartSmile { get; init; }
-    public TypeHand StartHand { get; init; }
-    /// <summary>World height an enemy stands at.</summary>
-    public float Height { get; init; }
-    /// <summary>Rotation axis of a trap rotator, in the spun part's space.</summary>
-    public Vector3 Axis { get; init; } = Vector3.UnitY;
-    /// <summary>Degrees per second of a trap rotator.</summary>
-    public float Speed { get; init; } = 100f;
+    /// <summary>The kind's own values, as its entry read them.</summary>
+    public required PlacedValues Values { get; init; }
 }
+
+/// <summary>The values one kind reads from its members; each kind has its own record.</summary>
+public abstract record PlacedValues
+{
+    /// <summary>How much a runner in <paramref name="runner"/>'s state wants to meet this object: higher is better, below zero is to be avoided.</summary>
+    public abstract float Appraise(RunnerStanding runner);
+}
+
+/// <summary>What the runner carries, as ranks of its smile (0 without one) and hand (-1 without one).</summary>
+public readonly record struct RunnerStanding(int SmileRank, int HandRank);

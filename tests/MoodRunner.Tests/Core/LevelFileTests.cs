@@ -1,7 +1,9 @@
 using System.Text;
 using MoodRunner.Authoring;
 using MoodRunner.Authoring.Content;
+using MoodRunner.Authoring.Templates;
 using MoodRunner.Core;
+using MoodRunner.Player;
 
 namespace MoodRunner.Tests.Core;
 
@@ -23,8 +25,8 @@ public class LevelFileTests
             var last = level.Points[^1];
             var d = System.Numerics.Vector3.Normalize(last.OutHandle - last.Position);
             Assert.True(d.Z > 0.999f, $"{level.FileName} does not end heading +z");
-            Assert.Contains(level.Objects, o => o.Kind == PlacedKind.SmileGate);
-            Assert.Contains(level.Objects, o => o.Kind == PlacedKind.Enemy);
+            Assert.Contains(level.Objects, o => o.Kind == TrackObjects.SmileGate);
+            Assert.Contains(level.Objects, o => o.Kind == TrackObjects.Enemy);
         }
         Assert.Equal(15, levels.Select(l => l.Name).Distinct().Count());
     }
@@ -42,7 +44,7 @@ public class LevelFileTests
         { "{ \"name\": \"x\" }", "$", "missing member 'track'" },
         { """{ "track": { "points": [ { "position": [0,0,0], "inHandle": [0,0,-1], "outHandle": [0,0,1] } ] } }""", "$.track.points", "at least 2" },
         { """{ "track": { "points": [ { "position": [0,0,0], "inHandle": [0,0,-1], "outHandle": [0,0,1] }, { "position": [0,0,60], "inHandle": [0,0,50], "outHandle": [0,0,60] } ] } }""", "$.track.points[1].outHandle", "lies on the point" },
-        { "{" + Track + ", \"objects\": [ { \"kind\": \"gaet\", \"at\": 10 } ] }", "$.objects[0].kind", "unknown kind 'gaet'" },
+        { "{" + Track + ", \"objects\": [ { \"kind\": \"gaet\", \"at\": 10 } ] }", "$.objects[0].kind", "unknown kind 'gaet' (expected one of: smileGate, handGate, enemy, trap, trapRotator" },
         { "{" + Track + ", \"objects\": [ { \"kind\": \"trap\", \"at\": 500 } ] }", "$.objects[0].at", "out of range" },
         { "{" + Track + ", \"objects\": [ { \"kind\": \"trap\", \"at\": 10, \"offset\": 9 } ] }", "$.objects[0].offset", "out of range" },
         { "{" + Track + ", \"objects\": [ { \"kind\": \"smileGate\", \"at\": 10, \"startSmile\": \"Grumpy\" } ] }", "$.objects[0].startSmile", "'Grumpy' is not one of" },
@@ -51,6 +53,14 @@ public class LevelFileTests
         { "{" + Track + ", \"objects\": [ { \"kind\": \"trap\" } ] }", "$.objects[0]", "either by 'at'" },
         { "{" + Track + ", \"objects\": [ { \"kind\": \"trap\", \"at\": 10, \"speed\": 3 } ] }", "$.objects[0].speed", "unknown member" },
         { "{" + Track + ", \"objects\": [ { \"kind\": \"trapRotator\", \"at\": 10, \"axis\": [0, 0, 0] } ] }", "$.objects[0].axis", "must not be zero" },
+        { "{" + Track + ", \"objects\": [ { \"kind\": \"smileGate\", \"at\": 10, \"startSmile\": \"Fine\", \"startHand\": \"Fine\" } ] }", "$.objects[0].startHand", "unknown member (expected one of: kind, at, offset, position, rotation, startSmile)" },
+        { "{" + Track + ", \"objects\": [ { \"kind\": \"handGate\", \"at\": 10, \"startHand\": \"Grand\" } ] }", "$.objects[0].startHand", "'Grand' is not one of" },
+        { "{" + Track + ", \"objects\": [ { \"kind\": \"enemy\", \"at\": 10, \"startSmile\": \"Fine\", \"height\": 21 } ] }", "$.objects[0].height", "out of range [-5, 20]" },
+        { "{" + Track + ", \"objects\": [ { \"kind\": \"enemy\", \"at\": 10, \"height\": 1 } ] }", "$.objects[0]", "missing member 'startSmile'" },
+        { "{" + Track + ", \"objects\": [ { \"kind\": \"trapRotator\", \"at\": 10, \"speed\": 2001 } ] }", "$.objects[0].speed", "out of range [-2000, 2000]" },
+        { "{" + Track + ", \"objects\": [ { \"kind\": \"trapRotator\", \"at\": 10, \"axis\": [0, 1001, 0] } ] }", "$.objects[0].axis[1]", "out of range" },
+        { "{" + Track + ", \"objects\": [ { \"kind\": \"trap\", \"position\": [0, 0, 5], \"offset\": 1 } ] }", "$.objects[0].offset", "only goes with 'at'" },
+        { "{" + Track + ", \"objects\": [ { \"kind\": \"smileGate\", \"at\": 500, \"startSmile\": \"Grumpy\" } ] }", "$.objects[0].at", "out of range" },
         { "{" + Track + ", \"track\": {} }", "$", "not valid JSON" },
     };
 
@@ -96,10 +106,30 @@ public class LevelFileTests
               { "kind": "handGate", "at": 40, "startHand": "Good" } ] }
             """;
         var level = LevelFileReader.Parse(Encoding.UTF8.GetBytes(json), "ok.json");
-        Assert.Equal(new PlacedObject { Kind = PlacedKind.Enemy, Distance = 20, Offset = -1.5f, StartSmile = MoodRunner.Player.TypeSmile.Fine, Height = 0.5f }, level.Objects[0]);
-        Assert.Equal(new System.Numerics.Vector3(0, 1, 0), level.Objects[1].Axis);
-        Assert.Equal(-120f, level.Objects[1].Speed);
+        Assert.Equal(new PlacedObject { Kind = TrackObjects.Enemy, Distance = 20, Offset = -1.5f, Values = new EnemyValues(TypeSmile.Fine, 0.5f) }, level.Objects[0]);
+        var rotator = Assert.IsType<TrapRotatorValues>(level.Objects[1].Values);
+        Assert.Equal(new System.Numerics.Vector3(0, 1, 0), rotator.Axis);
+        Assert.Equal(-120f, rotator.Speed);
         Assert.Equal(new System.Numerics.Vector3(1, 0, 30), level.Objects[1].Position);
-        Assert.Equal(MoodRunner.Player.TypeHand.Good, level.Objects[2].StartHand);
+        Assert.Equal(new HandGateValues(TypeHand.Good), level.Objects[2].Values);
+    }
+
+    public static TheoryData<string, PlacedValues> KindValues => new()
+    {
+        { """{ "kind": "smileGate", "at": 10, "startSmile": "Fine" }""", new SmileGateValues(TypeSmile.Fine) },
+        { """{ "kind": "handGate", "at": 10, "startHand": "Sad" }""", new HandGateValues(TypeHand.Sad) },
+        { """{ "kind": "enemy", "at": 10, "startSmile": "Neutral" }""", new EnemyValues(TypeSmile.Neutral, 0f) },
+        { """{ "kind": "enemy", "at": 10, "startSmile": "Cry", "height": -5 }""", new EnemyValues(TypeSmile.Cry, -5f) },
+        { """{ "kind": "trap", "at": 10 }""", new TrapValues() },
+        { """{ "kind": "trapRotator", "at": 10 }""", new TrapRotatorValues(System.Numerics.Vector3.UnitY, 100f) },
+        { """{ "kind": "trapRotator", "at": 10, "axis": [3, 0, 0], "speed": 2000 }""", new TrapRotatorValues(System.Numerics.Vector3.UnitX, 2000f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(KindValues))]
+    public void EachKindReadsItsOwnMembersWithTheirDefaults(string obj, PlacedValues expected)
+    {
+        var level = LevelFileReader.Parse(Encoding.UTF8.GetBytes("{" + Track + ", \"objects\": [" + obj + "] }"), "ok.json");
+        Assert.Equal(expected, Assert.Single(level.Objects).Values);
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
+using MoodRunner.Authoring.Templates;
 using MoodRunner.Core;
 using MoodRunner.Engine.Splines;
-using MoodRunner.Player;
 
 namespace MoodRunner.Authoring.Content;
 
@@ -15,21 +15,15 @@ public static class LevelFileReader
     public const string ListFileName = "levels.json";
     public const int MaxObjects = 500;
 
-    private static readonly Dictionary<string, PlacedKind> Kinds = new(StringComparer.Ordinal)
-    {
-        ["smileGate"] = PlacedKind.SmileGate,
-        ["handGate"] = PlacedKind.HandGate,
-        ["enemy"] = PlacedKind.Enemy,
-        ["trap"] = PlacedKind.Trap,
-        ["trapRotator"] = PlacedKind.TrapRotator,
-    };
+    private static readonly string[] Placement = ["kind", "at", "offset", "position", "rotation"];
 
     /// <summary>Reads the list file in <paramref name="folder"/> and every level it names, in order.</summary>
-    public static List<LevelFile> ReadAll(string folder)
+    /// <remarks>Without <paramref name="kinds"/> the game's <see cref="TrackObjects.Table"/> is used; likewise below.</remarks>
+    public static List<LevelFile> ReadAll(string folder, PlacedKindTable? kinds = null)
     {
         var names = ReadList(Path.Combine(folder, ListFileName));
         var levels = new List<LevelFile>(names.Count);
-        foreach (var name in names) levels.Add(Read(Path.Combine(folder, name)));
+        foreach (var name in names) levels.Add(Read(Path.Combine(folder, name), kinds));
         return levels;
     }
 
@@ -51,19 +45,19 @@ public static class LevelFileReader
         return names;
     }
 
-    public static LevelFile Read(string path)
+    public static LevelFile Read(string path, PlacedKindTable? kinds = null)
     {
         using var c = JsonContent.Open(path);
-        return Read(c);
+        return Read(c, kinds ?? TrackObjects.Table);
     }
 
-    public static LevelFile Parse(ReadOnlySpan<byte> json, string name)
+    public static LevelFile Parse(ReadOnlySpan<byte> json, string name, PlacedKindTable? kinds = null)
     {
         using var c = JsonContent.Parse(json, name);
-        return Read(c);
+        return Read(c, kinds ?? TrackObjects.Table);
     }
 
-    private static LevelFile Read(JsonContent c)
+    private static LevelFile Read(JsonContent c, PlacedKindTable kinds)
     {
         var root = c.Root;
         c.Object(root, "$", "name", "track", "objects");
@@ -96,29 +90,19 @@ public static class LevelFileReader
         {
             var j = 0;
             foreach (var e in c.Array(c.Member(root, "$", "objects"), "$.objects", maxCount: MaxObjects))
-                objects.Add(ReadObject(c, e, $"$.objects[{j++}]", width, length));
+                objects.Add(ReadObject(c, kinds, e, $"$.objects[{j++}]", width, length));
         }
         var name = c.Has(root, "name") ? c.String(c.Member(root, "$", "name"), "$.name", 80) : Path.GetFileNameWithoutExtension(c.File);
         return new LevelFile { Name = name, FileName = c.File, Points = points, RoadWidth = width, Objects = objects };
     }
 
-    private static PlacedObject ReadObject(JsonContent c, JsonElement e, string p, float width, float length)
+    private static PlacedObject ReadObject(JsonContent c, PlacedKindTable kinds, JsonElement e, string p, float width, float length)
     {
         if (e.ValueKind != JsonValueKind.Object) throw c.Error(p, "expected an object");
         var kindName = c.String(c.Member(e, p, "kind"), p + ".kind");
-        if (!Kinds.TryGetValue(kindName, out var kind))
-            throw c.Error(p + ".kind", $"unknown kind '{kindName}' (expected one of: {string.Join(", ", Kinds.Keys)})");
-
-        string[] common = ["kind", "at", "offset", "position", "rotation"];
-        string[] extra = kind switch
-        {
-            PlacedKind.SmileGate => ["startSmile"],
-            PlacedKind.HandGate => ["startHand"],
-            PlacedKind.Enemy => ["startSmile", "height"],
-            PlacedKind.TrapRotator => ["axis", "speed"],
-            _ => [],
-        };
-        c.Object(e, p, [.. common, .. extra]);
+        var kind = kinds.Find(kindName)
+            ?? throw c.Error(p + ".kind", $"unknown kind '{kindName}' (expected one of: {string.Join(", ", kinds.Entries.Select(static k => k.Name))})");
+        c.Object(e, p, [.. Placement, .. kind.Members]);
 
         var byDistance = c.Has(e, "at");
         var byPose = c.Has(e, "position");
@@ -126,40 +110,16 @@ public static class LevelFileReader
         if (byPose && c.Has(e, "offset")) throw c.Error(p + ".offset", "'offset' only goes with 'at'");
 
         var half = width * 0.5f;
-        var o = new PlacedObject
+        return new PlacedObject
         {
             Kind = kind,
             Distance = byDistance ? c.Number(c.Member(e, p, "at"), p + ".at", 0f, length) : null,
             Offset = c.Has(e, "offset") ? c.Number(c.Member(e, p, "offset"), p + ".offset", -half, half) : 0f,
             Position = byPose ? c.Vector(c.Member(e, p, "position"), p + ".position") : null,
             Rotation = c.Has(e, "rotation") ? c.Vector(c.Member(e, p, "rotation"), p + ".rotation", 360f) : Vector3.Zero,
+            // Last, so placement problems are reported before the kind's own.
+            Values = kind.Read(new PlacedMembers(c, e, p)),
         };
-        switch (kind)
-        {
-            case PlacedKind.SmileGate:
-                o = o with { StartSmile = c.Enum<TypeSmile>(c.Member(e, p, "startSmile"), p + ".startSmile") };
-                break;
-            case PlacedKind.HandGate:
-                o = o with { StartHand = c.Enum<TypeHand>(c.Member(e, p, "startHand"), p + ".startHand") };
-                break;
-            case PlacedKind.Enemy:
-                o = o with
-                {
-                    StartSmile = c.Enum<TypeSmile>(c.Member(e, p, "startSmile"), p + ".startSmile"),
-                    Height = c.Has(e, "height") ? c.Number(c.Member(e, p, "height"), p + ".height", -5f, 20f) : 0f,
-                };
-                break;
-            case PlacedKind.TrapRotator:
-                var axis = c.Has(e, "axis") ? c.Vector(c.Member(e, p, "axis"), p + ".axis", 1000f) : Vector3.UnitY;
-                if (axis.LengthSquared() < 1e-6f) throw c.Error(p + ".axis", "the axis must not be zero");
-                o = o with
-                {
-                    Axis = Vector3.Normalize(axis),
-                    Speed = c.Has(e, "speed") ? c.Number(c.Member(e, p, "speed"), p + ".speed", -2000f, 2000f) : 100f,
-                };
-                break;
-        }
-        return o;
     }
 
     /// <summary>Track length from a dense polyline of the Bézier segments, for range checks.</summary>
