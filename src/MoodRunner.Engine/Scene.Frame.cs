@@ -24,8 +24,9 @@ public sealed partial class Scene
         _current = this;
         _frameOpen = true;
         Time.Advance(realDelta);
+        RunSystems(FrameStage.TimeAdvanced);
         Input.Sample();
-        UI.UISystem.AfterInputSampled(this); // UI events see this frame's input before any update runs
+        RunSystems(FrameStage.InputLatched);
         RunStarts();
         Physics.Step();
         RunUpdates(_updaters, late: false);
@@ -33,6 +34,7 @@ public sealed partial class Scene
         DelayedCalls.Run();
         Tweens.Step();
         RunUpdates(_lateUpdaters, late: true);
+        RunSystems(FrameStage.UpdatesDone);
     }
 
     /// <summary>Finishes the frame: end-of-frame routines, then pending destructions.</summary>
@@ -41,6 +43,7 @@ public sealed partial class Scene
         if (!_frameOpen) return;
         _frameOpen = false;
         Routines.ResumeEndOfFrame();
+        RunSystems(FrameStage.EndOfFrame);
         ProcessDestroys();
     }
 

@@ -1,7 +1,10 @@
+using MoodRunner.Engine.Audio;
 using MoodRunner.Engine.Input;
 using MoodRunner.Engine.Physics;
+using MoodRunner.Engine.Platform;
 using MoodRunner.Engine.Rendering;
 using MoodRunner.Engine.Tweens;
+using MoodRunner.Engine.UI;
 
 namespace MoodRunner.Engine;
 
@@ -28,6 +31,9 @@ public sealed partial class Scene
         Physics = new PhysicsWorld(this);
         Tweens = new TweenEngine(this);
         Render = new RenderWorld(this);
+        UI = AddSystem(new UISystem());
+        Audio = AddSystem(new AudioSystem(Time));
+        Platform = AddSystem(new PlatformServices());
     }
 
     /// <summary>
@@ -47,6 +53,15 @@ public sealed partial class Scene
     public TweenEngine Tweens { get; }
     public RenderWorld Render { get; }
     public RenderSettings RenderSettings { get; } = new();
+
+    /// <summary>The scene's UI: canvases, layout, raycasts, events and the draw list.</summary>
+    public UISystem UI { get; }
+
+    /// <summary>The scene's audio device, master volume and listener.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>The scene's haptics and analytics.</summary>
+    public PlatformServices Platform { get; }
 
     /// <summary>When set, an exception thrown by a component is rethrown after it is logged (tests use it).</summary>
     public bool RethrowExceptions { get; set; }

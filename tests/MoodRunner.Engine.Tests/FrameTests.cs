@@ -1,5 +1,9 @@
 using System.Collections;
+using System.Numerics;
 using MoodRunner.Engine;
+using MoodRunner.Engine.Audio;
+using MoodRunner.Engine.Platform;
+using MoodRunner.Engine.UI;
 
 namespace MoodRunner.Engine.Tests;
 
@@ -53,24 +57,104 @@ public class FrameTests
         }
     }
 
+    /// <summary>A system that notes its tag, and whether the pointer read as pressed, each time its stage runs.</summary>
+    private abstract class StageSystem(FrameStage stage, string tag, List<string> seen) : SceneSystem(stage)
+    {
+        public readonly List<bool> PointerDown = [];
+
+        protected override void OnFrame()
+        {
+            seen.Add(tag);
+            PointerDown.Add(Scene.Input.PointerDown);
+        }
+    }
+
+    // One system per type, so one type per probe.
+    private sealed class TimeProbe(List<string> seen) : StageSystem(FrameStage.TimeAdvanced, "time", seen);
+    private sealed class InputProbe(string tag, List<string> seen) : StageSystem(FrameStage.InputLatched, tag, seen);
+    private sealed class LaterInputProbe(List<string> seen) : StageSystem(FrameStage.InputLatched, "input2", seen);
+    private sealed class UpdatesDoneProbe(List<string> seen) : StageSystem(FrameStage.UpdatesDone, "updatesDone", seen);
+    private sealed class EndProbe(List<string> seen) : StageSystem(FrameStage.EndOfFrame, "endStage", seen);
+    private sealed class IdleProbe(FrameStage stage, List<string> seen) : StageSystem(stage, "never", seen);
+    private sealed class OtherSystem : SceneSystem;
+
+    private sealed class PressProbe : Behaviour, IPointerDownHandler
+    {
+        public List<string> Seen = [];
+
+        public void OnPointerDown(PointerEventData data) => Seen.Add("ui");
+    }
+
     [Fact]
     public void StagesRunInTheDocumentedOrder()
     {
         var scene = new Scene(1) { RethrowExceptions = true };
+        scene.Input.ScreenWidth = 540;
+        scene.Input.ScreenHeight = 960;
         var probe = scene.CreateObject("probe").AddComponent<StageProbe>();
-        scene.Rendering += () => probe.Seen.Add("render");
-        scene.Frame(Step);
-        Assert.Equal(["start", "update", "late", "render", "endOfFrame"], probe.Seen);
+        var seen = probe.Seen;
+        // Added out of frame order; each runs at its own stage, those of one stage in the order they were added.
+        scene.AddSystem(new EndProbe(seen));
+        var input = scene.AddSystem(new InputProbe("input", seen));
+        scene.AddSystem(new UpdatesDoneProbe(seen));
+        var time = scene.AddSystem(new TimeProbe(seen));
+        scene.AddSystem(new IdleProbe(FrameStage.None, seen));
+        scene.AddSystem(new LaterInputProbe(seen));
+        var canvas = DefaultControls.CreateCanvas(scene, "Canvas", CanvasRenderMode.ScreenSpaceOverlay);
+        var box = DefaultControls.CreateImage(canvas.RectTransform, "Box", new Vector2(200, 200), Color.White);
+        box.SceneObject.AddComponent(new PressProbe { Seen = seen });
+        scene.Rendering += () => seen.Add("render");
 
-        probe.Seen.Clear();
+        // The UI is the scene's first system of the input stage: its events come before later ones and before any first-frame call.
+        scene.Input.FeedPointer(new Vector2(270, 480), pressed: true);
         scene.Frame(Step);
-        Assert.Equal(["update", "routine", "late", "render", "endOfFrame"], probe.Seen);
+        Assert.Equal(["time", "ui", "input", "input2", "start", "update", "late", "updatesDone", "render", "endOfFrame", "endStage"], seen);
+        Assert.Equal([false], time.PointerDown);
+        Assert.Equal([true], input.PointerDown);
+
+        seen.Clear();
+        scene.Frame(Step);
+        Assert.Equal(["time", "input", "input2", "update", "routine", "late", "updatesDone", "render", "endOfFrame", "endStage"], seen);
 
         // A call due now runs in this frame's delayed-call stage, after the routines; destruction comes last.
-        probe.Seen.Clear();
+        seen.Clear();
         probe.Armed = true;
         scene.Frame(Step);
-        Assert.Equal(["update", "routine", "invoke", "late", "render", "endOfFrame", "destroy"], probe.Seen);
+        Assert.Equal(["time", "input", "input2", "update", "routine", "invoke", "late", "updatesDone", "render", "endOfFrame", "endStage", "destroy"], seen);
+    }
+
+    [Fact]
+    public void EachSceneHasItsOwnSystems_OnePerType()
+    {
+        var a = new Scene(1);
+        var b = new Scene(2);
+        SceneSystem[] ofA = [a.UI, a.Audio, a.Platform];
+        SceneSystem[] ofB = [b.UI, b.Audio, b.Platform];
+        for (var i = 0; i < ofA.Length; i++)
+        {
+            Assert.NotSame(ofA[i], ofB[i]);
+            Assert.Same(a, ofA[i].Scene);
+            Assert.Same(b, ofB[i].Scene);
+        }
+        Assert.Same(a.UI, a.GetSystem<UISystem>());
+        Assert.Same(a.Audio, a.GetSystem<AudioSystem>());
+        Assert.Same(a.Platform, a.GetSystem<PlatformServices>());
+        Assert.Equal([FrameStage.InputLatched, FrameStage.None, FrameStage.None], ofA.Select(s => s.Stage));
+
+        DefaultControls.CreateCanvas(a, "Canvas", CanvasRenderMode.ScreenSpaceOverlay);
+        a.Platform.Haptics = new RecordingHaptics();
+        a.Audio.MasterVolume = 0.25f;
+        Assert.Single(a.UI.Canvases);
+        Assert.Empty(b.UI.Canvases);
+        Assert.IsType<NullHaptics>(b.Platform.Haptics);
+        Assert.Equal(1f, b.Audio.MasterVolume);
+
+        var mine = a.AddSystem(new OtherSystem());
+        Assert.Same(mine, a.GetSystem<OtherSystem>());
+        Assert.Null(b.GetSystem<OtherSystem>());
+        Assert.Throws<InvalidOperationException>(() => a.AddSystem(new OtherSystem()));
+        Assert.Throws<InvalidOperationException>(() => b.AddSystem(mine));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new IdleProbe((FrameStage)99, []));
     }
 
     [Fact]

@@ -69,7 +69,7 @@ public sealed class AudioSource : Component
         }
         Stop();
         if (Clip == null) return;
-        var audio = AudioSystem.Of(Scene);
+        var audio = Scene.Audio;
         _device = audio.Device;
         _voice = _device.Play(Clip, Settings(audio), audio.ListenerPose);
     }
@@ -97,7 +97,7 @@ public sealed class AudioSource : Component
             _voice = default;
             return;
         }
-        var audio = AudioSystem.Of(Scene);
+        var audio = Scene.Audio;
         _device.Update(_voice, Settings(audio), audio.ListenerPose);
     }
 

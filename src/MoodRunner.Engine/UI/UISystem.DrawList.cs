@@ -30,7 +30,7 @@ public sealed partial class UISystem
                 }
                 catch (Exception e)
                 {
-                    _scene.ReportException(e, node.Graphic, "UI draw");
+                    Scene.ReportException(e, node.Graphic, "UI draw");
                 }
             }
             _drawList.EndCanvas(index);

@@ -7,7 +7,7 @@ public sealed partial class UISystem
     /// <summary>Dispatches this frame's pointer and keyboard input to the widgets.</summary>
     public void ProcessInput()
     {
-        var input = _scene.Input;
+        var input = Scene.Input;
         UpdateLayout();
         var position = input.PointerPosition;
         var hit = Raycast(position);
@@ -31,7 +31,7 @@ public sealed partial class UISystem
             else
             {
                 try { focused.ProcessKeyboard(input); }
-                catch (Exception e) { _scene.ReportException(e, focused, "UI typing"); }
+                catch (Exception e) { Scene.ReportException(e, focused, "UI typing"); }
             }
         }
     }
@@ -152,7 +152,7 @@ public sealed partial class UISystem
             }
             catch (Exception e)
             {
-                _scene.ReportException(e, c, HandlerNames[(int)kind]);
+                Scene.ReportException(e, c, HandlerNames[(int)kind]);
             }
         }
     }

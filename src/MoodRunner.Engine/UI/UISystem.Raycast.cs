@@ -48,7 +48,7 @@ public sealed partial class UISystem
             return true;
         }
         canvasPoint = default;
-        var camera = frame.Camera ?? _scene.Render.MainCamera;
+        var camera = frame.Camera ?? Scene.Render.MainCamera;
         if (camera == null) return false;
         var ray = camera.ScreenPointToRay(screen);
         var m = frame.CanvasToWorld;

@@ -1,14 +1,14 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using MoodRunner.Engine.Input;
 using MoodRunner.Engine.Rendering;
 
 namespace MoodRunner.Engine.UI;
 
 /// <summary>
-/// The scene's UI: its canvases, layout, pointer raycasts, event dispatch and draw list. The scene calls
-/// <see cref="ProcessInput"/> right after it samples input, before any first-frame or per-frame call, so
-/// widget callbacks run early in the frame and <see cref="IsPointerOverUI"/> is current for every update.
+/// The scene's UI (<c>scene.UI</c>): its canvases, layout, pointer raycasts, event dispatch and draw list. A
+/// system of the <see cref="FrameStage.InputLatched"/> stage: it runs <see cref="ProcessInput"/> right after
+/// input is latched, before any first-frame or per-frame call, so widget callbacks run early in the frame and
+/// <see cref="IsPointerOverUI"/> is current for every update.
 /// The host calls <see cref="BuildDrawList"/> when it draws, after the frame's updates and tweens.
 /// Raycasts go from the topmost canvas (highest sorting order; screen-space above world-space) down, and
 /// within a canvas from the last element in hierarchy order to the first; inactive elements, graphics that
@@ -18,11 +18,8 @@ namespace MoodRunner.Engine.UI;
 /// Tweens of anchored positions, image colours and canvas-group alpha belong to the tween library: these
 /// are plain properties a tween can drive, and the layout picks up whatever they hold each frame.
 /// </remarks>
-public sealed partial class UISystem
+public sealed partial class UISystem : SceneSystem
 {
-    private static readonly ConditionalWeakTable<Scene, UISystem> Systems = new();
-
-    private readonly Scene _scene;
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _ordered = [];
     private readonly List<Node> _nodes = new(256);
@@ -39,18 +36,9 @@ public sealed partial class UISystem
     private Vector2 _lastPointer;
     private bool _hasLastPointer;
 
-    private UISystem(Scene scene) => _scene = scene;
+    internal UISystem() : base(FrameStage.InputLatched) { }
 
-    /// <summary>The UI of <paramref name="scene"/>, made on first use.</summary>
-    public static UISystem Of(Scene scene) => Systems.GetValue(scene, static s => new UISystem(s));
-
-    /// <summary>The scene's frame calls this after sampling input; scenes without UI pay nothing.</summary>
-    internal static void AfterInputSampled(Scene scene)
-    {
-        if (Systems.TryGetValue(scene, out var ui)) ui.ProcessInput();
-    }
-
-    public Scene Scene => _scene;
+    protected override void OnFrame() => ProcessInput();
 
     /// <summary>Measures text for layout; the host sets the one that matches its fonts.</summary>
     public ITextMeasurer TextMeasurer
@@ -66,7 +54,7 @@ public sealed partial class UISystem
     internal int MeasurerVersion { get; private set; }
 
     /// <summary>Screen size in pixels, from the scene's input state.</summary>
-    public Vector2 ScreenSize => new(Math.Max(1, _scene.Input.ScreenWidth), Math.Max(1, _scene.Input.ScreenHeight));
+    public Vector2 ScreenSize => new(Math.Max(1, Scene.Input.ScreenWidth), Math.Max(1, Scene.Input.ScreenHeight));
 
     /// <summary>Whether the pointer was over a UI element that blocks it when this frame's input was processed.</summary>
     public bool IsPointerOverUI { get; private set; }
