@@ -13,6 +13,7 @@ namespace MoodRunner.Engine;
 public abstract class Component
 {
     private bool _enabled = true;
+    private int _updateOrder;
 
     public SceneObject SceneObject { get; private set; } = null!;
     public Transform Transform => SceneObject.Transform;
@@ -44,14 +45,32 @@ public abstract class Component
         }
     }
 
+    /// <summary>
+    /// Where this component's <see cref="OnUpdate"/> and <see cref="OnLateUpdate"/> run among the scene's: lower
+    /// first, in enable order among equal values; default 0 (<see cref="UpdateOrders"/> has the engine's bands).
+    /// It is read when the component is enabled, so set it before (in a constructor or a template's build).
+    /// Changing it on an enabled component moves it behind those already at the new value, from the next pass
+    /// on if a pass is running.
+    /// </summary>
+    public int UpdateOrder
+    {
+        get => _updateOrder;
+        set
+        {
+            if (_updateOrder == value) return;
+            _updateOrder = value;
+            if (Live) SceneObject.Scene.OnUpdateOrderChanged(this);
+        }
+    }
+
     internal bool Created;
     internal bool Started;
     internal bool Live;
     internal bool StartQueued;
     internal bool _destroyRequested;
     internal bool Torn;
-    internal int UpdateSlot = -1;
-    internal int LateUpdateSlot = -1;
+    internal UpdateList.Entry UpdateEntry;
+    internal UpdateList.Entry LateEntry;
 
     internal void Attach(SceneObject owner) => SceneObject = owner;
 

@@ -2,11 +2,9 @@ namespace MoodRunner.Engine;
 
 public sealed partial class Scene
 {
-    private readonly List<Component?> _updaters = [];
-    private readonly List<Component?> _lateUpdaters = [];
+    private readonly UpdateList _updaters = new(late: false);
+    private readonly UpdateList _lateUpdaters = new(late: true);
     private readonly List<Component> _startQueue = [];
-    private int _updaterHoles;
-    private int _lateHoles;
     private bool _frameOpen;
 
     /// <summary>Runs one whole frame of <paramref name="realDelta"/> seconds, rendering through <see cref="Rendering"/>.</summary>
@@ -61,32 +59,25 @@ public sealed partial class Scene
         _startQueue.Clear();
     }
 
-    private void RunUpdates(List<Component?> list, bool late)
+    private void RunUpdates(UpdateList list, bool late)
     {
-        var n = list.Count;
-        for (var i = 0; i < n; i++)
+        list.BeginPass();
+        try
         {
-            var c = list[i];
-            if (c == null || !c.Started) continue;
-            if (late) Call(c, static x => x.CallLateUpdate(), "OnLateUpdate");
-            else Call(c, static x => x.CallUpdate(), "OnUpdate");
+            while (list.NextBucket(out var items, out var count))
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    var c = items[i];
+                    if (c == null || !c.Started) continue;
+                    if (late) Call(c, static x => x.CallLateUpdate(), "OnLateUpdate");
+                    else Call(c, static x => x.CallUpdate(), "OnUpdate");
+                }
+            }
         }
-        if (late) Compact(list, ref _lateHoles, late: true);
-        else Compact(list, ref _updaterHoles, late: false);
-    }
-
-    private static void Compact(List<Component?> list, ref int holes, bool late)
-    {
-        if (holes == 0) return;
-        var w = 0;
-        for (var r = 0; r < list.Count; r++)
+        finally
         {
-            var c = list[r];
-            if (c == null) continue;
-            if (late) c.LateUpdateSlot = w; else c.UpdateSlot = w;
-            list[w++] = c;
+            list.EndPass();
         }
-        list.RemoveRange(w, list.Count - w);
-        holes = 0;
     }
 }

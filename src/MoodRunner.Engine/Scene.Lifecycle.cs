@@ -151,6 +151,12 @@ public sealed partial class Scene
         else if (!c.Enabled && c.Live) Disable(c);
     }
 
+    internal void OnUpdateOrderChanged(Component c)
+    {
+        _updaters.Reorder(c);
+        _lateUpdaters.Reorder(c);
+    }
+
     internal void OnHierarchyChanged(SceneObject obj, bool wasActive)
     {
         var parent = obj.Transform.Parent;
@@ -229,16 +235,8 @@ public sealed partial class Scene
     {
         c.Live = true;
         var cb = TypeCallbacks.Of(c);
-        if (cb.Update)
-        {
-            c.UpdateSlot = _updaters.Count;
-            _updaters.Add(c);
-        }
-        if (cb.LateUpdate)
-        {
-            c.LateUpdateSlot = _lateUpdaters.Count;
-            _lateUpdaters.Add(c);
-        }
+        if (cb.Update) _updaters.Add(c);
+        if (cb.LateUpdate) _lateUpdaters.Add(c);
         if (!c.Started && !c.StartQueued)
         {
             c.StartQueued = true;
@@ -250,18 +248,8 @@ public sealed partial class Scene
     private void Disable(Component c)
     {
         c.Live = false;
-        if (c.UpdateSlot >= 0)
-        {
-            _updaters[c.UpdateSlot] = null;
-            c.UpdateSlot = -1;
-            _updaterHoles++;
-        }
-        if (c.LateUpdateSlot >= 0)
-        {
-            _lateUpdaters[c.LateUpdateSlot] = null;
-            c.LateUpdateSlot = -1;
-            _lateHoles++;
-        }
+        _updaters.Remove(c);
+        _lateUpdaters.Remove(c);
         if (TypeCallbacks.Of(c).Disable) Call(c, static x => x.CallDisable(), "OnDisable");
     }
 

@@ -3,6 +3,8 @@ using System.Numerics;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Audio;
 using MoodRunner.Engine.Platform;
+using MoodRunner.Engine.Rendering;
+using MoodRunner.Engine.Splines;
 using MoodRunner.Engine.UI;
 
 namespace MoodRunner.Engine.Tests;
@@ -155,6 +157,119 @@ public class FrameTests
         Assert.Throws<InvalidOperationException>(() => a.AddSystem(new OtherSystem()));
         Assert.Throws<InvalidOperationException>(() => b.AddSystem(mine));
         Assert.Throws<ArgumentOutOfRangeException>(() => new IdleProbe((FrameStage)99, []));
+    }
+
+    /// <summary>Notes which pass each component ran in; the tag carries its order.</summary>
+    private static Recorder Ordered(Scene scene, List<string> calls, string tag, int order) =>
+        scene.CreateObject(tag).AddComponent(new Recorder { Calls = calls, Tag = tag, UpdateOrder = order });
+
+    [Theory]
+    [InlineData("mover a b late")]
+    [InlineData("late b a mover")]
+    [InlineData("a late mover b")]
+    [InlineData("b mover late a")]
+    public void ComponentsRunByUpdateOrderWhicheverOrderTheyWereAdded(string addOrder)
+    {
+        var scene = new Scene(1) { RethrowExceptions = true };
+        var calls = new List<string>();
+        var orders = new Dictionary<string, int> { ["mover"] = UpdateOrders.Movers, ["a"] = 0, ["b"] = 0, ["late"] = UpdateOrders.Presentation };
+        var tags = addOrder.Split(' ');
+        foreach (var tag in tags) Ordered(scene, calls, tag, orders[tag]);
+        scene.Frame(Step);
+        calls.Clear();
+        scene.Frame(Step);
+        // Equal orders keep enable order.
+        string[] middle = Array.IndexOf(tags, "a") < Array.IndexOf(tags, "b") ? ["a", "b"] : ["b", "a"];
+        string[] sequence = ["mover", .. middle, "late"];
+        Assert.Equal([.. sequence.Select(t => t + ".update"), .. sequence.Select(t => t + ".late")], calls);
+    }
+
+    [Fact]
+    public void ReEnablingOrReorderingMovesAComponentBehindItsNewOrder_APassMidChangeRunsEachOnce()
+    {
+        var scene = new Scene(1) { RethrowExceptions = true };
+        var calls = new List<string>();
+        var a = Ordered(scene, calls, "a", 0);
+        var b = Ordered(scene, calls, "b", 0);
+        var c = Ordered(scene, calls, "c", 0);
+        var last = Ordered(scene, calls, "last", 10);
+        scene.Frame(Step);
+
+        a.Enabled = false;
+        a.Enabled = true;
+        c.UpdateOrder = -5;
+        calls.Clear();
+        scene.Frame(Step);
+        Assert.Equal(["c.update", "b.update", "a.update", "last.update"], Updates(calls));
+
+        // Mid-pass, b reorders a and last (they keep their places until the pass ends) and re-enables c, which
+        // already ran, at a new order before the running one: the pass goes on where it was, everyone runs once.
+        b.OnUpdateAction = _ =>
+        {
+            b.OnUpdateAction = null;
+            a.UpdateOrder = -20;
+            last.UpdateOrder = 20;
+            c.Enabled = false;
+            c.UpdateOrder = -30;
+            c.Enabled = true;
+        };
+        calls.Clear();
+        scene.Frame(Step);
+        Assert.Equal(["c.update", "b.update", "a.update", "last.update"], Updates(calls));
+        calls.Clear();
+        scene.Frame(Step);
+        Assert.Equal(["c.update", "a.update", "b.update", "last.update"], Updates(calls));
+    }
+
+    private static IEnumerable<string> Updates(List<string> calls) => calls.Where(x => x.EndsWith(".update", StringComparison.Ordinal));
+
+    /// <summary>A runner's controller: notes, in its update, how far along the track its object stands.</summary>
+    private sealed class ReadsFollower : Behaviour
+    {
+        public readonly List<float> Seen = [];
+
+        protected override void OnUpdate() => Seen.Add(Transform.Position.Z);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AControllerReadsWhereTheFollowerMovedItThisFrame_WhicheverWasAddedFirst(bool followerFirst)
+    {
+        var scene = new Scene(1) { RethrowExceptions = true };
+        var track = scene.CreateObject("track").AddComponent<TrackSpline>();
+        track.SetPoints([
+            new SplinePoint(Vector3.Zero, new Vector3(0, 0, -5), new Vector3(0, 0, 30)),
+            new SplinePoint(new Vector3(0, 0, 100), new Vector3(0, 0, 70), new Vector3(0, 0, 105))]);
+        var runner = scene.CreateObject("runner");
+        SplineFollower follower;
+        ReadsFollower controller;
+        if (followerFirst)
+        {
+            follower = runner.AddComponent<SplineFollower>();
+            controller = runner.AddComponent<ReadsFollower>();
+        }
+        else
+        {
+            controller = runner.AddComponent<ReadsFollower>();
+            follower = runner.AddComponent<SplineFollower>();
+        }
+        follower.Track = track;
+        follower.FollowSpeed = 6f;
+        follower.Follow = true;
+        for (var i = 0; i < 3; i++) scene.Frame(Step);
+        Assert.Equal(3, controller.Seen.Count);
+        for (var i = 0; i < 3; i++) Assert.Equal(6f * Step * (i + 1), controller.Seen[i], 0.01f);
+    }
+
+    [Fact]
+    public void EngineComponentsSitInTheirBands()
+    {
+        Assert.Equal(UpdateOrders.Movers, new SplineFollower().UpdateOrder);
+        Assert.Equal(UpdateOrders.Presentation, new ParticleSystem().UpdateOrder);
+        Assert.Equal(UpdateOrders.Presentation, new Animator().UpdateOrder);
+        Assert.Equal(UpdateOrders.Presentation, new AudioSource().UpdateOrder);
+        Assert.True(UpdateOrders.Movers < UpdateOrders.Default && UpdateOrders.Default < UpdateOrders.Presentation);
     }
 
     [Fact]

@@ -18,6 +18,9 @@ public sealed class AudioSource : Component
     private AudioVoice _voice;
     private IAudioDevice? _device;
 
+    /// <summary>Pushes its settings after the behaviours that change them this frame.</summary>
+    public AudioSource() => UpdateOrder = UpdateOrders.Presentation;
+
     public AudioClip? Clip { get; set; }
     public bool PlayOnAwake { get; set; } = true;
     public bool Loop { get; set; }
