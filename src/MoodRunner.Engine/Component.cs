@@ -6,7 +6,7 @@ namespace MoodRunner.Engine;
 /// added to (or instantiated in) an active hierarchy, otherwise at its first activation;
 /// <see cref="OnEnable"/> after creation and on every activation; <see cref="OnStart"/> once, before
 /// the first <see cref="OnUpdate"/>; <see cref="OnUpdate"/> and <see cref="OnLateUpdate"/> every frame
-/// while enabled and active; <see cref="OnDisable"/> on deactivation and before destruction;
+/// while enabled and active, by <see cref="UpdateOrder"/>; <see cref="OnDisable"/> on deactivation and before destruction;
 /// <see cref="OnDestroy"/> once at the end of the frame in which destruction was asked for.
 /// When a template is instantiated every component of the tree is created before any is enabled.
 /// </summary>

@@ -9,10 +9,17 @@ using MoodRunner.Engine.UI;
 namespace MoodRunner.Engine;
 
 /// <summary>
-/// The scene: its object tree, services and the frame loop. One frame runs, in this fixed order:
-/// time advances → input sampled → UI events → first-frame calls → trigger contacts → per-frame updates →
-/// routines resumed (next frame / scaled seconds / real seconds) → delayed calls → tweens →
-/// after-updates → render → end-of-frame routines → pending destructions.
+/// The scene: its object tree, services, systems and the frame loop. One frame runs, in this fixed order:
+/// time advances → <see cref="FrameStage.TimeAdvanced"/> systems → input latched →
+/// <see cref="FrameStage.InputLatched"/> systems (first the UI's events, <see cref="UI"/>) → first-frame calls →
+/// trigger contacts → per-frame updates → routines resumed (next frame / scaled seconds / real seconds) →
+/// delayed calls → tweens → after-updates → <see cref="FrameStage.UpdatesDone"/> systems (the desktop's device
+/// timers) → render → end-of-frame routines → <see cref="FrameStage.EndOfFrame"/> systems → pending destructions.
+/// Systems of one stage run in the order they were added; <see cref="Audio"/>, <see cref="Platform"/> and a game's
+/// own context have no stage. Updates and after-updates run by <see cref="Component.UpdateOrder"/>, lower first
+/// and in enable order among equals: movers (<see cref="UpdateOrders.Movers"/>: the spline follower) → the game's
+/// behaviours (0) → presentation (<see cref="UpdateOrders.Presentation"/>: particle simulation in the updates,
+/// animator poses and audio-source settings in the after-updates).
 /// <see cref="BeginFrame"/> runs everything up to render, <see cref="EndFrame"/> the rest, so a host
 /// can draw in between; <see cref="Frame"/> does all of it.
 /// </summary>
