@@ -35,7 +35,7 @@ public sealed partial class Scene
         RunSystems(FrameStage.UpdatesDone);
     }
 
-    /// <summary>Finishes the frame: end-of-frame routines, then pending destructions.</summary>
+    /// <summary>Finishes the frame: end-of-frame routines, the end-of-frame systems, then pending destructions.</summary>
     public void EndFrame()
     {
         if (!_frameOpen) return;
