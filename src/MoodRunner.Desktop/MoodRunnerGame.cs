@@ -120,7 +120,6 @@ public sealed class MoodRunnerGame : Game
         var dt = _options.FixedStep || _benchmark != null ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (_frameOpen) _scene.EndFrame();
         _scene.BeginFrame(dt);
-        _services.Update(_scene.Time.UnscaledDeltaTime);
         _frameOpen = true;
         _frames++;
         ApplyPacing();

@@ -6,13 +6,14 @@ namespace MoodRunner.Engine;
 /// added to (or instantiated in) an active hierarchy, otherwise at its first activation;
 /// <see cref="OnEnable"/> after creation and on every activation; <see cref="OnStart"/> once, before
 /// the first <see cref="OnUpdate"/>; <see cref="OnUpdate"/> and <see cref="OnLateUpdate"/> every frame
-/// while enabled and active; <see cref="OnDisable"/> on deactivation and before destruction;
+/// while enabled and active, by <see cref="UpdateOrder"/>; <see cref="OnDisable"/> on deactivation and before destruction;
 /// <see cref="OnDestroy"/> once at the end of the frame in which destruction was asked for.
 /// When a template is instantiated every component of the tree is created before any is enabled.
 /// </summary>
 public abstract class Component
 {
     private bool _enabled = true;
+    private int _updateOrder;
 
     public SceneObject SceneObject { get; private set; } = null!;
     public Transform Transform => SceneObject.Transform;
@@ -44,14 +45,32 @@ public abstract class Component
         }
     }
 
+    /// <summary>
+    /// Where this component's <see cref="OnUpdate"/> and <see cref="OnLateUpdate"/> run among the scene's: lower
+    /// first, in enable order among equal values; default 0 (<see cref="UpdateOrders"/> has the engine's bands).
+    /// It is read when the component is enabled, so set it before (in a constructor or a template's build).
+    /// Changing it on an enabled component moves it behind those already at the new value, from the next pass
+    /// on if a pass is running.
+    /// </summary>
+    public int UpdateOrder
+    {
+        get => _updateOrder;
+        set
+        {
+            if (_updateOrder == value) return;
+            _updateOrder = value;
+            if (Live) SceneObject.Scene.OnUpdateOrderChanged(this);
+        }
+    }
+
     internal bool Created;
     internal bool Started;
     internal bool Live;
     internal bool StartQueued;
     internal bool _destroyRequested;
     internal bool Torn;
-    internal int UpdateSlot = -1;
-    internal int LateUpdateSlot = -1;
+    internal UpdateList.Entry UpdateEntry;
+    internal UpdateList.Entry LateEntry;
 
     internal void Attach(SceneObject owner) => SceneObject = owner;
 

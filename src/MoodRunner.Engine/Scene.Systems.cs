@@ -3,6 +3,7 @@ namespace MoodRunner.Engine;
 public sealed partial class Scene
 {
     private readonly List<SceneSystem> _systems = [];
+    private readonly List<SceneSystem>[] _staged = [[], [], [], [], []];
 
     /// <summary>Adds <paramref name="system"/> to this scene; one system per type.</summary>
     public T AddSystem<T>(T system) where T : SceneSystem
@@ -12,6 +13,7 @@ public sealed partial class Scene
         if (system.Scene != null && system.Scene != this) throw new InvalidOperationException($"{typeof(T).Name} belongs to another scene.");
         system.Scene = this;
         _systems.Add(system);
+        if (system.Stage != FrameStage.None) _staged[(int)system.Stage].Add(system);
         return system;
     }
 
@@ -21,5 +23,11 @@ public sealed partial class Scene
         for (var i = 0; i < _systems.Count; i++)
             if (_systems[i] is T t) return t;
         return null;
+    }
+
+    private void RunSystems(FrameStage stage)
+    {
+        var list = _staged[(int)stage];
+        for (var i = 0; i < list.Count; i++) list[i].RunFrame();
     }
 }

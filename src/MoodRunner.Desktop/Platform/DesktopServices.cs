@@ -12,9 +12,9 @@ namespace MoodRunner.Desktop.Platform;
 
 /// <summary>
 /// The desktop's presentation and device services for one scene: OpenAL audio, gamepad haptics, local
-/// analytics and typed text are installed at construction; the UI and particle renderers once the graphics
-/// device exists. The game host constructs it, updates it after each frame's update, draws it after the 3D
-/// scene and disposes it.
+/// analytics, typed text and the <see cref="DesktopDeviceSystem"/> that times the devices inside each frame
+/// are installed at construction; the UI and particle renderers once the graphics device exists. The game
+/// host constructs it, draws it after the 3D scene and disposes it.
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
@@ -32,6 +32,7 @@ public sealed class DesktopServices : IDisposable
         Analytics = new LocalAnalytics(dataFolder, scene.Log);
         scene.Platform.Analytics = Analytics;
         _text = new TextInputBridge(window, scene.Input);
+        scene.AddSystem(new DesktopDeviceSystem(Haptics, Analytics));
     }
 
     public DesktopAudioDevice Audio { get; }
@@ -45,13 +46,6 @@ public sealed class DesktopServices : IDisposable
         _textures = new PremultipliedTextures(device);
         UI = new UIRenderer(device, fonts, _textures);
         Particles = new ParticleRenderer(device, _textures);
-    }
-
-    /// <summary>Advances the timers of rumble pulses and analytics initialisation by the frame's real step.</summary>
-    public void Update(float realDelta)
-    {
-        Haptics.Update(realDelta);
-        Analytics.Update(realDelta);
     }
 
     /// <summary>Draws particles and world-space canvases into the 3D picture, then the screen-space UI over it.</summary>

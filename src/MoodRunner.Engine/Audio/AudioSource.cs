@@ -18,6 +18,9 @@ public sealed class AudioSource : Component
     private AudioVoice _voice;
     private IAudioDevice? _device;
 
+    /// <summary>Pushes its settings after the behaviours that change them this frame.</summary>
+    public AudioSource() => UpdateOrder = UpdateOrders.Presentation;
+
     public AudioClip? Clip { get; set; }
     public bool PlayOnAwake { get; set; } = true;
     public bool Loop { get; set; }
@@ -69,7 +72,7 @@ public sealed class AudioSource : Component
         }
         Stop();
         if (Clip == null) return;
-        var audio = AudioSystem.Of(Scene);
+        var audio = Scene.Audio;
         _device = audio.Device;
         _voice = _device.Play(Clip, Settings(audio), audio.ListenerPose);
     }
@@ -97,7 +100,7 @@ public sealed class AudioSource : Component
             _voice = default;
             return;
         }
-        var audio = AudioSystem.Of(Scene);
+        var audio = Scene.Audio;
         _device.Update(_voice, Settings(audio), audio.ListenerPose);
     }
 

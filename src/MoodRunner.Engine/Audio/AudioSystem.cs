@@ -1,20 +1,16 @@
-using System.Runtime.CompilerServices;
-
 namespace MoodRunner.Engine.Audio;
 
 /// <summary>
-/// A scene's audio: the device its sources play through and the listener they are heard from. Until the
-/// host sets a device, sources are timed by a <see cref="SilentAudioDevice"/> on the scene's real time.
+/// A scene's audio (<c>scene.Audio</c>): the device its sources play through and the listener they are heard
+/// from. Until the host sets a device, sources are timed by a <see cref="SilentAudioDevice"/> on the scene's
+/// real time. It has no frame stage: each <see cref="AudioSource"/> pushes its settings in its after-update.
 /// </summary>
-public sealed class AudioSystem
+public sealed class AudioSystem : SceneSystem
 {
-    private static readonly ConditionalWeakTable<Scene, AudioSystem> Systems = new();
     private readonly List<AudioListener> _listeners = [];
     private float _masterVolume = 1f;
 
-    private AudioSystem(Scene scene) => Device = new SilentAudioDevice(scene.Time);
-
-    public static AudioSystem Of(Scene scene) => Systems.GetValue(scene, static s => new AudioSystem(s));
+    internal AudioSystem(Clock time) => Device = new SilentAudioDevice(time);
 
     /// <summary>Where sources play. Sources keep the device they started on until they stop.</summary>
     public IAudioDevice Device { get; set; }

@@ -1,18 +1,16 @@
-using System.Runtime.CompilerServices;
-
 namespace MoodRunner.Engine.Platform;
 
 /// <summary>
-/// A scene's device services: haptics and the publisher's analytics SDK. The host (or a test) sets them
-/// before the game starts; until then they do nothing.
+/// A scene's device services (<c>scene.Platform</c>): haptics and the publisher's analytics SDK. The host (or a
+/// test) sets them before the game starts; until then they do nothing. It has no frame stage; a host whose
+/// devices need per-frame work adds its own system for it.
 /// </summary>
-public sealed class PlatformServices
+public sealed class PlatformServices : SceneSystem
 {
-    private static readonly ConditionalWeakTable<Scene, PlatformServices> Services = new();
     private IHaptics _haptics = NullHaptics.Instance;
     private IAnalyticsSdk _analytics = new NullAnalytics();
 
-    public static PlatformServices Of(Scene scene) => Services.GetValue(scene, static _ => new PlatformServices());
+    internal PlatformServices() { }
 
     public IHaptics Haptics
     {

@@ -16,6 +16,9 @@ public sealed class Animator : Component
     private bool _hasRest;
     private Transform? _target;
 
+    /// <summary>Poses after the behaviours that set its parameters this frame.</summary>
+    public Animator() => UpdateOrder = UpdateOrders.Presentation;
+
     /// <summary>The transform animated; the animator's own by default.</summary>
     public Transform Target
     {

@@ -25,6 +25,9 @@ public sealed class ParticleSystem : Component
     private bool _emitting;
     private bool _playing;
 
+    /// <summary>Simulates after the behaviours that emit or move it this frame.</summary>
+    public ParticleSystem() => UpdateOrder = UpdateOrders.Presentation;
+
     public float Duration { get; set; } = 1f;
     /// <summary>Restart emission (and its bursts) each time <see cref="Duration"/> runs out.</summary>
     public bool Looping { get; set; }

@@ -11,6 +11,9 @@ public sealed class SplineFollower : Behaviour
     private bool _follow;
     private bool _endReported;
 
+    /// <summary>Moves before the behaviours that read where it put its object.</summary>
+    public SplineFollower() => UpdateOrder = UpdateOrders.Movers;
+
     /// <summary>The track to follow; assigning one starts again from its beginning.</summary>
     public TrackSpline? Track
     {

@@ -51,12 +51,12 @@ public sealed class Canvas : Component
 
     protected override void OnEnable()
     {
-        var ui = UISystem.Of(Scene);
+        var ui = Scene.UI;
         ui.Register(this);
         PlaceRoot(ui.ScreenSize);
     }
 
-    protected override void OnDisable() => UISystem.Of(Scene).Unregister(this);
+    protected override void OnDisable() => Scene.UI.Unregister(this);
 
     /// <summary>Computes the scale factor and, for screen-space canvases, fits the root to the screen.</summary>
     internal void PlaceRoot(Vector2 screen)

@@ -42,14 +42,14 @@ public sealed class InputField : Selectable
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
     /// <summary>Gives this field the keyboard.</summary>
-    public void Focus() => UISystem.Of(Scene).Select(this);
+    public void Focus() => Scene.UI.Select(this);
 
     protected override void OnEnable() => Show();
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        var ui = UISystem.Of(Scene);
+        var ui = Scene.UI;
         if (ui.Focused == this) ui.Select(null);
     }
 
@@ -72,7 +72,7 @@ public sealed class InputField : Selectable
     {
         if (!IsInteractable())
         {
-            UISystem.Of(Scene).Select(null);
+            Scene.UI.Select(null);
             return;
         }
         var typed = input.TypedText;
@@ -89,7 +89,7 @@ public sealed class InputField : Selectable
                     }
                     break;
                 case '\r' or '\n':
-                    UISystem.Of(Scene).Select(null);
+                    Scene.UI.Select(null);
                     break;
                 default:
                     if (char.IsControl(c) || CharacterLimit > 0 && _text.Length >= CharacterLimit) break;

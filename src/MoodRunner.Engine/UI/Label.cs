@@ -57,7 +57,7 @@ public sealed class Label : Graphic
     {
         get
         {
-            Measure(UISystem.Of(Scene));
+            Measure(Scene.UI);
             return new Vector2(_maxWidth, _lineHeight * _lineCount);
         }
     }
