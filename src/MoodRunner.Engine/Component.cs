@@ -12,8 +12,9 @@ namespace MoodRunner.Engine;
 /// </summary>
 public abstract class Component
 {
-    private bool _enabled = true;
-    private int _updateOrder;
+    // The lifecycle flags and the update order share two bytes, so short-lived components (bullets) stay small.
+    private LifeFlags _flags = LifeFlags.Enabled;
+    private sbyte _updateOrder;
 
     public SceneObject SceneObject { get; private set; } = null!;
     public Transform Transform => SceneObject.Transform;
@@ -36,11 +37,11 @@ public abstract class Component
 
     public bool Enabled
     {
-        get => _enabled;
+        get => Has(LifeFlags.Enabled);
         set
         {
-            if (_enabled == value) return;
-            _enabled = value;
+            if (Enabled == value) return;
+            Set(LifeFlags.Enabled, value);
             SceneObject?.Scene.OnComponentEnabledChanged(this);
         }
     }
@@ -50,27 +51,46 @@ public abstract class Component
     /// first, in enable order among equal values; default 0 (<see cref="UpdateOrders"/> has the engine's bands).
     /// It is read when the component is enabled, so set it before (in a constructor or a template's build).
     /// Changing it on an enabled component moves it behind those already at the new value, from the next pass
-    /// on if a pass is running.
+    /// on if a pass is running. Orders run from −128 to 127.
     /// </summary>
     public int UpdateOrder
     {
         get => _updateOrder;
         set
         {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, sbyte.MinValue);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, sbyte.MaxValue);
             if (_updateOrder == value) return;
-            _updateOrder = value;
+            _updateOrder = (sbyte)value;
             if (Live) SceneObject.Scene.OnUpdateOrderChanged(this);
         }
     }
 
-    internal bool Created;
-    internal bool Started;
-    internal bool Live;
-    internal bool StartQueued;
-    internal bool _destroyRequested;
-    internal bool Torn;
-    internal UpdateList.Entry UpdateEntry;
-    internal UpdateList.Entry LateEntry;
+    internal bool Created { get => Has(LifeFlags.Created); set => Set(LifeFlags.Created, value); }
+    internal bool Started { get => Has(LifeFlags.Started); set => Set(LifeFlags.Started, value); }
+    internal bool Live { get => Has(LifeFlags.Live); set => Set(LifeFlags.Live, value); }
+    internal bool StartQueued { get => Has(LifeFlags.StartQueued); set => Set(LifeFlags.StartQueued, value); }
+    internal bool _destroyRequested { get => Has(LifeFlags.DestroyRequested); set => Set(LifeFlags.DestroyRequested, value); }
+    internal bool Torn { get => Has(LifeFlags.Torn); set => Set(LifeFlags.Torn, value); }
+
+    private bool Has(LifeFlags flag) => (_flags & flag) != 0;
+
+    private void Set(LifeFlags flag, bool on) => _flags = on ? _flags | flag : _flags & ~flag;
+
+    [Flags]
+    private enum LifeFlags : byte
+    {
+        Enabled = 1,
+        Created = 2,
+        Started = 4,
+        Live = 8,
+        StartQueued = 16,
+        DestroyRequested = 32,
+        Torn = 64,
+    }
+    // Where the component sits in the update and after-update lists (0: not listed); see UpdateList.
+    internal int UpdateEntry;
+    internal int LateEntry;
 
     internal void Attach(SceneObject owner) => SceneObject = owner;
 

@@ -8,51 +8,59 @@ namespace MoodRunner.Engine;
 /// </summary>
 internal sealed class UpdateList(bool late)
 {
-    internal sealed class Bucket(int order)
+    internal sealed class Bucket(int order, int id)
     {
         public readonly int Order = order;
+        public readonly int Id = id;
         public readonly List<Component?> Items = [];
         public int Holes;
         public int RunCount;
     }
 
-    /// <summary>Where a component sits in one list; no bucket when it is not in it.</summary>
-    internal struct Entry
-    {
-        public Bucket? Bucket;
-        public int Slot;
-    }
+    // A component's entry packs its bucket's id (1-based, in the top nine bits) and its slot in that bucket;
+    // 0 when it is not listed. Ids are given in creation order and never change.
+    private const int SlotBits = 23;
+    private const int SlotMask = (1 << SlotBits) - 1;
 
     private readonly List<Bucket> _buckets = [];
+    private readonly List<Bucket> _byId = [];
     private readonly List<Component> _reorders = [];
     private int _cursor = -1;
     private bool _passing;
 
-    private ref Entry EntryOf(Component c) => ref late ? ref c.LateEntry : ref c.UpdateEntry;
+    private ref int EntryOf(Component c) => ref late ? ref c.LateEntry : ref c.UpdateEntry;
+
+    private Bucket? BucketOf(int entry) => entry == 0 ? null : _byId[(entry >>> SlotBits) - 1];
+
+    private static int Pack(Bucket bucket, int slot)
+    {
+        if (slot > SlotMask) throw new InvalidOperationException("Too many components of one update order.");
+        return (bucket.Id << SlotBits) | slot;
+    }
 
     public void Add(Component c)
     {
         ref var entry = ref EntryOf(c);
-        if (entry.Bucket != null) return;
+        if (entry != 0) return;
         var bucket = BucketFor(c.UpdateOrder);
-        entry.Bucket = bucket;
-        entry.Slot = bucket.Items.Count;
+        entry = Pack(bucket, bucket.Items.Count);
         bucket.Items.Add(c);
     }
 
     public void Remove(Component c)
     {
         ref var entry = ref EntryOf(c);
-        if (entry.Bucket == null) return;
-        entry.Bucket.Items[entry.Slot] = null;
-        entry.Bucket.Holes++;
-        entry = default;
+        var bucket = BucketOf(entry);
+        if (bucket == null) return;
+        bucket.Items[entry & SlotMask] = null;
+        bucket.Holes++;
+        entry = 0;
     }
 
     /// <summary>Moves a listed component to the end of the bucket of its current order; during a pass, once it ends.</summary>
     public void Reorder(Component c)
     {
-        var bucket = EntryOf(c).Bucket;
+        var bucket = BucketOf(EntryOf(c));
         if (bucket == null || bucket.Order == c.UpdateOrder) return;
         if (_passing)
         {
@@ -103,7 +111,9 @@ internal sealed class UpdateList(bool late)
         var at = 0;
         while (at < _buckets.Count && _buckets[at].Order < order) at++;
         if (at < _buckets.Count && _buckets[at].Order == order) return _buckets[at];
-        var bucket = new Bucket(order);
+        // Orders are one byte each, so a list never holds more than 256 buckets: ids fit the top nine bits.
+        var bucket = new Bucket(order, _byId.Count + 1);
+        _byId.Add(bucket);
         _buckets.Insert(at, bucket);
         // A bucket made mid-pass is not run by it (its run count is 0); keep the pass on its current bucket.
         if (_passing && at <= _cursor) _cursor++;
@@ -122,7 +132,7 @@ internal sealed class UpdateList(bool late)
             {
                 var c = items[r];
                 if (c == null) continue;
-                EntryOf(c).Slot = w;
+                EntryOf(c) = Pack(bucket, w);
                 items[w++] = c;
             }
             items.RemoveRange(w, items.Count - w);

@@ -9,7 +9,7 @@ namespace MoodRunner.Player;
 /// A projectile flying straight at its speed until it is this far from the runner (not the muzzle) or
 /// something it hits destroys it. It stands still once the runner is gone.
 /// </summary>
-public sealed class Bullet : GameBehaviour
+public sealed class Bullet : Behaviour
 {
     private bool activeBullet;
     private float force;
@@ -31,7 +31,8 @@ public sealed class Bullet : GameBehaviour
         activeBullet = true;
     }
 
-    protected override void OnStart() => target = Game.Manager.PlayerController?.SceneObject;
+    // Bullets are made every few frames: they look their scene's runner up once rather than keep the context.
+    protected override void OnStart() => target = GameContext.Of(Scene)?.Manager.PlayerController?.SceneObject;
 
     protected override void OnUpdate()
     {
