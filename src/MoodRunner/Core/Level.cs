@@ -14,19 +14,19 @@ public sealed class Level : GameBehaviour
 {
     private readonly List<BonusGate> _gates = [];
     private readonly List<Component> _spawned = [];
-    public TrackSpline? _trackSpline;
     private Finish? finish;
 
-    public TrackSpline TrackSpline => _trackSpline!;
+    /// <summary>The track the runner follows; its object's renderer draws the road.</summary>
+    public required TrackSpline TrackSpline { get; init; }
 
     /// <summary>What the level file placed along the track, as authored.</summary>
-    public IReadOnlyList<PlacedObject> Placed { get; set; } = [];
+    public IReadOnlyList<PlacedObject> Placed { get; init; } = [];
 
     /// <summary>What <see cref="Initialize"/> made of <see cref="Placed"/>, in order; kinds without a template add nothing.</summary>
     public IReadOnlyList<Component> Spawned => _spawned;
 
     /// <summary>The renderer on the track spline's object, which draws the road.</summary>
-    public MeshRenderer? TrackRenderer => _trackSpline?.GetComponent<MeshRenderer>();
+    public MeshRenderer? TrackRenderer => TrackSpline.GetComponent<MeshRenderer>();
 
     public Finish? FinishLine => finish;
 

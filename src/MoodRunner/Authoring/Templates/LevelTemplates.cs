@@ -22,7 +22,6 @@ public static class LevelTemplates
         return new Template<Level>(file.Name, scene =>
         {
             var root = scene.CreateObject("Level " + file.Name);
-            var level = root.AddComponent<Level>();
             var track = scene.CreateObject("Track", root.Transform);
             var spline = track.AddComponent<TrackSpline>();
             spline.RoadWidth = file.RoadWidth;
@@ -31,9 +30,7 @@ public static class LevelTemplates
             // The road of a template never changes, so every instance shares one mesh.
             road ??= spline.BuildRoad();
             renderer.Mesh = road;
-            level._trackSpline = spline;
-            level.Placed = file.Objects;
-            return level;
+            return root.AddComponent(new Level { TrackSpline = spline, Placed = file.Objects });
         });
     }
 }
