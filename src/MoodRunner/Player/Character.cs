@@ -23,6 +23,7 @@ public sealed class Character : GameBehaviour
     private bool isDetectItem;
     private bool isShooting;
     private int activeFactorNum;
+    private Component? lastEnemy;
 
     public Smile? CurrentSmileEmoji { get => _currentSmile; set => _currentSmile = value; }
     public Hand? CurrentHandEmoji { get => _currentHand; set => _currentHand = value; }
@@ -128,6 +129,21 @@ public sealed class Character : GameBehaviour
     }
 
     // The finish line, the platforms and the blocks call these from their own contact with the character.
+
+    /// <summary>
+    /// An enemy touched: takes over its smile (the one it carries now, maybe raised by shooting), pays a
+    /// little money and removes the enemy. The enemy just taken over is not handled twice.
+    /// </summary>
+    public void TakeOverEnemy(Component enemy, Smile? enemySmile)
+    {
+        if (enemy == lastEnemy) return;
+        Game.Haptics.Medium();
+        lastEnemy = enemy;
+        UpdateProgressBar();
+        if (enemySmile != null) ChangeSmileEmoji(enemySmile.CurrentTypeSmile);
+        Game.Get<GameUI>().SpawnMoney(Transform.Position + Vector3.UnitY, Random.Range(1, 30), 1f);
+        enemy.SceneObject.Destroy();
+    }
 
     /// <summary>The finish line was crossed: leave the track and walk on, once.</summary>
     public void ReachFinishLine()

@@ -1,19 +1,149 @@
+using System.Numerics;
 using MoodRunner.Core;
+using MoodRunner.Engine;
 using MoodRunner.Engine.Physics;
+using MoodRunner.Engine.Tweens;
+using MoodRunner.Engine.UI;
 using MoodRunner.Player;
 
 namespace MoodRunner.Track;
 
-/// <summary>A gate across the track holding one emoji kind.</summary>
-public class BonusGate : GameBehaviour
+/// <summary>
+/// A gate across the track holding one emoji kind, shown as a picture. Bullets raise the held kind one
+/// rank per completed hit count; the character running through takes the kind, gets a little money, and
+/// the gate is gone for the rest of the level. Look 0 shows a good kind, look 1 a bad one.
+/// </summary>
+public abstract class BonusGate : GameBehaviour
 {
+    /// <summary>The held emoji, on an invisible holder object under the gate.</summary>
+    protected Emoji? currentEmoji;
+
+    /// <summary>Shows the held kind's picture.</summary>
+    public required Image imageEmoji;
+
+    /// <summary>The gate's looks: 0 for a good kind, 1 for a bad one; exactly one is active.</summary>
+    public required SceneObject[] typeGate;
+
+    public required BarUpdate _barUpdate;
+
+    private bool isActive;
+    private int countToUpdateEmoji;
+    private int currentIndexGate;
+    private Tween tweenGate;
+
+    public Emoji? CurrentEmoji => currentEmoji;
+
+    /// <summary>The character has passed the gate; it no longer reacts.</summary>
+    public bool IsActive => isActive;
+
+    public int CountToUpdateEmoji => countToUpdateEmoji;
+    public int CurrentIndexGate => currentIndexGate;
+
     /// <summary>The rank the level gave this gate; its canvas draws at this rank + 1.</summary>
     public int LayerRank { get; private set; }
 
-    public void SetLayerSprites(int i) => LayerRank = i;
+    protected override void OnStart() => Initialized();
+
+    private void Initialized()
+    {
+        ChangeToStartKind();
+        UpdateGate();
+    }
+
+    /// <summary>Holds the gate's authored starting kind.</summary>
+    protected abstract void ChangeToStartKind();
+
+    /// <summary>Holds the kind of rank <paramref name="index"/> of the gate's family.</summary>
+    protected abstract void ChangeToRank(int index);
+
+    /// <summary>Hands the held kind to <paramref name="character"/>.</summary>
+    protected abstract void GiveTo(Character character);
+
+    /// <summary>True when the held kind counts as good.</summary>
+    protected abstract bool HoldsGoodKind { get; }
+
+    /// <summary>The first canvas among the gate's children draws at <paramref name="i"/> + 1.</summary>
+    public void SetLayerSprites(int i)
+    {
+        LayerRank = i;
+        var canvas = SceneObject.GetComponentInChildren<Canvas>(includeInactive: true);
+        if (canvas != null) canvas.SortingOrder = i + 1;
+    }
+
+    public void EnableGate(int index)
+    {
+        foreach (var look in typeGate) look.SetActive(false);
+        typeGate[index].SetActive(true);
+    }
+
+    /// <summary>Replaces the held emoji by a fresh holder carrying <typeparamref name="T"/> of the configured kind.</summary>
+    protected T Hold<T>(int index, int maxCountBulletToUpdate, Engine.Rendering.Sprite? sprite) where T : Emoji, new()
+    {
+        if (currentEmoji != null) currentEmoji.SceneObject.Destroy();
+        var holder = Scene.CreateObject("Emoji", Transform);
+        holder.Transform.LocalPosition = Vector3.Zero;
+        var emoji = holder.AddComponent(new T());
+        currentEmoji = emoji;
+        emoji.Index = index;
+        emoji.MaxCountBulletToUpdate = maxCountBulletToUpdate;
+        imageEmoji.Sprite = sprite;
+        return emoji;
+    }
+
+    private void UpdateGate()
+    {
+        var look = HoldsGoodKind ? 0 : 1;
+        EnableGate(look);
+        currentIndexGate = look;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GetComponent<Bullet>() != null) Game.Haptics.SuperLight();
+        if (isActive) return;
+        var bullet = other.GetComponent<Bullet>();
+        if (bullet != null && currentEmoji != null)
+        {
+            bullet.SceneObject.Destroy();
+            Game.Haptics.SuperLight();
+            countToUpdateEmoji += 1;
+            var max = currentEmoji.MaxCountBulletToUpdate;
+            _barUpdate.UpdateValue(max);
+            Game.Get<UI.GameUI>().uiParticleSystem?.SpawnParticleText(Transform.Position - 0.3f * Transform.Forward);
+            if (countToUpdateEmoji >= max)
+            {
+                countToUpdateEmoji = 0;
+                ChangeToRank(currentEmoji.Index + 1);
+                _barUpdate.ResetValue();
+                UpdateGate();
+                HitAnimationGate(0.2f, true);
+            }
+            else HitAnimationGate(0.07f, false);
+        }
+        var character = other.GetComponent<Character>();
+        if (character == null) return;
+        isActive = true;
+        Detect(character);
+        SceneObject.SetActive(false);
+    }
+
+    private void Detect(Character character)
+    {
+        GiveTo(character);
+        Game.Get<UI.GameUI>().SpawnMoney(Transform.Position + Vector3.UnitY, Random.Range(1, 30), 1f);
+    }
+
+    private void HitAnimationGate(float value, bool isScaleSprite)
+    {
+        _ = isScaleSprite;
+        tweenGate.Kill();
+        var look = typeGate[currentIndexGate].Transform;
+        look.LocalScale = Vector3.One;
+        tweenGate = look.PunchScale(new Vector3(value), 0.15f, 10, 1f);
+    }
+
+    protected override void OnDisable()
+    {
+        _barUpdate.ResetValue();
+        tweenGate.Kill();
     }
 }

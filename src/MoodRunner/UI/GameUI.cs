@@ -19,7 +19,7 @@ public sealed class GameUI : GameBehaviour, IGameScreens
     public required UILevelBar LevelBar;
     public required UIResourceBar MoneyBar;
     /// <summary>The currency-fly layer; without one, credited money shows on the bar at once.</summary>
-    public ICurrencyFlyLayer? uiParticleSystem;
+    public UIParticleSystem? uiParticleSystem;
     public required UIProgressBar ProgressBar;
 
     /// <summary>The current scene's HUD; components use their own scene's.</summary>

@@ -101,7 +101,7 @@ public sealed class GameContextTests
         run.Core.StartLevel();
         run.Character.DeactiveShooting();
         var follower = run.Runner.SplineFollower;
-        follower.Distance = follower.Track!.Length - 4f;
+        run.JumpTo(follower.Track!.Length - 4f);
         var before = run.World.Data.Money;
 
         Assert.True(run.RunUntil(() => run.Core.IsGameState(GameState.Win), 300));

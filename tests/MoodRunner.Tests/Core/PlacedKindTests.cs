@@ -25,7 +25,10 @@ public class PlacedKindTests
     private static readonly PlacedKindEntry<Probe, ProbeValues> ProbeKind = new(
         "probe", ["tag"], static m => new ProbeValues(m.Number("tag", 0f, 10f, 0f)), ProbeTemplate, static (p, v) => p.Tag = v.Tag);
 
-    private static readonly PlacedKindTable Kinds = new(ProbeKind, TrackObjects.Trap);
+    // A kind with no template: placed and read like any other, it spawns nothing.
+    private static readonly PlacedKindEntry<Probe, ProbeValues> BareKind = new("bare", [], static _ => new ProbeValues(0f));
+
+    private static readonly PlacedKindTable Kinds = new(ProbeKind, BareKind);
 
     /// <summary>A straight track of 80 units from the level's origin along <paramref name="direction"/>.</summary>
     private static string Level(Vector3 direction, string objects)
@@ -55,7 +58,7 @@ public class PlacedKindTests
     public void ATemplatedKindSpawnsUnderTheLevelAtItsPlacedPoseAndTemplatelessKindsSpawnNothing(Vector3 direction, float trackYaw, float rootYaw, Vector3 byDistance)
     {
         var json = Level(direction, """
-            { "kind": "trap", "at": 5 },
+            { "kind": "bare", "at": 5 },
             { "kind": "probe", "at": 20, "offset": 1.5, "rotation": [20, 30, 0], "tag": 4 },
             { "kind": "probe", "position": [2, 1, 30], "rotation": [0, 90, 10], "tag": 7 }
             """);
@@ -85,7 +88,7 @@ public class PlacedKindTests
     }
 
     [Fact]
-    public void ShippedLevelsSpawnNothingAlongTheTrackYet()
+    public void ShippedLevelsSpawnEveryPlacedObjectAsItsKind()
     {
         using var w = new GameWorld();
         var seen = new HashSet<string>();
@@ -95,7 +98,16 @@ public class PlacedKindTests
             var level = w.Core.Level!;
             seen.Add(level.SceneObject.Name);
             Assert.NotEmpty(level.Placed);
-            Assert.Empty(level.Spawned);
+            Assert.Equal(level.Placed.Count, level.Spawned.Count);
+            for (var k = 0; k < level.Placed.Count; k++)
+                Assert.Equal(((PlacedKindEntry)level.Placed[k].Kind).Name switch
+                {
+                    "smileGate" => typeof(MoodRunner.Track.GateSmile),
+                    "handGate" => typeof(MoodRunner.Track.GateHand),
+                    "enemy" => typeof(MoodRunner.Track.Enemy),
+                    "trap" => typeof(MoodRunner.Track.Trap),
+                    _ => typeof(MoodRunner.Track.TrapRotate),
+                }, level.Spawned[k].GetType());
             // A win moves on to the next template.
             w.Core.SetStateGame(GameState.Win);
             w.Core.NextLevel();
@@ -106,10 +118,10 @@ public class PlacedKindTests
     [Fact]
     public void ATableRefusesTwoKindsOfOneNameAndReadsOnlyItsOwnKinds()
     {
-        Assert.Throws<ArgumentException>(() => new PlacedKindTable(TrackObjects.Trap, ProbeKind, TrackObjects.Trap));
+        Assert.Throws<ArgumentException>(() => new PlacedKindTable(BareKind, ProbeKind, BareKind));
         var json = Level(Vector3.UnitZ, """{ "kind": "enemy", "at": 5, "startSmile": "Fine" }""");
         var e = Assert.Throws<ContentException>(() => LevelFileReader.Parse(Encoding.UTF8.GetBytes(json), "probe.json", Kinds));
-        Assert.Equal("probe.json: $.objects[0].kind: unknown kind 'enemy' (expected one of: probe, trap)", e.Message);
+        Assert.Equal("probe.json: $.objects[0].kind: unknown kind 'enemy' (expected one of: probe, bare)", e.Message);
         var tag = Level(Vector3.UnitZ, """{ "kind": "probe", "at": 5, "tag": 11 }""");
         e = Assert.Throws<ContentException>(() => LevelFileReader.Parse(Encoding.UTF8.GetBytes(tag), "probe.json", Kinds));
         Assert.Equal("$.objects[0].tag", e.JsonPath);

@@ -44,6 +44,15 @@ internal sealed class GameRun : IDisposable
         return run;
     }
 
+    /// <summary>Puts the runner <paramref name="distance"/> along its track at once, without sweeping it through what lies between.</summary>
+    public void JumpTo(float distance)
+    {
+        var follower = Runner.SplineFollower;
+        follower.Distance = distance;
+        follower.ApplyPose();
+        foreach (var c in Runner.SceneObject.GetComponentsInChildren<MoodRunner.Engine.Physics.Collider>()) c.ResetSweep();
+    }
+
     public void Frames(int count)
     {
         for (var i = 0; i < count; i++) Scene.Frame(Step);

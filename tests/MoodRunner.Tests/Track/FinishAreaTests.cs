@@ -112,7 +112,7 @@ public class FinishAreaTests
         run.Core.StartLevel();
         run.Character.DeactiveShooting();
         var follower = run.Runner.SplineFollower;
-        follower.Distance = follower.Track!.Length - 4f;
+        run.JumpTo(follower.Track!.Length - 4f);
         var moneyBefore = GameData.Instance.Money;
 
         Assert.True(run.RunUntil(() => run.Core.IsGameState(GameState.Win), 300));
@@ -140,7 +140,7 @@ public class FinishAreaTests
         run.Character.DeactiveShooting();
         foreach (var p in run.Manager.FactorsSetting!.FactorPlatforms) p.IsDeactivate = true;
         var follower = run.Runner.SplineFollower;
-        follower.Distance = follower.Track!.Length - 4f;
+        run.JumpTo(follower.Track!.Length - 4f);
         var moneyBefore = GameData.Instance.Money;
         Assert.True(run.RunUntil(() => run.Core.IsGameState(GameState.Win), 300));
         run.Frames(40);
@@ -158,7 +158,7 @@ public class FinishAreaTests
         // The blocks in the runner's lane on the first three platforms are already down.
         for (var k = 0; k < 3; k++) platforms[k].FactorItems[1].SceneObject.Destroy();
         var follower = run.Runner.SplineFollower;
-        follower.Distance = follower.Track!.Length - 4f;
+        run.JumpTo(follower.Track!.Length - 4f);
         Assert.True(run.RunUntil(() => run.Core.IsGameState(GameState.Win), 600));
         Assert.Equal(platforms[3].FactorNum, run.Character.ActiveFactorNum);
     }

@@ -15,6 +15,32 @@ public static class UiTemplates
     private static readonly Color Accent = new(1f, 0.74f, 0.16f);
     private static readonly Color Dim = new(0.04f, 0.05f, 0.1f, 0.55f);
 
+    /// <summary>A flying money icon: the coin with its amount under it; it lets the pointer through.</summary>
+    public static readonly Template<UIParticle> CoinIcon = new("Coin Icon", static scene =>
+    {
+        var rect = RectTransform.Create(scene, "Coin Icon");
+        rect.SizeDelta = new Vector2(96f, 96f);
+        rect.SceneObject.AddComponent(new Image { Sprite = CoinSprite, Color = Color.White, RaycastTarget = false });
+        var amount = DefaultControls.CreateLabel(rect, "Amount", "", new Vector2(220f, 64f), 50f, new Color(1f, 0.95f, 0.7f));
+        Place(amount.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -30f));
+        return rect.SceneObject.AddComponent(new UIParticle { textCount = amount });
+    });
+
+    /// <summary>The rising text where a bullet hits a gate or an enemy.</summary>
+    public static readonly Template<ParticleText> HitText = new("Hit Text", static scene =>
+    {
+        var root = scene.CreateObject("Hit Text");
+        root.AddComponent(new TextLabel
+        {
+            Text = "+1",
+            Size = 0.7f,
+            Color = new Color(1f, 0.86f, 0.25f),
+            OutlineColor = new Color(0.12f, 0.08f, 0.02f),
+            FaceCamera = true,
+        });
+        return root.AddComponent(new ParticleText());
+    });
+
     /// <summary>Builds the UI into the scene and returns the HUD owner with all its references set.</summary>
     public static GameUI Build(Scene scene) => scene.Instantiate(Template);
 
@@ -27,6 +53,8 @@ public static class UiTemplates
         var canvas = Canvas(scene, "UI", 0);
         var hud = Layer(canvas, "HUD");
         var screens = Layer(canvas, "Screens");
+        // Above the screens, so money still flies over the win screen; it stays active in every state.
+        var fly = Layer(canvas, "Currency Fly");
         var shop = Layer(canvas, "Shop");
         var levelBar = LevelBar(hud);
         var moneyBar = MoneyBar(hud);
@@ -48,6 +76,12 @@ public static class UiTemplates
             LevelBar = levelBar,
             MoneyBar = moneyBar,
             ProgressBar = progressBar,
+            uiParticleSystem = fly.SceneObject.AddComponent(new UIParticleSystem
+            {
+                rectTransform = fly,
+                currencyParticlePrefab = CoinIcon,
+                particleTextPrefab = HitText,
+            }),
         });
     });
 

@@ -1,0 +1,74 @@
+using MoodRunner.Core;
+using MoodRunner.Engine;
+using MoodRunner.Engine.Physics;
+using MoodRunner.Player;
+using MoodRunner.UI;
+
+namespace MoodRunner.Track;
+
+/// <summary>
+/// A figure on the track carrying a smile that bullets raise one rank per completed hit count; the
+/// character touching it takes that smile over and the enemy is gone.
+/// </summary>
+public sealed class Enemy : GameBehaviour
+{
+    /// <summary>The kind it starts with.</summary>
+    public TypeSmile startSmile;
+
+    public required BarUpdate _barUpdate;
+
+    private Smile? currentEmoji;
+    private int countToUpdateEmoji;
+
+    /// <summary>World height at which the enemy stands.</summary>
+    public float offsetPositionY;
+
+    /// <summary>The carried smile; the character reads its kind on contact.</summary>
+    public Smile? CurrentEmoji { get => currentEmoji; set => currentEmoji = value; }
+
+    public int CountToUpdateEmoji => countToUpdateEmoji;
+
+    protected override void OnStart()
+    {
+        var p = Transform.Position;
+        Transform.Position = p with { Y = offsetPositionY };
+        ChangeEmoji(startSmile);
+    }
+
+    private void ChangeEmoji(TypeSmile type)
+    {
+        if (currentEmoji != null) currentEmoji.SceneObject.Destroy();
+        var c = Game.Manager.SmileData.GetEmojiConfigurations(type);
+        var smile = Scene.Instantiate(c.CharacterPrefab, Transform);
+        currentEmoji = smile;
+        smile.Index = c.Index;
+        smile.MaxCountBulletToUpdate = c.ShootConfiguration.MaxCountBulletToUpdate;
+        smile.CurrentTypeSmile = c.TypeSmile;
+        smile.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        smile.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        smile.UpdateCountToBar();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GetComponent<Character>() is { } character)
+        {
+            character.TakeOverEnemy(this, currentEmoji);
+            return;
+        }
+        var bullet = other.GetComponent<Bullet>();
+        if (bullet == null || currentEmoji == null) return;
+        bullet.SceneObject.Destroy();
+        Game.Haptics.SuperLight();
+        countToUpdateEmoji += 1;
+        currentEmoji.HitAnimation();
+        _barUpdate.UpdateValue(currentEmoji.MaxCountBulletToUpdate);
+        Game.Get<GameUI>().uiParticleSystem?.SpawnParticleText(Transform.Position - 0.3f * Transform.Forward);
+        if (countToUpdateEmoji < currentEmoji.MaxCountBulletToUpdate) return;
+        countToUpdateEmoji = 0;
+        ChangeEmoji((TypeSmile)(currentEmoji.Index + 1));
+        _barUpdate.ResetValue();
+    }
+
+    protected override void OnDisable() => _barUpdate.ResetValue();
+}

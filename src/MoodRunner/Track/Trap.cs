@@ -1,0 +1,25 @@
+using MoodRunner.Engine;
+using MoodRunner.Engine.Physics;
+using MoodRunner.Player;
+
+namespace MoodRunner.Track;
+
+/// <summary>Lowers the touching character's smile and hand one rank, once.</summary>
+public sealed class Trap : Behaviour
+{
+    private bool active;
+
+    /// <summary>The trap has been triggered.</summary>
+    public bool Active => active;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var character = other.GetComponent<Character>();
+        if (character == null || active) return;
+        active = true;
+        var smile = character.CurrentSmileEmoji;
+        if (smile != null) character.ChangeSmileEmoji((TypeSmile)(smile.Index - 1));
+        var hand = character.CurrentHandEmoji;
+        if (hand != null) character.ChangeHandEmoji((TypeHand)(hand.Index - 1));
+    }
+}
