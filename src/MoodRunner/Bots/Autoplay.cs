@@ -34,6 +34,14 @@ public sealed class Autoplay : GameBehaviour
     /// <summary>The lateral offset the driver steers to this frame.</summary>
     public float TargetOffset { get; private set; }
 
+    /// <summary>When set, the driver takes the screens' buttons but never steers: the yardstick a player who runs straight ahead sets.</summary>
+    public bool SteerStraight { get; set; }
+
+    /// <summary>The finish multiplier of every level won, in order.</summary>
+    public IReadOnlyList<int> FinishMultipliers => _multipliers;
+
+    private readonly List<int> _multipliers = [];
+
     protected override void OnUpdate()
     {
         var core = Game.Core;
@@ -41,7 +49,13 @@ public sealed class Autoplay : GameBehaviour
         var state = CurrentState(core);
         if (state != _state)
         {
-            if (state == GameState.Win) LevelsWon++;
+            if (state == GameState.Win)
+            {
+                LevelsWon++;
+                var multiplier = Game.Manager.PlayerController?.Character.ActiveFactorNum ?? 0;
+                _multipliers.Add(multiplier);
+                Log.Info($"[autoplay] level won at x{multiplier}");
+            }
             _state = state;
             _inState = 0f;
             if (_pressed) Release();
@@ -61,7 +75,7 @@ public sealed class Autoplay : GameBehaviour
             case GameState.Start when _inState > TapDelay && ui.StartScreen.SceneObject.ActiveInHierarchy:
                 Tap(ui.StartScreen.button);
                 break;
-            case GameState.Play:
+            case GameState.Play when !SteerStraight:
                 Steer();
                 break;
             case GameState.Win when _inState > WinDelay && ui.WinScreen.SceneObject.ActiveInHierarchy:
@@ -145,12 +159,14 @@ public sealed class Autoplay : GameBehaviour
             if (d is float at && at > here + 0.5f && at < here + LookAhead && (nearest == null || at < nearest)) nearest = at;
         }
         if (nearest == null) return finishLane;
-        return Clamp(Choose(placed, nearest.Value, character), clamp);
+        return Clamp(Choose(level, nearest.Value, here, runner, character), clamp);
     }
 
-    // Among the objects at the nearest distance: the best worthwhile one by its own appraisal, else away from the worst.
-    private static float Choose(IReadOnlyList<PlacedObject> placed, float at, Character character)
+    // Among the objects at the nearest distance: the best worthwhile one by its own appraisal (a live
+    // object judges the kind it will hold once our bullets have hit it on the way), else away from the worst.
+    private static float Choose(Level level, float at, float here, PlayerController runner, Character character)
     {
+        var placed = level.Placed;
         var smile = character.CurrentSmileEmoji;
         var smileRank = smile != null ? (int)smile.CurrentTypeSmile : 0;
         var hand = character.CurrentHandEmoji;
@@ -164,7 +180,12 @@ public sealed class Autoplay : GameBehaviour
         {
             var p = placed[i];
             if (p.Distance is not float d || MathF.Abs(d - at) > 2f) continue;
-            var score = p.Values.Appraise(standing);
+            var live = level.SpawnedFor(i);
+            // Gone (an enemy taken, a gate passed): nothing to meet there any more.
+            if (live != null && (live.IsDestroyRequested || !live.SceneObject.ActiveInHierarchy)) continue;
+            var score = live is ILiveAppraisal judge
+                ? judge.Appraise(standing, HitsBeforeReached(d - here, runner, character))
+                : p.Values.Appraise(standing);
             if (score < 0f)
             {
                 mustAvoid = true;
@@ -180,6 +201,24 @@ public sealed class Autoplay : GameBehaviour
         if (!mustAvoid) return 0f;
         // Only bad things here: pass on the far side of the one to miss.
         return avoid >= 0f ? avoid - 2.6f : avoid + 2.6f;
+    }
+
+    /// <summary>Bullets that would hit an object <paramref name="ahead"/> units away if we line up with it now.</summary>
+    private static float HitsBeforeReached(float ahead, PlayerController runner, Character character)
+    {
+        var speed = MathF.Max(runner.SplineFollower.FollowSpeed, 1f);
+        var hits = 0f;
+        if (character.CurrentSmileEmoji is { } smile) hits += Hits(smile, ahead, speed);
+        if (character.CurrentHandEmoji is { IsShootingActive: true } hand) hits += Hits(hand, ahead, speed);
+        return hits;
+    }
+
+    // Shots fired while the object is within the bullets' range, with a margin for lining up.
+    private static float Hits(Emoji emoji, float ahead, float speed)
+    {
+        if (emoji.RateFireBullets <= 0f || emoji.BulletPrefab == null) return 0f;
+        var seconds = MathF.Min(ahead, emoji.DistanceToDestroyBullet) / speed;
+        return MathF.Max(0f, seconds - 0.4f) / emoji.RateFireBullets;
     }
 
     private static float Clamp(float x, float clamp) => Math.Clamp(x, -clamp, clamp);

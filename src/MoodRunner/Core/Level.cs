@@ -14,6 +14,7 @@ public sealed class Level : GameBehaviour
 {
     private readonly List<BonusGate> _gates = [];
     private readonly List<Component> _spawned = [];
+    private readonly List<Component?> _byPlaced = [];
     private Finish? finish;
 
     /// <summary>The track the runner follows; its object's renderer draws the road.</summary>
@@ -24,6 +25,9 @@ public sealed class Level : GameBehaviour
 
     /// <summary>What <see cref="Initialize"/> made of <see cref="Placed"/>, in order; kinds without a template add nothing.</summary>
     public IReadOnlyList<Component> Spawned => _spawned;
+
+    /// <summary>What was made of <see cref="Placed"/>[<paramref name="index"/>], or null (a kind without a template).</summary>
+    public Component? SpawnedFor(int index) => index >= 0 && index < _byPlaced.Count ? _byPlaced[index] : null;
 
     /// <summary>The renderer on the track spline's object, which draws the road.</summary>
     public MeshRenderer? TrackRenderer => TrackSpline.GetComponent<MeshRenderer>();
@@ -71,6 +75,7 @@ public sealed class Level : GameBehaviour
     private void SpawnPlaced()
     {
         _spawned.Clear();
+        _byPlaced.Clear();
         var spline = TrackSpline;
         foreach (var placed in Placed)
         {
@@ -90,6 +95,7 @@ public sealed class Level : GameBehaviour
                 rotation = Transform.Rotation * turn;
             }
             var spawned = placed.Kind.Spawn(Scene, placed, position, rotation, Transform);
+            _byPlaced.Add(spawned);
             if (spawned != null) _spawned.Add(spawned);
         }
     }

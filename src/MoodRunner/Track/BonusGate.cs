@@ -13,7 +13,7 @@ namespace MoodRunner.Track;
 /// rank per completed hit count; the character running through takes the kind, gets a little money, and
 /// the gate is gone for the rest of the level. Look 0 shows a good kind, look 1 a bad one.
 /// </summary>
-public abstract class BonusGate : GameBehaviour
+public abstract class BonusGate : GameBehaviour, ILiveAppraisal
 {
     /// <summary>The held emoji, on an invisible holder object under the gate.</summary>
     protected Emoji? currentEmoji;
@@ -140,6 +140,30 @@ public abstract class BonusGate : GameBehaviour
         look.LocalScale = Vector3.One;
         tweenGate = look.PunchScale(new Vector3(value), 0.15f, 10, 1f);
     }
+
+    /// <summary>The bullet hits the held rank needs before it steps up.</summary>
+    protected abstract int HitsToStep(int rank);
+
+    /// <summary>The highest rank of the gate's family.</summary>
+    protected abstract int TopRank { get; }
+
+    /// <summary>The rank the gate will hold after <paramref name="hits"/> more bullet hits.</summary>
+    public int RankAfter(float hits)
+    {
+        if (currentEmoji == null) return 0;
+        var rank = currentEmoji.Index;
+        var left = hits + countToUpdateEmoji;
+        while (rank < TopRank)
+        {
+            var need = HitsToStep(rank);
+            if (left < need) break;
+            left -= need;
+            rank++;
+        }
+        return rank;
+    }
+
+    public abstract float Appraise(RunnerStanding runner, float hitsBeforeReached);
 
     protected override void OnDisable()
     {

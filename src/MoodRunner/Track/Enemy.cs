@@ -10,7 +10,7 @@ namespace MoodRunner.Track;
 /// A figure on the track carrying a smile that bullets raise one rank per completed hit count; the
 /// character touching it takes that smile over and the enemy is gone.
 /// </summary>
-public sealed class Enemy : GameBehaviour
+public sealed class Enemy : GameBehaviour, ILiveAppraisal
 {
     /// <summary>The kind it starts with.</summary>
     public TypeSmile startSmile;
@@ -68,6 +68,30 @@ public sealed class Enemy : GameBehaviour
         countToUpdateEmoji = 0;
         ChangeEmoji((TypeSmile)(currentEmoji.Index + 1));
         _barUpdate.ResetValue();
+    }
+
+    /// <summary>The rank the enemy will carry after <paramref name="hits"/> more bullet hits.</summary>
+    public int RankAfter(float hits)
+    {
+        if (currentEmoji == null) return (int)startSmile;
+        var data = Game.Manager.SmileData;
+        var rank = currentEmoji.Index;
+        var left = hits + countToUpdateEmoji;
+        while (rank < data.CountEmoji - 1)
+        {
+            var need = data.GetEmojiConfigurations((TypeSmile)rank).ShootConfiguration.MaxCountBulletToUpdate;
+            if (left < need) break;
+            left -= need;
+            rank++;
+        }
+        return rank;
+    }
+
+    // Taking it over hands its smile on and pays: worth it unless its smile would be worse than the runner's.
+    public float Appraise(RunnerStanding runner, float hitsBeforeReached)
+    {
+        var rank = RankAfter(hitsBeforeReached);
+        return rank >= runner.SmileRank || rank >= (int)TypeSmile.Neutral ? 5f + rank : -5f;
     }
 
     protected override void OnDisable() => _barUpdate.ResetValue();

@@ -18,6 +18,18 @@ public sealed class GateHand : BonusGate
 
     protected override void GiveTo(Character character) => character.ChangeHandEmoji(HeldKind);
 
+    protected override int HitsToStep(int rank) =>
+        Game.Manager.HandData.GetEmojiConfigurations((TypeHand)rank).ShootConfiguration.MaxCountBulletToUpdate;
+
+    protected override int TopRank => Game.Manager.HandData.CountEmoji - 1;
+
+    // A hand fires too, so even a plain one beats none; a worse one than the runner's is not.
+    public override float Appraise(Core.RunnerStanding runner, float hitsBeforeReached)
+    {
+        var rank = RankAfter(hitsBeforeReached);
+        return rank >= (int)TypeHand.Neutral || rank > runner.HandRank ? 20f + rank : -10f;
+    }
+
     private void ChangeHandEmoji(TypeHand type)
     {
         var c = Game.Manager.HandData.GetEmojiConfigurations(type);

@@ -18,6 +18,18 @@ public sealed class GateSmile : BonusGate
 
     protected override void GiveTo(Character character) => character.ChangeSmileEmoji(HeldKind);
 
+    protected override int HitsToStep(int rank) =>
+        Game.Manager.SmileData.GetEmojiConfigurations((TypeSmile)rank).ShootConfiguration.MaxCountBulletToUpdate;
+
+    protected override int TopRank => Game.Manager.SmileData.CountEmoji - 1;
+
+    // Worth taking when it will be neutral or better, or better than the runner's smile.
+    public override float Appraise(Core.RunnerStanding runner, float hitsBeforeReached)
+    {
+        var rank = RankAfter(hitsBeforeReached);
+        return rank >= (int)TypeSmile.Neutral || rank > runner.SmileRank ? rank : -10f;
+    }
+
     private void ChangeSmileEmoji(TypeSmile type)
     {
         var c = Game.Manager.SmileData.GetEmojiConfigurations(type);
