@@ -4,8 +4,10 @@ using MoodRunner.Authoring.Content;
 using MoodRunner.Authoring.Templates;
 using MoodRunner.Core;
 using MoodRunner.Engine;
+using MoodRunner.Engine.Audio;
 using MoodRunner.Engine.Platform;
 using MoodRunner.Engine.Rendering;
+using MoodRunner.UI;
 using MoodRunner.Util.PoolSystem;
 
 namespace MoodRunner.Authoring;
@@ -26,6 +28,8 @@ public static class MainScene
         var materials = ThemeReader.LoadMaterials(dataFolder);
         var levels = LevelTemplates.Build(LevelFileReader.ReadAll(Path.Combine(setup.AssetsPath, "levels")));
         var player = PlayerContent.Load(dataFolder);
+        var sounds = FeedbackReader.ReadSounds(dataFolder);
+        var effects = FeedbackReader.ReadEffects(dataFolder);
         scene.MakeCurrent();
 
         var files = new GameServices(setup.DataPath, scene.Log);
@@ -52,7 +56,9 @@ public static class MainScene
         settings.FogStart = 45f;
         settings.FogEnd = 170f;
 
+        FeedbackTemplates.Build(scene, context, sounds, effects);
         var camera = CameraRig.Create(scene);
+        camera.SceneObject.AddComponent(new AudioListener());
         var environmentRoot = scene.CreateObject("Environment");
         var environment = environmentRoot.AddComponent(new EnvironmentSetting
         {
@@ -76,6 +82,7 @@ public static class MainScene
 
         var ui = context.Register(UiTemplates.Build(scene));
         context.Register<IGameScreens>(ui);
+        ui.SceneObject.AddComponent(new HudCues());
         var core = context.Register(scene.CreateObject("Game Core").AddComponent(new GameCore { Camera = camera, levelsData = levels }));
 
         context.Start();

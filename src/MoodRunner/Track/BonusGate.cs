@@ -33,6 +33,12 @@ public abstract class BonusGate : GameBehaviour, ILiveAppraisal
 
     public Emoji? CurrentEmoji => currentEmoji;
 
+    /// <summary>After a bullet hit has been counted (and the kind stepped, if the count was full).</summary>
+    public event Action<BonusGate>? Hit;
+
+    /// <summary>When the character runs through, after it took the kind and before the gate goes away.</summary>
+    public event Action<BonusGate>? Passed;
+
     /// <summary>The character has passed the gate; it no longer reacts.</summary>
     public bool IsActive => isActive;
 
@@ -118,11 +124,13 @@ public abstract class BonusGate : GameBehaviour, ILiveAppraisal
                 HitAnimationGate(0.2f, true);
             }
             else HitAnimationGate(0.07f, false);
+            Hit?.Invoke(this);
         }
         var character = other.GetComponent<Character>();
         if (character == null) return;
         isActive = true;
         Detect(character);
+        Passed?.Invoke(this);
         SceneObject.SetActive(false);
     }
 

@@ -28,6 +28,12 @@ public sealed class Enemy : GameBehaviour, ILiveAppraisal
 
     public int CountToUpdateEmoji => countToUpdateEmoji;
 
+    /// <summary>After a bullet hit has been counted.</summary>
+    public event Action<Enemy>? Hit;
+
+    /// <summary>When the character has taken the enemy's smile over.</summary>
+    public event Action<Enemy>? TakenOver;
+
     protected override void OnStart()
     {
         var p = Transform.Position;
@@ -54,6 +60,7 @@ public sealed class Enemy : GameBehaviour, ILiveAppraisal
         if (other.GetComponent<Character>() is { } character)
         {
             character.TakeOverEnemy(this, currentEmoji);
+            if (IsDestroyRequested) TakenOver?.Invoke(this);
             return;
         }
         var bullet = other.GetComponent<Bullet>();
@@ -64,10 +71,13 @@ public sealed class Enemy : GameBehaviour, ILiveAppraisal
         currentEmoji.HitAnimation();
         _barUpdate.UpdateValue(currentEmoji.MaxCountBulletToUpdate);
         Game.Get<GameUI>().uiParticleSystem?.SpawnParticleText(Transform.Position - 0.3f * Transform.Forward);
-        if (countToUpdateEmoji < currentEmoji.MaxCountBulletToUpdate) return;
-        countToUpdateEmoji = 0;
-        ChangeEmoji((TypeSmile)(currentEmoji.Index + 1));
-        _barUpdate.ResetValue();
+        if (countToUpdateEmoji >= currentEmoji.MaxCountBulletToUpdate)
+        {
+            countToUpdateEmoji = 0;
+            ChangeEmoji((TypeSmile)(currentEmoji.Index + 1));
+            _barUpdate.ResetValue();
+        }
+        Hit?.Invoke(this);
     }
 
     /// <summary>The rank the enemy will carry after <paramref name="hits"/> more bullet hits.</summary>

@@ -39,6 +39,12 @@ public sealed class FactorItem : GameBehaviour
 
     public IReadOnlyList<MoneyCollect> MoneyCollects => _moneyCollects;
 
+    /// <summary>After a bullet has counted the block down.</summary>
+    public event Action<FactorItem>? Hit;
+
+    /// <summary>When the count reaches zero, before the block goes.</summary>
+    public event Action<FactorItem>? Broken;
+
     /// <summary>Stacks money on the block: the first at the money point, each next 0.2 higher; at least one.</summary>
     public void SpawnMoney(int countSpawnMoney)
     {
@@ -72,8 +78,10 @@ public sealed class FactorItem : GameBehaviour
         Transform.LocalScale = Vector3.One;
         scalePunch.Kill();
         scalePunch = Transform.PunchScale(new Vector3(0.13f), 0.2f, 10, 1f);
+        Hit?.Invoke(this);
         if (countDamage > 0) return;
         isFalling = true;
+        Broken?.Invoke(this);
         var area = Game.Manager.FactorsSetting!.Transform;
         for (var k = 0; k < _moneyCollects.Count; k++)
         {

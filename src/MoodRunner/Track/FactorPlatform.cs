@@ -37,6 +37,9 @@ public sealed class FactorPlatform : Behaviour
     /// <summary>The runner has entered this platform.</summary>
     public bool IsDeactivate { get => isDeactivate; set => isDeactivate = value; }
 
+    /// <summary>When the runner enters the platform for the first time.</summary>
+    public event Action<FactorPlatform>? Entered;
+
     public void SetItemsCountDamage(int value)
     {
         foreach (var item in FactorItems) item.CountDamage = value;
@@ -58,5 +61,6 @@ public sealed class FactorPlatform : Behaviour
         if (character == null || isDeactivate) return;
         isDeactivate = true;
         character.EnterFactorPlatform(factorCount);
+        Entered?.Invoke(this);
     }
 }

@@ -12,6 +12,9 @@ public sealed class Trap : Behaviour
     /// <summary>The trap has been triggered.</summary>
     public bool Active => active;
 
+    /// <summary>When the character has touched the trap, after its emojis were lowered.</summary>
+    public event Action<Trap>? Sprung;
+
     protected override void OnTriggerEnter(Collider other)
     {
         var character = other.GetComponent<Character>();
@@ -21,5 +24,6 @@ public sealed class Trap : Behaviour
         if (smile != null) character.ChangeSmileEmoji((TypeSmile)(smile.Index - 1));
         var hand = character.CurrentHandEmoji;
         if (hand != null) character.ChangeHandEmoji((TypeHand)(hand.Index - 1));
+        Sprung?.Invoke(this);
     }
 }

@@ -34,6 +34,9 @@ public sealed class UIParticleSystem : GameBehaviour
         _onCenterArrived = CenterArrived;
     }
 
+    /// <summary>When a world-money icon lands on the money bar.</summary>
+    public event Action<UIParticle>? CoinArrived;
+
     /// <summary>Every icon this layer has made, in creation order.</summary>
     public IReadOnlyList<UIParticle> CurrencyParticles => currencyParticlesList;
 
@@ -138,6 +141,7 @@ public sealed class UIParticleSystem : GameBehaviour
         Park(icon);
         var ui = Game.Get<GameUI>();
         ui.MoneyBar.UpdateAmount(Game.Data.Money);
+        CoinArrived?.Invoke(icon);
     }
 
     private void CenterArrived(UIParticle icon) => Park(icon);

@@ -3,6 +3,7 @@ using MoodRunner.Authoring.Art;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Physics;
 using MoodRunner.Engine.Rendering;
+using MoodRunner.Feedback;
 using MoodRunner.Player;
 using static MoodRunner.Authoring.Templates.TemplateParts;
 
@@ -44,6 +45,7 @@ internal sealed class EmojiTemplates
         return new Template<Smile>("Smile " + kind, s =>
         {
             var root = s.CreateObject("Smile " + kind);
+            root.AddComponent(new SoundCue { Sound = SFXType.Spawn_1 });
             return root.AddComponent(new Smile
             {
                 SkinnedMeshRenderer = Part(s, "Figure", root.Transform, head, face, new Vector3(0f, HeadHeight, 0f)),
@@ -61,6 +63,7 @@ internal sealed class EmojiTemplates
         return new Template<Hand>("Hand " + kind, s =>
         {
             var root = s.CreateObject("Hand " + kind);
+            root.AddComponent(new SoundCue { Sound = SFXType.Spawn_2 });
             var figure = Part(s, "Figure", root.Transform, mesh, skin, Vector3.Zero);
             figure.Transform.LocalScale = new Vector3(0.6f);
             return root.AddComponent(new Hand
@@ -81,6 +84,8 @@ internal sealed class EmojiTemplates
         return new Template<Bullet>(name, s =>
         {
             var root = s.CreateObject(name);
+            // A stream of shots would drone: one shot sound every 0.12 s at most.
+            root.AddComponent(new SoundCue { Sound = SFXType.BulletShot, Throttle = 0.12f });
             root.AddComponent(new SphereCollider { Radius = hitRadius });
             var renderer = root.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
             return root.AddComponent(new Bullet { SkinnedMeshRenderer = renderer });

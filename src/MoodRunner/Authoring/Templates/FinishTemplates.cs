@@ -96,7 +96,9 @@ internal sealed class FinishTemplates
         var end = Point(s, "End Point", t, new Vector3(0f, 0f, TrackArt.PlatformLength));
         var blocks = new List<FactorItem>();
         foreach (var x in TrackArt.BlockLanes) blocks.Add(BuildBlock(s, t, x));
-        return root.AddComponent(new FactorPlatform { RenderPlatform = [top], TmpText = label, EndPointTransform = end, FactorItems = blocks });
+        var platform = root.AddComponent(new FactorPlatform { RenderPlatform = [top], TmpText = label, EndPointTransform = end, FactorItems = blocks });
+        root.AddComponent(new TrackCue());
+        return platform;
     }
 
     private FactorItem BuildBlock(Scene s, Transform platform, float x)
@@ -112,6 +114,8 @@ internal sealed class FinishTemplates
         });
         label.Transform.LocalPosition = new Vector3(0f, 0f, -TrackArt.BlockDepth * 0.5f - 0.04f);
         var money = Point(s, "Money Point", root.Transform, new Vector3(0f, TrackArt.BlockHeight * 0.5f + 0.02f, 0f));
-        return root.AddComponent(new FactorItem { TmpText = label, PositionMoney = money });
+        var block = root.AddComponent(new FactorItem { TmpText = label, PositionMoney = money });
+        root.AddComponent(new TrackCue());
+        return block;
     }
 }

@@ -69,7 +69,9 @@ public static class TrackObjects
         var picture = DefaultControls.CreateImage(canvas.RectTransform, "Emoji", new Vector2(170f, 170f), Color.White);
         picture.RaycastTarget = false;
         var bar = HitBar(s, canvas.RectTransform, new Vector2(0f, 100f));
-        return root.AddComponent(make(picture, [good, bad], bar));
+        var gate = root.AddComponent(make(picture, [good, bad], bar));
+        root.AddComponent(new TrackCue());
+        return gate;
     });
 
     /// <summary>A dark figure whose smile sits on its shoulders, with its hit bar above the horns.</summary>
@@ -80,7 +82,9 @@ public static class TrackObjects
         Part(s, "Body", root.Transform, TrackObjectArt.EnemyBody, TrackObjectArt.Painted, Vector3.Zero);
         var canvas = WorldCanvas(s, root.Transform, new Vector2(220f, 40f), new Vector3(0f, 2.55f, -0.1f));
         var bar = HitBar(s, canvas.RectTransform, Vector2.Zero);
-        return root.AddComponent(new Enemy { _barUpdate = bar });
+        var enemy = root.AddComponent(new Enemy { _barUpdate = bar });
+        root.AddComponent(new TrackCue());
+        return enemy;
     });
 
     /// <summary>A low striped block with spikes, across one lane.</summary>
@@ -89,7 +93,9 @@ public static class TrackObjects
         var root = s.CreateObject("Trap");
         root.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1f, 0.7f), Center = new Vector3(0f, 0.5f, 0f) });
         Part(s, "Block", root.Transform, TrackObjectArt.TrapBlock, TrackObjectArt.Painted, Vector3.Zero);
-        return root.AddComponent(new Trap());
+        var trap = root.AddComponent(new Trap());
+        root.AddComponent(new TrackCue());
+        return trap;
     });
 
     /// <summary>A trap whose red bar spins over a hub; it catches a runner anywhere in the bar's reach.</summary>
@@ -98,6 +104,7 @@ public static class TrackObjects
         var root = s.CreateObject("Trap Rotator");
         root.AddComponent(new BoxCollider { Size = new Vector3(2f, 1.2f, 2f), Center = new Vector3(0f, 0.6f, 0f) });
         root.AddComponent(new Trap());
+        root.AddComponent(new TrackCue());
         Part(s, "Hub", root.Transform, TrackObjectArt.RotatorHub, TrackObjectArt.Painted, Vector3.Zero);
         var spinner = s.CreateObject("Spinner", root.Transform);
         spinner.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);

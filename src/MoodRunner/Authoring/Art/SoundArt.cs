@@ -1,0 +1,154 @@
+using MoodRunner.Engine.Audio;
+
+namespace MoodRunner.Authoring.Art;
+
+/// <summary>
+/// The game's sounds, synthesised once: short effect clips made of enveloped tones and noise, and a
+/// looping tune per theme. Everything is mono at 22,050 Hz.
+/// </summary>
+internal static class SoundArt
+{
+    public const int Rate = 22050;
+
+    /// <summary>Effect clips by the names the sound table uses.</summary>
+    public static IReadOnlyDictionary<string, AudioClip> Effects => _effects ??= MakeEffects();
+
+    private static Dictionary<string, AudioClip>? _effects;
+    private static AudioClip[]? _music;
+
+    /// <summary>The looping tune of theme <paramref name="theme"/> (0 meadow, 1 desert, 2 snowfield).</summary>
+    public static AudioClip Music(int theme) => (_music ??= [Tune(0), Tune(1), Tune(2)])[Math.Clamp(theme, 0, 2)];
+
+    private static Dictionary<string, AudioClip> MakeEffects()
+    {
+        var noise = new Noise(11);
+        return new Dictionary<string, AudioClip>(StringComparer.Ordinal)
+        {
+            ["spawn1"] = Clip("spawn1", 0.14f, (t, _) => Sine(Sweep(t, 0.14f, 620f, 940f)) * Decay(t, 0.14f, 6f)),
+            ["spawn2"] = Clip("spawn2", 0.12f, (t, _) => Sine(Sweep(t, 0.12f, 880f, 1320f)) * Decay(t, 0.12f, 7f)),
+            ["spawn3"] = Clip("spawn3", 0.16f, (t, _) => Sine(Sweep(t, 0.16f, 420f, 630f)) * Decay(t, 0.16f, 5f)),
+            ["shot"] = Clip("shot", 0.07f, (t, _) => (Sine(Sweep(t, 0.07f, 1500f, 700f)) * 0.8f + noise.Next() * 0.08f) * Decay(t, 0.07f, 9f)),
+            ["gateHit"] = Clip("gateHit", 0.06f, (t, _) => Triangle(1250f * t) * Decay(t, 0.06f, 10f)),
+            ["passGood"] = Clip("passGood", 0.36f, (t, _) => Notes(t, 0.09f, [523.25f, 659.25f, 783.99f, 1046.5f]) * Decay(t, 0.36f, 2.5f)),
+            ["passBad"] = Clip("passBad", 0.36f, (t, _) => Soft(Notes(t, 0.12f, [392f, 311.13f, 261.63f])) * Decay(t, 0.36f, 2.5f)),
+            ["enemyHit"] = Clip("enemyHit", 0.09f, (t, _) => (Sine(Sweep(t, 0.09f, 260f, 160f)) + noise.Next() * 0.25f) * Decay(t, 0.09f, 8f)),
+            ["enemyTaken"] = Clip("enemyTaken", 0.28f, (t, _) => (Sine(Sweep(t, 0.28f, 500f, 1100f)) * 0.7f + noise.Next() * 0.2f * Decay(t, 0.28f, 9f)) * Decay(t, 0.28f, 3f)),
+            ["trap"] = Clip("trap", 0.32f, (t, _) => Soft(Square(Sweep(t, 0.32f, 140f, 90f))) * Decay(t, 0.32f, 3f)),
+            ["blockHit"] = Clip("blockHit", 0.07f, (t, _) => (Sine(330f * t) + 0.4f * Sine(990f * t)) * Decay(t, 0.07f, 12f)),
+            ["blockBreak"] = Clip("blockBreak", 0.26f, (t, _) => (noise.Next() * 0.6f + Sine(Sweep(t, 0.26f, 200f, 90f)) * 0.5f) * Decay(t, 0.26f, 5f)),
+            ["coin"] = Clip("coin", 0.26f, (t, _) => (Sine(1318.5f * t) + 0.5f * Sine(1975.5f * t)) * Decay(t, 0.26f, 4f)),
+            ["platform"] = Clip("platform", 0.18f, (t, _) => (Sine(880f * t) + 0.3f * Sine(1760f * t)) * Decay(t, 0.18f, 4f)),
+            ["fanfare"] = Clip("fanfare", 1.3f, static (t, _) => Fanfare(t)),
+            ["tap"] = Clip("tap", 0.035f, (t, _) => Triangle(1000f * t) * Decay(t, 0.035f, 8f)),
+            ["switch"] = Clip("switch", 0.08f, (t, _) => Triangle((t < 0.04f ? 800f : 1200f) * t) * Decay(t % 0.04f, 0.04f, 8f)),
+        };
+    }
+
+    /// <summary>Phase in cycles of a tone sweeping from <paramref name="from"/> to <paramref name="to"/> Hz over <paramref name="length"/> seconds.</summary>
+    private static float Sweep(float t, float length, float from, float to) => t * (from + (to - from) * 0.5f * t / length);
+
+    private static float Sine(float cycles) => MathF.Sin(2f * MathF.PI * cycles);
+
+    private static float Triangle(float cycles) => 4f * MathF.Abs(cycles - MathF.Floor(cycles + 0.5f)) - 1f;
+
+    private static float Square(float cycles) => cycles - MathF.Floor(cycles) < 0.5f ? 1f : -1f;
+
+    // A square or stack of tones softened so it buzzes rather than rasps.
+    private static float Soft(float x) => MathF.Tanh(1.5f * x) * 0.7f;
+
+    /// <summary>A quick attack and an exponential fall to silence at the clip's end.</summary>
+    private static float Decay(float t, float length, float speed)
+    {
+        var attack = MathF.Min(1f, t / 0.004f);
+        var tail = MathF.Min(1f, (length - t) / 0.01f);
+        return attack * MathF.Exp(-speed * t / length * 2f) * MathF.Max(0f, tail);
+    }
+
+    // Each note for its share of the clip, a little bell on each.
+    private static float Notes(float t, float each, float[] freqs)
+    {
+        var i = Math.Min((int)(t / each), freqs.Length - 1);
+        var local = t - i * each;
+        var f = freqs[i];
+        return (Sine(f * t) + 0.3f * Sine(2f * f * t)) * MathF.Exp(-6f * local) * 0.8f;
+    }
+
+    private static float Fanfare(float t)
+    {
+        float[] rise = [523.25f, 659.25f, 783.99f];
+        if (t < 0.45f) return Notes(t, 0.15f, rise) * 0.9f;
+        var local = t - 0.45f;
+        var chord = Sine(523.25f * t) + Sine(659.25f * t) + Sine(783.99f * t) + 0.5f * Sine(1046.5f * t);
+        var fade = MathF.Min(1f, (1.3f - t) / 0.2f);
+        return chord * 0.3f * MathF.Exp(-1.6f * local) * fade;
+    }
+
+    private static AudioClip Clip(string name, float length, Func<float, int, float> wave)
+    {
+        var n = (int)(length * Rate);
+        var samples = new float[n];
+        var peak = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            samples[i] = wave(i / (float)Rate, i);
+            peak = MathF.Max(peak, MathF.Abs(samples[i]));
+        }
+        // Every effect peaks at the same level; the table's volume sets how loud it plays.
+        if (peak > 0f)
+            for (var i = 0; i < n; i++) samples[i] *= 0.8f / peak;
+        return new AudioClip(name, samples, 1, Rate);
+    }
+
+    // Eight bars at 112 beats a minute: bass on the beat, a chord pad and a plucked arpeggio.
+    private static AudioClip Tune(int theme)
+    {
+        float[][] chords = theme switch
+        {
+            0 => [[261.63f, 329.63f, 392f], [196f, 246.94f, 293.66f], [220f, 261.63f, 329.63f], [174.61f, 220f, 261.63f]],
+            1 => [[293.66f, 349.23f, 440f], [261.63f, 329.63f, 392f], [233.08f, 293.66f, 349.23f], [261.63f, 329.63f, 392f]],
+            _ => [[329.63f, 392f, 493.88f], [261.63f, 329.63f, 392f], [196f, 246.94f, 293.66f], [293.66f, 369.99f, 440f]],
+        };
+        const float beat = 60f / 112f;
+        var bars = 8;
+        var length = bars * 4 * beat;
+        var n = (int)(length * Rate);
+        var samples = new float[n];
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / (float)Rate;
+            var b = t / beat;
+            var bar = (int)(b / 4f) % chords.Length;
+            var chord = chords[bar];
+            var inBeat = b - MathF.Floor(b);
+            var bass = Sine(chord[0] * 0.5f * t) * MathF.Exp(-3f * inBeat) * 0.35f;
+            var pad = (Sine(chord[0] * t) + Sine(chord[1] * t) + Sine(chord[2] * t)) * 0.05f;
+            var step = (int)(b * 2f);
+            var note = chord[step % 3] * 2f;
+            var inStep = b * 2f - MathF.Floor(b * 2f);
+            var pluck = Sine(note * t) * MathF.Exp(-5f * inStep) * 0.12f;
+            samples[i] = bass + pad + pluck;
+        }
+        // A short fade at both ends so the loop joins without a click.
+        var edge = Rate / 100;
+        for (var i = 0; i < edge; i++)
+        {
+            var k = i / (float)edge;
+            samples[i] *= k;
+            samples[n - 1 - i] *= k;
+        }
+        return new AudioClip("Music " + theme, samples, 1, Rate);
+    }
+
+    private sealed class Noise(uint seed)
+    {
+        private uint _state = seed;
+
+        public float Next()
+        {
+            _state ^= _state << 13;
+            _state ^= _state >> 17;
+            _state ^= _state << 5;
+            return _state / (float)uint.MaxValue * 2f - 1f;
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using MoodRunner.Authoring.Art;
+using MoodRunner.Feedback;
+
+namespace MoodRunner.Authoring.Content;
+
+/// <summary>
+/// Reads the sound table (sounds.json) and the effect list (effects.json). A malformed file, a clip or an
+/// effect that the game does not make, or a value out of range fails with the file, the JSON path and the
+/// problem. An entry naming no sound effect is read as it stands: the sound pool reports it when it builds.
+/// </summary>
+public static class FeedbackReader
+{
+    public const string SoundsFile = "sounds.json";
+    public const string EffectsFile = "effects.json";
+
+    public static SFXData ReadSounds(string dataFolder)
+    {
+        using var c = JsonContent.Open(Path.Combine(dataFolder, SoundsFile));
+        c.Object(c.Root, "$", "sounds");
+        var entries = new List<SFXDBEntry>();
+        var i = 0;
+        foreach (var e in c.Array(c.Member(c.Root, "$", "sounds"), "$.sounds", 1, 256))
+        {
+            var p = $"$.sounds[{i++}]";
+            c.Object(e, p, "name", "clip", "volume", "pitch");
+            var clipName = c.String(c.Member(e, p, "clip"), p + ".clip", 40);
+            if (!SoundArt.Effects.TryGetValue(clipName, out var clip))
+                throw c.Error(p + ".clip", $"no clip named '{clipName}' (known: {string.Join(", ", SoundArt.Effects.Keys)})");
+            entries.Add(new SFXDBEntry
+            {
+                Name = c.String(c.Member(e, p, "name"), p + ".name", 60),
+                AudioClip = clip,
+                Volume = c.Has(e, "volume") ? c.Number(c.Member(e, p, "volume"), p + ".volume", 0f, 1f) : 1f,
+                Pitch = c.Has(e, "pitch") ? c.Number(c.Member(e, p, "pitch"), p + ".pitch", -1f, 3f) : 0f,
+            });
+        }
+        return new SFXData { Entries = entries };
+    }
+
+    public static VFXData ReadEffects(string dataFolder)
+    {
+        using var c = JsonContent.Open(Path.Combine(dataFolder, EffectsFile));
+        c.Object(c.Root, "$", "effects");
+        var entries = new List<VFXDBEntry>();
+        var i = 0;
+        foreach (var e in c.Array(c.Member(c.Root, "$", "effects"), "$.effects", 1, 64))
+        {
+            var p = $"$.effects[{i++}]";
+            c.Object(e, p, "name", "effect", "poolSize");
+            var effect = c.String(c.Member(e, p, "effect"), p + ".effect", 40);
+            if (!EffectArt.Effects.TryGetValue(effect, out var template))
+                throw c.Error(p + ".effect", $"no effect named '{effect}' (known: {string.Join(", ", EffectArt.Effects.Keys)})");
+            var name = c.String(c.Member(e, p, "name"), p + ".name", 60);
+            if (entries.Exists(x => x.Name == name)) throw c.Error(p + ".name", $"'{name}' is listed twice");
+            entries.Add(new VFXDBEntry
+            {
+                Name = name,
+                Prefab = template,
+                PoolSize = c.Has(e, "poolSize") ? c.Integer(c.Member(e, p, "poolSize"), p + ".poolSize", 1, 64) : 6,
+            });
+        }
+        return new VFXData { Entries = entries };
+    }
+}

@@ -1,0 +1,37 @@
+using MoodRunner.Core;
+using MoodRunner.Engine.Audio;
+
+namespace MoodRunner.Feedback;
+
+/// <summary>Loops the tune of the theme on show, on the music group; a theme change starts its own tune.</summary>
+public sealed class MusicPlayer : GameBehaviour
+{
+    public required AudioSource Source;
+
+    /// <summary>One tune per theme, in theme order.</summary>
+    public required AudioClip[] Tunes;
+
+    private int _playing = -1;
+
+    public int PlayingTheme => _playing;
+
+    protected override void OnUpdate()
+    {
+        var theme = ThemeOnShow();
+        if (theme < 0 || theme == _playing) return;
+        _playing = theme;
+        Source.Clip = Tunes[Math.Min(theme, Tunes.Length - 1)];
+        Source.Loop = true;
+        Source.Play();
+    }
+
+    // The theme is the one whose sky the scene shows.
+    private int ThemeOnShow()
+    {
+        var sky = Scene.RenderSettings.Skybox;
+        var materials = Game.Visuals.Materials;
+        for (var t = 0; t < 3; t++)
+            if (ReferenceEquals(sky, materials.SkyboxMaterial(t))) return t;
+        return -1;
+    }
+}

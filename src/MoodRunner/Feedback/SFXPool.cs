@@ -1,0 +1,253 @@
+using System.Collections;
+using System.Numerics;
+using MoodRunner.Core;
+using MoodRunner.Engine;
+using MoodRunner.Engine.Audio;
+
+namespace MoodRunner.Feedback;
+
+/// <summary>
+/// The scene's sound-effect service: a pool of reusable audio objects that plays the sound table's
+/// effects, at most <see cref="maxSoundsPlaying"/> of one type at once, rising in pitch while a type
+/// repeats, optionally throttled, placed in the world or following a transform. The static operations
+/// act on the current scene's pool; components use their own scene's (<see cref="Of"/>).
+/// </summary>
+public sealed class SFXPool : GameBehaviour
+{
+    /// <summary>One row of the pool's table.</summary>
+    public sealed record SFXInstance(AudioClip? Clip, SFXType Type, float Volume, float Pitch);
+
+    public SFXData? SFXData;
+    public AudioMixer? masterMixer;
+    public AudioMixerGroup? soundMixerGroup;
+    public AudioMixerGroup? musicMixerGroup;
+    public Template<AudioObject>? audioObjectPrefab;
+    public int poolSize = 32;
+    public int maxSoundsPlaying = 6;
+
+    private readonly Dictionary<SFXType, SFXInstance> sfxInstances = [];
+    private readonly Dictionary<SFXType, List<AudioObject>> audioObjectsData = [];
+    private readonly Dictionary<SFXType, float> audioObjectsPitch = [];
+    private readonly Queue<AudioObject> audioQueue = new();
+    private readonly List<AudioObject> audioList = [];
+    private readonly List<AudioObject> playingSounds = [];
+    private readonly List<AudioObject> playingMusic = [];
+    private readonly Dictionary<SFXType, float> audioObjectsDelays = [];
+    // Emptied per-type lists wait here, so a type that starts again reuses its list.
+    private readonly Dictionary<SFXType, List<AudioObject>> _spareLists = [];
+    private readonly Action<AudioObject> _return;
+    private bool initialized;
+
+    public SFXPool() => _return = Return;
+
+    /// <summary>The current scene's pool: the registered one, or the scene's <see cref="SFXPool"/> found and registered.</summary>
+    public static SFXPool? Instance
+    {
+        get
+        {
+            var context = GameContext.Current;
+            if (context?.Find<SFXPool>() is { IsDestroyed: false } pool) return pool;
+            var found = Scene.Current?.FindObjectOfType<SFXPool>(includeInactive: true);
+            if (found != null && context != null && context.Find<SFXPool>() == null) context.Register(found);
+            return found;
+        }
+    }
+
+    /// <summary>The pool registered in <paramref name="scene"/>'s game, if any.</summary>
+    public static SFXPool? Of(Scene scene) => GameContext.Of(scene)?.Find<SFXPool>();
+
+    private static SFXPool Registered => GameContext.Current?.Find<SFXPool>() ?? throw new InvalidOperationException("No sound pool is registered in the current scene.");
+
+    public bool Initialized => initialized;
+    public int FreeCount => audioQueue.Count;
+    public IReadOnlyList<AudioObject> AudioList => audioList;
+    public IReadOnlyList<AudioObject> PlayingSounds => playingSounds;
+
+    /// <summary>Objects now playing <paramref name="type"/>, oldest first; empty when none plays.</summary>
+    public IReadOnlyList<AudioObject> Playing(SFXType type) => audioObjectsData.TryGetValue(type, out var list) ? list : [];
+
+    protected override void OnCreate()
+    {
+        if (GameContext.Of(Scene)?.Find<SFXPool>() == null) Game.Register(this);
+        StartRoutine(GeneratePoolCoroutine());
+    }
+
+    public IEnumerator GeneratePoolCoroutine()
+    {
+        Init();
+        yield return null;
+    }
+
+    private void Init()
+    {
+        if (SFXData == null) return;
+        foreach (var entry in SFXData.Entries)
+        {
+            if (!IsName(entry.Name) || !Enum.TryParse<SFXType>(entry.Name, ignoreCase: false, out var type))
+            {
+                Log.Error("Error! Failed to parse " + entry.Name + "as SFXType !");
+                return;
+            }
+            sfxInstances[type] = new SFXInstance(entry.AudioClip, type, entry.Volume, entry.Pitch);
+        }
+        audioQueue.Clear();
+        audioList.Clear();
+        if (audioObjectPrefab != null)
+            for (var i = 0; i < Math.Max(4, poolSize); i++) InstantiateAudioObject(i);
+        initialized = true;
+    }
+
+    // Enum.TryParse also takes numbers and comma lists; only a declared name counts.
+    private static bool IsName(string name) => Enum.GetNames<SFXType>().Contains(name, StringComparer.Ordinal);
+
+    private void InstantiateAudioObject(int index)
+    {
+        _ = index;
+        var audio = Scene.Instantiate(audioObjectPrefab!);
+        audio.Transform.SetParent(Transform, keepWorldPose: true);
+        audio.Transform.LocalPosition = Vector3.Zero;
+        audio.SceneObject.SetActive(false);
+        audio.SceneObject.Name = "Free SFX";
+        audioQueue.Enqueue(audio);
+        audioList.Add(audio);
+    }
+
+    private SFXInstance? GetSFX(SFXType type) => sfxInstances.GetValueOrDefault(type);
+
+    public static AudioObject? PlaySFX(SFXType sfxType, bool loopedSound) => Registered.Play(sfxType, loopedSound);
+
+    public static AudioObject? PlaySFXPositioned(SFXType sfxType, Vector3 position, bool loopSound, float distance) =>
+        Registered.PlayPositioned(sfxType, position, loopSound, distance);
+
+    public static AudioObject? PlaySFXParented(SFXType sfxType, Transform? parrent, bool loopSound, float distance) =>
+        Registered.PlayParented(sfxType, parrent, loopSound, distance);
+
+    public static AudioObject? PlaySFXDelayed(SFXType sfxType, float delay) => Registered.PlayDelayed(sfxType, delay);
+
+    public static void ReturnAudioObject(AudioObject audio) => Registered.Return(audio);
+
+    /// <summary>The basic play on this pool; see <see cref="PlaySFX"/>.</summary>
+    public AudioObject? Play(SFXType sfxType, bool loopedSound)
+    {
+        if (audioQueue.Count == 0)
+        {
+            if (audioObjectPrefab == null) return null;
+            InstantiateAudioObject(audioList.Count);
+        }
+        var row = GetSFX(sfxType);
+        if (row?.Clip == null)
+        {
+            Log.Info("AudioPlayer : PlaySound : Failed : " + NameOf(sfxType));
+            return null;
+        }
+        if (audioObjectsData.TryGetValue(sfxType, out var playing) && playing.Count >= maxSoundsPlaying) playing[0].Stop();
+
+        var audio = audioQueue.Dequeue();
+        audio.OnPlayFinished = _return;
+        var pitch = 1f;
+        if (row.Pitch > 0f)
+        {
+            if (audioObjectsPitch.TryGetValue(sfxType, out var last))
+            {
+                pitch = MathF.Min(last + row.Pitch, 3f);
+                audioObjectsPitch[sfxType] = pitch;
+            }
+            audio.SetPitch(pitch);
+        }
+        audio.SetVolume(row.Volume);
+        audio.SetLoop(loopedSound);
+        audio.SetAudioMixerGroup(soundMixerGroup);
+        audio.SetAudioClip(row.Clip);
+        audio.sfxType = sfxType;
+        audio.SceneObject.Name = NameOf(sfxType);
+        audio.SceneObject.SetActive(true);
+        audio.Play(false);
+        playingSounds.Add(audio);
+        if (audioObjectsData.TryGetValue(sfxType, out var list))
+        {
+            list.Add(audio);
+            audioObjectsPitch[sfxType] = pitch;
+        }
+        else
+        {
+            if (!_spareLists.Remove(sfxType, out list)) list = [];
+            list.Add(audio);
+            audioObjectsData.Add(sfxType, list);
+            audioObjectsPitch.Add(sfxType, pitch);
+        }
+        return audio;
+    }
+
+    public AudioObject? PlayPositioned(SFXType sfxType, Vector3 position, bool loopSound, float distance)
+    {
+        var audio = Play(sfxType, loopSound);
+        if (audio == null) return null;
+        audio.Transform.Position = position;
+        Make3D(audio, distance);
+        return audio;
+    }
+
+    public AudioObject? PlayParented(SFXType sfxType, Transform? parrent, bool loopSound, float distance)
+    {
+        var audio = Play(sfxType, loopSound);
+        if (audio == null) return null;
+        if (parrent != null)
+        {
+            audio.SetTarget(parrent);
+            Make3D(audio, distance);
+        }
+        return audio;
+    }
+
+    private static void Make3D(AudioObject audio, float distance)
+    {
+        audio.SetSpatialBlend(1f);
+        audio.SetSpread(360f);
+        audio.SetMaxDistance(distance);
+    }
+
+    /// <summary>Plays unless the type was played through this call less than <paramref name="delay"/> seconds of game time ago.</summary>
+    public AudioObject? PlayDelayed(SFXType sfxType, float delay)
+    {
+        if (delay > 0f)
+        {
+            var now = (float)Time.Time;
+            if (audioObjectsDelays.TryGetValue(sfxType, out var t) && t > 0f && now < t + delay) return null;
+            audioObjectsDelays[sfxType] = now;
+        }
+        else audioObjectsDelays.Remove(sfxType);
+        return Play(sfxType, false);
+    }
+
+    /// <summary>Takes an object back; also every played object's end callback.</summary>
+    public void Return(AudioObject audio)
+    {
+        playingSounds.Remove(audio);
+        playingMusic.Remove(audio);
+        if (audioObjectsData.TryGetValue(audio.sfxType, out var list) && list.Remove(audio) && list.Count == 0)
+        {
+            audioObjectsData.Remove(audio.sfxType);
+            audioObjectsPitch.Remove(audio.sfxType);
+            _spareLists[audio.sfxType] = list;
+        }
+        audio.SceneObject.SetActive(false);
+        audio.Transform.SetParent(Transform, keepWorldPose: true);
+        audio.Transform.LocalPosition = Vector3.Zero;
+        audio.SetPitch(1f);
+        audio.SetSpatialBlend(0f);
+        audio.SetSpread(0f);
+        audio.SetMaxDistance(500f);
+        audio.SceneObject.Name = "Free SFX";
+        if (!audioQueue.Contains(audio)) audioQueue.Enqueue(audio);
+    }
+
+    // The values run from 0 without gaps, so a name is found by index and a play allocates nothing; a
+    // value without a name prints as its number.
+    private static readonly string[] Names = Enum.GetNames<SFXType>();
+
+    private static string NameOf(SFXType type)
+    {
+        var i = (int)type;
+        return i >= 0 && i < Names.Length ? Names[i] : i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
