@@ -19,7 +19,11 @@ public sealed class AudioObject : Behaviour
     public SFXType sfxType;
 
     private RoutineHandle _followCoroutine;
-    private RoutineHandle _audioCoroutine;
+    // The end-of-sound wait: from the frame after the play, the clip's length on real time. Counted in
+    // the update rather than a routine, so a play allocates nothing.
+    private bool _waitingEnd;
+    private int _playFrame;
+    private double _waitBegin = -1;
 
     public AudioSource Source => _audioSource;
 
@@ -55,37 +59,41 @@ public sealed class AudioObject : Behaviour
     {
         _audioSource.Play();
         if (isMusic) return;
-        if (_audioCoroutine.IsValid)
-        {
-            StopRoutine(_audioCoroutine);
-            _audioCoroutine = default;
-        }
+        _waitingEnd = false;
         if (!_audioSource.Loop) PlayAudio();
     }
 
     public void Stop()
     {
-        if (_audioCoroutine.IsValid)
-        {
-            StopRoutine(_audioCoroutine);
-            _audioCoroutine = default;
-        }
+        _waitingEnd = false;
         _audioSource.Stop();
         _audioSource.Loop = false;
         Finish();
     }
 
-    private void PlayAudio() => _audioCoroutine = StartRoutine(AudioCoroutine());
+    private void PlayAudio()
+    {
+        _waitingEnd = true;
+        _playFrame = Time.FrameCount;
+        _waitBegin = -1;
+    }
+
+    /// <summary>True while a one-shot waits for its end.</summary>
+    public bool IsWaitingForEnd => _waitingEnd;
 
     // The clip's length on real time, from the frame after the play; the pitch is not counted.
-    private IEnumerator AudioCoroutine()
+    protected override void OnUpdate()
     {
-        yield return null;
-        yield return Wait.RealSeconds(_audioSource.Clip?.Length ?? 0f);
+        if (!_waitingEnd || Time.FrameCount <= _playFrame) return;
+        if (_waitBegin < 0) _waitBegin = Time.RealTime;
+        if (Time.RealTime - _waitBegin < (_audioSource.Clip?.Length ?? 0f)) return;
+        _waitingEnd = false;
         _audioSource.Loop = false;
-        _audioCoroutine = default;
         Finish();
     }
+
+    // Deactivation ends the wait without a report.
+    protected override void OnDisable() => _waitingEnd = false;
 
     private void Finish()
     {

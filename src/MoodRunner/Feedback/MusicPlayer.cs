@@ -8,8 +8,8 @@ public sealed class MusicPlayer : GameBehaviour
 {
     public required AudioSource Source;
 
-    /// <summary>One tune per theme, in theme order.</summary>
-    public required AudioClip[] Tunes;
+    /// <summary>The tune of a theme; made when the theme first shows.</summary>
+    public required Func<int, AudioClip> Tunes;
 
     private int _playing = -1;
 
@@ -20,7 +20,7 @@ public sealed class MusicPlayer : GameBehaviour
         var theme = ThemeOnShow();
         if (theme < 0 || theme == _playing) return;
         _playing = theme;
-        Source.Clip = Tunes[Math.Min(theme, Tunes.Length - 1)];
+        Source.Clip = Tunes(theme);
         Source.Loop = true;
         Source.Play();
     }

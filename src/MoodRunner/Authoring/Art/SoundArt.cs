@@ -6,7 +6,7 @@ namespace MoodRunner.Authoring.Art;
 /// The game's sounds, synthesised once: short effect clips made of enveloped tones and noise, and a
 /// looping tune per theme. Everything is mono at 22,050 Hz.
 /// </summary>
-internal static class SoundArt
+public static class SoundArt
 {
     public const int Rate = 22050;
 
@@ -14,10 +14,14 @@ internal static class SoundArt
     public static IReadOnlyDictionary<string, AudioClip> Effects => _effects ??= MakeEffects();
 
     private static Dictionary<string, AudioClip>? _effects;
-    private static AudioClip[]? _music;
+    private static readonly AudioClip?[] _music = new AudioClip?[3];
 
-    /// <summary>The looping tune of theme <paramref name="theme"/> (0 meadow, 1 desert, 2 snowfield).</summary>
-    public static AudioClip Music(int theme) => (_music ??= [Tune(0), Tune(1), Tune(2)])[Math.Clamp(theme, 0, 2)];
+    /// <summary>The looping tune of theme <paramref name="theme"/> (0 meadow, 1 desert, 2 snowfield), made on first use.</summary>
+    public static AudioClip Music(int theme)
+    {
+        var t = Math.Clamp(theme, 0, 2);
+        return _music[t] ??= Tune(t);
+    }
 
     private static Dictionary<string, AudioClip> MakeEffects()
     {

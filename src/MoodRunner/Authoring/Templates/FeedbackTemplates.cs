@@ -41,7 +41,7 @@ internal static class FeedbackTemplates
             Volume = 0.35f,
             OutputAudioMixerGroup = musicGroup,
         });
-        music.SceneObject.AddComponent(new MusicPlayer { Source = music, Tunes = [SoundArt.Music(0), SoundArt.Music(1), SoundArt.Music(2)] });
+        music.SceneObject.AddComponent(new MusicPlayer { Source = music, Tunes = SoundArt.Music });
         _ = context;
     }
 }
