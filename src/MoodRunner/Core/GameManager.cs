@@ -1,4 +1,6 @@
+using System.Numerics;
 using MoodRunner.Engine;
+using MoodRunner.Engine.Physics;
 using MoodRunner.Player;
 using MoodRunner.Track;
 
@@ -9,6 +11,7 @@ public sealed class GameManager : GameBehaviour
 {
     private readonly List<Bullet> _bullets = [];
     private readonly List<MoneyCollect> _money = [];
+    private readonly Dictionary<Template<Bullet>, Stack<Bullet>> _bulletPools = [];
 
     public Template<PlayerController>? PlayerControllerPrefab;
     private PlayerController? _playerController;
@@ -42,13 +45,36 @@ public sealed class GameManager : GameBehaviour
         _playerController.Initialize();
     }
 
+    /// <summary>Takes every bullet in flight away (pooled ones back to their pools).</summary>
     public void DestroyBullets()
     {
         _bullets.Clear();
         ContainerBullets.SceneObject.GetComponentsInChildren(_bullets);
         foreach (var b in _bullets)
-            if (!b.IsDestroyed) b.SceneObject.Destroy();
+            if (!b.IsDestroyed) b.Despawn();
         _bullets.Clear();
+    }
+
+    /// <summary>
+    /// A bullet of <paramref name="template"/> at a world pose under the bullet container: a pooled one
+    /// reactivated where it is wanted (not swept from where it was), or a new one that will be pooled.
+    /// </summary>
+    public Bullet SpawnBullet(Template<Bullet> template, Vector3 position, Quaternion rotation)
+    {
+        if (!_bulletPools.TryGetValue(template, out var pool)) _bulletPools[template] = pool = new Stack<Bullet>();
+        while (pool.Count > 0)
+        {
+            var b = pool.Pop();
+            if (b.IsDestroyed) continue;
+            b.Transform.SetPositionAndRotation(position, rotation);
+            b.Revive();
+            b.SceneObject.SetActive(true);
+            b.GetComponent<Collider>()?.ResetSweep();
+            return b;
+        }
+        var made = Scene.Instantiate(template, position, rotation, ContainerBullets);
+        made.PooledIn(pool);
+        return made;
     }
 
     public void DestroyMoney()

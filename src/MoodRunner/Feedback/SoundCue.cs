@@ -2,7 +2,7 @@ using MoodRunner.Core;
 
 namespace MoodRunner.Feedback;
 
-/// <summary>Plays a sound effect when its object is made (an emoji appearing, a bullet leaving), optionally throttled.</summary>
+/// <summary>Plays a sound effect each time its object becomes active (an emoji appearing, a bullet leaving), optionally throttled.</summary>
 public sealed class SoundCue : GameBehaviour
 {
     public SFXType Sound;
@@ -10,7 +10,7 @@ public sealed class SoundCue : GameBehaviour
     /// <summary>Seconds of game time within which a second cue of the same sound is dropped; 0 plays every time.</summary>
     public float Throttle;
 
-    protected override void OnCreate()
+    protected override void OnEnable()
     {
         var pool = Game.Find<SFXPool>();
         if (pool == null) return;

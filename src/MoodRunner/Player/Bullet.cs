@@ -7,7 +7,8 @@ namespace MoodRunner.Player;
 
 /// <summary>
 /// A projectile flying straight at its speed until it is this far from the runner (not the muzzle) or
-/// something it hits destroys it. It stands still once the runner is gone.
+/// something it hits takes it away (<see cref="Despawn"/>). It stands still once the runner is gone.
+/// Bullets the manager hands out are pooled: taken away, they wait inactive for the next shot.
 /// </summary>
 public sealed class Bullet : Behaviour
 {
@@ -16,12 +17,42 @@ public sealed class Bullet : Behaviour
     private Vector3 directionBullet;
     private float distanceDestroy;
     private SceneObject? target;
+    private Stack<Bullet>? _pool;
+    private bool _spent;
 
     public MeshRenderer? SkinnedMeshRenderer { get; init; }
     public bool IsActive => activeBullet;
     public Vector3 Direction => directionBullet;
     public float Force => force;
     public float DistanceDestroy => distanceDestroy;
+
+    /// <summary>Taken away since it was last fired: it hit something or flew out of range.</summary>
+    public bool Spent => _spent;
+
+    /// <summary>Makes this bullet return to <paramref name="pool"/> instead of being destroyed.</summary>
+    public void PooledIn(Stack<Bullet> pool) => _pool = pool;
+
+    /// <summary>Readies a pooled bullet for its next shot.</summary>
+    public void Revive()
+    {
+        _spent = false;
+        activeBullet = false;
+    }
+
+    /// <summary>What was hit destroys the bullet: a pooled one goes back to its pool, inactive; once per shot.</summary>
+    public void Despawn()
+    {
+        if (_spent) return;
+        _spent = true;
+        activeBullet = false;
+        if (_pool == null)
+        {
+            SceneObject.Destroy();
+            return;
+        }
+        SceneObject.SetActive(false);
+        _pool.Push(this);
+    }
 
     public void ActivateBullet(Vector3 direction, float force, float distanceToDestroy)
     {
@@ -31,13 +62,17 @@ public sealed class Bullet : Behaviour
         activeBullet = true;
     }
 
-    // Bullets are made every few frames: they look their scene's runner up once rather than keep the context.
-    protected override void OnStart() => target = GameContext.Of(Scene)?.Manager.PlayerController?.SceneObject;
+    // Every shot looks its scene's runner up (a pooled bullet outlives a level's runner).
+    protected override void OnEnable() => target = GameContext.Of(Scene)?.Manager.PlayerController?.SceneObject;
 
     protected override void OnUpdate()
     {
         if (!activeBullet || target == null || target.IsDestroyed) return;
-        if (Vector3.Distance(Transform.Position, target.Transform.Position) >= distanceDestroy) SceneObject.Destroy();
+        if (Vector3.Distance(Transform.Position, target.Transform.Position) >= distanceDestroy)
+        {
+            Despawn();
+            return;
+        }
         Transform.Position += directionBullet * force * Time.DeltaTime;
     }
 }

@@ -108,7 +108,7 @@ public abstract class Emoji : GameBehaviour
     {
         var aim = Character!.Transform.Parent!;
         var manager = Game.Manager;
-        var bullet = Scene.Instantiate(bulletPrefab!, ShootTransform!.Position, aim.Rotation, manager.ContainerBullets);
+        var bullet = manager.SpawnBullet(bulletPrefab!, ShootTransform!.Position, aim.Rotation);
         if (manager.SmileData.OutlineBullet && bullet.SkinnedMeshRenderer != null && OutLineMaterial != null)
             bullet.SkinnedMeshRenderer.SharedMaterial = OutLineMaterial;
         bullet.ActivateBullet(aim.Forward, _forceBullet, _distanceToDestroyBullet);

@@ -109,7 +109,7 @@ public abstract class BonusGate : GameBehaviour, ILiveAppraisal
         var bullet = other.GetComponent<Bullet>();
         if (bullet != null && currentEmoji != null)
         {
-            bullet.SceneObject.Destroy();
+            bullet.Despawn();
             Game.Haptics.SuperLight();
             countToUpdateEmoji += 1;
             var max = currentEmoji.MaxCountBulletToUpdate;

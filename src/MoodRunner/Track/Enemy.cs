@@ -65,7 +65,7 @@ public sealed class Enemy : GameBehaviour, ILiveAppraisal
         }
         var bullet = other.GetComponent<Bullet>();
         if (bullet == null || currentEmoji == null) return;
-        bullet.SceneObject.Destroy();
+        bullet.Despawn();
         Game.Haptics.SuperLight();
         countToUpdateEmoji += 1;
         currentEmoji.HitAnimation();

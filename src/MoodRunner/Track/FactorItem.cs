@@ -71,7 +71,7 @@ public sealed class FactorItem : GameBehaviour
         var bullet = other.GetComponent<Bullet>();
         if (bullet == null) return;
         Game.Haptics.SuperLight();
-        bullet.SceneObject.Destroy();
+        bullet.Despawn();
         // A second bullet in the frame the block falls takes nothing more off it.
         if (isFalling) return;
         CountDamage = countDamage - 1;

@@ -103,20 +103,45 @@ public class EmojiTests
 
         var runner = run.Runner.Transform.Position;
         var watched = run.Bullets()[0];
+        // No further shots, so the watched bullet is not handed out again once it is spent.
+        run.Character.DeactiveShooting();
         var start = watched.Transform.Position;
         var last = start;
         var frames = 0;
-        while (!watched.IsDestroyed && frames++ < 300)
+        while (!watched.Spent && frames++ < 300)
         {
             last = watched.Transform.Position;
             run.Frames(1);
         }
-        Assert.True(watched.IsDestroyed);
+        Assert.True(watched.Spent);
+        Assert.False(watched.SceneObject.ActiveSelf, "a spent bullet waits inactive in its pool");
         // It went straight along the runner's forward and died in the frame it reached its range.
         var travelled = last - start;
         Assert.True(Vector3.Dot(Vector3.Normalize(travelled), run.Runner.Transform.Forward) > 0.9999f);
         var step = config.ForceBullet * GameRun.Step;
         Assert.InRange(Vector3.Distance(last, runner), config.DistanceToDestroyBullet - step, config.DistanceToDestroyBullet + step);
+    }
+
+    [Fact]
+    public void ShotsReuseSpentBulletsInsteadOfMakingNewOnes()
+    {
+        using var run = GameRun.PlayingInPlace();
+        var seen = new HashSet<Bullet>();
+        var shots = 0;
+        var alive = new HashSet<Bullet>();
+        for (var i = 0; i < 600; i++)
+        {
+            run.Frames(1);
+            foreach (var b in run.Bullets())
+                if (alive.Add(b)) shots++;
+            alive.IntersectWith(run.Bullets());
+            seen.UnionWith(alive);
+        }
+        var made = new List<Bullet>();
+        run.Manager.ContainerBullets.SceneObject.GetComponentsInChildren(made, includeInactive: true);
+        Assert.True(shots > 2 * made.Count, $"{shots} shots from {made.Count} bullets");
+        Assert.Equal(made.Count, seen.Count);
+        Assert.All(made, static b => Assert.False(b.IsDestroyed));
     }
 
     [Fact]
@@ -129,9 +154,11 @@ public class EmojiTests
         run.Core.StartLevel();
         Assert.True(run.RunUntil(() => run.Bullets().Count > 0, 60));
         var watched = run.Bullets()[0];
+        // No further shots, so the watched bullet is not handed out again once it is spent.
+        run.Character.DeactiveShooting();
         var muzzle = watched.Transform.Position;
         var last = muzzle;
-        while (!watched.IsDestroyed)
+        while (!watched.Spent)
         {
             last = watched.Transform.Position;
             run.Frames(1);
