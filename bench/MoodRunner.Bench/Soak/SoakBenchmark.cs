@@ -27,16 +27,14 @@ public sealed class SoakBenchmark : IBenchmark
         report.Line($"exceptions: {run.Exceptions}{(run.FirstException != null ? " (first: " + run.FirstException + ")" : "")}");
         var objects = run.ObjectsPerLevel;
         report.Line($"live scene objects at each start screen: {string.Join(" ", objects.Select(o => o.Objects))}");
-        report.Line($"  largest difference from the same template's first start screen: {run.WorstObjectDrift} objects");
+        report.Line($"  largest difference from the same template's first start screen: {run.WorstObjectDrift} objects{(run.DriftDetail is { } d ? " (" + d + ")" : "")}");
         if (run.Heap.Count > 0)
         {
             var first = run.Heap[0].Bytes;
             report.Line($"managed heap after a full collection: {string.Join(", ", run.Heap.Select(h => $"L{h.Level} {h.Bytes / 1024} KiB"))}");
             report.Line($"  change from the first figure to the last: {(run.Heap[^1].Bytes - first) * 100.0 / first:+0.0;-0.0}%, largest {run.Heap.Max(h => Math.Abs(h.Bytes - first)) * 100.0 / first:F1}%");
         }
-        var t = run.FrameTimes();
-        if (t.Length > 0)
-            report.Line($"frame time (ms): median {t[t.Length / 2]:F3}, 90th {t[t.Length * 9 / 10]:F3}, 99th {t[t.Length * 99 / 100]:F3}, 99.9th {t[t.Length * 999 / 1000]:F3}, max {t[^1]:F3}");
+        report.Line($"frame time (ms): median {run.FramePercentile(0.5):F3}, 90th {run.FramePercentile(0.9):F3}, 99th {run.FramePercentile(0.99):F3}, 99.9th {run.FramePercentile(0.999):F3}, max {run.FramePercentile(1):F3}");
     }
 
     private static int Option(string[] args, string name, int fallback)

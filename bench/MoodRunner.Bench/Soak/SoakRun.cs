@@ -22,8 +22,9 @@ public sealed class SoakRun : IDisposable
     private readonly Random _random;
     private readonly PointerScript _pointer;
     private readonly ExceptionCounter _exceptions = new();
-    private readonly Dictionary<int, int> _baselines = [];
-    private readonly List<double> _frameMs = [];
+    private readonly Dictionary<int, Dictionary<string, int>> _baselines = [];
+    // Frame times in microseconds, one bucket each up to a tenth of a second: a list would grow the heap it measures.
+    private readonly int[] _frameMicros = new int[100_001];
     private readonly bool _ownsData;
 
     public SoakRun(int seed, string? dataPath = null, string? assetsPath = null)
@@ -95,12 +96,20 @@ public sealed class SoakRun : IDisposable
         _pointer.Release();
     }
 
-    /// <summary>Sorted frame times in milliseconds.</summary>
-    public double[] FrameTimes()
+    /// <summary>Objects by name that made the largest difference, e.g. "Bullet +2, Coin -1".</summary>
+    public string? DriftDetail { get; private set; }
+
+    /// <summary>The frame time in milliseconds below which <paramref name="fraction"/> of the frames fall.</summary>
+    public double FramePercentile(double fraction)
     {
-        var times = _frameMs.ToArray();
-        Array.Sort(times);
-        return times;
+        var target = (long)Math.Ceiling(fraction * Frames);
+        long seen = 0;
+        for (var us = 0; us < _frameMicros.Length; us++)
+        {
+            seen += _frameMicros[us];
+            if (seen >= target && seen > 0) return us / 1000.0;
+        }
+        return (_frameMicros.Length - 1) / 1000.0;
     }
 
     public static long HeapAfterFullCollection()
@@ -189,31 +198,39 @@ public sealed class SoakRun : IDisposable
             _thrown++;
             _firstThrown ??= e.ToString();
         }
-        _frameMs.Add(sw.Elapsed.TotalMilliseconds);
+        _frameMicros[(int)Math.Min(sw.Elapsed.Ticks * 1_000_000 / Stopwatch.Frequency, _frameMicros.Length - 1)]++;
         Frames++;
     }
 
     private void Snapshot(int level)
     {
         var template = GameContext.Of(Scene)!.Data.LevelPrefab;
-        var objects = CountObjects();
-        if (!_baselines.TryGetValue(template, out var baseline)) _baselines[template] = baseline = objects;
+        var names = ObjectsByName();
+        var objects = names.Values.Sum();
+        if (!_baselines.TryGetValue(template, out var first)) _baselines[template] = first = names;
+        var baseline = first.Values.Sum();
         ObjectsPerLevel.Add((level, template, objects, baseline));
-        WorstObjectDrift = Math.Max(WorstObjectDrift, Math.Abs(objects - baseline));
+        if (Math.Abs(objects - baseline) <= WorstObjectDrift) return;
+        WorstObjectDrift = Math.Abs(objects - baseline);
+        DriftDetail = string.Join(", ", names.Keys.Union(first.Keys)
+            .Select(n => (Name: n, Delta: names.GetValueOrDefault(n) - first.GetValueOrDefault(n)))
+            .Where(d => d.Delta != 0)
+            .Select(d => $"{d.Name} {d.Delta:+0;-0}"));
     }
 
-    public int CountObjects()
+    /// <summary>Live scene objects, active or not, counted by name.</summary>
+    public Dictionary<string, int> ObjectsByName()
     {
-        var n = 0;
+        var names = new Dictionary<string, int>(StringComparer.Ordinal);
         var stack = new Stack<Transform>();
         foreach (var root in Scene.Roots) stack.Push(root.Transform);
         while (stack.Count > 0)
         {
             var t = stack.Pop();
-            n++;
+            names[t.SceneObject.Name] = names.GetValueOrDefault(t.SceneObject.Name) + 1;
             for (var i = 0; i < t.ChildCount; i++) stack.Push(t.GetChild(i));
         }
-        return n;
+        return names;
     }
 
     public void Dispose()
