@@ -90,6 +90,21 @@ public sealed class SaveCorpusTests : IDisposable
     }
 
     [Fact]
+    public void AFifoInPlaceOfTheRecordIsSetAsideAtOnce()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(SavePath)!);
+        Fifo(SavePath);
+        var files = new GameServices(_data, new MoodRunner.Engine.Log());
+        UserData? loaded = new();
+        var reading = new Thread(() => loaded = SettingsUtils.Load<UserData>(files, UserData.USER_DATA_KEY)) { IsBackground = true };
+        reading.Start();
+        Assert.True(reading.Join(TimeSpan.FromSeconds(1)), "loading the record hung"); // a hang guard, not a speed check
+        Assert.Null(loaded);
+        Assert.False(File.Exists(SavePath));
+        Assert.True(File.Exists(SavePath + ".corrupt"));
+    }
+
+    [Fact]
     public void EveryCorruptionKeepsItsOwnCopyUpToAFew()
     {
         for (var i = 0; i < SettingsUtils.KeptCorruptCopies + 2; i++)
