@@ -18,7 +18,7 @@ public sealed class SoakBenchmark : IBenchmark
         var levels = Option(args, "--levels", 100);
         var seed = Option(args, "--seed", 1);
         var heapEvery = Option(args, "--heap-every", 10);
-        using var run = new SoakRun(seed);
+        using var run = new SoakRun(seed) { SnapshotFrame = Option(args, "--snapshot-frame", 30) };
         var clock = Stopwatch.StartNew();
         run.Play(levels, maxFrames: levels * 60 * 300, heapEvery, line => report.Line("  " + line));
         clock.Stop();

@@ -27,6 +27,9 @@ public sealed class SoakRun : IDisposable
     private readonly int[] _frameMicros = new int[100_001];
     private readonly bool _ownsData;
 
+    /// <summary>Frames into each start screen at which the live objects are counted, before the monkey acts there.</summary>
+    public int SnapshotFrame { get; init; } = 30;
+
     public SoakRun(int seed, string? dataPath = null, string? assetsPath = null)
     {
         _random = new Random(seed);
@@ -124,10 +127,10 @@ public sealed class SoakRun : IDisposable
     {
         switch (Core.CurrentState)
         {
-            case GameState.Start when inState == 30 && !Core.IsLevelLoading:
+            case GameState.Start when inState == SnapshotFrame && !Core.IsLevelLoading:
                 Snapshot(LevelsWon + LevelsLost);
                 break;
-            case GameState.Start when inState > 30:
+            case GameState.Start when inState > SnapshotFrame:
             case GameState.Win or GameState.Lose when inState > 20:
                 if (_pointer.IsPressed) _pointer.Release();
                 else if (_random.Next(8) == 0) TapSomeButton();
@@ -198,7 +201,7 @@ public sealed class SoakRun : IDisposable
             _thrown++;
             _firstThrown ??= e.ToString();
         }
-        _frameMicros[(int)Math.Min(sw.Elapsed.Ticks * 1_000_000 / Stopwatch.Frequency, _frameMicros.Length - 1)]++;
+        _frameMicros[(int)Math.Min(sw.ElapsedTicks * 1_000_000 / Stopwatch.Frequency, _frameMicros.Length - 1)]++;
         Frames++;
     }
 
@@ -218,12 +221,18 @@ public sealed class SoakRun : IDisposable
             .Select(d => $"{d.Name} {d.Delta:+0;-0}"));
     }
 
-    /// <summary>Live scene objects, active or not, counted by name.</summary>
+    /// <summary>
+    /// Live scene objects, active or not, counted by name. The pool holder's objects are left out: coin
+    /// bursts wait there on game time, which stands still on the start screen, so how many are there
+    /// depends on how the last level ended.
+    /// </summary>
     public Dictionary<string, int> ObjectsByName()
     {
         var names = new Dictionary<string, int>(StringComparer.Ordinal);
         var stack = new Stack<Transform>();
-        foreach (var root in Scene.Roots) stack.Push(root.Transform);
+        var pool = GameContext.Of(Scene)!.Get<MoodRunner.Util.PoolSystem.PoolController>().Transform;
+        foreach (var root in Scene.Roots)
+            if (root.Transform != pool) stack.Push(root.Transform);
         while (stack.Count > 0)
         {
             var t = stack.Pop();

@@ -20,11 +20,11 @@ public static class SaveCrash
     public const string KillsVariable = "MOODRUNNER_SAVE_CRASH_KILLS";
     private const int Templates = 15;
 
-    public sealed record Report(int Kills, int Torn, int Empty, int Lost, int SplitPairs, int TemporaryLeft, int FilesAtEnd, int LevelsReached)
+    public sealed record Report(int Kills, int Torn, int Empty, int Lost, int SplitPairs, int TemporaryLeft, int FilesAtEnd, int LevelsReached, int AttemptsReached)
     {
         public override string ToString() =>
             $"{Kills} kills: {Torn} torn, {Empty} empty, {Lost} lost, {SplitPairs} level/template pairs split; " +
-            $"a temporary file was left after {TemporaryLeft} kills; {FilesAtEnd} files in the save folder at the end; level {LevelsReached} reached";
+            $"a temporary file was left after {TemporaryLeft} kills; {FilesAtEnd} files in the save folder at the end; level {LevelsReached} and attempt {AttemptsReached} reached";
     }
 
     public static int Main()
@@ -107,11 +107,12 @@ public static class SaveCrash
             }
             // Autoplay only moves forward: a lower level or fewer attempts than before the run is lost progress.
             if (record.level < before.Level || record.attempt < before.Attempt) lost++;
-            if (record.levelPrefab != (record.level - 1) % Templates) split++;
+            // Just after a win past the last template the index equals the list length until the next load resets it.
+            if (record.levelPrefab % Templates != (record.level - 1) % Templates) split++;
             before = (record.level, record.attempt);
             if (progress != null && k % 100 == 0) progress.WriteLine($"  {k} kills, level {record.level}, {torn + empty + lost + split} faults so far");
         }
         var files = Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!).Length;
-        return new Report(kills, torn, empty, lost, split, tempLeft, files, before.Level);
+        return new Report(kills, torn, empty, lost, split, tempLeft, files, before.Level, before.Attempt);
     }
 }
