@@ -12,8 +12,11 @@ public static class DesktopHost
 {
     public static int Run(DesktopOptions options)
     {
-        if (options.Bare) return BareWindow.Run(options);
-        var dataFolder = DataFolder.Resolve(options.DataDir);
+        if (options.Bare) return NoDisplay(out var bareNoDisplay) ? Fail(bareNoDisplay, 3) : BareWindow.Run(options);
+        // A data folder that cannot be used is a command-line fault (2); no display is 3.
+        var dataFolder = UsableDataFolder(options.DataDir, out var folderProblem);
+        if (dataFolder == null) return Fail($"[desktop] {folderProblem}", 2);
+        if (NoDisplay(out var noDisplay)) return Fail(noDisplay, 3);
         var scene = new Scene(options.Seed);
         scene.Log.AddSink(new ConsoleLogSink());
         try
@@ -40,10 +43,64 @@ public static class DesktopHost
         }
         catch (Exception e) when (IsNoDisplay(e))
         {
-            Console.Error.WriteLine($"[desktop] cannot open a window: {e.Message}");
-            Console.Error.WriteLine("[desktop] MoodRunner needs a display. On Linux without one, run it under Xvfb: xvfb-run -a dotnet run --project src/MoodRunner.Desktop -c Release");
+            Console.Error.WriteLine($"[desktop] cannot open a window ({e.Message}); {RunUnderXvfb}");
             return 3;
         }
+    }
+
+    private static int Fail(string message, int code)
+    {
+        Console.Error.WriteLine(message);
+        return code;
+    }
+
+    private const string RunUnderXvfb = "MoodRunner needs a display. Without one, run it under Xvfb: xvfb-run -a dotnet run --project src/MoodRunner.Desktop -c Release";
+
+    /// <summary>
+    /// On Linux and the BSDs a window needs an X or Wayland display; without one the video layer would
+    /// fall back to an off-screen driver and the game would run where nobody sees it.
+    /// </summary>
+    private static bool NoDisplay(out string message)
+    {
+        message = "";
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return false;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return false;
+        var driver = Environment.GetEnvironmentVariable("SDL_VIDEODRIVER");
+        if (!string.IsNullOrEmpty(driver) && driver is not ("offscreen" or "dummy")) return false;
+        message = $"[desktop] no display (DISPLAY and WAYLAND_DISPLAY are not set). {RunUnderXvfb}";
+        return true;
+    }
+
+    /// <summary>The data folder, made if needed; null with the reason when there is none or it is not a folder.</summary>
+    private static string? UsableDataFolder(string? option, out string problem)
+    {
+        problem = "";
+        string folder;
+        try
+        {
+            folder = DataFolder.Resolve(option);
+        }
+        catch (DataFolderException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+        if (File.Exists(folder))
+        {
+            problem = $"the data folder '{folder}' is a file, not a folder; choose a folder with --data-dir DIR";
+            return null;
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"the data folder '{folder}' cannot be made ({e.Message}); choose a folder with --data-dir DIR";
+            return null;
+        }
+        return folder;
     }
 
     private static bool IsNoDisplay(Exception e) =>

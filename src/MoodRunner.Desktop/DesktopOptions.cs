@@ -59,8 +59,9 @@ public sealed record DesktopOptions
         }
 
         var dataDir = new Option<string?>("--data-dir");
-        var seed = new Option<int?>("--seed");
-        var frames = new Option<int?>("--frames");
+        // Numbers are read here rather than by the parser, whose message names the CLR type.
+        var seed = new Option<string?>("--seed");
+        var frames = new Option<string?>("--frames");
         var screenshot = new Option<string?>("--screenshot");
         var fixedStep = new Option<bool>("--fixed-step");
         var size = new Option<string?>("--size");
@@ -79,8 +80,8 @@ public sealed record DesktopOptions
             options = options with
             {
                 DataDir = result.GetValue(dataDir),
-                Seed = result.GetValue(seed),
-                Frames = result.GetValue(frames),
+                Seed = WholeNumber(result.GetValue(seed), "--seed", problems),
+                Frames = WholeNumber(result.GetValue(frames), "--frames", problems),
                 Screenshot = result.GetValue(screenshot),
                 FixedStep = result.GetValue(fixedStep),
                 Fullscreen = result.GetValue(fullscreen),
@@ -108,6 +109,14 @@ public sealed record DesktopOptions
             return null;
         }
         return options;
+    }
+
+    private static int? WholeNumber(string? text, string option, List<string> problems)
+    {
+        if (text == null) return null;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) return n;
+        problems.Add($"{option} '{text}' is not a whole number (for example {option} 3).");
+        return null;
     }
 
     public static bool TryParseSize(string text, out int width, out int height)

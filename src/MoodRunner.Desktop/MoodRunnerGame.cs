@@ -48,6 +48,8 @@ public sealed class MoodRunnerGame : Game
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         if (options.Benchmark) _benchmark = new FrameBenchmark(300);
+        // Runs that measure or play themselves must not slow down when another window has the focus.
+        if (options.Autoplay || options.FixedStep || options.Benchmark) InactiveSleepTime = TimeSpan.Zero;
         Window.Title = "MoodRunner";
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
@@ -64,14 +66,9 @@ public sealed class MoodRunnerGame : Game
 
     protected override void LoadContent()
     {
-        var fontPath = FontLocator.Find(out var problem);
-        if (fontPath == null) _scene.Log.Error("[desktop] " + problem);
-        else
-        {
-            _fonts = new FontSystem();
-            _fonts.AddFont(File.ReadAllBytes(fontPath));
-            _scene.Log.Info($"[desktop] font: {fontPath}");
-        }
+        _fonts = FontLocator.Load(out var fontPath, out var problem);
+        if (_fonts == null) _scene.Log.Error("[desktop] " + problem);
+        else _scene.Log.Info($"[desktop] font: {fontPath}");
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
         _services.LoadContent(GraphicsDevice, _fonts);
         ApplyPacing();

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Audio;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Audio;
@@ -40,14 +41,75 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
     {
         _log = log;
         _timing = new SilentAudioDevice(clock);
-        try
+        // The device probe's libraries (ALSA, PulseAudio) print their own complaints on the standard error
+        // stream when there is no sound card; the game's one line below says it better.
+        Exception? failure = null;
+        using (NativeErrors.Silenced())
         {
-            SoundEffect.Initialize();
-            _audible = true;
+            try
+            {
+                SoundEffect.Initialize();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
         }
-        catch (Exception e)
+        if (failure == null) _audible = true;
+        else GoSilent(failure);
+    }
+
+    /// <summary>Points the process's standard error descriptor at /dev/null while native code runs.</summary>
+    private static class NativeErrors
+    {
+        [DllImport("libc", EntryPoint = "dup", SetLastError = true)]
+        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+        private static extern int Dup(int fd);
+
+        [DllImport("libc", EntryPoint = "dup2", SetLastError = true)]
+        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+        private static extern int Dup2(int from, int to);
+
+        [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+        private static extern int Open(byte[] nulTerminatedUtf8Path, int flags);
+
+        [DllImport("libc", EntryPoint = "close")]
+        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+        private static extern int Close(int fd);
+
+        public static Restore Silenced()
         {
-            GoSilent(e);
+            if (OperatingSystem.IsWindows()) return default;
+            try
+            {
+                Console.Error.Flush();
+                var saved = Dup(2);
+                if (saved < 0) return default;
+                var devNull = Open("/dev/null\0"u8.ToArray(), 1); // O_WRONLY
+                if (devNull < 0 || Dup2(devNull, 2) < 0)
+                {
+                    if (devNull >= 0) _ = Close(devNull);
+                    _ = Close(saved);
+                    return default;
+                }
+                _ = Close(devNull);
+                return new Restore(saved);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return default;
+            }
+        }
+
+        public readonly struct Restore(int saved) : IDisposable
+        {
+            public void Dispose()
+            {
+                if (saved <= 0) return;
+                _ = Dup2(saved, 2);
+                _ = Close(saved);
+            }
         }
     }
 

@@ -3,6 +3,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Platform;
+using MoodRunner.Engine.Storage;
 
 namespace MoodRunner.Desktop.Platform;
 
@@ -57,6 +58,8 @@ public sealed class LocalAnalytics : IAnalyticsSdk
         {
             var line = Line(kind, name, value, level);
             Directory.CreateDirectory(_folder);
+            // Opening a FIFO to append would wait for a reader for ever.
+            if (!RegularFile.IsRegularOrAbsent(FilePath)) throw new IOException("it is not a regular file");
             using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
             stream.Write(line);
             stream.Flush(flushToDisk: true);

@@ -8,7 +8,7 @@ namespace MoodRunner.Engine.Storage;
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>Name of the temporary file used while replacing <paramref name="path"/>; a crash can leave it behind, and the next write reuses it.</summary>
+    /// <summary>Name of the temporary file used while replacing <paramref name="path"/>; a crash can leave it behind, and the next write removes it.</summary>
     public static string TemporaryPathFor(string path)
     {
         var full = Path.GetFullPath(path);
@@ -32,8 +32,9 @@ public static class AtomicFile
         try
         {
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            using (var stream = CreateTemporary(temp, out var problem))
             {
+                if (stream == null) return StorageResult.Failure($"{full}: cannot be written ({problem})");
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
@@ -49,6 +50,42 @@ public static class AtomicFile
         return StorageResult.Success;
     }
 
+    /// <summary>
+    /// Creates the temporary file exclusively, so a link planted at its name is never followed. A file or
+    /// link left there (by a crash, or by someone else) is removed first; a folder in the way is refused.
+    /// </summary>
+    private static FileStream? CreateTemporary(string temp, out string? problem)
+    {
+        problem = null;
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
+            }
+            catch (IOException) when (attempt < 3 && Occupied(temp))
+            {
+                var info = new FileInfo(temp);
+                if (info.LinkTarget == null && Directory.Exists(temp))
+                {
+                    problem = $"a folder is in the way of its temporary file '{temp}'; remove it";
+                    return null;
+                }
+                try
+                {
+                    File.Delete(temp); // a link is removed itself, never its target
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    problem = $"the temporary file '{temp}' is in the way and cannot be removed ({e.Message})";
+                    return null;
+                }
+            }
+        }
+    }
+
+    private static bool Occupied(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
+
     private static void TryDelete(string path)
     {
         try
@@ -57,7 +94,7 @@ public static class AtomicFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Left behind; the next write to the same file reuses it.
+            // Left behind; the next write to the same file removes it.
         }
     }
 }

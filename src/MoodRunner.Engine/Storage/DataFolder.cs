@@ -5,7 +5,9 @@ namespace MoodRunner.Engine.Storage;
 /// <c>MOODRUNNER_DATA_DIR</c> environment variable, then the user data folder of the platform:
 /// <c>$XDG_DATA_HOME/MoodRunner</c> (or <c>~/.local/share/MoodRunner</c>) on Linux,
 /// <c>%APPDATA%\MoodRunner</c> on Windows, <c>~/Library/Application Support/MoodRunner</c> on macOS.
-/// Relative overrides are taken from the current directory. Nothing is created here.
+/// Relative overrides are taken from the current directory. Nothing is created here. Without a usable
+/// home folder there is no per-user place, and <see cref="DataFolderException"/> asks for --data-dir:
+/// a shared folder such as the temporary one would let other users tamper with the saves.
 /// </summary>
 public static class DataFolder
 {
@@ -23,23 +25,30 @@ public static class DataFolder
         if (!string.IsNullOrWhiteSpace(dataDirOption)) return Path.GetFullPath(dataDirOption);
         var fromEnv = environment(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnv)) return Path.GetFullPath(fromEnv);
-        // Without a home folder there is nowhere per-user; keep data beside the temporary files rather than fail.
-        if (string.IsNullOrEmpty(home)) home = Path.GetTempPath();
         switch (platform)
         {
             case DataPlatform.Windows:
                 var appData = environment("APPDATA");
-                return Path.Combine(string.IsNullOrWhiteSpace(appData) ? Path.Combine(home, "AppData", "Roaming") : appData, AppName);
+                return Path.Combine(string.IsNullOrWhiteSpace(appData) ? Path.Combine(Home(home), "AppData", "Roaming") : appData, AppName);
             case DataPlatform.MacOS:
-                return Path.Combine(home, "Library", "Application Support", AppName);
+                return Path.Combine(Home(home), "Library", "Application Support", AppName);
             default:
                 // The XDG rules ignore a relative XDG_DATA_HOME.
                 var xdg = environment("XDG_DATA_HOME");
-                var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
+                var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(Home(home), ".local", "share");
                 return Path.Combine(root, AppName);
         }
     }
 
+    private static string Home(string home) =>
+        !string.IsNullOrWhiteSpace(home) && Path.IsPathRooted(home)
+            ? home
+            : throw new DataFolderException(
+                $"there is no home folder to keep saved progress in (HOME is '{home}'); choose a folder with --data-dir DIR or {EnvironmentVariable}");
+
     public static DataPlatform CurrentPlatform =>
         OperatingSystem.IsWindows() ? DataPlatform.Windows : OperatingSystem.IsMacOS() ? DataPlatform.MacOS : DataPlatform.Linux;
 }
+
+/// <summary>No data folder can be found; the message says how to name one.</summary>
+public sealed class DataFolderException(string message) : Exception(message);

@@ -36,28 +36,40 @@ public static class JsonFiles
         return o;
     }
 
-    /// <summary>The whole file, refused when larger than <paramref name="maxBytes"/>.</summary>
+    /// <summary>
+    /// The whole file, refused when larger than <paramref name="maxBytes"/> or when the path names a folder,
+    /// FIFO, socket or device. A file this process may not read gives <see cref="ReadResult{T}.Denied"/>.
+    /// </summary>
     public static ReadResult<byte[]> ReadBytes(string path, long maxBytes = DefaultMaxBytes)
     {
         var name = Path.GetFileName(path);
         try
         {
-            if (!File.Exists(path)) return ReadResult<byte[]>.Missing(path);
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > maxBytes) return ReadResult<byte[]>.Failure($"{name}: the file is {stream.Length} bytes, more than the limit of {maxBytes}");
-            // Read one byte past the limit in case the file grew after its length was taken.
-            var buffer = new byte[stream.Length + 1];
-            var total = 0;
-            int n;
-            while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
-            if (total > maxBytes) return ReadResult<byte[]>.Failure($"{name}: the file is more than the limit of {maxBytes} bytes");
-            return ReadResult<byte[]>.Success(buffer.AsSpan(0, total).ToArray());
+            if (!File.Exists(path) && !Directory.Exists(path)) return ReadResult<byte[]>.Missing(path);
+            var bytes = RegularFile.ReadAllBytes(path, maxBytes, out var problem);
+            return problem == null ? ReadResult<byte[]>.Success(bytes) : ReadResult<byte[]>.Failure($"{name}: {problem}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        catch (RegularFile.NotRegularException e)
+        {
+            return ReadResult<byte[]>.Failure($"{name}: {e.Message}");
+        }
+        catch (FileNotFoundException)
+        {
+            return ReadResult<byte[]>.Missing(path);
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            return ReadResult<byte[]>.Refused($"{name}: cannot be read ({e.Message})");
+        }
+        catch (Exception e) when (e is IOException or NotSupportedException)
         {
             return ReadResult<byte[]>.Failure($"{name}: cannot be read ({e.Message})");
         }
     }
+
+    /// <summary><paramref name="json"/> without a leading UTF-8 byte-order mark.</summary>
+    public static ReadOnlySpan<byte> WithoutBom(ReadOnlySpan<byte> json) =>
+        json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? json[3..] : json;
 
     /// <summary>Reads and parses a file into <typeparamref name="T"/>; a missing file gives <see cref="ReadResult{T}.NotFound"/>.</summary>
     public static ReadResult<T> Read<T>(string path, JsonSerializerOptions? options = null, long maxBytes = DefaultMaxBytes)
@@ -73,7 +85,7 @@ public static class JsonFiles
     {
         try
         {
-            var value = JsonSerializer.Deserialize<T>(json, options ?? Options);
+            var value = JsonSerializer.Deserialize<T>(WithoutBom(json), options ?? Options);
             return value == null
                 ? ReadResult<T>.Failure($"{source}: $: expected a value, found null")
                 : ReadResult<T>.Success(value);
@@ -96,7 +108,7 @@ public static class JsonFiles
         if (!bytes.Ok) return ReadResult<JsonDocument>.Failure(bytes.Error!);
         try
         {
-            var doc = JsonDocument.Parse(bytes.Value, new JsonDocumentOptions
+            var doc = JsonDocument.Parse(WithoutBom(bytes.Value).ToArray(), new JsonDocumentOptions
             {
                 AllowDuplicateProperties = false,
                 AllowTrailingCommas = false,

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace MoodRunner.Engine.Storage;
 
-/// <summary>The few POSIX calls needed to make a rename durable: .NET cannot open a directory to flush it.</summary>
+/// <summary>The few POSIX calls .NET lacks: flushing a directory after a rename, and opening a file without blocking on a FIFO.</summary>
 internal static class NativeMethods
 {
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
@@ -16,6 +16,14 @@ internal static class NativeMethods
     [DllImport("libc", EntryPoint = "close")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern int Close(int fd);
+
+    /// <summary>open(2) for reading with <paramref name="flags"/>; the descriptor, or -1 with <paramref name="errno"/>.</summary>
+    internal static int OpenPath(string path, int flags, out int errno)
+    {
+        var fd = Open(System.Text.Encoding.UTF8.GetBytes(path + "\0"), flags);
+        errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
+        return fd;
+    }
 
     /// <summary>Flushes a directory's entries to disk; false when the platform or file system refuses.</summary>
     internal static bool SyncDirectory(string path)

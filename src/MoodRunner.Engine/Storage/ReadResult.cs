@@ -7,22 +7,29 @@ namespace MoodRunner.Engine.Storage;
 /// </summary>
 public readonly struct ReadResult<T>
 {
-    private ReadResult(T? value, string? error, bool notFound)
+    private ReadResult(T? value, string? error, bool notFound, bool denied = false)
     {
         Value = value;
         Error = error;
         NotFound = notFound;
+        Denied = denied;
     }
 
     public static ReadResult<T> Success(T value) => new(value, null, false);
     public static ReadResult<T> Missing(string path) => new(default, null, true) { MissingPath = path };
     public static ReadResult<T> Failure(string error) => new(default, error, false);
 
+    /// <summary>The file exists but this process may not read it; what it holds is unknown.</summary>
+    public static ReadResult<T> Refused(string error) => new(default, error, false, denied: true);
+
     public T? Value { get; }
     public string? Error { get; }
 
     /// <summary>The file does not exist.</summary>
     public bool NotFound { get; }
+
+    /// <summary>The file exists but reading it was not permitted (<see cref="Error"/> says so); it may well be valid.</summary>
+    public bool Denied { get; }
 
     public bool Ok => !NotFound && Error == null;
 

@@ -53,7 +53,7 @@ public sealed class GameCore : GameBehaviour
     {
         isLevelLoading = true;
         var data = Game.Data;
-        if (data.LevelPrefab >= levelsData.Levels.Count) data.LevelPrefab = 0;
+        if (data.LevelPrefab < 0 || data.LevelPrefab >= levelsData.Levels.Count) data.LevelPrefab = 0;
         var a = data.LevelPrefab;
         ApplyTheme(a < 5 ? 0 : a < 10 ? 1 : 2);
         Game.Manager.DestroyMoney();
@@ -124,8 +124,7 @@ public sealed class GameCore : GameBehaviour
         Game.Publisher.LevelCompleted();
         Game.Haptics.LevelPassed();
         var data = Game.Data;
-        data.Level += 1;
-        data.LevelPrefab += 1;
+        data.SetProgress(data.Level + 1, data.LevelPrefab + 1);
     }
 
     private void LevelLose()

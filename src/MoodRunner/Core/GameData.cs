@@ -18,16 +18,35 @@ public sealed class GameData : GameBehaviour
     public static GameData Instance => GameContext.Current?.Data!;
 
     public int LevelPrefab { get => userData.levelPrefab; set => Set(ref userData.levelPrefab, value); }
-    public int Level { get => userData.level; set => Set(ref userData.level, value); }
+    public int Level { get => userData.level; set => Set(ref userData.level, Saturated(userData.level, value, 1)); }
     public int Zone { get => userData.zone; set => Set(ref userData.zone, value); }
     public int BestScore { get => userData.bestScore; set => Set(ref userData.bestScore, value); }
-    public int Attempt { get => userData.attempt; set => Set(ref userData.attempt, value); }
-    public int Money { get => userData.money; set => Set(ref userData.money, value); }
+    public int Attempt { get => userData.attempt; set => Set(ref userData.attempt, Saturated(userData.attempt, value, 0)); }
+    public int Money { get => userData.money; set => Set(ref userData.money, Saturated(userData.money, value, 0)); }
     public bool Sound { get => userData.sound; set => Set(ref userData.sound, value); }
     public bool Music { get => userData.music; set => Set(ref userData.music, value); }
     public float SoundVolume { get => userData.soundVolume; set => Set(ref userData.soundVolume, value); }
     public float MusicVolume { get => userData.musicVolume; set => Set(ref userData.musicVolume, value); }
     public bool Vibration { get => userData.vibration; set => Set(ref userData.vibration, value); }
+
+    /// <summary>Moves to the next level and its template in one write, so a crash never splits the pair.</summary>
+    public void SetProgress(int level, int levelPrefab)
+    {
+        userData.level = Saturated(userData.level, level, 1);
+        userData.levelPrefab = levelPrefab;
+        SaveUserData();
+    }
+
+    /// <summary>
+    /// <paramref name="value"/> kept at <paramref name="min"/> or more. Callers add with plain int arithmetic,
+    /// so a sum past <see cref="int.MaxValue"/> arrives wrapped: far below what any subtraction from
+    /// <paramref name="old"/> can give. It is taken as the ceiling instead.
+    /// </summary>
+    public static int Saturated(int old, int value, int min)
+    {
+        if ((long)value < (long)old - int.MaxValue) return int.MaxValue;
+        return Math.Max(value, min);
+    }
 
     private void Set<T>(ref T field, T value)
     {
@@ -68,6 +87,8 @@ public sealed class GameData : GameBehaviour
             if (stored == null) return;
         }
         userData.CopyLoadedFrom(stored);
+        var repaired = userData.Repair();
+        if (repaired != null) Scene.Log.Warning($"[storage] saved record repaired: {repaired}");
         SaveUserData();
     }
 }

@@ -17,6 +17,9 @@ public sealed class GameServices(string persistentDataPath, Log log)
 
     public Log Log { get; } = log;
 
+    /// <summary>Set when the stored record exists but cannot be read: it is left alone and nothing is saved over it.</summary>
+    public bool InMemoryOnly { get; set; }
+
     /// <summary>Files under the data folder; a failed write is logged once.</summary>
     public DataStore Store => _store ??= new DataStore(PersistentDataPath, Log);
 

@@ -19,8 +19,8 @@ public abstract class RecordField<TRecord>(string name, bool loaded)
     public abstract void Reset(TRecord record);
     public abstract void Write(Utf8JsonWriter writer, TRecord record);
 
-    /// <summary>Takes <paramref name="value"/> when it has the field's type; anything else keeps what the record holds.</summary>
-    public abstract void Read(JsonElement value, TRecord record);
+    /// <summary>Takes <paramref name="value"/> when it has the field's type; anything else keeps what the record holds and returns false.</summary>
+    public abstract bool Read(JsonElement value, TRecord record);
 
     public abstract void Copy(TRecord from, TRecord to);
 
@@ -39,9 +39,11 @@ public abstract class RecordField<TRecord>(string name, bool loaded)
     {
         public override void Write(Utf8JsonWriter writer, TRecord record) => writer.WriteNumber(Name, Field(record));
 
-        public override void Read(JsonElement value, TRecord record)
+        public override bool Read(JsonElement value, TRecord record)
         {
-            if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i)) Field(record) = i;
+            if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var i)) return false;
+            Field(record) = i;
+            return true;
         }
     }
 
@@ -49,9 +51,11 @@ public abstract class RecordField<TRecord>(string name, bool loaded)
     {
         public override void Write(Utf8JsonWriter writer, TRecord record) => writer.WriteBoolean(Name, Field(record));
 
-        public override void Read(JsonElement value, TRecord record)
+        public override bool Read(JsonElement value, TRecord record)
         {
-            if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) Field(record) = value.GetBoolean();
+            if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+            Field(record) = value.GetBoolean();
+            return true;
         }
     }
 
@@ -64,9 +68,11 @@ public abstract class RecordField<TRecord>(string name, bool loaded)
             writer.WriteNumber(Name, float.IsFinite(v) ? v : 0f);
         }
 
-        public override void Read(JsonElement value, TRecord record)
+        public override bool Read(JsonElement value, TRecord record)
         {
-            if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f) && float.IsFinite(f)) Field(record) = f;
+            if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var f) || !float.IsFinite(f)) return false;
+            Field(record) = f;
+            return true;
         }
     }
 }

@@ -74,19 +74,43 @@ public sealed class UserData : SecureData, IStoredRecord<UserData>
         return buffer.WrittenSpan.ToArray();
     }
 
+    public static UserData FromJson(ReadOnlySpan<byte> json) => FromJson(json, null);
+
     /// <summary>
-    /// Reads a stored record. Members that are missing, of the wrong type or out of range keep their
-    /// defaults; unknown members are ignored. Throws <see cref="JsonException"/> when the text is not one
-    /// well-formed JSON object.
+    /// Reads a stored record (a leading byte-order mark is skipped). Members that are missing, of the wrong
+    /// type or out of range keep their defaults, and the names of those present go to
+    /// <paramref name="rejected"/>; unknown members are ignored. Throws <see cref="JsonException"/> when the
+    /// text is not one well-formed JSON object.
     /// </summary>
-    public static UserData FromJson(ReadOnlySpan<byte> json)
+    public static UserData FromJson(ReadOnlySpan<byte> json, ICollection<string>? rejected)
     {
         var options = new JsonDocumentOptions { MaxDepth = 8, AllowDuplicateProperties = false };
-        using var doc = JsonDocument.Parse(json.ToArray(), options);
+        using var doc = JsonDocument.Parse(Engine.Storage.JsonFiles.WithoutBom(json).ToArray(), options);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the stored record is not a JSON object");
         var d = new UserData();
         foreach (var p in doc.RootElement.EnumerateObject())
-            if (ByName.TryGetValue(p.Name, out var field)) field.Read(p.Value, d);
+            if (ByName.TryGetValue(p.Name, out var field) && !field.Read(p.Value, d)) rejected?.Add(p.Name);
         return d;
+    }
+
+    /// <summary>
+    /// Brings values the game cannot use back into range: level at least 1; template index, money and
+    /// attempts not negative. Says what changed, or null when nothing did. The template index's upper
+    /// bound is the level list's, which the game core checks when it loads the level.
+    /// </summary>
+    public string? Repair()
+    {
+        List<string>? changes = null;
+        void AtLeast(ref int value, int min, string name)
+        {
+            if (value >= min) return;
+            (changes ??= []).Add($"{name} {value} -> {min}");
+            value = min;
+        }
+        AtLeast(ref level, 1, nameof(level));
+        AtLeast(ref levelPrefab, 0, nameof(levelPrefab));
+        AtLeast(ref money, 0, nameof(money));
+        AtLeast(ref attempt, 0, nameof(attempt));
+        return changes == null ? null : string.Join(", ", changes);
     }
 }

@@ -30,7 +30,9 @@ public sealed class JsonContent : IDisposable
         var name = displayName ?? Path.GetFileName(path);
         var read = JsonFiles.ReadBytes(path, MaxBytes);
         if (read.NotFound) throw new ContentException(name, "$", "the file does not exist");
-        if (!read.Ok) throw new ContentException(name, "$", read.Error!);
+        // The reader's message starts with the file's own name, which the exception adds already.
+        var prefix = Path.GetFileName(path) + ": ";
+        if (!read.Ok) throw new ContentException(name, "$", read.Error!.StartsWith(prefix, StringComparison.Ordinal) ? read.Error[prefix.Length..] : read.Error);
         var bytes = read.Value!;
         return Parse(bytes, name);
     }
@@ -39,12 +41,14 @@ public sealed class JsonContent : IDisposable
     {
         try
         {
-            var doc = JsonDocument.Parse(bytes.ToArray(), new JsonDocumentOptions { MaxDepth = 32, AllowDuplicateProperties = false });
+            var doc = JsonDocument.Parse(JsonFiles.WithoutBom(bytes).ToArray(), new JsonDocumentOptions { MaxDepth = 32, AllowDuplicateProperties = false });
             return new JsonContent(name, doc);
         }
         catch (JsonException e)
         {
-            throw new ContentException(name, "$", $"not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {FirstSentence(e.Message)}");
+            // Some faults (a duplicate member) carry no position.
+            var where = e.LineNumber is { } line ? $" (line {line + 1}, byte {e.BytePositionInLine + 1})" : "";
+            throw new ContentException(name, "$", $"not valid JSON{where}: {FirstSentence(e.Message)}");
         }
     }
 
@@ -84,16 +88,17 @@ public sealed class JsonContent : IDisposable
 
     public float Number(JsonElement element, string path, float min = float.MinValue, float max = float.MaxValue)
     {
-        if (element.ValueKind != JsonValueKind.Number || !element.TryGetDouble(out var d) || !double.IsFinite(d))
-            throw Error(path, $"expected a number, found {Kind(element)}");
+        if (element.ValueKind != JsonValueKind.Number) throw Error(path, $"expected a number, found {Kind(element)}");
+        if (!element.TryGetDouble(out var d) || !double.IsFinite(d))
+            throw Error(path, $"{element.GetRawText()} is too large to be used");
         if (d < min || d > max) throw Error(path, $"{d.ToString(CultureInfo.InvariantCulture)} is out of range [{min.ToString(CultureInfo.InvariantCulture)}, {max.ToString(CultureInfo.InvariantCulture)}]");
         return (float)d;
     }
 
     public int Integer(JsonElement element, string path, int min = int.MinValue, int max = int.MaxValue)
     {
-        if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out var i))
-            throw Error(path, $"expected a whole number, found {Kind(element)}");
+        if (element.ValueKind != JsonValueKind.Number) throw Error(path, $"expected a whole number, found {Kind(element)}");
+        if (!element.TryGetInt32(out var i)) throw Error(path, $"expected a whole number, found {element.GetRawText()}");
         if (i < min || i > max) throw Error(path, $"{i} is out of range [{min}, {max}]");
         return i;
     }

@@ -33,16 +33,49 @@ public sealed class PlayerContent
     {
         var emojis = new EmojiTemplates();
         var finish = new FinishTemplates();
+        var smiles = PlayerDataReader.ReadSmiles(assetsDirectory, emojis.Bullets, emojis.Smile);
+        var hands = PlayerDataReader.ReadHands(assetsDirectory, emojis.Bullets, emojis.Hand);
+        var factors = PlayerDataReader.ReadFactors(assetsDirectory, finish.FactorsSetting, finish.FactorPlatform);
+        CheckBlocksStandTheFire(smiles, hands, factors);
         return new PlayerContent
         {
             PlayerControllerData = PlayerDataReader.ReadPlayerController(assetsDirectory),
-            SmileData = PlayerDataReader.ReadSmiles(assetsDirectory, emojis.Bullets, emojis.Smile),
-            HandData = PlayerDataReader.ReadHands(assetsDirectory, emojis.Bullets, emojis.Hand),
-            FactorData = PlayerDataReader.ReadFactors(assetsDirectory, finish.FactorsSetting, finish.FactorPlatform),
+            SmileData = smiles,
+            HandData = hands,
+            FactorData = factors,
             PlayerControllerPrefab = RunnerTemplate.Create(),
             FinishPrefab = finish.Finish,
             MoneyCollectPrefab = finish.Money,
             Bullets = emojis.Bullets,
         };
     }
+
+    /// <summary>
+    /// The strongest finish blocks must stand the fastest emoji's fire for <see cref="BlockStandSeconds"/>,
+    /// or the runner finds none standing and walks on for ever. The figure was measured with the soak
+    /// runner: at 0.1 s between shots 2-hit blocks are all shot away, 3-hit ones are not; at 0.2 s 1-hit
+    /// blocks go, 2-hit ones stay.
+    /// </summary>
+    private static void CheckBlocksStandTheFire(SmileData smiles, HandData hands, FactorData factors)
+    {
+        var fastest = float.MaxValue;
+        string? file = null;
+        foreach (var s in smiles.EmojiConfigurations)
+            if (s.ShootConfiguration.BulletPrefab != null && s.ShootConfiguration.RateFireBullets < fastest)
+                (fastest, file) = (s.ShootConfiguration.RateFireBullets, PlayerDataReader.SmilesFile);
+        if (hands.IsShoot)
+            foreach (var h in hands.HandConfigurations)
+                if (h.ShootConfiguration.BulletPrefab != null && h.ShootConfiguration.RateFireBullets < fastest)
+                    (fastest, file) = (h.ShootConfiguration.RateFireBullets, PlayerDataReader.HandsFile);
+        if (file == null) return;
+        var strongest = PlayerDataReader.StrongestBlocks(factors.StartCountSpawnPlatform, factors.StartNumDamage, factors.AddCountDamage);
+        var needed = Math.Max(2, (int)Math.Ceiling(BlockStandSeconds / fastest - 1e-4));
+        if (strongest < needed)
+            throw new ContentException(PlayerDataReader.FactorsFile, "$.startNumDamage",
+                $"the strongest finish blocks take {strongest} hits, but an emoji in {file} fires every {fastest.ToString(System.Globalization.CultureInfo.InvariantCulture)} s: "
+                + $"they need at least {needed}, or every block is shot away and the level cannot be won");
+    }
+
+    /// <summary>How long the strongest blocks must stand the fastest fire.</summary>
+    public const float BlockStandSeconds = 0.3f;
 }

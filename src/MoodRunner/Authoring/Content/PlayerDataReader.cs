@@ -16,6 +16,15 @@ internal static class PlayerDataReader
     public const string HandsFile = "hands.json";
     public const string FactorsFile = "factors.json";
 
+    /// <summary>Slowest runner, in units per second, that still reaches the finish.</summary>
+    public const float MinimumRunnerSpeed = 1f;
+
+    /// <summary>
+    /// Shortest time between an emoji's shots. Faster fire (0 means every frame) shoots every finish
+    /// block away before the runner reaches one, and nothing else ends the level.
+    /// </summary>
+    public const float MinimumFireInterval = 0.1f;
+
     public static PlayerControllerData ReadPlayerController(string dataFolder)
     {
         using var c = JsonContent.Open(Path.Combine(dataFolder, PlayerControllerFile));
@@ -24,7 +33,8 @@ internal static class PlayerDataReader
         return new PlayerControllerData
         {
             TypeSmileSpawn = c.Enum<TypeSmile>(c.Member(r, "$", "typeSmileSpawn"), "$.typeSmileSpawn"),
-            CharacterMovementSpeed = c.Number(c.Member(r, "$", "characterMovementSpeed"), "$.characterMovementSpeed", 0f, 100f),
+            // Slower than this the runner never gets to the finish in any reasonable time; 0 never.
+            CharacterMovementSpeed = c.Number(c.Member(r, "$", "characterMovementSpeed"), "$.characterMovementSpeed", MinimumRunnerSpeed, 100f),
             CharacterClampMovement = c.Number(c.Member(r, "$", "characterClampMovement"), "$.characterClampMovement", 0f, 50f),
             CharacterSensitivityMovement = c.Number(c.Member(r, "$", "characterSensitivityMovement"), "$.characterSensitivityMovement", 0f, 10f),
         };
@@ -100,6 +110,12 @@ internal static class PlayerDataReader
         var i = 0;
         foreach (var e in c.Array(c.Member(r, "$", "colorFactors"), "$.colorFactors", 1, 64))
             colors.Add(c.Colour(e, $"$.colorFactors[{i++}]"));
+        var platforms = c.Integer(c.Member(r, "$", "startCountSpawnPlatform"), "$.startCountSpawnPlatform", 1, 50);
+        var start = c.Integer(c.Member(r, "$", "startNumDamage"), "$.startNumDamage", 0, 10_000);
+        var add = c.Integer(c.Member(r, "$", "addCountDamage"), "$.addCountDamage", -1000, 1000);
+        var strongest = StrongestBlocks(platforms, start, add);
+        if (strongest < 2)
+            throw c.Error("$.startNumDamage", $"the strongest finish blocks fall to {Math.Max(strongest, 1)} bullet: every block is shot away and the level cannot be won (the strongest platform's blocks need at least 2 hits)");
         return new FactorData
         {
             FactorsSettingPrefab = area,
@@ -111,6 +127,9 @@ internal static class PlayerDataReader
             ColorFactors = colors,
         };
     }
+
+    /// <summary>Hits the strongest platform's blocks take: platform k's take start + k·add, and any block falls to one bullet.</summary>
+    public static int StrongestBlocks(int platforms, int start, int add) => Math.Max(1, Math.Max(start, start + (platforms - 1) * add));
 
     private static ShootConfiguration ReadShoot(JsonContent c, JsonElement e, string p, IReadOnlyDictionary<string, Template<Bullet>> bullets)
     {
@@ -129,9 +148,17 @@ internal static class PlayerDataReader
             BulletPrefab = bullet,
             MaxCountBulletToUpdate = c.Integer(c.Member(e, p, "maxCountBulletToUpdate"), p + ".maxCountBulletToUpdate", 1, 1000),
             ForceBullet = c.Number(c.Member(e, p, "forceBullet"), p + ".forceBullet", 0.1f, 500f),
-            RateFireBullets = c.Number(c.Member(e, p, "rateFireBullets"), p + ".rateFireBullets", 0f, 60f),
+            RateFireBullets = FireInterval(c, c.Member(e, p, "rateFireBullets"), p + ".rateFireBullets"),
             DistanceToDestroyBullet = c.Number(c.Member(e, p, "distanceToDestroyBullet"), p + ".distanceToDestroyBullet", 0.1f, 1000f),
         };
+    }
+
+    private static float FireInterval(JsonContent c, JsonElement e, string p)
+    {
+        var seconds = c.Number(e, p, 0f, 60f);
+        if (seconds < MinimumFireInterval)
+            throw c.Error(p, $"{seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s between shots is too fast: at least {MinimumFireInterval.ToString(System.Globalization.CultureInfo.InvariantCulture)} s is needed, or every finish block is shot away and the level cannot be won");
+        return seconds;
     }
 
     // The clamped lookup needs one configuration for every kind from 0 to n - 1.

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace MoodRunner.Bench.Soak;
+
+/// <summary>
+/// The soak: <c>soak [--levels N] [--seed S] [--heap-every K]</c> (defaults 100, 1, 10). Prints levels won,
+/// exceptions, live objects per level against their template's first visit, the heap after full collections
+/// and the frame-time distribution; exits non-zero through the figures, never by assertion.
+/// </summary>
+public sealed class SoakBenchmark : IBenchmark
+{
+    public string Name => "soak";
+
+    public void Run(BenchReport report)
+    {
+        var args = Environment.GetCommandLineArgs();
+        var levels = Option(args, "--levels", 100);
+        var seed = Option(args, "--seed", 1);
+        var heapEvery = Option(args, "--heap-every", 10);
+        using var run = new SoakRun(seed) { SnapshotFrame = Option(args, "--snapshot-frame", 30) };
+        var clock = Stopwatch.StartNew();
+        run.Play(levels, maxFrames: levels * 60 * 300, heapEvery, line => report.Line("  " + line));
+        clock.Stop();
+
+        report.Line($"seed {seed}: {run.LevelsWon + run.LevelsLost} levels ended ({run.LevelsWon} won, {run.LevelsLost} lost) in {run.Frames} frames, {clock.Elapsed.TotalSeconds:F1} s wall");
+        report.Line($"exceptions: {run.Exceptions}{(run.FirstException != null ? " (first: " + run.FirstException + ")" : "")}");
+        var objects = run.ObjectsPerLevel;
+        report.Line($"live scene objects at each start screen: {string.Join(" ", objects.Select(o => o.Objects))}");
+        report.Line($"  largest difference from the same template's first start screen: {run.WorstObjectDrift} objects{(run.DriftDetail is { } d ? " (" + d + ")" : "")}");
+        if (run.Heap.Count > 0)
+        {
+            var first = run.Heap[0].Bytes;
+            report.Line($"managed heap after a full collection: {string.Join(", ", run.Heap.Select(h => $"L{h.Level} {h.Bytes / 1024} KiB"))}");
+            report.Line($"  change from the first figure to the last: {(run.Heap[^1].Bytes - first) * 100.0 / first:+0.0;-0.0}%, largest {run.Heap.Max(h => Math.Abs(h.Bytes - first)) * 100.0 / first:F1}%");
+        }
+        report.Line($"frame time (ms): median {run.FramePercentile(0.5):F3}, 90th {run.FramePercentile(0.9):F3}, 99th {run.FramePercentile(0.99):F3}, 99.9th {run.FramePercentile(0.999):F3}, max {run.FramePercentile(1):F3}");
+    }
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
+    }
+}

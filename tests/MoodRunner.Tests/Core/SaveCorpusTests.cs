@@ -1,0 +1,179 @@
+using System.Numerics;
+using MoodRunner.Core;
+
+namespace MoodRunner.Tests.Core;
+
+/// <summary>
+/// Saved records a player, a crash or another user can leave behind (Corpus/Saves, plus the kinds of
+/// file only a fixture can make), each with what the game must make of it.
+/// </summary>
+public sealed class SaveCorpusTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("moodrunner-corpus-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    private string SavePath => Path.Combine(_data, "data", "USER_DATA.json");
+
+    public enum Outcome
+    {
+        /// <summary>Read as it is.</summary>
+        Loaded,
+        /// <summary>Read, then values the game cannot use are brought into range with one log line.</summary>
+        Repaired,
+        /// <summary>Members of the wrong form keep their defaults; a copy of the original is kept aside.</summary>
+        CopyKept,
+        /// <summary>Not a record: moved aside, the game starts from defaults.</summary>
+        SetAside,
+    }
+
+    [Theory]
+    [InlineData("negative-level-prefab.json", Outcome.Repaired, 4, 0, 10)]
+    [InlineData("level-prefab-past-the-list.json", Outcome.Loaded, 4, 0, 0)]
+    [InlineData("out-of-range.json", Outcome.Repaired, 1, 0, 0)]
+    [InlineData("money-with-a-fraction.json", Outcome.CopyKept, 3, 0, 0)]
+    [InlineData("money-with-an-exponent.json", Outcome.CopyKept, 3, 0, 0)]
+    [InlineData("money-as-text.json", Outcome.CopyKept, 3, 0, 0)]
+    [InlineData("money-past-int.json", Outcome.CopyKept, 3, 0, 0)]
+    [InlineData("level-as-text.json", Outcome.CopyKept, 1, 0, 12)]
+    [InlineData("byte-order-mark.json", Outcome.Loaded, 7, 0, 30)]
+    [InlineData("torn.json", Outcome.SetAside, 1, 0, 0)]
+    [InlineData("empty.json", Outcome.SetAside, 1, 0, 0)]
+    [InlineData("(fifo)", Outcome.SetAside, 1, 0, 0)]
+    [InlineData("(folder)", Outcome.SetAside, 1, 0, 0)]
+    [InlineData("(too large)", Outcome.SetAside, 1, 0, 0)]
+    public void EachStoredRecordEndsInAPlayableGame(string file, Outcome outcome, int level, int template, int money)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(SavePath)!);
+        switch (file)
+        {
+            case "(fifo)": Fifo(SavePath); break;
+            case "(folder)": Directory.CreateDirectory(SavePath); break;
+            case "(too large)": File.WriteAllText(SavePath, "{\"pad\":\"" + new string('x', SettingsUtils.MaxRecordBytes) + "\"}"); break;
+            default: File.Copy(Path.Combine(AppContext.BaseDirectory, "Corpus", "Saves", file), SavePath); break;
+        }
+        var original = File.Exists(SavePath) && file != "(fifo)" ? File.ReadAllBytes(SavePath) : null;
+
+        using var w = new GameWorld(_data);
+        w.Frames(3);
+
+        Assert.Equal(level, w.Data.Level);
+        Assert.Equal(template, w.Data.LevelPrefab);
+        Assert.Equal(money, w.Data.Money);
+        Assert.True(w.Data.Attempt >= 0);
+        Assert.NotNull(w.Core.Level);
+        Assert.True(w.Core.IsGameState(GameState.Start));
+        var stored = UserData.FromJson(File.ReadAllBytes(SavePath));
+        Assert.Equal((level, template, money), (stored.level, stored.levelPrefab, stored.money));
+
+        var aside = SavePath + ".corrupt";
+        var storage = w.Log.Lines.Where(l => l.StartsWith("[storage] ", StringComparison.Ordinal)).ToList();
+        switch (outcome)
+        {
+            case Outcome.Loaded:
+                Assert.Empty(storage);
+                Assert.False(File.Exists(aside));
+                break;
+            case Outcome.Repaired:
+                Assert.Contains("saved record repaired", Assert.Single(storage), StringComparison.Ordinal);
+                break;
+            case Outcome.CopyKept:
+                Assert.Contains("not of the right form", Assert.Single(storage), StringComparison.Ordinal);
+                Assert.Equal(original, File.ReadAllBytes(aside));
+                break;
+            case Outcome.SetAside:
+                Assert.Contains("started from defaults", Assert.Single(storage), StringComparison.Ordinal);
+                Assert.True(File.Exists(aside) || Directory.Exists(aside));
+                if (original != null && file != "(folder)") Assert.Equal(original, File.ReadAllBytes(aside));
+                break;
+        }
+    }
+
+    [Fact]
+    public void AFifoInPlaceOfTheRecordIsSetAsideAtOnce()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(SavePath)!);
+        Fifo(SavePath);
+        var files = new GameServices(_data, new MoodRunner.Engine.Log());
+        UserData? loaded = new();
+        var reading = new Thread(() => loaded = SettingsUtils.Load<UserData>(files, UserData.USER_DATA_KEY)) { IsBackground = true };
+        reading.Start();
+        Assert.True(reading.Join(TimeSpan.FromSeconds(1)), "loading the record hung"); // a hang guard, not a speed check
+        Assert.Null(loaded);
+        Assert.False(File.Exists(SavePath));
+        Assert.True(File.Exists(SavePath + ".corrupt"));
+    }
+
+    [Fact]
+    public void EveryCorruptionKeepsItsOwnCopyUpToAFew()
+    {
+        for (var i = 0; i < SettingsUtils.KeptCorruptCopies + 2; i++)
+        {
+            GameWorld.Store(_data, $"broken {i}");
+            using var w = new GameWorld(_data);
+        }
+        var kept = Directory.GetFiles(Path.GetDirectoryName(SavePath)!, "USER_DATA.json.corrupt*");
+        Assert.Equal(SettingsUtils.KeptCorruptCopies, kept.Length);
+        Assert.Equal("broken 6", File.ReadAllText(SavePath + ".corrupt"));
+        Assert.Equal("broken 5", File.ReadAllText(SavePath + ".corrupt.1"));
+        Assert.Equal("broken 2", File.ReadAllText(SavePath + $".corrupt.{SettingsUtils.KeptCorruptCopies - 1}"));
+    }
+
+    [UnprivilegedFact]
+    public void ARecordThatCannotBeReadIsLeftAloneAndTheGamePlaysInMemory()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        GameWorld.Store(_data, "{\"level\":9,\"money\":500}");
+        File.SetUnixFileMode(SavePath, UnixFileMode.None);
+        try
+        {
+            using var w = new GameWorld(_data);
+            Assert.Equal(1, w.Data.Level);
+            w.Tap(w.Ui.StartScreen.button);
+            Assert.True(w.Core.IsGameState(GameState.Play));
+            Assert.Contains(w.Log.Lines, l => l.Contains("progress is kept in memory only", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.SetUnixFileMode(SavePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+        Assert.Equal("{\"level\":9,\"money\":500}", File.ReadAllText(SavePath));
+        Assert.False(File.Exists(SavePath + ".corrupt"));
+    }
+
+    [Fact]
+    public void MoneyLevelAndAttemptsStopAtTheTopInsteadOfWrapping()
+    {
+        GameWorld.Store(_data, $"{{\"level\":{int.MaxValue},\"levelPrefab\":0,\"money\":2147483600,\"attempt\":{int.MaxValue}}}");
+        using var w = new GameWorld(_data);
+        w.Ui.SpawnMoney(Vector3.Zero, 200, 1f);
+        Assert.Equal(int.MaxValue, w.Data.Money);
+        w.Core.StartLevel();
+        Assert.Equal(int.MaxValue, w.Data.Attempt);
+        w.Core.SetStateGame(GameState.Win);
+        Assert.Equal(int.MaxValue, w.Data.Level);
+        Assert.Equal(1, w.Data.LevelPrefab);
+        var stored = UserData.FromJson(File.ReadAllBytes(SavePath));
+        Assert.Equal((int.MaxValue, int.MaxValue, int.MaxValue), (stored.money, stored.level, stored.attempt));
+        // Spending still works from the ceiling.
+        w.Data.Money -= 100;
+        Assert.Equal(int.MaxValue - 100, w.Data.Money);
+    }
+
+    private static void Fifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", [path]);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+}
+
+/// <summary>A test that needs file permissions to hold: skipped for root, who may read any file.</summary>
+public sealed class UnprivilegedFactAttribute : FactAttribute
+{
+    public UnprivilegedFactAttribute()
+    {
+        if (Environment.IsPrivilegedProcess) Skip = "running as root, who reads any file: an unreadable save cannot be staged";
+        else if (OperatingSystem.IsWindows()) Skip = "Unix file modes stage the unreadable save";
+    }
+}
