@@ -75,6 +75,8 @@ public sealed class SoakRun : IDisposable
         var state = Core.CurrentState;
         var inState = 0;
         var framesInLevel = 0;
+        // Placed objects take their starting kinds in their first frame: count after it.
+        if (Frames == 0) Frame(1f / 60f);
         Snapshot(ended);
         while (ended < levels && Frames < maxFrames)
         {
@@ -224,18 +226,27 @@ public sealed class SoakRun : IDisposable
     /// <summary>
     /// Live scene objects, active or not, counted by name. The pool holder's objects are left out: coin
     /// bursts wait there on game time, which stands still on the start screen, so how many are there
-    /// depends on how the last level ended.
+    /// depends on how the last level ended. So are the sound and effect pools (their sizes are bounded by
+    /// their tables), the spent bullets waiting in the bullet container and the idle money icons of the
+    /// currency-fly layer: pools keep what they made.
     /// </summary>
     public Dictionary<string, int> ObjectsByName()
     {
         var names = new Dictionary<string, int>(StringComparer.Ordinal);
         var stack = new Stack<Transform>();
-        var pool = GameContext.Of(Scene)!.Get<MoodRunner.Util.PoolSystem.PoolController>().Transform;
+        var context = GameContext.Of(Scene)!;
+        var pool = context.Get<MoodRunner.Util.PoolSystem.PoolController>().Transform;
+        var sounds = context.Find<MoodRunner.Feedback.SFXPool>()?.Transform;
+        var effects = context.Find<MoodRunner.Feedback.VFXPool>()?.Transform;
+        var bullets = context.Manager.ContainerBullets;
+        var icons = context.Find<MoodRunner.UI.GameUI>()?.uiParticleSystem?.Transform;
         foreach (var root in Scene.Roots)
             if (root.Transform != pool) stack.Push(root.Transform);
         while (stack.Count > 0)
         {
             var t = stack.Pop();
+            if (t == sounds || t == effects) continue;
+            if ((t.Parent == bullets || t.Parent == icons) && !t.SceneObject.ActiveSelf) continue;
             names[t.SceneObject.Name] = names.GetValueOrDefault(t.SceneObject.Name) + 1;
             for (var i = 0; i < t.ChildCount; i++) stack.Push(t.GetChild(i));
         }

@@ -110,7 +110,13 @@ public sealed class GameCore : GameBehaviour
     {
         // A change asked for while a level is still being built is refused: the scene keeps its level.
         if (isLevelLoading) return;
-        if (Level != null && !Level.IsDestroyed) Level.SceneObject.Destroy();
+        if (Level != null && !Level.IsDestroyed)
+        {
+            // Out of play at once: its runner, destroyed only at the end of the frame, must not pick up
+            // the new level's coins in the meantime.
+            Level.SceneObject.SetActive(false);
+            Level.SceneObject.Destroy();
+        }
         Level = null;
         LoadLevel();
         SetStateGame(GameState.Start);
