@@ -70,7 +70,7 @@ public sealed class SwitchToggle : Behaviour
 
     private void OnSwitch(bool on)
     {
-        uiHandleRectTransform.AnchorPosTo(on ? -handlePosition : handlePosition, 0.4f).SetEase(Ease.InOutBack);
+        uiHandleRectTransform.AnchorPosTo(on ? -handlePosition : handlePosition, 0.4f, Ease.InOutBack);
         backgroundImage.ColorTo(on ? backgroundActiveColor : backgroundDefaultColor, 0.6f);
         handleImage.ColorTo(on ? handleActiveColor : handleDefaultColor, 0.4f);
         OnToggleSwitch?.Invoke(on);

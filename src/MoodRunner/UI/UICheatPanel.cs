@@ -24,8 +24,10 @@ public sealed class UICheatPanel : GameBehaviour
     public required InputField moneyInputField;
     public required Slider slider;
     public required Toggle toggle;
-    /// <summary>Enters the lose state, the only way to reach it.</summary>
+    /// <summary>Enters the lose state (nothing in the game does) and hides the panel.</summary>
     public Button? loseButton;
+    /// <summary>Enters the win state at once and hides the panel.</summary>
+    public Button? winButton;
 
     protected override void OnCreate()
     {
@@ -36,6 +38,7 @@ public sealed class UICheatPanel : GameBehaviour
         Wire(emojiPrevButton, PrevEmoji);
         Wire(emojiNextButton, NextEmoji);
         if (loseButton != null) Wire(loseButton, Lose);
+        if (winButton != null) Wire(winButton, Win);
         moneyInputField.OnValueChanged.AddListener(OnMoneyInput);
         slider.OnValueChanged.AddListener(SliderChanged);
         toggle.OnValueChanged.AddListener(ToggleChanged);
@@ -76,7 +79,16 @@ public sealed class UICheatPanel : GameBehaviour
 
     private void ShowEmoji(int index) => emojiText.Text = "EMOJI " + (index + 1).ToString(CultureInfo.InvariantCulture);
 
-    private void Lose() => Game.Core.SetStateGame(GameState.Lose);
+    private void Lose() => EnterState(GameState.Lose);
+
+    private void Win() => EnterState(GameState.Win);
+
+    // The panel steps aside so the screen of the state shows.
+    private void EnterState(GameState state)
+    {
+        panel.SetActive(false);
+        Game.Core.SetStateGame(state);
+    }
 
     private void OnMoneyInput(string value)
     {

@@ -66,7 +66,7 @@ public sealed class UI_WinLose_Anim : Behaviour
     }
 
     public Tween ButtonMove() =>
-        button.AnchorPosYTo(showNextLevelButton ? -350f : y_pos, buttonDuration).SetEase(buttonEase);
+        button.AnchorPosYTo(showNextLevelButton ? -350f : y_pos, buttonDuration, buttonEase);
 
     public void AnimationUI()
     {

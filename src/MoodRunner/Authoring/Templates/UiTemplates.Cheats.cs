@@ -10,7 +10,7 @@ public static partial class UiTemplates
 {
     /// <summary>
     /// The testers' layer on top of everything: a small button in the lower left corner that opens and
-    /// closes the panel of level, theme and smile steps, the money field and a button into the lose state.
+    /// closes the panel of level, theme and smile steps, the money field and buttons into the lose and win states.
     /// </summary>
     private static UICheatPanel CheatPanel(Canvas canvas)
     {
@@ -39,8 +39,10 @@ public static partial class UiTemplates
         var toggle = DefaultControls.CreateToggle(panel, "Toggle", "TOGGLE", new Vector2(600f, 70f));
         Place(toggle.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, -270f));
         if (toggle.GetComponentInChildren<Label>(includeInactive: true) is { } toggleLabel) toggleLabel.Color = Color.White;
-        var lose = Button(panel, "Lose Button", "LOSE", new Vector2(360f, 110f), Lose, new Vector2(0.5f, 0f));
-        lose.RectTransform.AnchoredPosition = new Vector2(0f, 100f);
+        var lose = Button(panel, "Lose Button", "LOSE", new Vector2(300f, 110f), Lose, new Vector2(0.5f, 0f));
+        lose.RectTransform.AnchoredPosition = new Vector2(-170f, 100f);
+        var win = Button(panel, "Win Button", "WIN", new Vector2(300f, 110f), Play, new Vector2(0.5f, 0f));
+        win.RectTransform.AnchoredPosition = new Vector2(170f, 100f);
 
         card.SceneObject.SetActive(false);
         var cheats = layer.SceneObject.AddComponent(new UICheatPanel
@@ -59,6 +61,7 @@ public static partial class UiTemplates
             slider = slider,
             toggle = toggle,
             loseButton = lose,
+            winButton = win,
         });
         corner.OnClick.AddPersistentListener(cheats.Open);
         return cheats;
