@@ -10,9 +10,7 @@ namespace MoodRunner.UI;
 /// The entrance of the win and lose screens, played each time the screen is shown: the screen fades in,
 /// its button slides, its decorations pop in, some elements spin. Hiding the screen resets all of it.
 /// </summary>
-#pragma warning disable CA1707 // the name the screens know it by
 public sealed class UI_WinLose_Anim : Behaviour
-#pragma warning restore CA1707
 {
     public required CanvasGroup canvasGroup;
     public _UIAnimatorComponent[] uiAnimators = [];

@@ -8,9 +8,7 @@ namespace MoodRunner.UI;
 /// The data-only twin of <see cref="UIAnimatorComponent"/> that the win and lose animation carries:
 /// only <see cref="Initialize"/> has an effect; its parts do nothing.
 /// </summary>
-#pragma warning disable CA1707 // the name the screens' animation knows it by
 public sealed class _UIAnimatorComponent
-#pragma warning restore CA1707
 {
     public required RectTransform rectTransform;
     public bool PositionComponentEnabled;
