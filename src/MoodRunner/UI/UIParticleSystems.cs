@@ -41,6 +41,7 @@ public class UIParticleSystems : Behaviour
     protected Image[]? ParticlePool;
     protected int ParticlePoolPointer;
     private Flight[] _flights = [];
+    private readonly List<Emission> _emissions = [];
     private bool _created;
 
     /// <summary>The particle images, for inspection.</summary>
@@ -52,7 +53,8 @@ public class UIParticleSystems : Behaviour
         get
         {
             var n = 0;
-            foreach (var p in Pool) if (p.SceneObject.ActiveSelf) n++;
+            if (ParticlePool == null) return 0;
+            foreach (var p in ParticlePool) if (p.SceneObject.ActiveSelf) n++;
             return n;
         }
     }
@@ -73,13 +75,25 @@ public class UIParticleSystems : Behaviour
     protected override void OnDisable()
     {
         IsPlaying = false;
-        foreach (var p in Pool) p.SceneObject.SetActive(false);
+        foreach (var e in _emissions) e.Abandon();
+        if (ParticlePool == null) return;
+        foreach (var p in ParticlePool) p.SceneObject.SetActive(false);
     }
 
     public void Play()
     {
         IsPlaying = true;
         StartRoutine(CoPlay());
+    }
+
+    // Emission routines are reused once finished, so playing again allocates nothing.
+    private IEnumerator CoPlay()
+    {
+        foreach (var e in _emissions)
+            if (!e.Running) return e.Begin();
+        var emission = new Emission(this);
+        _emissions.Add(emission);
+        return emission.Begin();
     }
 
     private void Init()
@@ -103,27 +117,58 @@ public class UIParticleSystems : Behaviour
         }
     }
 
-    private IEnumerator CoPlay()
+    /// <summary>
+    /// One emission: from the start, each end of frame adds the step to the play time and the timer and
+    /// emits every whole interval, until the emitter stops playing or a finite duration runs out.
+    /// </summary>
+    private sealed class Emission(UIParticleSystems owner) : IEnumerator
     {
-        Playtime = 0f;
-        var timer = 0f;
-        while (IsPlaying && (Looping || Playtime < Duration))
+        private float _timer;
+        private bool _started;
+
+        public bool Running { get; private set; }
+        public object? Current => Wait.EndOfFrame;
+
+        public IEnumerator Begin()
         {
-            var dt = Time.DeltaTime;
-            Playtime += dt;
-            timer += dt;
-            var pool = ParticlePool!;
-            var n = pool.Length;
-            while (timer > 1f / EmissionsPerSecond)
-            {
-                timer -= 1f / EmissionsPerSecond;
-                ParticlePoolPointer = (ParticlePoolPointer + 1) % n;
-                var index = n - 1 - ParticlePoolPointer;
-                if (!pool[index].SceneObject.ActiveSelf) StartRoutine(_flights[index].Begin());
-            }
-            yield return Wait.EndOfFrame;
+            Running = true;
+            _started = false;
+            return this;
         }
-        IsPlaying = false;
+
+        public bool MoveNext()
+        {
+            if (!_started)
+            {
+                _started = true;
+                owner.Playtime = 0f;
+                _timer = 0f;
+            }
+            if (!owner.IsPlaying || !owner.Looping && owner.Playtime >= owner.Duration)
+            {
+                owner.IsPlaying = false;
+                Running = false;
+                return false;
+            }
+            var dt = owner.Time.DeltaTime;
+            owner.Playtime += dt;
+            _timer += dt;
+            var pool = owner.ParticlePool!;
+            var n = pool.Length;
+            while (_timer > 1f / owner.EmissionsPerSecond)
+            {
+                _timer -= 1f / owner.EmissionsPerSecond;
+                owner.ParticlePoolPointer = (owner.ParticlePoolPointer + 1) % n;
+                var index = n - 1 - owner.ParticlePoolPointer;
+                if (!pool[index].SceneObject.ActiveSelf) owner.StartRoutine(owner._flights[index].Begin());
+            }
+            return true;
+        }
+
+        public void Reset() => _started = false;
+
+        /// <summary>Stopped with its object: free for the next play.</summary>
+        public void Abandon() => Running = false;
     }
 
     /// <summary>One particle's flight, reused for every flight of that particle so emitting allocates nothing.</summary>
