@@ -28,7 +28,7 @@ public static class DesktopHost
                 if (options.Showcase) PlaceholderScene.Compose(scene);
                 else
                 {
-                    MainScene.Compose(scene, new GameSetup { DataPath = dataFolder });
+                    MainScene.Compose(scene, new GameSetup { DataPath = dataFolder, Cheats = options.Cheats });
                     if (options.Autoplay) scene.CreateObject("Autoplay").AddComponent<Autoplay>();
                 }
             }

@@ -25,6 +25,8 @@ public sealed record DesktopOptions
     public bool Bare { get; init; }
     /// <summary>The game plays itself through synthetic pointer input; the real mouse and touch are not fed.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>Build the testers' cheat panel (level, theme, smile and money).</summary>
+    public bool Cheats { get; init; }
 
     public const string Usage = """
         Usage: MoodRunner.Desktop [options]
@@ -42,6 +44,7 @@ public sealed record DesktopOptions
           --showcase          Show the engine showcase scene instead of the game
           --bare              Open a bare window that only clears and presents (for benchmarks)
           --autoplay          Let the game play itself, level after level (mouse input is ignored)
+          --cheats            Show the testers' cheat panel (a button in the lower left corner)
           -h, --help          Show this help
         """;
 
@@ -70,7 +73,8 @@ public sealed record DesktopOptions
         var showcase = new Option<bool>("--showcase");
         var bare = new Option<bool>("--bare");
         var autoplay = new Option<bool>("--autoplay");
-        var root = new RootCommand("MoodRunner") { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark, showcase, bare, autoplay };
+        var cheats = new Option<bool>("--cheats");
+        var root = new RootCommand("MoodRunner") { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark, showcase, bare, autoplay, cheats };
 
         var result = root.Parse(args);
         var problems = result.Errors.Select(e => e.Message).ToList();
@@ -89,6 +93,7 @@ public sealed record DesktopOptions
                 Showcase = result.GetValue(showcase),
                 Bare = result.GetValue(bare),
                 Autoplay = result.GetValue(autoplay),
+                Cheats = result.GetValue(cheats),
             };
             if (options.Frames is <= 0) problems.Add("--frames must be a positive number of frames.");
             if (options.DataDir is { Length: 0 }) problems.Add("--data-dir must name a folder.");

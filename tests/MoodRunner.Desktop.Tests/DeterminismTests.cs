@@ -20,7 +20,7 @@ public sealed partial class DeterminismTests(DisplayFixture display) : IDisposab
         foreach (var name in new[] { "first", "second" })
         {
             var data = Path.Combine(_dir, name);
-            var r = DesktopProcess.Run(display.Display, ["--autoplay", "--fixed-step", "--seed", "4", "--frames", "1300", "--data-dir", data]);
+            var r = DesktopProcess.Run(display.Display, ["--autoplay", "--fixed-step", "--seed", "4", "--frames", "2000", "--data-dir", data]);
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
             runs.Add((File.ReadAllText(Path.Combine(data, "data", "USER_DATA.json")),
                 Timestamp().Replace(File.ReadAllText(Path.Combine(data, "analytics.jsonl")), "")));

@@ -11,4 +11,7 @@ public sealed record GameSetup
 
     /// <summary>Start from a default saved record, discarding what was stored.</summary>
     public bool ClearUserData { get; init; }
+
+    /// <summary>Build the testers' cheat panel; without it the panel does not exist.</summary>
+    public bool Cheats { get; init; }
 }

@@ -80,7 +80,7 @@ public static class MainScene
             MoneyCollectPrefab = player.MoneyCollectPrefab,
         }));
 
-        var ui = context.Register(UiTemplates.Build(scene));
+        var ui = context.Register(UiTemplates.Build(scene, setup.Cheats));
         context.Register<IGameScreens>(ui);
         ui.SceneObject.AddComponent(new HudCues());
         var core = context.Register(scene.CreateObject("Game Core").AddComponent(new GameCore { Camera = camera, levelsData = levels }));

@@ -22,7 +22,7 @@ public sealed class GameData : GameBehaviour
     public int Zone { get => userData.zone; set => Set(ref userData.zone, value); }
     public int BestScore { get => userData.bestScore; set => Set(ref userData.bestScore, value); }
     public int Attempt { get => userData.attempt; set => Set(ref userData.attempt, Saturated(userData.attempt, value, 0)); }
-    public int Money { get => userData.money; set => Set(ref userData.money, Saturated(userData.money, value, 0)); }
+    public int Money { get => userData.money; set => Set(ref userData.money, Saturated(userData.money, value, int.MinValue)); }
     public bool Sound { get => userData.sound; set => Set(ref userData.sound, value); }
     public bool Music { get => userData.music; set => Set(ref userData.music, value); }
     public float SoundVolume { get => userData.soundVolume; set => Set(ref userData.soundVolume, value); }

@@ -25,33 +25,79 @@ public sealed class UIParticle : Behaviour
 
     protected override void OnCreate() => rectTransform = GetComponent<RectTransform>();
 
-    /// <summary>Flies to <paramref name="position"/> (in the layer's space) and then runs <paramref name="callback"/>.</summary>
-    public void MoveTo(Vector3 position, Action? callback, float scale) => StartRoutine(MoveCoroutine(position, callback, scale));
+    private readonly Flight _flight;
 
-    private IEnumerator MoveCoroutine(Vector3 position, Action? callback, float scale)
+    public UIParticle() => _flight = new Flight(this);
+
+    /// <summary>Flies to <paramref name="position"/> (in the layer's space) and then runs <paramref name="callback"/>.</summary>
+    public void MoveTo(Vector3 position, Action? callback, float scale) => StartRoutine(_flight.Begin(position, callback, null, scale));
+
+    /// <summary>Flies to <paramref name="position"/> and then hands this icon to <paramref name="arrived"/>.</summary>
+    public void MoveTo(Vector3 position, Action<UIParticle>? arrived, float scale) => StartRoutine(_flight.Begin(position, null, arrived, scale));
+
+    /// <summary>
+    /// The flight, reused for every flight of this icon (an icon flies once at a time): it pops in on real
+    /// time, waits 0.5 s of game time, then follows the curve with a speed that grows each frame.
+    /// </summary>
+    private sealed class Flight(UIParticle icon) : IEnumerator
     {
-        Transform.LocalScale = Vector3.Zero;
-        _pop.Kill();
-        _pop = Transform.ScaleTo(new Vector3(scale), 0.2f).SetEase(Ease.Linear).SetRealTime().SetOwner(SceneObject);
-        yield return Wait.Seconds(0.5f);
-        moveTime = 0.6f;
-        elapsed = 0f;
-        p2 = position;
-        p0 = RectTransform.AnchoredPosition3D;
-        var d = p2 - p0;
-        var m = d.Length();
-        p1 = m > 0f ? p0 + Vector3.Normalize(d) * m * 0.5f + Vector3.UnitY * m * 0.5f : p0;
-        speed = 0.1f;
-        while (elapsed < moveTime)
+        private Vector3 _position;
+        private Action? _callback;
+        private Action<UIParticle>? _arrived;
+        private float _scale;
+        private int _step;
+
+        public object? Current { get; private set; }
+
+        public IEnumerator Begin(Vector3 position, Action? callback, Action<UIParticle>? arrived, float scale)
         {
-            var t = elapsed / moveTime;
-            var u = 1f - t;
-            RectTransform.AnchoredPosition3D = u * u * p0 + 2f * u * t * p1 + t * t * p2;
-            elapsed += Time.UnscaledDeltaTime * speed;
-            speed += 0.015f;
-            yield return null;
+            _position = position;
+            _callback = callback;
+            _arrived = arrived;
+            _scale = scale;
+            _step = 0;
+            return this;
         }
-        callback?.Invoke();
+
+        public bool MoveNext()
+        {
+            Current = null;
+            if (_step == 0)
+            {
+                _step = 1;
+                icon.Transform.LocalScale = Vector3.Zero;
+                icon._pop.Kill();
+                icon._pop = icon.Transform.ScaleTo(new Vector3(_scale), 0.2f).SetEase(Ease.Linear).SetRealTime().SetOwner(icon.SceneObject);
+                Current = Wait.Seconds(0.5f);
+                return true;
+            }
+            if (_step == 1)
+            {
+                _step = 2;
+                icon.moveTime = 0.6f;
+                icon.elapsed = 0f;
+                icon.p2 = _position;
+                icon.p0 = icon.RectTransform.AnchoredPosition3D;
+                var d = icon.p2 - icon.p0;
+                var m = d.Length();
+                icon.p1 = m > 0f ? icon.p0 + Vector3.Normalize(d) * m * 0.5f + Vector3.UnitY * m * 0.5f : icon.p0;
+                icon.speed = 0.1f;
+            }
+            if (icon.elapsed < icon.moveTime)
+            {
+                var t = icon.elapsed / icon.moveTime;
+                var u = 1f - t;
+                icon.RectTransform.AnchoredPosition3D = u * u * icon.p0 + 2f * u * t * icon.p1 + t * t * icon.p2;
+                icon.elapsed += icon.Time.UnscaledDeltaTime * icon.speed;
+                icon.speed += 0.015f;
+                return true;
+            }
+            _callback?.Invoke();
+            _arrived?.Invoke(icon);
+            return false;
+        }
+
+        public void Reset() => _step = 0;
     }
 
     protected override void OnDisable() => _pop.Kill();

@@ -46,7 +46,7 @@ public sealed class UIParticleSystem : GameBehaviour
     public void SpawnMoney(Vector3 startWorldPosition, Vector3 targetPosition, int amount, float scale)
     {
         if (STOP_MONEY) return;
-        StartRoutine(CurrencySpawnAnimation(startWorldPosition, targetPosition, amount, scale));
+        CurrencySpawnAnimation(startWorldPosition, targetPosition, amount, scale);
     }
 
     public void SpawnMoneyCenter(Vector3 targetPosition, int amount) => StartRoutine(CurrencySpawnCenterAnimation(targetPosition, amount));
@@ -95,16 +95,24 @@ public sealed class UIParticleSystem : GameBehaviour
         return icon;
     }
 
-    private IEnumerator CurrencySpawnAnimation(Vector3 startWorldPosition, Vector3 targetPosition, int amount, float scale)
+    // The whole launch happens at once; the icon's own reused flight does the rest, so it allocates nothing.
+    private void CurrencySpawnAnimation(Vector3 startWorldPosition, Vector3 targetPosition, int amount, float scale)
     {
         var start = LocalStart(startWorldPosition);
         var target = LocalTarget(targetPosition);
         var icon = TakeIcon();
-        icon.textCount.Text = amount.ToString(CultureInfo.InvariantCulture);
+        icon.textCount.Text = AmountText(amount);
         icon.RectTransform.AnchoredPosition3D = new Vector3(start.X, start.Y, 0f);
-        icon.MoveTo(target, Arrival(icon, _onMoneyArrived), scale);
-        yield return null;
+        icon.MoveTo(target, _onMoneyArrived, scale);
     }
+
+    private static readonly string?[] Amounts = new string?[1000];
+
+    /// <summary>The amount in decimal; the usual amounts are made once.</summary>
+    private static string AmountText(int amount) =>
+        (uint)amount < Amounts.Length
+            ? Amounts[amount] ??= amount.ToString(CultureInfo.InvariantCulture)
+            : amount.ToString(CultureInfo.InvariantCulture);
 
     private IEnumerator CurrencySpawnCenterAnimation(Vector3 targetPosition, int amount)
     {
@@ -121,13 +129,10 @@ public sealed class UIParticleSystem : GameBehaviour
             spawned++;
             var icon = TakeIcon();
             icon.RectTransform.AnchoredPosition3D = RandomInPartOfCircle(radius, center);
-            icon.MoveTo(target, Arrival(icon, _onCenterArrived), 1f);
+            icon.MoveTo(target, _onCenterArrived, 1f);
             yield return null;
         }
     }
-
-    // One small closure per flight binds the icon to its arrival; flights are a handful per level.
-    private static Action Arrival(UIParticle icon, Action<UIParticle> arrived) => () => arrived(icon);
 
     private Vector3 RandomInPartOfCircle(float radius, Vector3 center)
     {

@@ -1,19 +1,22 @@
 using System.Numerics;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Rendering;
+using MoodRunner.Engine.Tweens;
 using MoodRunner.Engine.UI;
 using MoodRunner.UI;
 
 namespace MoodRunner.Authoring.Templates;
 
 /// <summary>The HUD and the screens: layouts in a 1080×1920 reference canvas, procedural sprites.</summary>
-public static class UiTemplates
+public static partial class UiTemplates
 {
     private static readonly Color Ink = new(0.12f, 0.13f, 0.2f);
     private static readonly Color Pill = new(0.08f, 0.1f, 0.18f, 0.55f);
     private static readonly Color Play = new(0.18f, 0.78f, 0.42f);
     private static readonly Color Accent = new(1f, 0.74f, 0.16f);
     private static readonly Color Dim = new(0.04f, 0.05f, 0.1f, 0.55f);
+    private static readonly Color Lose = new(0.95f, 0.4f, 0.35f);
+    private static readonly Color Card = new(0.98f, 0.97f, 0.93f);
 
     /// <summary>A flying money icon: the coin with its amount under it; it lets the pointer through.</summary>
     public static readonly Template<UIParticle> CoinIcon = new("Coin Icon", static scene =>
@@ -41,12 +44,20 @@ public static class UiTemplates
         return root.AddComponent(new ParticleText());
     });
 
-    /// <summary>Builds the UI into the scene and returns the HUD owner with all its references set.</summary>
-    public static GameUI Build(Scene scene) => scene.Instantiate(Template);
+    /// <summary>
+    /// Builds the UI into the scene and returns the HUD owner with all its references set; the cheat
+    /// panel and its corner button exist only when <paramref name="cheats"/> is set.
+    /// </summary>
+    public static GameUI Build(Scene scene, bool cheats = false)
+    {
+        var ui = scene.Instantiate(Template);
+        if (cheats) CheatPanel(ui.SceneObject.GetComponent<Canvas>()!);
+        return ui;
+    }
 
     /// <summary>
     /// One canvas whose layers draw and take taps in this order, bottom to top: the HUD, the state
-    /// screens, the shop. Built as a template so every reference is set before any screen is created.
+    /// screens, the currency fly, the shop, the settings (and the cheats, when built). Built as a template so every reference is set before any screen is created.
     /// </summary>
     public static readonly Template<GameUI> Template = new("UI", scene =>
     {
@@ -56,15 +67,17 @@ public static class UiTemplates
         // Above the screens, so money still flies over the win screen; it stays active in every state.
         var fly = Layer(canvas, "Currency Fly");
         var shop = Layer(canvas, "Shop");
+        var settings = Layer(canvas, "Settings");
         var levelBar = LevelBar(hud);
         var moneyBar = MoneyBar(hud);
         var progressBar = ProgressBar(hud);
         var upgradeScreen = UpgradeScreen(shop);
+        var settingsScreen = SettingsScreen(settings);
         var gameScreen = Screen(screens, "Game Screen", static _ => new UIGameScreen());
-        var startScreen = StartScreen(screens, upgradeScreen);
-        var winScreen = ResultScreen(screens, "Win Screen", "LEVEL COMPLETE!", "NEXT", Play,
+        var startScreen = StartScreen(screens, upgradeScreen, settingsScreen);
+        var winScreen = ResultScreen(screens, "Win Screen", "LEVEL COMPLETE!", "NEXT", Play, win: true,
             static (button, background) => new UIWinScreen { button = button, backgroundButton = background });
-        var loseScreen = ResultScreen(screens, "Lose Screen", "TRY AGAIN", "RESTART", new Color(0.95f, 0.4f, 0.35f),
+        var loseScreen = ResultScreen(screens, "Lose Screen", "TRY AGAIN", "RESTART", Lose, win: false,
             static (button, background) => new UILoseScreen { button = button, backgroundButton = background });
         return canvas.SceneObject.AddComponent(new GameUI
         {
@@ -166,7 +179,7 @@ public static class UiTemplates
         return holder.SceneObject.AddComponent(new UIProgressBar { slider = slider, parent = holder.SceneObject, pointer = pointer });
     }
 
-    private static UIStartScreen StartScreen(RectTransform parent, UIUpgradeScreen upgradeScreen) => Screen(parent, "Start Screen", root =>
+    private static UIStartScreen StartScreen(RectTransform parent, UIUpgradeScreen upgradeScreen, UISettingsScreen settingsScreen) => Screen(parent, "Start Screen", root =>
     {
         var background = Background(root, Color.Clear);
         var title = DefaultControls.CreateLabel(root, "Title", "MOOD RUNNER", new Vector2(1000f, 160f), 120f, Color.White);
@@ -178,19 +191,121 @@ public static class UiTemplates
         var play = Button(root, "Play Button", "PLAY", new Vector2(520f, 170f), Play, new Vector2(0.5f, 0.22f));
         var upgrades = Button(root, "Upgrades Button", "UPGRADES", new Vector2(420f, 120f), Accent, new Vector2(0.5f, 0.12f));
         upgrades.OnClick.AddPersistentListener(upgradeScreen.Open);
+        var gear = GearButton(root, out var gearImage);
+        gear.OnClick.AddPersistentListener(settingsScreen.Open);
+        root.SceneObject.AddComponent(new UICanvasAnimator
+        {
+            uiAnimators =
+            [
+                new UIAnimatorComponent
+                {
+                    rectTransform = title.RectTransform,
+                    ScaleComponentEnabled = true,
+                    ScaleComponent = new() { targetScale = 1f, scaleLength = 0.06f, scaleSpeed = 0.08f },
+                },
+                new UIAnimatorComponent
+                {
+                    rectTransform = hint.RectTransform,
+                    PositionComponentEnabled = true,
+                    PositionComponent = new() { axis = PositionAxis.Y, positionDelta = 10f, moveFrequency = 3f },
+                },
+                new UIAnimatorComponent
+                {
+                    rectTransform = gearImage.RectTransform,
+                    RotationComponentEnabled = true,
+                    RotationComponent = new() { axis = RotationAxis.Z, degreesPerSecond = 30f },
+                },
+            ],
+        });
         return new UIStartScreen { button = play, backgroundButton = background };
     });
 
-    private static T ResultScreen<T>(RectTransform parent, string name, string heading, string action, Color color, Func<Button, Button, T> make)
+    /// <summary>A round button with a gear, at the top right under the money bar.</summary>
+    private static Button GearButton(RectTransform root, out Image gear)
+    {
+        var disc = DefaultControls.CreateImage(root, "Settings Button", new Vector2(120f, 120f), Pill, SpriteShapes.Circle);
+        disc.RectTransform.Pivot = new Vector2(1f, 1f);
+        Place(disc.RectTransform, new Vector2(1f, 1f), new Vector2(-36f, -180f));
+        gear = DefaultControls.CreateImage(disc.RectTransform, "Gear", new Vector2(84f, 84f), Color.White, UiSprites.Gear);
+        gear.RaycastTarget = false;
+        return disc.SceneObject.AddComponent(new Button { TargetGraphic = disc });
+    }
+
+    /// <summary>
+    /// The win or the lose screen: rays that spin behind a heading and three stars that pop in, the button
+    /// that slides up into place as the screen fades in, and on the win screen confetti.
+    /// </summary>
+    private static T ResultScreen<T>(RectTransform parent, string name, string heading, string action, Color color, bool win, Func<Button, Button, T> make)
         where T : UIScreen => Screen(parent, name, root =>
     {
+        var group = root.SceneObject.AddComponent(new CanvasGroup());
         var background = Background(root, Dim);
+        var rays = DefaultControls.CreateImage(root, "Rays", new Vector2(1200f, 1200f), (win ? Accent : Lose) with { A = 0.35f }, UiSprites.Rays);
+        rays.RaycastTarget = false;
+        Place(rays.RectTransform, new Vector2(0.5f, 0.66f), Vector2.Zero);
+        var stars = new RectTransform[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var big = i == 1;
+            var star = DefaultControls.CreateImage(root, "Star " + (i + 1), new Vector2(big ? 220f : 160f), win ? Accent : new Color(0.55f, 0.58f, 0.66f), UiSprites.Star);
+            star.RaycastTarget = false;
+            Place(star.RectTransform, new Vector2(0.5f, 0.66f), new Vector2((i - 1) * 230f, big ? 150f : 90f));
+            stars[i] = star.RectTransform;
+        }
         var title = DefaultControls.CreateLabel(root, "Heading", heading, new Vector2(1000f, 180f), 110f, Color.White);
         title.RaycastTarget = false;
-        Place(title.RectTransform, new Vector2(0.5f, 0.62f), Vector2.Zero);
-        var button = Button(root, "Button", action, new Vector2(520f, 170f), color, new Vector2(0.5f, 0.3f));
+        Place(title.RectTransform, new Vector2(0.5f, 0.56f), Vector2.Zero);
+        var button = Button(root, "Button", action, new Vector2(520f, 170f), color, new Vector2(0.5f, 0.5f));
+        // Rests low while hidden; the entrance slides it up to its place.
+        button.RectTransform.AnchoredPosition = new Vector2(0f, -640f);
+        if (win) Confetti(root);
+        root.SceneObject.AddComponent(new UI_WinLose_Anim
+        {
+            canvasGroup = group,
+            rotateObject = [rays.Transform],
+            rotateObjectSpeed = 24f,
+            scaleObject = [stars[0], stars[1], stars[2], title.RectTransform],
+            button = button.RectTransform,
+            buttonDuration = 0.6f,
+            buttonEase = Ease.OutBack,
+        });
         return make(button, background);
     });
+
+    /// <summary>Two confetti cannons in the lower corners and a golden shower from the top.</summary>
+    private static void Confetti(RectTransform root)
+    {
+        Cannon(root, "Confetti Left", new Vector2(0f, 0.12f), new Vector2(0.45f, 1f), new Color(1f, 0.35f, 0.55f), new Color(0.35f, 0.8f, 1f));
+        Cannon(root, "Confetti Right", new Vector2(1f, 0.12f), new Vector2(-0.45f, 1f), new Color(0.45f, 0.95f, 0.5f), new Color(0.7f, 0.45f, 1f));
+        Cannon(root, "Confetti Top", new Vector2(0.5f, 1f), new Vector2(0f, -1f), new Color(1f, 0.86f, 0.25f), new Color(1f, 0.6f, 0.2f), spread: 150f, speed: 4f);
+    }
+
+    private static void Cannon(RectTransform root, string name, Vector2 anchor, Vector2 direction, Color first, Color second, float spread = 40f, float speed = 16f)
+    {
+        var rect = RectTransform.Create(root.Scene, name, root);
+        rect.SizeDelta = new Vector2(10f, 10f);
+        Place(rect, anchor, Vector2.Zero);
+        rect.SceneObject.AddComponent(new UIParticleSystems
+        {
+            Particle = SpriteShapes.White,
+            ParticleSize = new Vector2(18f, 30f),
+            Looping = false,
+            Duration = 0.5f,
+            Lifetime = 2.4f,
+            EmissionsPerSecond = 60f,
+            Speed = speed,
+            SpeedOverLifetime = new LinearCurve(1f, 0.05f),
+            Gravity = -2.5f,
+            Size = 1f,
+            SizeOverLifetime = new LinearCurve(1f, 0.7f),
+            Rotation = 300f,
+            EmissionDirection = direction,
+            EmissionAngle = spread,
+            ColorOverLifetime = new ColorGradient([0f, 0.5f, 0.8f, 1f], [first, second, second, second with { A = 0f }]),
+            PlayOnAwake = true,
+            PlayOnEnable = true,
+        });
+    }
 
     private static UIUpgradeScreen UpgradeScreen(RectTransform parent)
     {

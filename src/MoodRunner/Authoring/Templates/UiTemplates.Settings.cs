@@ -1,0 +1,84 @@
+using System.Numerics;
+using MoodRunner.Engine;
+using MoodRunner.Engine.Rendering;
+using MoodRunner.Engine.UI;
+using MoodRunner.UI;
+
+namespace MoodRunner.Authoring.Templates;
+
+public static partial class UiTemplates
+{
+    private static readonly Color SwitchOff = new(0.74f, 0.76f, 0.82f);
+    private static readonly Color HandleOff = new(0.93f, 0.93f, 0.95f);
+
+    /// <summary>
+    /// A card over a dimmed background: the vibration, sound and music switches and the two volumes.
+    /// A tap on the dim or on the close button closes it; it starts hidden, so its wiring runs at the first opening.
+    /// </summary>
+    private static UISettingsScreen SettingsScreen(RectTransform parent)
+    {
+        var rect = RectTransform.Create(parent.Scene, "Settings Screen", parent);
+        rect.Stretch();
+        var background = Background(rect, Dim);
+        var card = DefaultControls.CreateImage(rect, "Settings Panel", new Vector2(820f, 880f), Card, SpriteShapes.RoundedRect);
+        card.Type = ImageType.Sliced;
+        var title = DefaultControls.CreateLabel(card.RectTransform, "Title", "SETTINGS", new Vector2(700f, 110f), 76f, Ink);
+        Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -90f));
+        var close = Button(card.RectTransform, "Close", "X", new Vector2(100f, 100f), Lose, new Vector2(1f, 1f));
+        close.RectTransform.AnchoredPosition = new Vector2(-40f, -40f);
+
+        var haptic = SwitchRow(card.RectTransform, "Vibration", "VIBRATION", 200f);
+        var sound = SwitchRow(card.RectTransform, "Sound", "SOUND", 50f);
+        var soundVolume = VolumeRow(card.RectTransform, "Sound Volume", -60f);
+        var music = SwitchRow(card.RectTransform, "Music", "MUSIC", -210f);
+        var musicVolume = VolumeRow(card.RectTransform, "Music Volume", -320f);
+
+        var screen = rect.SceneObject.AddComponent(new UISettingsScreen
+        {
+            closeButton = close,
+            backgroundButton = background,
+            hapticSwitchToggle = haptic,
+            soundSwitchToggle = sound,
+            musicSwitchToggle = music,
+            soundSlider = soundVolume,
+            musicSlider = musicVolume,
+        });
+        rect.SceneObject.SetActive(false);
+        return screen;
+    }
+
+    private static SwitchToggle SwitchRow(RectTransform card, string name, string text, float y)
+    {
+        var label = DefaultControls.CreateLabel(card, name + " Label", text, new Vector2(420f, 90f), 54f, Ink);
+        label.Alignment = TextAnchor.MiddleLeft;
+        Place(label.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-140f, y));
+        var root = RectTransform.Create(card.Scene, name + " Switch", card);
+        root.SizeDelta = new Vector2(190f, 96f);
+        Place(root, new Vector2(0.5f, 0.5f), new Vector2(235f, y));
+        var track = DefaultControls.CreateImage(root, "Background", Vector2.Zero, SwitchOff, SpriteShapes.RoundedRect);
+        track.Type = ImageType.Sliced;
+        track.RectTransform.Stretch();
+        var handle = DefaultControls.CreateImage(track.RectTransform, "Handle", new Vector2(78f, 78f), HandleOff, SpriteShapes.Circle);
+        handle.RaycastTarget = false;
+        // The authored place is the off place; on is its mirror through the middle.
+        handle.RectTransform.AnchoredPosition = new Vector2(-47f, 0f);
+        root.SceneObject.AddComponent(new Toggle { TargetGraphic = track });
+        return root.SceneObject.AddComponent(new SwitchToggle
+        {
+            uiHandleRectTransform = handle.RectTransform,
+            backgroundActiveColor = Play,
+            handleActiveColor = Color.White,
+        });
+    }
+
+    private static Slider VolumeRow(RectTransform card, string name, float y)
+    {
+        var label = DefaultControls.CreateLabel(card, name + " Label", "VOLUME", new Vector2(200f, 70f), 36f, Ink with { A = 0.7f });
+        label.Alignment = TextAnchor.MiddleLeft;
+        Place(label.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-250f, y));
+        var slider = DefaultControls.CreateSlider(card, name, new Vector2(440f, 70f), 0f, 1f, 1f);
+        Place(slider.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(110f, y));
+        if (slider.FillRect?.SceneObject.GetComponent<Image>() is { } fill) fill.Color = Play;
+        return slider;
+    }
+}

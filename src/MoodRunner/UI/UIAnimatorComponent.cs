@@ -1,0 +1,122 @@
+using System.Numerics;
+using MoodRunner.Engine;
+using MoodRunner.Engine.Maths;
+using MoodRunner.Engine.UI;
+
+namespace MoodRunner.UI;
+
+public enum PositionAxis { Y = 0, X = 1, Z = 2 }
+
+public enum RotationAxis { Y = 0, X = 1, Z = 2 }
+
+/// <summary>One UI element that bobs, pulses or swings from the game clock; driven by <see cref="UICanvasAnimator"/>.</summary>
+public sealed class UIAnimatorComponent
+{
+    public required RectTransform rectTransform;
+    public bool PositionComponentEnabled;
+    public UIPositionComponent PositionComponent = new();
+    public bool ScaleComponentEnabled;
+    public UIScaleComponent ScaleComponent = new();
+    public bool RotationComponentEnabled;
+    public UIRotationComponent RotationComponent = new();
+    public Vector3 originPosition;
+    public Vector3 originEulers;
+    public Vector3 originScale;
+
+    public void Initialize()
+    {
+        var t = rectTransform.Transform;
+        originPosition = t.LocalPosition;
+        originEulers = t.LocalEulerAngles;
+        originScale = t.LocalScale;
+    }
+
+    /// <summary>Poses the element for <paramref name="gameTime"/>; <paramref name="deltaTime"/> drives the grow-in and the free spin.</summary>
+    public void Update(float gameTime, float deltaTime)
+    {
+        var t = rectTransform.Transform;
+        if (PositionComponentEnabled) PositionComponent.Update(t, originPosition, gameTime);
+        if (ScaleComponentEnabled) ScaleComponent.Update(t, gameTime, deltaTime);
+        if (RotationComponentEnabled) RotationComponent.Update(t, originEulers, gameTime, deltaTime);
+    }
+
+    public sealed class UIPositionComponent
+    {
+        public float positionDelta = 1f;
+        public float moveFrequency = 1f;
+        public PositionAxis axis = PositionAxis.Y;
+
+        public void Update(Transform element, Vector3 origin, float gameTime)
+        {
+            var offset = positionDelta * MathF.Cos(gameTime * moveFrequency);
+            element.LocalPosition = axis switch
+            {
+                PositionAxis.X => origin with { X = origin.X + offset },
+                PositionAxis.Z => origin with { Z = origin.Z + offset },
+                _ => origin with { Y = origin.Y + offset },
+            };
+        }
+    }
+
+    public sealed class UIScaleComponent
+    {
+        public bool loop = true;
+        public float scaleSpeed = 1f;
+        public float scaleLength = 1f;
+        public float targetScale = 1f;
+        public float scalingTime;
+
+        public void Update(Transform element, float gameTime, float deltaTime)
+        {
+            scalingTime = gameTime * scaleSpeed;
+            if (loop)
+            {
+                element.LocalScale = new Vector3(Mathx.PingPong(scalingTime, scaleLength) + targetScale);
+                return;
+            }
+            var scale = element.LocalScale;
+            if (scale.X >= targetScale) return;
+            var target = new Vector3(targetScale);
+            var toTarget = target - scale;
+            var step = scaleSpeed * deltaTime;
+            var distance = toTarget.Length();
+            element.LocalScale = distance <= step ? target : scale + toTarget / distance * step;
+        }
+    }
+
+    public sealed class UIRotationComponent
+    {
+        public float degreesPerSecond = 1f;
+        public float rotationAngle = 45f;
+        public bool limitRotation;
+        public RotationAxis axis = RotationAxis.Y;
+        public Vector3 rotation;
+
+        public void Update(Transform element, Vector3 origin, float gameTime, float deltaTime)
+        {
+            if (limitRotation)
+            {
+                var angle = Mathx.SmoothStep(-rotationAngle, rotationAngle, Mathx.PingPong(gameTime * degreesPerSecond, 1f));
+                element.LocalEulerAngles = OnAxis(angle);
+                return;
+            }
+            var grown = Pick(rotation) + degreesPerSecond * deltaTime;
+            rotation = OnAxis(grown);
+            element.LocalEulerAngles = rotation;
+        }
+
+        private Vector3 OnAxis(float angle) => axis switch
+        {
+            RotationAxis.X => new Vector3(angle, 0f, 0f),
+            RotationAxis.Z => new Vector3(0f, 0f, angle),
+            _ => new Vector3(0f, angle, 0f),
+        };
+
+        private float Pick(Vector3 v) => axis switch
+        {
+            RotationAxis.X => v.X,
+            RotationAxis.Z => v.Z,
+            _ => v.Y,
+        };
+    }
+}

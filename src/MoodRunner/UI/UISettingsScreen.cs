@@ -1,0 +1,66 @@
+using MoodRunner.Engine.UI;
+
+namespace MoodRunner.UI;
+
+/// <summary>
+/// Vibration, sound and music switches and the two volumes. Opening shows the saved values; every change
+/// is stored (and saved) at once through the saved data's properties.
+/// </summary>
+public sealed class UISettingsScreen : UIScreen
+{
+    public required Button closeButton;
+    public required Button backgroundButton;
+    public required SwitchToggle hapticSwitchToggle;
+    public required SwitchToggle soundSwitchToggle;
+    public required SwitchToggle musicSwitchToggle;
+    public required Slider soundSlider;
+    public required Slider musicSlider;
+
+    protected override void OnCreate()
+    {
+        closeButton.OnClick.RemoveAllListeners();
+        closeButton.OnClick.AddListener(Close);
+        backgroundButton.OnClick.RemoveAllListeners();
+        backgroundButton.OnClick.AddListener(Close);
+        hapticSwitchToggle.OnToggleSwitch = HapticToggle;
+        soundSwitchToggle.OnToggleSwitch = SoundToggle;
+        musicSwitchToggle.OnToggleSwitch = MusicToggle;
+        soundSlider.OnValueChanged.AddListener(SoundVolume);
+        musicSlider.OnValueChanged.AddListener(MusicVolume);
+    }
+
+    public override void Open()
+    {
+        var data = Game.Data;
+        hapticSwitchToggle.SetState(data.Vibration);
+        soundSwitchToggle.SetState(data.Sound);
+        musicSwitchToggle.SetState(data.Music);
+        soundSlider.Value = data.SoundVolume;
+        musicSlider.Value = data.MusicVolume;
+        base.Open();
+    }
+
+    public override void Close() => base.Close();
+
+    public void HapticToggle(bool isOn)
+    {
+        Game.Data.Vibration = isOn;
+        if (isOn) Game.Haptics.Light();
+    }
+
+    public void SoundToggle(bool isOn)
+    {
+        Game.Data.Sound = isOn;
+        Game.Haptics.Light();
+    }
+
+    public void MusicToggle(bool isOn)
+    {
+        Game.Data.Music = isOn;
+        Game.Haptics.Light();
+    }
+
+    private void SoundVolume(float value) => Game.Data.SoundVolume = value;
+
+    private void MusicVolume(float value) => Game.Data.MusicVolume = value;
+}

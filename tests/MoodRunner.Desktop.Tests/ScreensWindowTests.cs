@@ -1,0 +1,132 @@
+using System.Diagnostics;
+
+namespace MoodRunner.Desktop.Tests;
+
+/// <summary>
+/// The settings and win screens in the real window, reached the way a player reaches them: real
+/// pointer clicks sent to the X server (XTest) while the game runs at its own pace.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class ScreensWindowTests(DisplayFixture display) : IDisposable
+{
+    private const int W = 540;
+    private const int H = 960;
+    private const float S = H / 1920f; // the canvas scale at this size
+    private readonly string _dir = Directory.CreateTempSubdirectory("moodrunner-screens-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static (float X, float Y) Gear => (W - (36f + 60f) * S, (180f + 60f) * S);
+    private static (float X, float Y) Switch(float y) => (W / 2f + 235f * S, H / 2f - y * S);
+
+    [WindowFact]
+    public void TheGearOpensTheSettings_AVibrationTapIsSaved_AndTheNextStartShowsIt()
+    {
+        Assert.True(display.Display != null, display.Unavailable);
+        var first = Path.Combine(_dir, "settings.png");
+        Run(display.Display, ["--frames", "200", "--screenshot", first], (0.8, Gear), (1.4, Switch(200f)));
+        Assert.Contains("\"vibration\":false", File.ReadAllText(Path.Combine(_dir, "data", "USER_DATA.json")), StringComparison.Ordinal);
+
+        var second = Path.Combine(_dir, "settings-again.png");
+        Run(display.Display, ["--frames", "150", "--screenshot", second], (0.8, Gear));
+        foreach (var shot in new[] { first, second })
+        {
+            var px = new Pixels(shot);
+            // The cream card between its title and the first row, the dark title above it.
+            var card = px.Average(0.2, 0.342, 0.8, 0.356);
+            Assert.True(card.R > 225 && card.G > 225 && card.B > 210, $"{shot}: no settings card: {card}");
+            Assert.True(px.Average(0.35, 0.3, 0.65, 0.33).R < 200, $"{shot}: no title");
+            // Vibration off: a grey track on the right half of its switch; sound on: green on the left half.
+            var vibration = Region(px, Switch(200f), 10, 35);
+            Assert.True(Math.Abs(vibration.G - vibration.R) < 25 && vibration.R is > 150 and < 215, $"{shot}: vibration switch is not off: {vibration}");
+            var sound = Region(px, Switch(50f), -35, -10);
+            Assert.True(sound.G > sound.R + 80, $"{shot}: sound switch is not on: {sound}");
+        }
+    }
+
+    [WindowFact]
+    public void TheCheatPanelsWinShowsTheWinScreenMidEntranceWithConfetti()
+    {
+        Assert.True(display.Display != null, display.Unavailable);
+        var shot = Path.Combine(_dir, "win.png");
+        // The last of 300 frames comes about 5 s after the first: WIN a second before it, so the shot
+        // lands in the entrance (fade 1 s, pop-in 0.1 to 0.4 s, confetti 0.5 s of bursts).
+        Run(display.Display, ["--cheats", "--frames", "300", "--screenshot", shot], (0.8, ((24f + 100f) * S, H - (24f + 42f) * S)), (4.0, (W / 2f + 170f * S, H / 2f + (560f - 100f) * S)));
+        var px = new Pixels(shot);
+        Assert.True(Bright(px, 0.05, 0.41, 0.95, 0.47) > 0.04, $"no heading: {Bright(px, 0.05, 0.41, 0.95, 0.47)}");
+        var star = px.Average(0.46, 0.25, 0.54, 0.29);
+        Assert.True(star.R > 140 && star.B < star.G - 40, $"no golden star: {star}");
+        Assert.True(Confetti(px) > 60, $"no confetti: {Confetti(px)} bright pieces");
+        Assert.Contains("\"level\":2,", File.ReadAllText(Path.Combine(_dir, "data", "USER_DATA.json")), StringComparison.Ordinal);
+    }
+
+    private static (double R, double G, double B) Region(Pixels px, (float X, float Y) centre, int from, int to) =>
+        px.Average((centre.X + from) / W, (centre.Y - 6) / H, (centre.X + to) / W, (centre.Y + 6) / H);
+
+    private static double Bright(Pixels px, double x0, double y0, double x1, double y1)
+    {
+        int bright = 0, n = 0;
+        for (var y = (int)(y0 * px.Height); y < (int)(y1 * px.Height); y++)
+            for (var x = (int)(x0 * px.Width); x < (int)(x1 * px.Width); x++, n++)
+                if (px.At(x, y) is var (r, g, b) && r > 200 && g > 200 && b > 200) bright++;
+        return bright / (double)n;
+    }
+
+    /// <summary>Pixels of the pink, cyan, green and purple confetti pieces.</summary>
+    private static int Confetti(Pixels px)
+    {
+        var n = 0;
+        for (var y = 0; y < px.Height; y += 2)
+            for (var x = 0; x < px.Width; x += 2)
+            {
+                var (r, g, b) = px.At(x, y);
+                var pink = r > 170 && b > 90 && g < r - 70;
+                var cyan = b > 170 && g > 130 && r < g - 60;
+                var purple = b > 170 && r > 120 && g < r - 40;
+                if (pink || cyan || purple) n++;
+            }
+        return n;
+    }
+
+    /// <summary>Runs the game, clicking each point (window pixels) the given seconds after its first frame.</summary>
+    private void Run(string display, string[] args, params (double At, (float X, float Y) Point)[] clicks)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(DesktopProcess.AssemblyPath);
+        foreach (var a in args.Concat(["--data-dir", _dir, "--size", $"{W}x{H}"])) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        using var p = Process.Start(psi)!;
+        using var firstFrame = new ManualResetEventSlim();
+        var output = new System.Text.StringBuilder();
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (output) output.AppendLine(e.Data);
+            if (e.Data.Contains("first frame drawn", StringComparison.Ordinal)) firstFrame.Set();
+        };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        try
+        {
+            Assert.True(firstFrame.Wait(TimeSpan.FromSeconds(60)), "no first frame\n" + output);
+            var clock = Stopwatch.StartNew();
+            using var x = new XPointer(display);
+            var origin = x.FindWindow(W, H) ?? throw new InvalidOperationException("the game's window is not on the display");
+            foreach (var (at, point) in clicks)
+            {
+                var wait = TimeSpan.FromSeconds(at) - clock.Elapsed;
+                if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+                x.Click(origin.X + (int)point.X, origin.Y + (int)point.Y);
+            }
+            Assert.True(p.WaitForExit(60_000), "the game did not quit\n" + output);
+            p.WaitForExit();
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+        }
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{output}");
+    }
+}
