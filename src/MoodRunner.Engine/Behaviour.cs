@@ -35,6 +35,7 @@ public abstract class Behaviour : Component
     public bool IsInvoking(string methodName) => Scene.DelayedCalls.IsPending(this, methodName);
 
     internal int RoutineCount;
+    internal int FirstRoutine = -1;
     internal int InvokeCount;
 
     internal void RaiseTriggerEnter(Collider other) => OnTriggerEnter(other);

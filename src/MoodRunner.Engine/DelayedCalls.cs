@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace MoodRunner.Engine;
@@ -116,29 +117,30 @@ internal sealed class DelayedCallScheduler(Scene scene)
         _dirty = true;
     }
 
-    private static Action<Behaviour>? Resolve(Type type, string name)
+    private static Action<Behaviour>? Resolve(
+        [DynamicallyAccessedMembers(Component.LifecycleMembers)] Type type, string name)
     {
         lock (ResolvedLock)
         {
             if (Resolved.TryGetValue((type, name), out var cached)) return cached;
-            MethodInfo? method = null;
-            for (var t = type; t != null && method == null; t = t.BaseType)
-                method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            var method = Find(type, name);
             Action<Behaviour>? call = null;
             if (method != null && method.ReturnType == typeof(void) && method.DeclaringType!.IsSubclassOf(typeof(Behaviour)))
-            {
-                var bind = typeof(DelayedCallScheduler).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!
-                    .MakeGenericMethod(method.DeclaringType);
-                call = (Action<Behaviour>)bind.Invoke(null, [method])!;
-            }
+                call = b => method.Invoke(b, BindingFlags.DoNotWrapExceptions, null, null, null);
             Resolved[(type, name)] = call;
             return call;
         }
     }
 
-    private static Action<Behaviour> Bind<T>(MethodInfo method) where T : Behaviour
+    /// <summary>The parameterless instance method of that name declared lowest in the type's chain, private ones included.</summary>
+    private static MethodInfo? Find([DynamicallyAccessedMembers(Component.LifecycleMembers)] Type? type, string name)
     {
-        var open = method.CreateDelegate<Action<T>>();
-        return b => open((T)b);
+        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (; type != null; type = type.BaseType)
+        {
+            var m = type.GetMethod(name, Flags, Type.EmptyTypes);
+            if (m != null) return m;
+        }
+        return null;
     }
 }
