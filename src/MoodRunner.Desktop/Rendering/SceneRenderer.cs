@@ -24,7 +24,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly BasicEffect _effect;
     private readonly BasicEffect _skyEffect;
     private readonly BasicEffect _textEffect;
-    private readonly SpriteBatch _spriteBatch;
+    private readonly LabelBatch _labels;
     private readonly FontSystem? _fonts;
     private readonly List<TransparentItem> _transparent = [];
     private readonly VertexPositionColor[] _sky = new VertexPositionColor[SkyRows * 2 + 2];
@@ -41,17 +41,13 @@ public sealed class SceneRenderer : IDisposable
         public readonly float Distance = distance;
     }
 
-    private sealed class FarthestFirst : IComparer<TransparentItem>
+    // A cached delegate: sorting through an IComparer makes a new comparison delegate on every call.
+    private static readonly Comparison<TransparentItem> FarthestFirst = static (a, b) =>
     {
-        public static readonly FarthestFirst Instance = new();
-
-        public int Compare(TransparentItem a, TransparentItem b)
-        {
-            var qa = a.Renderer.SharedMaterial?.RenderQueue ?? 0;
-            var qb = b.Renderer.SharedMaterial?.RenderQueue ?? 0;
-            return qa != qb ? qa.CompareTo(qb) : b.Distance.CompareTo(a.Distance);
-        }
-    }
+        var qa = a.Renderer.SharedMaterial?.RenderQueue ?? 0;
+        var qb = b.Renderer.SharedMaterial?.RenderQueue ?? 0;
+        return qa != qb ? qa.CompareTo(qb) : b.Distance.CompareTo(a.Distance);
+    };
 
     public SceneRenderer(GraphicsDevice device, FontSystem? fonts)
     {
@@ -61,7 +57,7 @@ public sealed class SceneRenderer : IDisposable
         _effect = new BasicEffect(device);
         _skyEffect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false, TextureEnabled = false };
         _textEffect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
-        _spriteBatch = new SpriteBatch(device);
+        _labels = new LabelBatch(device);
     }
 
     public GpuResources Resources => _gpu;
@@ -73,9 +69,17 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles submitted in the last frame.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Renderers and labels left out of the last frame because the camera cannot see them.</summary>
+    public int Culled { get; private set; }
+
     public void Draw(Scene scene, int width, int height)
     {
         DrawCalls = 0;
+        Triangles = 0;
+        Culled = 0;
         var camera = scene.Render.MainCamera;
         if (camera == null)
         {
@@ -100,13 +104,21 @@ public sealed class SceneRenderer : IDisposable
         _device.SamplerStates[0] = SamplerState.LinearWrap;
 
         var camPos = camera.Transform.Position;
+        // Fogged shaders vanish into total fog past the fog's end; the others only past the far plane.
+        var view = ViewVolume.Of(camera);
+        var fogged = ViewVolume.Fogged(camera, settings);
         _transparent.Clear();
         var renderers = scene.Render.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             var material = r.SharedMaterial;
-            if (r.Mesh == null || material == null) continue;
+            if (r.Mesh == null || material == null || material.Shader == ShaderKind.Sky) continue;
+            if (!(material.Shader is ShaderKind.Lit or ShaderKind.Unlit ? fogged : view).Sees(r))
+            {
+                Culled++;
+                continue;
+            }
             if (material.Shader is ShaderKind.Transparent or ShaderKind.Fog)
             {
                 _transparent.Add(new TransparentItem(r, System.Numerics.Vector3.DistanceSquared(r.Transform.Position, camPos)));
@@ -118,13 +130,13 @@ public sealed class SceneRenderer : IDisposable
 
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(FarthestFirst.Instance);
+            _transparent.Sort(FarthestFirst);
             _device.BlendState = BlendState.NonPremultiplied;
             _device.DepthStencilState = DepthStencilState.DepthRead;
-            foreach (var item in _transparent) DrawMesh(item.Renderer, item.Renderer.SharedMaterial!, settings);
+            for (var i = 0; i < _transparent.Count; i++) DrawMesh(_transparent[i].Renderer, _transparent[i].Renderer.SharedMaterial!, settings);
         }
 
-        DrawLabels(scene, camera, settings);
+        DrawLabels(scene, camera, settings, ViewVolume.Fogged(camera, settings));
         _gpu.EndFrame();
     }
 
@@ -186,6 +198,7 @@ public sealed class SceneRenderer : IDisposable
             _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, primitives);
         }
         DrawCalls++;
+        Triangles += primitives;
     }
 
     /// <summary>A full-screen strip whose rows take the gradient colour of the view direction through them.</summary>
@@ -218,12 +231,11 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static readonly XVector2[] OutlineOffsets =
-    [
-        new(-2, 0), new(2, 0), new(0, -2), new(0, 2), new(-1.5f, -1.5f), new(1.5f, -1.5f), new(-1.5f, 1.5f), new(1.5f, 1.5f),
-    ];
+    // Outlines come from the font library's stroke effect: one pass per label instead of eight offset copies.
+    private const int OutlinePixels = 2;
+    private static readonly XVector2 StrokeShift = new(-OutlinePixels, -OutlinePixels);
 
-    private void DrawLabels(Scene scene, Camera camera, RenderSettings settings)
+    private void DrawLabels(Scene scene, Camera camera, RenderSettings settings, ViewVolume view)
     {
         var labels = scene.Render.Labels;
         if (labels.Count == 0 || _fonts == null) return;
@@ -235,6 +247,7 @@ public sealed class SceneRenderer : IDisposable
         _textEffect.FogStart = settings.FogStart;
         _textEffect.FogEnd = Math.Max(settings.FogStart + 0.01f, settings.FogEnd);
         var camRot = camera.Transform.Rotation;
+        _labels.Begin();
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
@@ -246,17 +259,21 @@ public sealed class SceneRenderer : IDisposable
                 ? System.Numerics.Matrix4x4.CreateScale(t.LossyScale) * System.Numerics.Matrix4x4.CreateFromQuaternion(camRot) * System.Numerics.Matrix4x4.CreateTranslation(t.Position)
                 : t.LocalToWorldMatrix;
             var origin = TextAnchorOffset.Of(label.Alignment, size);
-            _textEffect.World = XMatrix.CreateTranslation(origin.X, origin.Y, 0f) * XMatrix.CreateScale(k, -k, 1f) * world.ToXna();
-            var depth = label.DepthTest ? DepthStencilState.DepthRead : DepthStencilState.None;
-            _spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, depth, _cullNone, _textEffect);
-            if (label.OutlineColor.A > 0f)
+            var spriteToWorld = System.Numerics.Matrix4x4.CreateTranslation(origin.X, origin.Y, 0f) * System.Numerics.Matrix4x4.CreateScale(k, -k, 1f) * world;
+            var pad = OutlinePixels + 1f;
+            if (!view.Sees(spriteToWorld, new System.Numerics.Vector3(-pad, -pad, 0f), new System.Numerics.Vector3(size.X + pad, size.Y + pad, 0f)))
             {
-                var oc = label.OutlineColor.ToXnaPremultiplied();
-                foreach (var o in OutlineOffsets) font.DrawText(_spriteBatch, label.Text, o, oc);
+                Culled++;
+                continue;
             }
-            font.DrawText(_spriteBatch, label.Text, XVector2.Zero, label.Color.ToXnaPremultiplied());
-            _spriteBatch.End();
+            _labels.SetLabel(spriteToWorld.ToXna(), label.DepthTest);
+            if (label.OutlineColor.A > 0f)
+                font.DrawText(_labels, label.Text, StrokeShift, label.Color.ToXnaPremultiplied(), effect: FontSystemEffect.Stroked, effectAmount: OutlinePixels);
+            else
+                font.DrawText(_labels, label.Text, XVector2.Zero, label.Color.ToXnaPremultiplied());
         }
+        _labels.End(_textEffect, _cullNone);
+        DrawCalls += _labels.DrawCalls;
     }
 
     public void Dispose()
@@ -265,7 +282,6 @@ public sealed class SceneRenderer : IDisposable
         _effect.Dispose();
         _skyEffect.Dispose();
         _textEffect.Dispose();
-        _spriteBatch.Dispose();
         _cullNone.Dispose();
         _cullBack.Dispose();
     }
