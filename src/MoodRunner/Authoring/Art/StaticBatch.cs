@@ -5,13 +5,18 @@ using MoodRunner.Engine.Rendering;
 namespace MoodRunner.Authoring.Art;
 
 /// <summary>
-/// Gathers many placements of meshes that never move and bakes them into one mesh per material, so
-/// scenery costs a handful of draw calls instead of hundreds.
+/// Gathers many placements of meshes that never move and bakes them into one mesh per material and
+/// stretch of ground (<see cref="ChunkLength"/> along Z, each side of the track apart), so scenery costs a
+/// handful of draw calls instead of hundreds and the renderer can still leave out stretches out of view.
 /// </summary>
 public sealed class StaticBatch
 {
     private readonly Dictionary<Material, List<(Mesh Mesh, Matrix4x4 Pose)>> _parts = [];
     private readonly List<Material> _order = [];
+    private readonly List<(int Key, List<(Mesh Mesh, Matrix4x4 Pose)> Parts)> _chunks = [];
+
+    /// <summary>Length along Z of the ground one baked mesh covers.</summary>
+    public const float ChunkLength = 80f;
 
     public void Add(Mesh mesh, Material material, Vector3 position, Quaternion rotation, Vector3 scale)
     {
@@ -32,38 +37,64 @@ public sealed class StaticBatch
     {
         foreach (var material in _order)
         {
-            var parts = _parts[material];
-            var vertexCount = 0;
-            var indexCount = 0;
-            foreach (var (m, _) in parts)
+            foreach (var (_, parts) in Chunks(_parts[material]))
             {
-                vertexCount += m.VertexCount;
-                indexCount += m.Indices.Length;
+                var r = scene.CreateObject($"{name} {material.Name}", parent).AddComponent<MeshRenderer>();
+                r.Mesh = Merge(parts, $"{name} {material.Name}");
+                r.SharedMaterial = material;
             }
-            var positions = new Vector3[vertexCount];
-            var normals = new Vector3[vertexCount];
-            var uvs = new Vector2[vertexCount];
-            var indices = new int[indexCount];
-            int v = 0, k = 0;
-            foreach (var (m, pose) in parts)
-            {
-                for (var i = 0; i < m.VertexCount; i++)
-                {
-                    positions[v + i] = Vector3.Transform(m.Positions[i], pose);
-                    var n = Vector3.TransformNormal(m.Normals[i], pose);
-                    normals[v + i] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-                    uvs[v + i] = m.Uvs[i];
-                }
-                foreach (var index in m.Indices) indices[k++] = v + index;
-                v += m.VertexCount;
-            }
-            var mesh = new Mesh($"{name} {material.Name}");
-            mesh.Set(positions, normals, uvs, indices);
-            var r = scene.CreateObject($"{name} {material.Name}", parent).AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.SharedMaterial = material;
         }
         _parts.Clear();
         _order.Clear();
+    }
+
+    /// <summary>The parts split by stretch of ground, in the order the stretches are first met; parts keep their order.</summary>
+    private List<(int Key, List<(Mesh Mesh, Matrix4x4 Pose)> Parts)> Chunks(List<(Mesh Mesh, Matrix4x4 Pose)> parts)
+    {
+        _chunks.Clear();
+        foreach (var part in parts)
+        {
+            var at = part.Pose.Translation;
+            var key = (int)MathF.Floor(at.Z / ChunkLength) * 2 + (at.X < 0f ? 0 : 1);
+            var index = _chunks.FindIndex(c => c.Key == key);
+            if (index < 0)
+            {
+                index = _chunks.Count;
+                _chunks.Add((key, []));
+            }
+            _chunks[index].Parts.Add(part);
+        }
+        return _chunks;
+    }
+
+    private static Mesh Merge(List<(Mesh Mesh, Matrix4x4 Pose)> parts, string name)
+    {
+        var vertexCount = 0;
+        var indexCount = 0;
+        foreach (var (m, _) in parts)
+        {
+            vertexCount += m.VertexCount;
+            indexCount += m.Indices.Length;
+        }
+        var positions = new Vector3[vertexCount];
+        var normals = new Vector3[vertexCount];
+        var uvs = new Vector2[vertexCount];
+        var indices = new int[indexCount];
+        int v = 0, k = 0;
+        foreach (var (m, pose) in parts)
+        {
+            for (var i = 0; i < m.VertexCount; i++)
+            {
+                positions[v + i] = Vector3.Transform(m.Positions[i], pose);
+                var n = Vector3.TransformNormal(m.Normals[i], pose);
+                normals[v + i] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+                uvs[v + i] = m.Uvs[i];
+            }
+            foreach (var index in m.Indices) indices[k++] = v + index;
+            v += m.VertexCount;
+        }
+        var mesh = new Mesh(name);
+        mesh.Set(positions, normals, uvs, indices);
+        return mesh;
     }
 }
