@@ -200,6 +200,35 @@ public sealed class TweenEngine
         var before = s.Elapsed;
         var now = MathF.Min(before + dt, full);
         s.Elapsed = now;
+        if (s.Started && s.Duration > 0f && now < full)
+        {
+            // The common case, a started tween inside its rounds: each round is worked out once.
+            var d = s.Duration;
+            var from = (int)(before / d);
+            var round = (int)(now / d);
+            if (round > from) s.GotoRoundEnd(from);
+            if (!Same(s, version)) return;
+            s.ShowRound(round, (now - round * d) / d);
+            if (!Same(s, version)) return;
+        }
+        else
+        {
+            StepSlow(s, version, before, now, full);
+            if (!Same(s, version)) return;
+        }
+        if (s.Loops < 0 && s.Duration > 0f && now > 4096f * s.Duration)
+        {
+            // Endless loops: fold the clock back by whole there-and-back periods so it keeps its precision.
+            var period = 2f * s.Duration;
+            s.Elapsed = now - MathF.Floor(now / period) * period;
+        }
+        Invoke(s.StepAction);
+        if (now >= full && Same(s, version)) Finish(s, version);
+    }
+
+    /// <summary>Starting, zero-length and final steps.</summary>
+    private static void StepSlow(TweenState s, int version, float before, float now, float full)
+    {
         if (s.Started && s.Duration > 0f)
         {
             // Finish the round being left before showing the next one.
@@ -209,15 +238,6 @@ public sealed class TweenEngine
             if (!Same(s, version)) return;
         }
         s.GotoTime(now);
-        if (!Same(s, version)) return;
-        if (s.Loops < 0 && s.Duration > 0f && now > 4096f * s.Duration)
-        {
-            // Endless loops: fold the clock back by whole there-and-back periods so it keeps its precision.
-            var period = 2f * s.Duration;
-            s.Elapsed = now - MathF.Floor(now / period) * period;
-        }
-        Invoke(s.StepAction);
-        if (now >= full && Same(s, version)) Finish(s, version);
     }
 
     private void Finish(TweenState s, int version)
