@@ -22,6 +22,8 @@ public sealed class TweenEngine
     private int _usedSlots;
     private TweenState[] _listed = new TweenState[64];
     private int _listedCount;
+    // Set when a listed tween dies or joins a sequence; until then the list needs no compaction.
+    private bool _listDirty;
 
     internal TweenEngine(Scene scene) => _scene = scene;
 
@@ -115,6 +117,16 @@ public sealed class TweenEngine
         return new Sequence(Handle(s));
     }
 
+    /// <summary>Tweens one part of a transform to <paramref name="end"/> (a float in X, a vector in XYZ, a rotation in XYZW).</summary>
+    internal Tween Transform(Transform target, TransformChannel channel, Vector4 end, float duration)
+    {
+        var s = Rent<TransformTween>(target, duration);
+        s.Target = target;
+        s.Channel = channel;
+        s.End = end;
+        return Handle(s);
+    }
+
     internal Tween MaterialColor(Rendering.Material material, string property, Color end, float duration, SceneObject? owner)
     {
         var s = Rent<MaterialColorTween>(owner, duration);
@@ -181,7 +193,7 @@ public sealed class TweenEngine
         }
         finally
         {
-            Compact();
+            if (_listDirty) Compact();
         }
     }
 
@@ -317,6 +329,7 @@ public sealed class TweenEngine
             return;
         }
         seq.Add(child, MathF.Max(0f, at));
+        _listDirty = true;
     }
 
     internal void AppendInterval(SequenceState seq, float seconds)
@@ -373,6 +386,7 @@ public sealed class TweenEngine
         if (!s.Alive) return;
         s.Alive = false;
         s.Playing = false;
+        _listDirty = true;
         ActiveCount--;
         var slot = s.Slot;
         _slots[slot] = null;
@@ -401,6 +415,7 @@ public sealed class TweenEngine
 
     private void Compact()
     {
+        _listDirty = false;
         var w = 0;
         for (var r = 0; r < _listedCount; r++)
         {
