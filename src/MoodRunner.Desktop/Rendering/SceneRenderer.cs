@@ -30,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly VertexPositionColor[] _sky = new VertexPositionColor[SkyRows * 2 + 2];
     private readonly RasterizerState _cullNone = new() { CullMode = CullMode.None };
     private readonly RasterizerState _cullBack = new() { CullMode = CullMode.CullCounterClockwiseFace };
+    private (int Start, int End)[] _runs = new (int, int)[8];
     private XMatrix _view;
     private XMatrix _projection;
 
@@ -124,8 +125,7 @@ public sealed class SceneRenderer : IDisposable
                 _transparent.Add(new TransparentItem(r, System.Numerics.Vector3.DistanceSquared(r.Transform.Position, camPos)));
                 continue;
             }
-            if (material.Shader == ShaderKind.Sky) continue;
-            DrawMesh(r, material, settings);
+            DrawMesh(r, material, settings, material.Shader is ShaderKind.Lit or ShaderKind.Unlit ? fogged : view);
         }
 
         if (_transparent.Count > 0)
@@ -133,7 +133,7 @@ public sealed class SceneRenderer : IDisposable
             _transparent.Sort(FarthestFirst);
             _device.BlendState = BlendState.NonPremultiplied;
             _device.DepthStencilState = DepthStencilState.DepthRead;
-            for (var i = 0; i < _transparent.Count; i++) DrawMesh(_transparent[i].Renderer, _transparent[i].Renderer.SharedMaterial!, settings);
+            for (var i = 0; i < _transparent.Count; i++) DrawMesh(_transparent[i].Renderer, _transparent[i].Renderer.SharedMaterial!, settings, view);
         }
 
         DrawLabels(scene, camera, settings, ViewVolume.Fogged(camera, settings));
@@ -170,13 +170,33 @@ public sealed class SceneRenderer : IDisposable
         _effect.Projection = _projection;
     }
 
-    private void DrawMesh(MeshRenderer r, Material material, RenderSettings settings)
+    private void DrawMesh(MeshRenderer r, Material material, RenderSettings settings, in ViewVolume volume)
     {
-        var primitives = _gpu.Bind(r.Mesh!);
+        var mesh = r.Mesh!;
+        var parts = mesh.Parts;
+        var world = r.Transform.LocalToWorldMatrix;
+        // A mesh in parts draws only the runs of parts in view, neighbours joined into one call.
+        var runCount = 0;
+        if (parts.Length > 0)
+        {
+            for (var p = 0; p < parts.Length; p++)
+            {
+                ref readonly var part = ref parts[p];
+                if (!volume.Sees(world, part.BoundsMin, part.BoundsMax)) continue;
+                if (runCount > 0 && _runs[runCount - 1].End == part.FirstIndex) _runs[runCount - 1].End += part.IndexCount;
+                else
+                {
+                    if (runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
+                    _runs[runCount++] = (part.FirstIndex, part.FirstIndex + part.IndexCount);
+                }
+            }
+            if (runCount == 0) return;
+        }
+        var primitives = _gpu.Bind(mesh);
         if (primitives == 0) return;
         var color = material.Color;
         var texture = _gpu.Get(material.Texture);
-        _effect.World = r.Transform.LocalToWorldMatrix.ToXna();
+        _effect.World = world.ToXna();
         _effect.LightingEnabled = material.Shader == ShaderKind.Lit;
         if (material.Shader == ShaderKind.Lit)
         {
@@ -195,10 +215,21 @@ public sealed class SceneRenderer : IDisposable
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
             pass.Apply();
-            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, primitives);
+            if (runCount == 0)
+            {
+                _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, primitives);
+                DrawCalls++;
+                Triangles += primitives;
+                continue;
+            }
+            for (var k = 0; k < runCount; k++)
+            {
+                var (start, end) = _runs[k];
+                _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, start, (end - start) / 3);
+                DrawCalls++;
+                Triangles += (end - start) / 3;
+            }
         }
-        DrawCalls++;
-        Triangles += primitives;
     }
 
     /// <summary>A full-screen strip whose rows take the gradient colour of the view direction through them.</summary>

@@ -5,9 +5,10 @@ using MoodRunner.Engine.Rendering;
 namespace MoodRunner.Authoring.Art;
 
 /// <summary>
-/// Gathers many placements of meshes that never move and bakes them into one mesh per material and
-/// stretch of ground (<see cref="ChunkLength"/> along Z, each side of the track apart), so scenery costs a
-/// handful of draw calls instead of hundreds and the renderer can still leave out stretches out of view.
+/// Gathers many placements of meshes that never move and bakes them into one mesh per material, so
+/// scenery costs a handful of draw calls instead of hundreds. The mesh is laid out by stretch of ground
+/// (<see cref="ChunkLength"/> along Z, each side of the track apart), one mesh part each, so the renderer
+/// draws only the stretches in view, usually in one run.
 /// </summary>
 public sealed class StaticBatch
 {
@@ -16,7 +17,7 @@ public sealed class StaticBatch
     private readonly List<(int Key, List<(Mesh Mesh, Matrix4x4 Pose)> Parts)> _chunks = [];
 
     /// <summary>Length along Z of the ground one baked mesh covers.</summary>
-    public const float ChunkLength = 80f;
+    public const float ChunkLength = 24f;
 
     public void Add(Mesh mesh, Material material, Vector3 position, Quaternion rotation, Vector3 scale)
     {
@@ -37,18 +38,15 @@ public sealed class StaticBatch
     {
         foreach (var material in _order)
         {
-            foreach (var (_, parts) in Chunks(_parts[material]))
-            {
-                var r = scene.CreateObject($"{name} {material.Name}", parent).AddComponent<MeshRenderer>();
-                r.Mesh = Merge(parts, $"{name} {material.Name}");
-                r.SharedMaterial = material;
-            }
+            var r = scene.CreateObject($"{name} {material.Name}", parent).AddComponent<MeshRenderer>();
+            r.Mesh = Merge(Chunks(_parts[material]), $"{name} {material.Name}");
+            r.SharedMaterial = material;
         }
         _parts.Clear();
         _order.Clear();
     }
 
-    /// <summary>The parts split by stretch of ground, in the order the stretches are first met; parts keep their order.</summary>
+    /// <summary>The parts split by stretch of ground, ordered along Z; parts keep their order within a stretch.</summary>
     private List<(int Key, List<(Mesh Mesh, Matrix4x4 Pose)> Parts)> Chunks(List<(Mesh Mesh, Matrix4x4 Pose)> parts)
     {
         _chunks.Clear();
@@ -64,37 +62,46 @@ public sealed class StaticBatch
             }
             _chunks[index].Parts.Add(part);
         }
+        _chunks.Sort(static (a, b) => a.Key.CompareTo(b.Key));
         return _chunks;
     }
 
-    private static Mesh Merge(List<(Mesh Mesh, Matrix4x4 Pose)> parts, string name)
+    private static Mesh Merge(List<(int Key, List<(Mesh Mesh, Matrix4x4 Pose)> Parts)> chunks, string name)
     {
         var vertexCount = 0;
         var indexCount = 0;
-        foreach (var (m, _) in parts)
-        {
-            vertexCount += m.VertexCount;
-            indexCount += m.Indices.Length;
-        }
+        foreach (var chunk in chunks)
+            foreach (var (m, _) in chunk.Parts)
+            {
+                vertexCount += m.VertexCount;
+                indexCount += m.Indices.Length;
+            }
         var positions = new Vector3[vertexCount];
         var normals = new Vector3[vertexCount];
         var uvs = new Vector2[vertexCount];
         var indices = new int[indexCount];
         int v = 0, k = 0;
-        foreach (var (m, pose) in parts)
+        var runs = new (int FirstIndex, int IndexCount)[chunks.Count];
+        for (var c = 0; c < chunks.Count; c++)
         {
-            for (var i = 0; i < m.VertexCount; i++)
+            var first = k;
+            foreach (var (m, pose) in chunks[c].Parts)
             {
-                positions[v + i] = Vector3.Transform(m.Positions[i], pose);
-                var n = Vector3.TransformNormal(m.Normals[i], pose);
-                normals[v + i] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-                uvs[v + i] = m.Uvs[i];
+                for (var i = 0; i < m.VertexCount; i++)
+                {
+                    positions[v + i] = Vector3.Transform(m.Positions[i], pose);
+                    var n = Vector3.TransformNormal(m.Normals[i], pose);
+                    normals[v + i] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+                    uvs[v + i] = m.Uvs[i];
+                }
+                foreach (var index in m.Indices) indices[k++] = v + index;
+                v += m.VertexCount;
             }
-            foreach (var index in m.Indices) indices[k++] = v + index;
-            v += m.VertexCount;
+            runs[c] = (first, k - first);
         }
         var mesh = new Mesh(name);
         mesh.Set(positions, normals, uvs, indices);
+        mesh.SetParts(runs);
         return mesh;
     }
 }
