@@ -19,6 +19,13 @@ public sealed class GrowthBenchmark : IBenchmark
     private static readonly int[] Sizes = [100, 1_000, 10_000];
     private const int BulletLayer = 8;
 
+    private sealed class Ticker : Behaviour
+    {
+        public int Ticks;
+
+        private void Tick() => Ticks++;
+    }
+
     private sealed class Looper : Behaviour
     {
         public IEnumerator Loop()
@@ -35,6 +42,8 @@ public sealed class GrowthBenchmark : IBenchmark
         Series(report, "destroy every child of one parent (one frame)", DestroyChildren);
         Series(report, "destroy every root (one frame)", DestroyRoots);
         Series(report, "destroy objects with a routine and a renderer each (one frame)", DestroyWithRoutines);
+        Series(report, "repeating delayed calls, all due every frame (one frame)", DelayedCallsDue);
+        Series(report, "destroy objects with a repeating delayed call each (one frame)", DestroyWithDelayedCalls);
         var big = Once(() => DestroyWithRoutines(16_000));
         report.Line($"destroying 16,000 objects with a routine each: {big:F2} ms (target at most 20 ms)");
     }
@@ -132,6 +141,33 @@ public sealed class GrowthBenchmark : IBenchmark
         scene.Frame(1f / 60f);
         var sw = Stopwatch.StartNew();
         for (var i = 0; i < n; i++) scene.Destroy(roots[i]);
+        scene.Frame(1f / 60f);
+        return sw.Elapsed.TotalMilliseconds;
+    }
+
+    private static double DelayedCallsDue(int n)
+    {
+        var scene = new Scene(1);
+        for (var i = 0; i < n; i++) scene.CreateObject("t").AddComponent<Ticker>().InvokeRepeating("Tick", 0f, 0.001f);
+        scene.Frame(1f / 60f);
+        var sw = Stopwatch.StartNew();
+        scene.Frame(1f / 60f);
+        return sw.Elapsed.TotalMilliseconds;
+    }
+
+    private static double DestroyWithDelayedCalls(int n)
+    {
+        var scene = new Scene(1);
+        var objects = new List<SceneObject>(n);
+        for (var i = 0; i < n; i++)
+        {
+            var o = scene.CreateObject("t");
+            o.AddComponent<Ticker>().InvokeRepeating("Tick", 10f, 1f);
+            objects.Add(o);
+        }
+        scene.Frame(1f / 60f);
+        var sw = Stopwatch.StartNew();
+        for (var i = 0; i < n; i++) scene.Destroy(objects[i]);
         scene.Frame(1f / 60f);
         return sw.Elapsed.TotalMilliseconds;
     }

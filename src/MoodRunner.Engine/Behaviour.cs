@@ -37,6 +37,7 @@ public abstract class Behaviour : Component
     internal int RoutineCount;
     internal int FirstRoutine = -1;
     internal int InvokeCount;
+    internal int FirstInvoke = -1;
 
     internal void RaiseTriggerEnter(Collider other) => OnTriggerEnter(other);
 }
