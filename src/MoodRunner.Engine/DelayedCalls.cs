@@ -102,8 +102,8 @@ internal sealed class DelayedCallScheduler(Scene scene)
             {
                 ref var e = ref _entries[slot];
                 e.Due += e.Repeat;
-                e.Seq = ++_seq; // a repeat runs at most once per frame
-                _heap.Enqueue(slot, (e.Due, e.Seq));
+                e.Seq = ++_seq; // a repeat runs at most once per frame: back in the heap after this pass
+                _later.Add((slot, e.Due, e.Seq));
             }
             else Kill(slot);
             try
