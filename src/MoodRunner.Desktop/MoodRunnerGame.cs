@@ -182,6 +182,8 @@ public sealed class MoodRunnerGame : Game
         if (_quitAfterDraw)
         {
             _scene.Log.Info("[desktop] " + _allocations.Summary());
+            if (_renderer != null)
+                _scene.Log.Info($"[desktop] last frame: {_renderer.DrawCalls} draw calls, {_renderer.Triangles} triangles, {_renderer.Culled} renderers and labels culled");
             Exit();
         }
     }

@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly BasicEffect _skyEffect;
     private readonly BasicEffect _textEffect;
     private readonly LabelBatch _labels;
+    private readonly SmallMeshBatch _small;
     private readonly FontSystem? _fonts;
     private readonly List<TransparentItem> _transparent = [];
     private readonly VertexPositionColor[] _sky = new VertexPositionColor[SkyRows * 2 + 2];
@@ -59,6 +60,7 @@ public sealed class SceneRenderer : IDisposable
         _skyEffect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false, TextureEnabled = false };
         _textEffect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
         _labels = new LabelBatch(device);
+        _small = new SmallMeshBatch(device);
     }
 
     public GpuResources Resources => _gpu;
@@ -109,6 +111,7 @@ public sealed class SceneRenderer : IDisposable
         var view = ViewVolume.Of(camera);
         var fogged = ViewVolume.Fogged(camera, settings);
         _transparent.Clear();
+        _small.Begin();
         var renderers = scene.Render.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -125,8 +128,10 @@ public sealed class SceneRenderer : IDisposable
                 _transparent.Add(new TransparentItem(r, System.Numerics.Vector3.DistanceSquared(r.Transform.Position, camPos)));
                 continue;
             }
-            DrawMesh(r, material, settings, material.Shader is ShaderKind.Lit or ShaderKind.Unlit ? fogged : view);
+            if (SmallMeshBatch.Fits(r, material)) _small.Add(r, material);
+            else DrawMesh(r, material, settings, material.Shader is ShaderKind.Lit or ShaderKind.Unlit ? fogged : view);
         }
+        DrawSmallMeshes(settings, fogged);
 
         if (_transparent.Count > 0)
         {
@@ -170,6 +175,30 @@ public sealed class SceneRenderer : IDisposable
         _effect.Projection = _projection;
     }
 
+    /// <summary>Small opaque meshes: one call per group of equal materials, a lone one drawn as usual.</summary>
+    private void DrawSmallMeshes(RenderSettings settings, in ViewVolume volume)
+    {
+        foreach (var group in _small.Groups)
+        {
+            if (group.Items.Count == 1)
+            {
+                DrawMesh(group.Items[0], group.Material, settings, volume);
+                continue;
+            }
+            var primitives = _small.Bind(group);
+            if (primitives == 0) continue;
+            SetUpEffect(group.Material, group.Key.VertexColors, settings);
+            _effect.World = XMatrix.Identity;
+            foreach (var pass in _effect.CurrentTechnique.Passes)
+            {
+                pass.Apply();
+                _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, primitives);
+                DrawCalls++;
+                Triangles += primitives;
+            }
+        }
+    }
+
     private void DrawMesh(MeshRenderer r, Material material, RenderSettings settings, in ViewVolume volume)
     {
         var mesh = r.Mesh!;
@@ -194,24 +223,8 @@ public sealed class SceneRenderer : IDisposable
         }
         var primitives = _gpu.Bind(mesh);
         if (primitives == 0) return;
-        var color = material.Color;
-        var texture = _gpu.Get(material.Texture);
         _effect.World = world.ToXna();
-        _effect.LightingEnabled = material.Shader == ShaderKind.Lit;
-        if (material.Shader == ShaderKind.Lit)
-        {
-            _effect.SpecularPower = 24f;
-            _effect.SpecularColor = new XVector3(material.Specular);
-        }
-        _effect.VertexColorEnabled = r.Mesh!.Colors.Length > 0;
-        _effect.TextureEnabled = texture != null;
-        _effect.Texture = texture;
-        _effect.FogEnabled = settings.Fog && material.Shader is ShaderKind.Lit or ShaderKind.Unlit;
-        if (material.Shader == ShaderKind.Fog) color = material.GetColor(Material.FogColor);
-        _effect.DiffuseColor = color.Rgb();
-        _effect.Alpha = Math.Clamp(color.A, 0f, 1f);
-        _effect.EmissiveColor = XVector3.Zero;
-        _device.RasterizerState = material.DoubleSided ? _cullNone : _cullBack;
+        SetUpEffect(material, mesh.Colors.Length > 0, settings);
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
             pass.Apply();
@@ -230,6 +243,27 @@ public sealed class SceneRenderer : IDisposable
                 Triangles += (end - start) / 3;
             }
         }
+    }
+
+    private void SetUpEffect(Material material, bool vertexColors, RenderSettings settings)
+    {
+        var color = material.Color;
+        var texture = _gpu.Get(material.Texture);
+        _effect.LightingEnabled = material.Shader == ShaderKind.Lit;
+        if (material.Shader == ShaderKind.Lit)
+        {
+            _effect.SpecularPower = 24f;
+            _effect.SpecularColor = new XVector3(material.Specular);
+        }
+        _effect.VertexColorEnabled = vertexColors;
+        _effect.TextureEnabled = texture != null;
+        _effect.Texture = texture;
+        _effect.FogEnabled = settings.Fog && material.Shader is ShaderKind.Lit or ShaderKind.Unlit;
+        if (material.Shader == ShaderKind.Fog) color = material.GetColor(Material.FogColor);
+        _effect.DiffuseColor = color.Rgb();
+        _effect.Alpha = Math.Clamp(color.A, 0f, 1f);
+        _effect.EmissiveColor = XVector3.Zero;
+        _device.RasterizerState = material.DoubleSided ? _cullNone : _cullBack;
     }
 
     /// <summary>A full-screen strip whose rows take the gradient colour of the view direction through them.</summary>
@@ -313,6 +347,7 @@ public sealed class SceneRenderer : IDisposable
         _effect.Dispose();
         _skyEffect.Dispose();
         _textEffect.Dispose();
+        _small.Dispose();
         _cullNone.Dispose();
         _cullBack.Dispose();
     }
