@@ -128,8 +128,9 @@ public sealed class SceneRenderer : IDisposable
                 _transparent.Add(new TransparentItem(r, System.Numerics.Vector3.DistanceSquared(r.Transform.Position, camPos)));
                 continue;
             }
-            if (SmallMeshBatch.Fits(r, material)) _small.Add(r, material);
-            else DrawMesh(r, material, settings, material.Shader is ShaderKind.Lit or ShaderKind.Unlit ? fogged : view);
+            var mesh = r.Mesh.ForDistanceSquared(System.Numerics.Vector3.DistanceSquared(r.Transform.Position, camPos));
+            if (SmallMeshBatch.Fits(mesh, material)) _small.Add(r, mesh, material);
+            else DrawMesh(r, mesh, material, settings, material.Shader is ShaderKind.Lit or ShaderKind.Unlit ? fogged : view);
         }
         DrawSmallMeshes(settings, fogged);
 
@@ -138,7 +139,7 @@ public sealed class SceneRenderer : IDisposable
             _transparent.Sort(FarthestFirst);
             _device.BlendState = BlendState.NonPremultiplied;
             _device.DepthStencilState = DepthStencilState.DepthRead;
-            for (var i = 0; i < _transparent.Count; i++) DrawMesh(_transparent[i].Renderer, _transparent[i].Renderer.SharedMaterial!, settings, view);
+            for (var i = 0; i < _transparent.Count; i++) DrawMesh(_transparent[i].Renderer, _transparent[i].Renderer.Mesh!, _transparent[i].Renderer.SharedMaterial!, settings, view);
         }
 
         DrawLabels(scene, camera, settings, ViewVolume.Fogged(camera, settings));
@@ -182,7 +183,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (group.Items.Count == 1)
             {
-                DrawMesh(group.Items[0], group.Material, settings, volume);
+                DrawMesh(group.Items[0].Renderer, group.Items[0].Mesh, group.Material, settings, volume);
                 continue;
             }
             var primitives = _small.Bind(group);
@@ -199,9 +200,8 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawMesh(MeshRenderer r, Material material, RenderSettings settings, in ViewVolume volume)
+    private void DrawMesh(MeshRenderer r, Mesh mesh, Material material, RenderSettings settings, in ViewVolume volume)
     {
-        var mesh = r.Mesh!;
         var parts = mesh.Parts;
         var world = r.Transform.LocalToWorldMatrix;
         // A mesh in parts draws only the runs of parts in view, neighbours joined into one call.

@@ -25,7 +25,7 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
     {
         public Key Key;
         public Material Material = null!;
-        public readonly List<MeshRenderer> Items = [];
+        public readonly List<(MeshRenderer Renderer, Mesh Mesh)> Items = [];
     }
 
     private readonly List<Group> _groups = [];
@@ -35,21 +35,21 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
     private DynamicVertexBuffer? _vertexBuffer;
     private DynamicIndexBuffer? _indexBuffer;
 
-    public static bool Fits(MeshRenderer r, Material material) =>
-        r.Mesh is { } mesh && mesh.VertexCount <= MaxVertices && mesh.Parts.Length == 0 && mesh.Indices.Length > 0
+    public static bool Fits(Mesh mesh, Material material) =>
+        mesh.VertexCount <= MaxVertices && mesh.Parts.Length == 0 && mesh.Indices.Length > 0
         && material.Shader is ShaderKind.Lit or ShaderKind.Unlit;
 
     public void Begin() => _groupCount = 0;
 
     public ReadOnlySpan<Group> Groups => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_groups)[.._groupCount];
 
-    public void Add(MeshRenderer r, Material m)
+    public void Add(MeshRenderer r, Mesh mesh, Material m)
     {
-        var key = new Key(m.Shader, m.Color, m.Specular, m.Texture, m.DoubleSided, r.Mesh!.Colors.Length > 0);
+        var key = new Key(m.Shader, m.Color, m.Specular, m.Texture, m.DoubleSided, mesh.Colors.Length > 0);
         for (var g = 0; g < _groupCount; g++)
         {
             if (!_groups[g].Key.Equals(key)) continue;
-            _groups[g].Items.Add(r);
+            _groups[g].Items.Add((r, mesh));
             return;
         }
         if (_groupCount == _groups.Count) _groups.Add(new Group());
@@ -57,24 +57,23 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
         group.Key = key;
         group.Material = m;
         group.Items.Clear();
-        group.Items.Add(r);
+        group.Items.Add((r, mesh));
     }
 
     /// <summary>Fills the buffers with the group's meshes in world space and binds them; returns the triangle count.</summary>
     public int Bind(Group group)
     {
         int vertexCount = 0, indexCount = 0;
-        foreach (var r in group.Items)
+        foreach (var (_, mesh) in group.Items)
         {
-            vertexCount += r.Mesh!.VertexCount;
-            indexCount += r.Mesh.Indices.Length;
+            vertexCount += mesh.VertexCount;
+            indexCount += mesh.Indices.Length;
         }
         if (_vertices.Length < vertexCount) Array.Resize(ref _vertices, Math.Max(vertexCount, _vertices.Length * 2));
         if (_indices.Length < indexCount) Array.Resize(ref _indices, Math.Max(indexCount, _indices.Length * 2));
         int v = 0, k = 0;
-        foreach (var r in group.Items)
+        foreach (var (r, mesh) in group.Items)
         {
-            var mesh = r.Mesh!;
             var world = r.Transform.LocalToWorldMatrix;
             Matrix4x4.Invert(world, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);

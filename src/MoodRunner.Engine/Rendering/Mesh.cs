@@ -25,6 +25,16 @@ public sealed class Mesh
     /// <summary>Runs of <see cref="Indices"/> with their bounds, in index order; empty when the mesh is one piece.</summary>
     public MeshPart[] Parts { get; private set; } = [];
 
+    /// <summary>A simpler stand-in drawn for renderers farther than <see cref="CoarseBeyond"/> from the camera.</summary>
+    public Mesh? Coarse { get; set; }
+
+    /// <summary>Distance from the camera beyond which <see cref="Coarse"/> is drawn instead.</summary>
+    public float CoarseBeyond { get; set; } = float.PositiveInfinity;
+
+    /// <summary>The mesh to draw at <paramref name="distanceSquared"/> from the camera.</summary>
+    public Mesh ForDistanceSquared(float distanceSquared) =>
+        Coarse != null && distanceSquared > CoarseBeyond * CoarseBeyond ? Coarse : this;
+
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
 
