@@ -27,6 +27,17 @@ public sealed class StartupBenchmark : IBenchmark
         var data = Directory.CreateTempSubdirectory("moodrunner-bench-").FullName;
         try
         {
+            // Warm the disk cache and the runtime's files by time, not by a count of runs: both kinds of start
+            // alternate for at least two seconds before anything is measured.
+            var warm = Stopwatch.StartNew();
+            var warmRuns = 0;
+            while (warm.Elapsed.TotalSeconds < 2 || warmRuns < 2)
+            {
+                FirstFrame(exe, ["--bare", "--frames", "1"], data);
+                FirstFrame(exe, ["--frames", "1", "--data-dir", data], data);
+                warmRuns++;
+            }
+            report.Line($"warm-up: {warmRuns} starts of each in {warm.Elapsed.TotalSeconds:F1} s");
             var bare = Median(exe, ["--bare", "--frames", "1"], data);
             var game = Median(exe, ["--frames", "1", "--data-dir", data], data);
             report.Line($"bare window: first frame {bare:F0} ms after process start (median of 5)");
@@ -43,24 +54,28 @@ public sealed class StartupBenchmark : IBenchmark
     {
         var times = new List<double>();
         for (var i = 0; i < 5; i++)
-        {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            psi.ArgumentList.Add(exe);
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            psi.Environment["ALSOFT_DRIVERS"] = "null";
-            psi.Environment["MOODRUNNER_DATA_DIR"] = data;
-            using var p = Process.Start(psi)!;
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            const string marker = "first frame drawn ";
-            var line = output.Split('\n').FirstOrDefault(l => l.Contains(marker, StringComparison.Ordinal));
-            if (line == null) continue;
-            var text = line[(line.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..].Split(' ')[0];
-            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var ms)) times.Add(ms);
-        }
+            if (FirstFrame(exe, args, data) is { } ms) times.Add(ms);
         if (times.Count == 0) return double.NaN;
         times.Sort();
         return times[times.Count / 2];
+    }
+
+    /// <summary>Starts the executable once; the first-frame time it logs, or null.</summary>
+    private static double? FirstFrame(string exe, string[] args, string data)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(exe);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        psi.Environment["MOODRUNNER_DATA_DIR"] = data;
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        const string marker = "first frame drawn ";
+        var line = output.Split('\n').FirstOrDefault(l => l.Contains(marker, StringComparison.Ordinal));
+        if (line == null) return null;
+        var text = line[(line.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..].Split(' ')[0];
+        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) ? ms : null;
     }
 
     private static string? FindDesktop()

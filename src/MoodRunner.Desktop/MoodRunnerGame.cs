@@ -32,6 +32,7 @@ public sealed class MoodRunnerGame : Game
     private int _appliedVSync = int.MinValue;
     private bool _f11Held;
     private bool _firstFrameReported;
+    private readonly AllocationCounter _allocations = new();
 
     public MoodRunnerGame(DesktopOptions options, Scene scene, string dataFolder)
     {
@@ -147,9 +148,13 @@ public sealed class MoodRunnerGame : Game
             _benchmark.Tick();
             if (_benchmark.SceneActive) DrawScene(vp.Width, vp.Height);
             else GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.CornflowerBlue);
+            if (_benchmark.SceneActive) _allocations.Tick();
             if (_benchmark.Done)
             {
                 _benchmark.Print(Console.Out);
+                if (_renderer != null)
+                    Console.Out.WriteLine($"scene frame content: {_renderer.DrawCalls} draw calls, {_renderer.Triangles} triangles, {_renderer.Culled} renderers and labels culled");
+                Console.Out.WriteLine(_allocations.Summary());
                 Exit();
             }
             base.Draw(gameTime);
@@ -170,7 +175,14 @@ public sealed class MoodRunnerGame : Game
             DrawScene(vp.Width, vp.Height);
         }
         base.Draw(gameTime);
-        if (_quitAfterDraw) Exit();
+        _allocations.Tick();
+        if (_quitAfterDraw)
+        {
+            _scene.Log.Info("[desktop] " + _allocations.Summary());
+            if (_renderer != null)
+                _scene.Log.Info($"[desktop] last frame: {_renderer.DrawCalls} draw calls, {_renderer.Triangles} triangles, {_renderer.Culled} renderers and labels culled");
+            Exit();
+        }
     }
 
     private void DrawScene(int width, int height)
@@ -212,6 +224,34 @@ public sealed class MoodRunnerGame : Game
         _services.Dispose();
         _fonts?.Dispose();
         base.UnloadContent();
+    }
+
+    /// <summary>
+    /// Bytes allocated on the game thread from one drawn frame to the next (update, draw and the framework's
+    /// loop), kept for the last frames in a fixed buffer so that counting allocates nothing.
+    /// </summary>
+    private sealed class AllocationCounter
+    {
+        private readonly long[] _perFrame = new long[4096];
+        private long _last = -1;
+        private int _count;
+
+        public void Tick()
+        {
+            var now = GC.GetAllocatedBytesForCurrentThread();
+            if (_last >= 0) _perFrame[_count++ % _perFrame.Length] = now - _last;
+            _last = now;
+        }
+
+        public string Summary()
+        {
+            var n = Math.Min(_count, _perFrame.Length);
+            if (n == 0) return "allocated per frame: no frames counted";
+            var sorted = _perFrame[..n];
+            Array.Sort(sorted);
+            var nonZero = sorted.Count(b => b > 0);
+            return $"allocated per frame: median {sorted[n / 2]} B, mean {sorted.Average():F0} B, max {sorted[^1]} B, {nonZero} of {n} frames allocate";
+        }
     }
 
     /// <summary>Times bare frames (clear and present), then scene frames, and prints their medians.</summary>

@@ -35,7 +35,9 @@ public abstract class Behaviour : Component
     public bool IsInvoking(string methodName) => Scene.DelayedCalls.IsPending(this, methodName);
 
     internal int RoutineCount;
+    internal int FirstRoutine = -1;
     internal int InvokeCount;
+    internal int FirstInvoke = -1;
 
     internal void RaiseTriggerEnter(Collider other) => OnTriggerEnter(other);
 }

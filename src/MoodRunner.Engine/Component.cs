@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace MoodRunner.Engine;
 
 /// <summary>
@@ -10,8 +12,13 @@ namespace MoodRunner.Engine;
 /// <see cref="OnDestroy"/> once at the end of the frame in which destruction was asked for.
 /// When a template is instantiated every component of the tree is created before any is enabled.
 /// </summary>
+[DynamicallyAccessedMembers(LifecycleMembers)]
 public abstract class Component
 {
+    /// <summary>What trimming keeps of every component type: the scene finds overridden lifecycle methods and delayed calls by name.</summary>
+    internal const DynamicallyAccessedMemberTypes LifecycleMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethodsWithInherited;
+
     // The lifecycle flags and the update order share two bytes, so short-lived components (bullets) stay small.
     private LifeFlags _flags = LifeFlags.Enabled;
     private sbyte _updateOrder;

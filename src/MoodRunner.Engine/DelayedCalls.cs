@@ -1,29 +1,37 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace MoodRunner.Engine;
 
 /// <summary>
 /// Delayed calls of a behaviour's parameterless method by name, on game time. Names are resolved to a
-/// delegate once per type and name; scheduling after that allocates nothing.
+/// delegate once per type and name; scheduling after that allocates nothing. Calls wait in a heap by due
+/// time (then scheduling order), so a frame costs O(log n) per call that runs; each owner's calls form a
+/// chain through their slots, so cancelling them costs O(own calls).
 /// </summary>
 internal sealed class DelayedCallScheduler(Scene scene)
 {
     private struct Entry
     {
-        public Behaviour Owner;
+        public Behaviour? Owner;
         public string Name;
         public Action<Behaviour> Call;
         public double Due;
         public float Repeat;
+        /// <summary>Scheduling order; a heap item whose number no longer matches is stale.</summary>
         public long Seq;
         public bool Alive;
+        public int PrevOwned, NextOwned;
     }
 
     private static readonly Dictionary<(Type, string), Action<Behaviour>?> Resolved = [];
     private static readonly object ResolvedLock = new();
-    private readonly List<Entry> _entries = [];
+    private Entry[] _entries = new Entry[16];
+    private int _used;
+    private readonly Stack<int> _free = new();
+    private readonly PriorityQueue<int, (double Due, long Seq)> _heap = new();
+    private readonly List<(int Slot, double Due, long Seq)> _later = [];
     private long _seq;
-    private bool _dirty;
 
     public int Count { get; private set; }
 
@@ -36,34 +44,39 @@ internal sealed class DelayedCallScheduler(Scene scene)
             return;
         }
         if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed) return;
-        _entries.Add(new Entry
-        {
-            Owner = owner,
-            Name = name,
-            Call = call,
-            Due = scene.Time.Time + Math.Max(0f, seconds),
-            Repeat = repeat,
-            Seq = ++_seq,
-            Alive = true,
-        });
+        var slot = _free.Count > 0 ? _free.Pop() : NewSlot();
+        ref var e = ref _entries[slot];
+        e.Owner = owner;
+        e.Name = name;
+        e.Call = call;
+        e.Due = scene.Time.Time + Math.Max(0f, seconds);
+        e.Repeat = repeat;
+        e.Seq = ++_seq;
+        e.Alive = true;
+        e.PrevOwned = -1;
+        e.NextOwned = owner.FirstInvoke;
+        if (owner.FirstInvoke >= 0) _entries[owner.FirstInvoke].PrevOwned = slot;
+        owner.FirstInvoke = slot;
+        _heap.Enqueue(slot, (e.Due, e.Seq));
         owner.InvokeCount++;
         Count++;
+        if (_heap.Count > 64 + 2 * Count) RebuildHeap();
     }
 
     public void Cancel(Behaviour owner, string? name)
     {
-        if (owner.InvokeCount == 0) return;
-        for (var i = 0; i < _entries.Count; i++)
+        for (var i = owner.FirstInvoke; i >= 0;)
         {
-            var e = _entries[i];
-            if (e.Alive && e.Owner == owner && (name == null || e.Name == name)) Kill(i);
+            var next = _entries[i].NextOwned;
+            if (name == null || _entries[i].Name == name) Kill(i);
+            i = next;
         }
     }
 
     public bool IsPending(Behaviour owner, string name)
     {
-        foreach (var e in _entries)
-            if (e.Alive && e.Owner == owner && e.Name == name) return true;
+        for (var i = owner.FirstInvoke; i >= 0; i = _entries[i].NextOwned)
+            if (_entries[i].Name == name) return true;
         return false;
     }
 
@@ -72,73 +85,95 @@ internal sealed class DelayedCallScheduler(Scene scene)
     {
         var now = scene.Time.Time;
         var limit = _seq;
-        while (true)
+        while (_heap.TryPeek(out var slot, out var key) && key.Due <= now)
         {
-            var best = -1;
-            for (var i = 0; i < _entries.Count; i++)
+            _heap.Dequeue();
+            if (!_entries[slot].Alive || _entries[slot].Seq != key.Seq) continue;
+            if (key.Seq > limit)
             {
-                var e = _entries[i];
-                if (!e.Alive || e.Due > now || e.Seq > limit) continue;
-                if (best < 0 || e.Due < _entries[best].Due || (e.Due == _entries[best].Due && e.Seq < _entries[best].Seq)) best = i;
+                // Scheduled during this pass (a repeat included): it waits for the next frame.
+                _later.Add((slot, key.Due, key.Seq));
+                continue;
             }
-            if (best < 0) break;
-            var entry = _entries[best];
-            if (entry.Repeat >= 0f)
+            var owner = _entries[slot].Owner!;
+            var call = _entries[slot].Call;
+            var name = _entries[slot].Name;
+            if (_entries[slot].Repeat >= 0f)
             {
-                entry.Due += entry.Repeat;
-                entry.Seq = ++_seq; // a repeat runs at most once per frame
-                _entries[best] = entry;
+                ref var e = ref _entries[slot];
+                e.Due += e.Repeat;
+                e.Seq = ++_seq; // a repeat runs at most once per frame: back in the heap after this pass
+                _later.Add((slot, e.Due, e.Seq));
             }
-            else Kill(best);
+            else Kill(slot);
             try
             {
-                entry.Call(entry.Owner);
+                call(owner);
             }
             catch (Exception ex)
             {
-                scene.ReportException(ex, entry.Owner, "delayed call " + entry.Name);
+                scene.ReportException(ex, owner, "delayed call " + name);
             }
         }
-        if (_dirty)
-        {
-            _entries.RemoveAll(static e => !e.Alive);
-            _dirty = false;
-        }
+        foreach (var (slot, due, seq) in _later) _heap.Enqueue(slot, (due, seq));
+        _later.Clear();
+    }
+
+    private int NewSlot()
+    {
+        if (_used == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        return _used++;
     }
 
     private void Kill(int i)
     {
-        var e = _entries[i];
+        ref var e = ref _entries[i];
+        var owner = e.Owner!;
         e.Alive = false;
-        e.Owner.InvokeCount--;
-        _entries[i] = e;
+        owner.InvokeCount--;
+        if (e.PrevOwned >= 0) _entries[e.PrevOwned].NextOwned = e.NextOwned;
+        else owner.FirstInvoke = e.NextOwned;
+        if (e.NextOwned >= 0) _entries[e.NextOwned].PrevOwned = e.PrevOwned;
+        e.PrevOwned = e.NextOwned = -1;
+        e.Owner = null;
+        e.Call = null!;
+        e.Name = null!;
         Count--;
-        _dirty = true;
+        _free.Push(i);
     }
 
-    private static Action<Behaviour>? Resolve(Type type, string name)
+    /// <summary>Drops stale heap items (cancelled calls not yet due) once they outnumber the live ones.</summary>
+    private void RebuildHeap()
+    {
+        _heap.Clear();
+        for (var i = 0; i < _used; i++)
+            if (_entries[i].Alive) _heap.Enqueue(i, (_entries[i].Due, _entries[i].Seq));
+    }
+
+    private static Action<Behaviour>? Resolve(
+        [DynamicallyAccessedMembers(Component.LifecycleMembers)] Type type, string name)
     {
         lock (ResolvedLock)
         {
             if (Resolved.TryGetValue((type, name), out var cached)) return cached;
-            MethodInfo? method = null;
-            for (var t = type; t != null && method == null; t = t.BaseType)
-                method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            var method = Find(type, name);
             Action<Behaviour>? call = null;
             if (method != null && method.ReturnType == typeof(void) && method.DeclaringType!.IsSubclassOf(typeof(Behaviour)))
-            {
-                var bind = typeof(DelayedCallScheduler).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!
-                    .MakeGenericMethod(method.DeclaringType);
-                call = (Action<Behaviour>)bind.Invoke(null, [method])!;
-            }
+                call = b => method.Invoke(b, BindingFlags.DoNotWrapExceptions, null, null, null);
             Resolved[(type, name)] = call;
             return call;
         }
     }
 
-    private static Action<Behaviour> Bind<T>(MethodInfo method) where T : Behaviour
+    /// <summary>The parameterless instance method of that name declared lowest in the type's chain, private ones included.</summary>
+    private static MethodInfo? Find([DynamicallyAccessedMembers(Component.LifecycleMembers)] Type? type, string name)
     {
-        var open = method.CreateDelegate<Action<T>>();
-        return b => open((T)b);
+        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (; type != null; type = type.BaseType)
+        {
+            var m = type.GetMethod(name, Flags, Type.EmptyTypes);
+            if (m != null) return m;
+        }
+        return null;
     }
 }

@@ -8,8 +8,16 @@ public static class EulerAngles
     private const float Deg = 180f / MathF.PI;
     private const float Rad = MathF.PI / 180f;
 
-    public static Quaternion ToQuaternion(Vector3 degrees) =>
-        Quaternion.CreateFromYawPitchRoll(degrees.Y * Rad, degrees.X * Rad, degrees.Z * Rad);
+    public static Quaternion ToQuaternion(Vector3 degrees)
+    {
+        // A turn about Y alone (spinning props, coins) needs one sine and cosine instead of three; same result.
+        if (degrees.X == 0f && degrees.Z == 0f)
+        {
+            var (sin, cos) = MathF.SinCos(degrees.Y * Rad * 0.5f);
+            return new Quaternion(0f, sin, 0f, cos);
+        }
+        return Quaternion.CreateFromYawPitchRoll(degrees.Y * Rad, degrees.X * Rad, degrees.Z * Rad);
+    }
 
     public static Quaternion ToQuaternion(float x, float y, float z) => ToQuaternion(new Vector3(x, y, z));
 

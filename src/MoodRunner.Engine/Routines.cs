@@ -95,6 +95,8 @@ internal sealed class RoutineScheduler(Scene scene)
         public double WakeAt;
         public int YieldFrame;
         public bool Active;
+        // The owner's routines form a doubly linked chain through the slots, so stopping them all is O(own).
+        public int PrevOwned, NextOwned;
     }
 
     private Slot[] _slots = new Slot[64];
@@ -124,6 +126,10 @@ internal sealed class RoutineScheduler(Scene scene)
         s.Active = true;
         s.Kind = WaitKind.Frame;
         owner.RoutineCount++;
+        s.PrevOwned = -1;
+        s.NextOwned = owner.FirstRoutine;
+        if (owner.FirstRoutine >= 0) _slots[owner.FirstRoutine].PrevOwned = index;
+        owner.FirstRoutine = index;
         Count++;
         _order.Add(index);
         var handle = new RoutineHandle(index, s.Generation);
@@ -141,9 +147,7 @@ internal sealed class RoutineScheduler(Scene scene)
 
     public void StopAll(Behaviour owner)
     {
-        if (owner.RoutineCount == 0) return;
-        for (var i = 0; i < _used && owner.RoutineCount > 0; i++)
-            if (_slots[i].Active && _slots[i].Owner == owner) Finish(i);
+        while (owner.FirstRoutine >= 0) Finish(owner.FirstRoutine);
     }
 
     /// <summary>Resumes routines waiting for a frame or for seconds.</summary>
@@ -253,7 +257,15 @@ internal sealed class RoutineScheduler(Scene scene)
         ref var s = ref _slots[index];
         s.Active = false;
         s.Stack.Clear();
-        if (s.Owner != null) s.Owner.RoutineCount--;
+        var owner = s.Owner;
+        if (owner != null)
+        {
+            owner.RoutineCount--;
+            if (s.PrevOwned >= 0) _slots[s.PrevOwned].NextOwned = s.NextOwned;
+            else owner.FirstRoutine = s.NextOwned;
+            if (s.NextOwned >= 0) _slots[s.NextOwned].PrevOwned = s.PrevOwned;
+        }
+        s.PrevOwned = s.NextOwned = -1;
         s.Owner = null;
         Count--;
         // The slot stays out of the free list until it has left the resume order.

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -9,6 +10,7 @@ public sealed partial class Scene
     private readonly List<Component> _pendingComponentDestroy = [];
     private readonly List<Component> _scratch = [];
     private int _buildDepth;
+    private int _pendingDestroyNext;
 
     // ---- templates ----
 
@@ -84,7 +86,7 @@ public sealed partial class Scene
     private void ProcessDestroys()
     {
         // Destruction may request more destruction (OnDestroy destroying others); loop until settled.
-        while (_pendingDestroy.Count > 0 || _pendingComponentDestroy.Count > 0)
+        while (_pendingDestroyNext < _pendingDestroy.Count || _pendingComponentDestroy.Count > 0)
         {
             if (_pendingComponentDestroy.Count > 0)
             {
@@ -94,10 +96,16 @@ public sealed partial class Scene
                 foreach (var c in _scratch) TearDown(c);
                 _scratch.Clear();
             }
-            if (_pendingDestroy.Count > 0)
+            // Objects go in request order; the list is walked by a cursor and cleared once, not shifted.
+            if (_pendingDestroyNext < _pendingDestroy.Count)
             {
-                var obj = _pendingDestroy[0];
-                _pendingDestroy.RemoveAt(0);
+                var obj = _pendingDestroy[_pendingDestroyNext];
+                _pendingDestroy[_pendingDestroyNext++] = null!;
+                if (_pendingDestroyNext == _pendingDestroy.Count)
+                {
+                    _pendingDestroy.Clear();
+                    _pendingDestroyNext = 0;
+                }
                 if (obj.IsDestroyed) continue;
                 DisableSubtree(obj, forDestroy: true);
                 DestroySubtree(obj);
@@ -300,7 +308,7 @@ public sealed partial class Scene
             }
         }
 
-        private static bool Overrides(Type type, string name)
+        private static bool Overrides([DynamicallyAccessedMembers(Component.LifecycleMembers)] Type type, string name)
         {
             var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
             return m != null && m.DeclaringType != typeof(Component);

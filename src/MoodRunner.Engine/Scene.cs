@@ -1,4 +1,5 @@
 using MoodRunner.Engine.Audio;
+using MoodRunner.Engine.Collections;
 using MoodRunner.Engine.Input;
 using MoodRunner.Engine.Physics;
 using MoodRunner.Engine.Platform;
@@ -25,7 +26,7 @@ namespace MoodRunner.Engine;
 /// </summary>
 public sealed partial class Scene
 {
-    private readonly List<SceneObject> _roots = [];
+    private readonly SlotList<SceneObject> _roots = new();
 
     [ThreadStatic] private static Scene? _current;
 

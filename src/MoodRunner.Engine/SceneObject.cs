@@ -1,4 +1,5 @@
 using System.Numerics;
+using MoodRunner.Engine.Collections;
 
 namespace MoodRunner.Engine;
 
@@ -6,7 +7,7 @@ namespace MoodRunner.Engine;
 /// A node of the scene: a name, an active flag, one <see cref="Transform"/> and a list of components.
 /// Created objects start as active scene roots.
 /// </summary>
-public sealed class SceneObject
+public sealed class SceneObject : ISlotted
 {
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
@@ -22,6 +23,10 @@ public sealed class SceneObject
     }
 
     public Scene Scene { get; }
+
+    /// <summary>Slot among the scene's roots while this is a root.</summary>
+    int ISlotted.ListSlot { get; set; } = -1;
+
     public string Name { get; set; }
     public Transform Transform { get; }
     public string Tag { get; set; } = "";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MoodRunner.Engine.Collections;
 
 namespace MoodRunner.Engine;
 
@@ -6,9 +7,9 @@ namespace MoodRunner.Engine;
 /// Position, rotation and scale of one scene object, relative to its parent. World values are
 /// cached and recomputed lazily after any change up the chain.
 /// </summary>
-public sealed class Transform
+public sealed class Transform : ISlotted
 {
-    private readonly List<Transform> _children = [];
+    private readonly SlotList<Transform> _children = new();
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -17,6 +18,8 @@ public sealed class Transform
     private bool _dirty = true;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
+
+    int ISlotted.ListSlot { get; set; } = -1;
 
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }

@@ -24,12 +24,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly BasicEffect _effect;
     private readonly BasicEffect _skyEffect;
     private readonly BasicEffect _textEffect;
-    private readonly SpriteBatch _spriteBatch;
+    private readonly LabelBatch _labels;
+    private readonly SmallMeshBatch _small;
     private readonly FontSystem? _fonts;
     private readonly List<TransparentItem> _transparent = [];
     private readonly VertexPositionColor[] _sky = new VertexPositionColor[SkyRows * 2 + 2];
     private readonly RasterizerState _cullNone = new() { CullMode = CullMode.None };
     private readonly RasterizerState _cullBack = new() { CullMode = CullMode.CullCounterClockwiseFace };
+    private (int Start, int End)[] _runs = new (int, int)[8];
     private XMatrix _view;
     private XMatrix _projection;
 
@@ -41,17 +43,13 @@ public sealed class SceneRenderer : IDisposable
         public readonly float Distance = distance;
     }
 
-    private sealed class FarthestFirst : IComparer<TransparentItem>
+    // A cached delegate: sorting through an IComparer makes a new comparison delegate on every call.
+    private static readonly Comparison<TransparentItem> FarthestFirst = static (a, b) =>
     {
-        public static readonly FarthestFirst Instance = new();
-
-        public int Compare(TransparentItem a, TransparentItem b)
-        {
-            var qa = a.Renderer.SharedMaterial?.RenderQueue ?? 0;
-            var qb = b.Renderer.SharedMaterial?.RenderQueue ?? 0;
-            return qa != qb ? qa.CompareTo(qb) : b.Distance.CompareTo(a.Distance);
-        }
-    }
+        var qa = a.Renderer.SharedMaterial?.RenderQueue ?? 0;
+        var qb = b.Renderer.SharedMaterial?.RenderQueue ?? 0;
+        return qa != qb ? qa.CompareTo(qb) : b.Distance.CompareTo(a.Distance);
+    };
 
     public SceneRenderer(GraphicsDevice device, FontSystem? fonts)
     {
@@ -61,7 +59,8 @@ public sealed class SceneRenderer : IDisposable
         _effect = new BasicEffect(device);
         _skyEffect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false, TextureEnabled = false };
         _textEffect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
-        _spriteBatch = new SpriteBatch(device);
+        _labels = new LabelBatch(device);
+        _small = new SmallMeshBatch(device);
     }
 
     public GpuResources Resources => _gpu;
@@ -73,9 +72,17 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles submitted in the last frame.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Renderers and labels left out of the last frame because the camera cannot see them.</summary>
+    public int Culled { get; private set; }
+
     public void Draw(Scene scene, int width, int height)
     {
         DrawCalls = 0;
+        Triangles = 0;
+        Culled = 0;
         var camera = scene.Render.MainCamera;
         if (camera == null)
         {
@@ -100,31 +107,42 @@ public sealed class SceneRenderer : IDisposable
         _device.SamplerStates[0] = SamplerState.LinearWrap;
 
         var camPos = camera.Transform.Position;
+        // Fogged shaders vanish into total fog past the fog's end; the others only past the far plane.
+        var view = ViewVolume.Of(camera);
+        var fogged = ViewVolume.Fogged(camera, settings);
         _transparent.Clear();
+        _small.Begin();
         var renderers = scene.Render.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             var material = r.SharedMaterial;
-            if (r.Mesh == null || material == null) continue;
+            if (r.Mesh == null || material == null || material.Shader == ShaderKind.Sky) continue;
+            if (!(material.Shader is ShaderKind.Lit or ShaderKind.Unlit ? fogged : view).Sees(r))
+            {
+                Culled++;
+                continue;
+            }
             if (material.Shader is ShaderKind.Transparent or ShaderKind.Fog)
             {
                 _transparent.Add(new TransparentItem(r, System.Numerics.Vector3.DistanceSquared(r.Transform.Position, camPos)));
                 continue;
             }
-            if (material.Shader == ShaderKind.Sky) continue;
-            DrawMesh(r, material, settings);
+            var mesh = r.Mesh.ForDistanceSquared(System.Numerics.Vector3.DistanceSquared(r.Transform.Position, camPos));
+            if (SmallMeshBatch.Fits(mesh, material)) _small.Add(r, mesh, material);
+            else DrawMesh(r, mesh, material, settings, material.Shader is ShaderKind.Lit or ShaderKind.Unlit ? fogged : view);
         }
+        DrawSmallMeshes(settings, fogged);
 
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(FarthestFirst.Instance);
+            _transparent.Sort(FarthestFirst);
             _device.BlendState = BlendState.NonPremultiplied;
             _device.DepthStencilState = DepthStencilState.DepthRead;
-            foreach (var item in _transparent) DrawMesh(item.Renderer, item.Renderer.SharedMaterial!, settings);
+            for (var i = 0; i < _transparent.Count; i++) DrawMesh(_transparent[i].Renderer, _transparent[i].Renderer.Mesh!, _transparent[i].Renderer.SharedMaterial!, settings, view);
         }
 
-        DrawLabels(scene, camera, settings);
+        DrawLabels(scene, camera, settings, ViewVolume.Fogged(camera, settings));
         _gpu.EndFrame();
     }
 
@@ -158,20 +176,86 @@ public sealed class SceneRenderer : IDisposable
         _effect.Projection = _projection;
     }
 
-    private void DrawMesh(MeshRenderer r, Material material, RenderSettings settings)
+    /// <summary>Small opaque meshes: one call per group of equal materials, a lone one drawn as usual.</summary>
+    private void DrawSmallMeshes(RenderSettings settings, in ViewVolume volume)
     {
-        var primitives = _gpu.Bind(r.Mesh!);
+        foreach (var group in _small.Groups)
+        {
+            if (group.Items.Count == 1)
+            {
+                DrawMesh(group.Items[0].Renderer, group.Items[0].Mesh, group.Material, settings, volume);
+                continue;
+            }
+            var primitives = _small.Bind(group);
+            if (primitives == 0) continue;
+            SetUpEffect(group.Material, group.Key.VertexColors, settings);
+            _effect.World = XMatrix.Identity;
+            foreach (var pass in _effect.CurrentTechnique.Passes)
+            {
+                pass.Apply();
+                _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, primitives);
+                DrawCalls++;
+                Triangles += primitives;
+            }
+        }
+    }
+
+    private void DrawMesh(MeshRenderer r, Mesh mesh, Material material, RenderSettings settings, in ViewVolume volume)
+    {
+        var parts = mesh.Parts;
+        var world = r.Transform.LocalToWorldMatrix;
+        // A mesh in parts draws only the runs of parts in view, neighbours joined into one call.
+        var runCount = 0;
+        if (parts.Length > 0)
+        {
+            for (var p = 0; p < parts.Length; p++)
+            {
+                ref readonly var part = ref parts[p];
+                if (!volume.Sees(world, part.BoundsMin, part.BoundsMax)) continue;
+                if (runCount > 0 && _runs[runCount - 1].End == part.FirstIndex) _runs[runCount - 1].End += part.IndexCount;
+                else
+                {
+                    if (runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
+                    _runs[runCount++] = (part.FirstIndex, part.FirstIndex + part.IndexCount);
+                }
+            }
+            if (runCount == 0) return;
+        }
+        var primitives = _gpu.Bind(mesh);
         if (primitives == 0) return;
+        _effect.World = world.ToXna();
+        SetUpEffect(material, mesh.Colors.Length > 0, settings);
+        foreach (var pass in _effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            if (runCount == 0)
+            {
+                _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, primitives);
+                DrawCalls++;
+                Triangles += primitives;
+                continue;
+            }
+            for (var k = 0; k < runCount; k++)
+            {
+                var (start, end) = _runs[k];
+                _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, start, (end - start) / 3);
+                DrawCalls++;
+                Triangles += (end - start) / 3;
+            }
+        }
+    }
+
+    private void SetUpEffect(Material material, bool vertexColors, RenderSettings settings)
+    {
         var color = material.Color;
         var texture = _gpu.Get(material.Texture);
-        _effect.World = r.Transform.LocalToWorldMatrix.ToXna();
         _effect.LightingEnabled = material.Shader == ShaderKind.Lit;
         if (material.Shader == ShaderKind.Lit)
         {
             _effect.SpecularPower = 24f;
             _effect.SpecularColor = new XVector3(material.Specular);
         }
-        _effect.VertexColorEnabled = r.Mesh!.Colors.Length > 0;
+        _effect.VertexColorEnabled = vertexColors;
         _effect.TextureEnabled = texture != null;
         _effect.Texture = texture;
         _effect.FogEnabled = settings.Fog && material.Shader is ShaderKind.Lit or ShaderKind.Unlit;
@@ -180,12 +264,6 @@ public sealed class SceneRenderer : IDisposable
         _effect.Alpha = Math.Clamp(color.A, 0f, 1f);
         _effect.EmissiveColor = XVector3.Zero;
         _device.RasterizerState = material.DoubleSided ? _cullNone : _cullBack;
-        foreach (var pass in _effect.CurrentTechnique.Passes)
-        {
-            pass.Apply();
-            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, primitives);
-        }
-        DrawCalls++;
     }
 
     /// <summary>A full-screen strip whose rows take the gradient colour of the view direction through them.</summary>
@@ -218,12 +296,11 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static readonly XVector2[] OutlineOffsets =
-    [
-        new(-2, 0), new(2, 0), new(0, -2), new(0, 2), new(-1.5f, -1.5f), new(1.5f, -1.5f), new(-1.5f, 1.5f), new(1.5f, 1.5f),
-    ];
+    // Outlines come from the font library's stroke effect: one pass per label instead of eight offset copies.
+    private const int OutlinePixels = 2;
+    private static readonly XVector2 StrokeShift = new(-OutlinePixels, -OutlinePixels);
 
-    private void DrawLabels(Scene scene, Camera camera, RenderSettings settings)
+    private void DrawLabels(Scene scene, Camera camera, RenderSettings settings, ViewVolume view)
     {
         var labels = scene.Render.Labels;
         if (labels.Count == 0 || _fonts == null) return;
@@ -235,6 +312,7 @@ public sealed class SceneRenderer : IDisposable
         _textEffect.FogStart = settings.FogStart;
         _textEffect.FogEnd = Math.Max(settings.FogStart + 0.01f, settings.FogEnd);
         var camRot = camera.Transform.Rotation;
+        _labels.Begin();
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
@@ -246,17 +324,21 @@ public sealed class SceneRenderer : IDisposable
                 ? System.Numerics.Matrix4x4.CreateScale(t.LossyScale) * System.Numerics.Matrix4x4.CreateFromQuaternion(camRot) * System.Numerics.Matrix4x4.CreateTranslation(t.Position)
                 : t.LocalToWorldMatrix;
             var origin = TextAnchorOffset.Of(label.Alignment, size);
-            _textEffect.World = XMatrix.CreateTranslation(origin.X, origin.Y, 0f) * XMatrix.CreateScale(k, -k, 1f) * world.ToXna();
-            var depth = label.DepthTest ? DepthStencilState.DepthRead : DepthStencilState.None;
-            _spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, depth, _cullNone, _textEffect);
-            if (label.OutlineColor.A > 0f)
+            var spriteToWorld = System.Numerics.Matrix4x4.CreateTranslation(origin.X, origin.Y, 0f) * System.Numerics.Matrix4x4.CreateScale(k, -k, 1f) * world;
+            var pad = OutlinePixels + 1f;
+            if (!view.Sees(spriteToWorld, new System.Numerics.Vector3(-pad, -pad, 0f), new System.Numerics.Vector3(size.X + pad, size.Y + pad, 0f)))
             {
-                var oc = label.OutlineColor.ToXnaPremultiplied();
-                foreach (var o in OutlineOffsets) font.DrawText(_spriteBatch, label.Text, o, oc);
+                Culled++;
+                continue;
             }
-            font.DrawText(_spriteBatch, label.Text, XVector2.Zero, label.Color.ToXnaPremultiplied());
-            _spriteBatch.End();
+            _labels.SetLabel(spriteToWorld.ToXna(), label.DepthTest);
+            if (label.OutlineColor.A > 0f)
+                font.DrawText(_labels, label.Text, StrokeShift, label.Color.ToXnaPremultiplied(), effect: FontSystemEffect.Stroked, effectAmount: OutlinePixels);
+            else
+                font.DrawText(_labels, label.Text, XVector2.Zero, label.Color.ToXnaPremultiplied());
         }
+        _labels.End(_textEffect, _cullNone);
+        DrawCalls += _labels.DrawCalls;
     }
 
     public void Dispose()
@@ -265,7 +347,7 @@ public sealed class SceneRenderer : IDisposable
         _effect.Dispose();
         _skyEffect.Dispose();
         _textEffect.Dispose();
-        _spriteBatch.Dispose();
+        _small.Dispose();
         _cullNone.Dispose();
         _cullBack.Dispose();
     }

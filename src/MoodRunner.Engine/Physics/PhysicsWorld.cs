@@ -24,7 +24,6 @@ public sealed class PhysicsWorld
         public Vector3 Motion;
         public int TransformVersion;
         public int ShapeVersion;
-        public int Pairs;
         public int Layer;
         public bool HasPrev;
         public bool Fresh;
@@ -37,6 +36,8 @@ public sealed class PhysicsWorld
     {
         public Vector3 Min, Max;
         public int Slot;
+        /// <summary>The entry's generation when the proxy was made; a proxy left by an unregistered collider no longer matches and is dropped.</summary>
+        public int Generation;
         public int Layer;
         public bool Moved;
     }
@@ -45,6 +46,7 @@ public sealed class PhysicsWorld
     {
         public long Key;
         public int A, B;
+        public int GenA, GenB;
         public int Stamp;
     }
 
@@ -55,11 +57,13 @@ public sealed class PhysicsWorld
 
     private readonly Scene _scene;
     private readonly Stack<int> _free = new();
-    private readonly Dictionary<long, int> _pairIndex = [];
+    private readonly Dictionary<long, int> _pairIndex = new(PairKeyComparer.Instance);
     private readonly uint[] _layerMask = new uint[32];
     private Entry[] _entries = new Entry[64];
     private Proxy[] _proxies = new Proxy[64];
     private int _count;
+    private int _proxyCount;
+    private int _staleProxies;
     private int _used;
     private Pair[] _pairs = new Pair[64];
     private int _pairCount;
@@ -81,7 +85,17 @@ public sealed class PhysicsWorld
     public int ColliderCount => _count;
 
     /// <summary>Pairs that touched at the last step.</summary>
-    public int TouchingPairCount => _pairCount;
+    public int TouchingPairCount
+    {
+        get
+        {
+            // Pairs of colliders that left since the last step are still stored until the next one drops them.
+            var n = 0;
+            for (var i = 0; i < _pairCount; i++)
+                if (_entries[_pairs[i].A].Generation == _pairs[i].GenA && _entries[_pairs[i].B].Generation == _pairs[i].GenB) n++;
+            return n;
+        }
+    }
 
     /// <summary>Turns contacts between objects on layers <paramref name="a"/> and <paramref name="b"/> (0–31) on or off.</summary>
     public void SetLayerCollision(int a, int b, bool collide)
@@ -100,6 +114,9 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>Objects on <paramref name="layer"/> stop pairing with each other; they still meet every other layer.</summary>
+    public void IgnoreSameLayer(int layer) => SetLayerCollision(layer, layer, false);
+
     public bool GetLayerCollision(int a, int b) => (uint)a < 32 && (uint)b < 32 && (_layerMask[a] & (1u << b)) != 0;
 
     internal void Register(Collider c)
@@ -110,12 +127,16 @@ public sealed class PhysicsWorld
         e.Collider = c;
         e.Owner = c.SceneObject;
         e.Generation++;
-        e.Pairs = 0;
         e.HasPrev = false;
         e.Fresh = true;
         c.Slot = slot;
-        if (_count == _proxies.Length) Array.Resize(ref _proxies, _proxies.Length * 2);
-        _proxies[_count++] = new Proxy { Slot = slot };
+        if (_proxyCount == _proxies.Length)
+        {
+            if (_staleProxies > _proxyCount / 4) DropStaleProxies();
+            else Array.Resize(ref _proxies, _proxies.Length * 2);
+        }
+        _proxies[_proxyCount++] = new Proxy { Slot = slot, Generation = e.Generation };
+        _count++;
     }
 
     internal void Unregister(Collider c)
@@ -123,20 +144,27 @@ public sealed class PhysicsWorld
         var slot = c.Slot;
         if (slot < 0) return;
         c.Slot = -1;
-        if (_entries[slot].Pairs > 0)
-        {
-            for (var i = _pairCount - 1; i >= 0; i--)
-                if (_pairs[i].A == slot || _pairs[i].B == slot) RemovePairAt(i);
-        }
+        // O(1): the new generation makes the collider's proxy and pairs stale; the next step drops them.
         ref var e = ref _entries[slot];
         e.Collider = null;
         e.Owner = null;
         e.Generation++;
-        var k = 0;
-        while (_proxies[k].Slot != slot) k++;
-        Array.Copy(_proxies, k + 1, _proxies, k, _count - k - 1);
         _count--;
+        _staleProxies++;
         _free.Push(slot);
+    }
+
+    /// <summary>Removes proxies of unregistered colliders, keeping the sort order of the rest.</summary>
+    private void DropStaleProxies()
+    {
+        var w = 0;
+        for (var k = 0; k < _proxyCount; k++)
+        {
+            var p = _proxies[k];
+            if (_entries[p.Slot].Generation == p.Generation) _proxies[w++] = p;
+        }
+        _proxyCount = w;
+        _staleProxies = 0;
     }
 
     internal void ResetSweep(Collider c) => _entries[c.Slot].HasPrev = false;
@@ -150,7 +178,12 @@ public sealed class PhysicsWorld
     /// <summary>The trigger contacts stage of the frame.</summary>
     internal void Step()
     {
-        if (_count == 0) return;
+        if (_staleProxies > 0) DropStaleProxies();
+        if (_count == 0)
+        {
+            if (_pairCount > 0) DropSeparated();
+            return;
+        }
         _stamp++;
         RefreshShapes();
         _retestAll = false;
@@ -246,10 +279,10 @@ public sealed class PhysicsWorld
                 ref var pb = ref _proxies[j];
                 if (Component(pb.Min, axis) > maxA) break;
                 if (!pa.Moved && !pb.Moved) continue;
+                if ((maskA & (1u << pb.Layer)) == 0) continue;
                 if (pa.Max.X < pb.Min.X || pb.Max.X < pa.Min.X ||
                     pa.Max.Y < pb.Min.Y || pb.Max.Y < pa.Min.Y ||
                     pa.Max.Z < pb.Min.Z || pb.Max.Z < pa.Min.Z) continue;
-                if ((maskA & (1u << pb.Layer)) == 0) continue;
                 ref var a = ref _entries[pa.Slot];
                 ref var b = ref _entries[pb.Slot];
                 if (a.Owner == b.Owner) continue;
@@ -265,16 +298,22 @@ public sealed class PhysicsWorld
         var lo = Math.Min(sa, sb);
         var hi = Math.Max(sa, sb);
         var key = ((long)lo << 32) | (uint)hi;
+        var genA = _entries[sa].Generation;
+        var genB = _entries[sb].Generation;
         if (_pairIndex.TryGetValue(key, out var index))
         {
-            _pairs[index].Stamp = _stamp;
-            return;
+            ref var p = ref _pairs[index];
+            if (p.A == sa ? p.GenA == genA && p.GenB == genB : p.GenA == genB && p.GenB == genA)
+            {
+                p.Stamp = _stamp;
+                return;
+            }
+            // A pair left by colliders that have since unregistered: its slots now hold new colliders.
+            RemovePairAt(index);
         }
         if (_pairCount == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
-        _pairs[_pairCount] = new Pair { Key = key, A = sa, B = sb, Stamp = _stamp };
+        _pairs[_pairCount] = new Pair { Key = key, A = sa, B = sb, GenA = genA, GenB = genB, Stamp = _stamp };
         _pairIndex[key] = _pairCount++;
-        _entries[sa].Pairs++;
-        _entries[sb].Pairs++;
         if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
         _contacts[_contactCount++] = new Contact { A = sa, GenA = _entries[sa].Generation, B = sb, GenB = _entries[sb].Generation };
     }
@@ -282,15 +321,17 @@ public sealed class PhysicsWorld
     private void DropSeparated()
     {
         for (var i = _pairCount - 1; i >= 0; i--)
-            if (_pairs[i].Stamp != _stamp && (_entries[_pairs[i].A].Moved || _entries[_pairs[i].B].Moved)) RemovePairAt(i);
+        {
+            ref var p = ref _pairs[i];
+            ref var a = ref _entries[p.A];
+            ref var b = ref _entries[p.B];
+            if (a.Generation != p.GenA || b.Generation != p.GenB || (p.Stamp != _stamp && (a.Moved || b.Moved))) RemovePairAt(i);
+        }
     }
 
     private void RemovePairAt(int i)
     {
-        ref var p = ref _pairs[i];
-        _entries[p.A].Pairs--;
-        _entries[p.B].Pairs--;
-        _pairIndex.Remove(p.Key);
+        _pairIndex.Remove(_pairs[i].Key);
         var last = --_pairCount;
         if (i != last)
         {
@@ -317,6 +358,20 @@ public sealed class PhysicsWorld
         finally
         {
             _contactCount = 0;
+        }
+    }
+
+    /// <summary>Spreads pair keys over the table: neighbouring slot pairs would otherwise collide in the plain long hash.</summary>
+    private sealed class PairKeyComparer : IEqualityComparer<long>
+    {
+        public static readonly PairKeyComparer Instance = new();
+
+        public bool Equals(long a, long b) => a == b;
+
+        public int GetHashCode(long key)
+        {
+            var h = (ulong)key * 0x9E3779B97F4A7C15UL;
+            return (int)(h >> 32) ^ (int)h;
         }
     }
 

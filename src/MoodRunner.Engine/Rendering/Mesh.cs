@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace MoodRunner.Engine.Rendering;
 
+/// <summary>A run of a mesh's triangle list with its own bounds, so a renderer can leave out the parts it cannot see.</summary>
+public readonly record struct MeshPart(int FirstIndex, int IndexCount, Vector3 BoundsMin, Vector3 BoundsMax);
+
 /// <summary>Triangle mesh data. Change <see cref="Version"/> (through <see cref="MarkChanged"/>) when editing arrays in place.</summary>
 public sealed class Mesh
 {
@@ -19,6 +22,19 @@ public sealed class Mesh
     public Vector3 BoundsMin { get; private set; }
     public Vector3 BoundsMax { get; private set; }
 
+    /// <summary>Runs of <see cref="Indices"/> with their bounds, in index order; empty when the mesh is one piece.</summary>
+    public MeshPart[] Parts { get; private set; } = [];
+
+    /// <summary>A simpler stand-in drawn for renderers farther than <see cref="CoarseBeyond"/> from the camera.</summary>
+    public Mesh? Coarse { get; set; }
+
+    /// <summary>Distance from the camera beyond which <see cref="Coarse"/> is drawn instead.</summary>
+    public float CoarseBeyond { get; set; } = float.PositiveInfinity;
+
+    /// <summary>The mesh to draw at <paramref name="distanceSquared"/> from the camera.</summary>
+    public Mesh ForDistanceSquared(float distanceSquared) =>
+        Coarse != null && distanceSquared > CoarseBeyond * CoarseBeyond ? Coarse : this;
+
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
 
@@ -31,9 +47,33 @@ public sealed class Mesh
         Uvs = uvs != null && uvs.Length == positions.Length ? uvs : new Vector2[positions.Length];
         Colors = colors != null && colors.Length == positions.Length ? colors : [];
         Indices = indices;
+        Parts = [];
         if (normals != null && normals.Length == positions.Length) Normals = normals;
         else RecalculateNormals();
         MarkChanged();
+    }
+
+    /// <summary>Splits the triangle list into parts, each with the bounds of the vertices it uses; the runs must follow each other.</summary>
+    public void SetParts(ReadOnlySpan<(int FirstIndex, int IndexCount)> runs)
+    {
+        var parts = new MeshPart[runs.Length];
+        var next = 0;
+        for (var k = 0; k < runs.Length; k++)
+        {
+            var (first, count) = runs[k];
+            if (first != next || count <= 0 || count % 3 != 0 || first + count > Indices.Length)
+                throw new ArgumentException("Parts must be whole triangles that follow each other.", nameof(runs));
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (var i = first; i < first + count; i++)
+            {
+                min = Vector3.Min(min, Positions[Indices[i]]);
+                max = Vector3.Max(max, Positions[Indices[i]]);
+            }
+            parts[k] = new MeshPart(first, count, min, max);
+            next = first + count;
+        }
+        Parts = parts;
     }
 
     public void RecalculateNormals()

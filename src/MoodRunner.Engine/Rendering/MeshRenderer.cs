@@ -1,8 +1,11 @@
+using MoodRunner.Engine.Collections;
 namespace MoodRunner.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's world pose while enabled and active.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, ISlotted
 {
+    int ISlotted.ListSlot { get; set; } = -1;
+
     private Material? _shared;
     private Material? _instance;
 

@@ -1,3 +1,4 @@
+using MoodRunner.Engine.Collections;
 using System.Numerics;
 
 namespace MoodRunner.Engine.Rendering;
@@ -10,8 +11,10 @@ namespace MoodRunner.Engine.Rendering;
 /// (a burst at time 0 fires inside <see cref="Play"/>). Updates run on scaled time unless
 /// <see cref="UseUnscaledTime"/> is set.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, ISlotted
 {
+    int ISlotted.ListSlot { get; set; } = -1;
+
     private static readonly Vector3 WorldGravity = new(0f, -9.81f, 0f);
     [ThreadStatic] private static List<ParticleSystem>? _family;
 

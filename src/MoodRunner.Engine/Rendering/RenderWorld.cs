@@ -1,13 +1,15 @@
+using MoodRunner.Engine.Collections;
+
 namespace MoodRunner.Engine.Rendering;
 
 /// <summary>What the renderer draws this frame: the live renderers, cameras, lights, labels and particle systems, in enable order.</summary>
 public sealed class RenderWorld
 {
-    private readonly List<MeshRenderer> _renderers = [];
+    private readonly SlotList<MeshRenderer> _renderers = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
-    private readonly List<TextLabel> _labels = [];
-    private readonly List<ParticleSystem> _particles = [];
+    private readonly SlotList<TextLabel> _labels = new();
+    private readonly SlotList<ParticleSystem> _particles = new();
 
     internal RenderWorld(Scene scene) => Scene = scene;
 

@@ -1,3 +1,4 @@
+using MoodRunner.Engine.Collections;
 namespace MoodRunner.Engine.Rendering;
 
 /// <summary>
@@ -5,8 +6,10 @@ namespace MoodRunner.Engine.Rendering;
 /// along +Z), or turned to the camera with <see cref="FaceCamera"/>. <see cref="Alignment"/> says which point of
 /// the text block sits at the object's position; lines are <see cref="Size"/> world units high.
 /// </summary>
-public sealed class TextLabel : Component
+public sealed class TextLabel : Component, ISlotted
 {
+    int ISlotted.ListSlot { get; set; } = -1;
+
     public string Text { get; set; } = "";
     public Color Color { get; set; } = Color.White;
     /// <summary>Height of a line in world units.</summary>

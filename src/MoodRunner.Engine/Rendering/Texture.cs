@@ -9,14 +9,46 @@ public sealed class Texture
         Width = width;
         Height = height;
         Name = name;
-        Pixels = new uint[width * height];
+        _pixels = new uint[width * height];
     }
+
+    /// <summary>
+    /// A texture whose pixels are made by <paramref name="paint"/> the first time they are read (usually when
+    /// it is first drawn), so art that may never show costs nothing at start-up.
+    /// </summary>
+    public static Texture Deferred(int width, int height, string name, Action<uint[]> paint) =>
+        new(width, height, name) { _paint = paint };
+
+    private readonly uint[] _pixels;
+    private Action<uint[]>? _paint;
+    private readonly object _paintLock = new();
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
     /// <summary>Pixels packed as 0xAABBGGRR (see <see cref="Color.ToRgba32"/>), row-major from the top.</summary>
-    public uint[] Pixels { get; }
+    public uint[] Pixels
+    {
+        get
+        {
+            if (_paint != null) PaintNow();
+            return _pixels;
+        }
+    }
+
+    /// <summary>False while a deferred texture has not been painted yet.</summary>
+    public bool IsPainted => _paint == null;
+
+    private void PaintNow()
+    {
+        lock (_paintLock)
+        {
+            var paint = _paint;
+            if (paint == null) return;
+            paint(_pixels);
+            _paint = null;
+        }
+    }
     /// <summary>Nearest-neighbour sampling instead of linear.</summary>
     public bool PointFilter { get; set; }
     public int Version { get; private set; }

@@ -19,7 +19,15 @@ internal sealed class PunchTween<TTarget> : TweenState where TTarget : class
 
     internal override Ease DefaultEase(Ease engineDefault) => Ease.Linear;
 
-    protected override void Capture() => Start = Getter!(Target!);
+    private int _halves;
+    private float _backSwing;
+
+    protected override void Capture()
+    {
+        Start = Getter!(Target!);
+        _halves = Math.Max(2, (int)MathF.Round(Vibrato * Duration * 2f));
+        _backSwing = -Math.Clamp(Elasticity, 0f, 1f);
+    }
 
     protected override void Apply(float progress)
     {
@@ -29,10 +37,10 @@ internal sealed class PunchTween<TTarget> : TweenState where TTarget : class
             return;
         }
         // Half-swings: the first goes out along the punch, each later one alternates side and fades.
-        var halves = Math.Max(2, (int)MathF.Round(Vibrato * Duration * 2f));
+        var halves = _halves;
         var phase = progress * halves;
         var k = (int)phase;
-        var side = (k & 1) == 0 ? 1f : -Math.Clamp(Elasticity, 0f, 1f);
+        var side = (k & 1) == 0 ? 1f : _backSwing;
         var fade = 1f - k / (float)halves;
         Setter!(Target!, Start + Punch * (side * fade * MathF.Sin(MathF.PI * (phase - k))));
     }

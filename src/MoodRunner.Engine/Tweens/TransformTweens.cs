@@ -12,28 +12,28 @@ public static class TransformTweens
 
     /// <summary>World position to <paramref name="end"/>.</summary>
     public static Tween MoveTo(this Transform t, Vector3 end, float duration) =>
-        Engine(t).To(t, static x => x.Position, static (x, v) => x.Position = v, end, duration);
+        Engine(t).Transform(t, TransformChannel.Position, new Vector4(end, 0f), duration);
 
     public static Tween MoveXTo(this Transform t, float end, float duration) =>
-        Engine(t).To(t, static x => x.Position.X, static (x, v) => x.Position = x.Position with { X = v }, end, duration);
+        Engine(t).Transform(t, TransformChannel.PositionX, new Vector4(end, 0f, 0f, 0f), duration);
 
     public static Tween MoveYTo(this Transform t, float end, float duration) =>
-        Engine(t).To(t, static x => x.Position.Y, static (x, v) => x.Position = x.Position with { Y = v }, end, duration);
+        Engine(t).Transform(t, TransformChannel.PositionY, new Vector4(end, 0f, 0f, 0f), duration);
 
     public static Tween MoveZTo(this Transform t, float end, float duration) =>
-        Engine(t).To(t, static x => x.Position.Z, static (x, v) => x.Position = x.Position with { Z = v }, end, duration);
+        Engine(t).Transform(t, TransformChannel.PositionZ, new Vector4(end, 0f, 0f, 0f), duration);
 
     public static Tween LocalMoveTo(this Transform t, Vector3 end, float duration) =>
-        Engine(t).To(t, static x => x.LocalPosition, static (x, v) => x.LocalPosition = v, end, duration);
+        Engine(t).Transform(t, TransformChannel.LocalPosition, new Vector4(end, 0f), duration);
 
     public static Tween LocalMoveXTo(this Transform t, float end, float duration) =>
-        Engine(t).To(t, static x => x.LocalPosition.X, static (x, v) => x.LocalPosition = x.LocalPosition with { X = v }, end, duration);
+        Engine(t).Transform(t, TransformChannel.LocalPositionX, new Vector4(end, 0f, 0f, 0f), duration);
 
     public static Tween LocalMoveYTo(this Transform t, float end, float duration) =>
-        Engine(t).To(t, static x => x.LocalPosition.Y, static (x, v) => x.LocalPosition = x.LocalPosition with { Y = v }, end, duration);
+        Engine(t).Transform(t, TransformChannel.LocalPositionY, new Vector4(end, 0f, 0f, 0f), duration);
 
     public static Tween LocalMoveZTo(this Transform t, float end, float duration) =>
-        Engine(t).To(t, static x => x.LocalPosition.Z, static (x, v) => x.LocalPosition = x.LocalPosition with { Z = v }, end, duration);
+        Engine(t).Transform(t, TransformChannel.LocalPositionZ, new Vector4(end, 0f, 0f, 0f), duration);
 
     /// <summary>
     /// Local rotation to the Euler angles <paramref name="euler"/> (degrees, applied Z, X, Y). With
@@ -42,22 +42,26 @@ public static class TransformTweens
     /// </summary>
     public static Tween LocalRotateTo(this Transform t, Vector3 euler, float duration, RotateMode mode = RotateMode.Shortest) =>
         mode == RotateMode.FullTurns
-            ? Engine(t).To(t, static x => x.LocalEulerAngles, static (x, v) => x.LocalEulerAngles = v, euler, duration)
+            ? Engine(t).Transform(t, TransformChannel.LocalEuler, new Vector4(euler, 0f), duration)
             : t.LocalRotateTo(EulerAngles.ToQuaternion(euler), duration);
 
     /// <summary>Local rotation to <paramref name="end"/>, the short way round.</summary>
     public static Tween LocalRotateTo(this Transform t, Quaternion end, float duration) =>
-        Engine(t).To(t, static x => x.LocalRotation, static (x, v) => x.LocalRotation = v, end, duration);
+        Engine(t).Transform(t, TransformChannel.LocalRotation, new Vector4(end.X, end.Y, end.Z, end.W), duration);
 
     /// <summary>World rotation to the Euler angles <paramref name="euler"/>; see <see cref="LocalRotateTo(Transform, Vector3, float, RotateMode)"/>.</summary>
     public static Tween RotateTo(this Transform t, Vector3 euler, float duration, RotateMode mode = RotateMode.Shortest) =>
         mode == RotateMode.FullTurns
-            ? Engine(t).To(t, static x => x.EulerAnglesWorld, static (x, v) => x.EulerAnglesWorld = v, euler, duration)
-            : Engine(t).To(t, static x => x.Rotation, static (x, v) => x.Rotation = v, EulerAngles.ToQuaternion(euler), duration);
+            ? Engine(t).Transform(t, TransformChannel.WorldEuler, new Vector4(euler, 0f), duration)
+            : t.RotateTo(EulerAngles.ToQuaternion(euler), duration);
+
+    /// <summary>World rotation to <paramref name="end"/>, the short way round.</summary>
+    private static Tween RotateTo(this Transform t, Quaternion end, float duration) =>
+        Engine(t).Transform(t, TransformChannel.Rotation, new Vector4(end.X, end.Y, end.Z, end.W), duration);
 
     /// <summary>Local scale to <paramref name="end"/>.</summary>
     public static Tween ScaleTo(this Transform t, Vector3 end, float duration) =>
-        Engine(t).To(t, static x => x.LocalScale, static (x, v) => x.LocalScale = v, end, duration);
+        Engine(t).Transform(t, TransformChannel.LocalScale, new Vector4(end, 0f), duration);
 
     /// <summary>Local scale to <paramref name="end"/> on all three axes.</summary>
     public static Tween ScaleTo(this Transform t, float end, float duration) => t.ScaleTo(new Vector3(end), duration);

@@ -22,6 +22,8 @@ public sealed class TweenEngine
     private int _usedSlots;
     private TweenState[] _listed = new TweenState[64];
     private int _listedCount;
+    // Set when a listed tween dies or joins a sequence; until then the list needs no compaction.
+    private bool _listDirty;
 
     internal TweenEngine(Scene scene) => _scene = scene;
 
@@ -115,6 +117,16 @@ public sealed class TweenEngine
         return new Sequence(Handle(s));
     }
 
+    /// <summary>Tweens one part of a transform to <paramref name="end"/> (a float in X, a vector in XYZ, a rotation in XYZW).</summary>
+    internal Tween Transform(Transform target, TransformChannel channel, Vector4 end, float duration)
+    {
+        var s = Rent<TransformTween>(target, duration);
+        s.Target = target;
+        s.Channel = channel;
+        s.End = end;
+        return Handle(s);
+    }
+
     internal Tween MaterialColor(Rendering.Material material, string property, Color end, float duration, SceneObject? owner)
     {
         var s = Rent<MaterialColorTween>(owner, duration);
@@ -181,7 +193,7 @@ public sealed class TweenEngine
         }
         finally
         {
-            Compact();
+            if (_listDirty) Compact();
         }
     }
 
@@ -200,6 +212,35 @@ public sealed class TweenEngine
         var before = s.Elapsed;
         var now = MathF.Min(before + dt, full);
         s.Elapsed = now;
+        if (s.Started && s.Duration > 0f && now < full)
+        {
+            // The common case, a started tween inside its rounds: each round is worked out once.
+            var d = s.Duration;
+            var from = (int)(before / d);
+            var round = (int)(now / d);
+            if (round > from) s.GotoRoundEnd(from);
+            if (!Same(s, version)) return;
+            s.ShowRound(round, (now - round * d) / d);
+            if (!Same(s, version)) return;
+        }
+        else
+        {
+            StepSlow(s, version, before, now, full);
+            if (!Same(s, version)) return;
+        }
+        if (s.Loops < 0 && s.Duration > 0f && now > 4096f * s.Duration)
+        {
+            // Endless loops: fold the clock back by whole there-and-back periods so it keeps its precision.
+            var period = 2f * s.Duration;
+            s.Elapsed = now - MathF.Floor(now / period) * period;
+        }
+        Invoke(s.StepAction);
+        if (now >= full && Same(s, version)) Finish(s, version);
+    }
+
+    /// <summary>Starting, zero-length and final steps.</summary>
+    private static void StepSlow(TweenState s, int version, float before, float now, float full)
+    {
         if (s.Started && s.Duration > 0f)
         {
             // Finish the round being left before showing the next one.
@@ -209,15 +250,6 @@ public sealed class TweenEngine
             if (!Same(s, version)) return;
         }
         s.GotoTime(now);
-        if (!Same(s, version)) return;
-        if (s.Loops < 0 && s.Duration > 0f && now > 4096f * s.Duration)
-        {
-            // Endless loops: fold the clock back by whole there-and-back periods so it keeps its precision.
-            var period = 2f * s.Duration;
-            s.Elapsed = now - MathF.Floor(now / period) * period;
-        }
-        Invoke(s.StepAction);
-        if (now >= full && Same(s, version)) Finish(s, version);
     }
 
     private void Finish(TweenState s, int version)
@@ -297,6 +329,7 @@ public sealed class TweenEngine
             return;
         }
         seq.Add(child, MathF.Max(0f, at));
+        _listDirty = true;
     }
 
     internal void AppendInterval(SequenceState seq, float seconds)
@@ -353,6 +386,7 @@ public sealed class TweenEngine
         if (!s.Alive) return;
         s.Alive = false;
         s.Playing = false;
+        _listDirty = true;
         ActiveCount--;
         var slot = s.Slot;
         _slots[slot] = null;
@@ -381,6 +415,7 @@ public sealed class TweenEngine
 
     private void Compact()
     {
+        _listDirty = false;
         var w = 0;
         for (var r = 0; r < _listedCount; r++)
         {

@@ -84,6 +84,9 @@ internal abstract class TweenState
 
     internal int RoundAt(float time) => Duration <= 0f ? 0 : (int)(time / Duration);
 
+    /// <summary>Shows fraction <paramref name="frac"/> of round <paramref name="round"/> of a started tween.</summary>
+    internal void ShowRound(int round, float frac) => GotoRound(round, frac);
+
     private void GotoRound(int round, float frac)
     {
         if (LoopType == LoopType.Yoyo && (round & 1) == 1) frac = 1f - frac;

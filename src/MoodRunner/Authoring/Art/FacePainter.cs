@@ -33,14 +33,16 @@ internal sealed class FacePainter
         return this;
     }
 
-    /// <summary>Renders into a 2:1 texture so one texel spans the same angle both ways on the sphere.</summary>
-    public Texture Paint(string name, int height = 192)
+    /// <summary>Renders into a 2:1 texture so one texel spans the same angle both ways on the sphere, when it is first drawn.</summary>
+    public Texture Paint(string name, int height = 192) => Texture.Deferred(height * 2, height, name, pixels => Paint(pixels, height));
+
+    private void Paint(uint[] pixels, int height)
     {
         var width = height * 2;
-        var texture = new Texture(width, height, name);
         var aa = 2.5f / height;
         var skin = Skin.ToRgba32();
-        for (var y = 0; y < height; y++)
+        // Rows are independent: paint them in parallel, each pixel exactly as one thread would.
+        Parallel.For(0, height, y =>
         {
             var phi = (y + 0.5f) / height * MathF.PI;
             for (var x = 0; x < width; x++)
@@ -50,7 +52,7 @@ internal sealed class FacePainter
                 var n = new Vector3(MathF.Sin(phi) * MathF.Sin(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Cos(theta));
                 if (n.Z > -0.05f)
                 {
-                    texture.Pixels[y * width + x] = skin;
+                    pixels[y * width + x] = skin;
                     continue;
                 }
                 var p = new Vector2(n.X, n.Y);
@@ -62,25 +64,24 @@ internal sealed class FacePainter
                     var a = Math.Clamp(0.5f - d / aa, 0f, 1f) * color.A;
                     c = Color.LerpUnclamped(c, color with { A = 1f }, a);
                 }
-                texture.Pixels[y * width + x] = (c with { A = 1f }).ToRgba32();
+                pixels[y * width + x] = (c with { A = 1f }).ToRgba32();
             }
-        }
-        texture.Apply();
-        return texture;
+        });
     }
 
     /// <summary>
     /// Renders the layers flat into a square sprite with a clear background: <paramref name="body"/> (the
-    /// unit disc when null) filled with the skin colour and outlined, the layers on top.
+    /// unit disc when null) filled with the skin colour and outlined, the layers on top; painted when first drawn.
     /// </summary>
-    public Texture PaintFlat(string name, int size = 128, Func<Vector2, float>? body = null)
+    public Texture PaintFlat(string name, int size = 128, Func<Vector2, float>? body = null) =>
+        Texture.Deferred(size, size, name, pixels => PaintFlat(pixels, size, body ?? Circle(0f, 0f, 1f)));
+
+    private void PaintFlat(uint[] pixels, int size, Func<Vector2, float> body)
     {
-        body ??= Circle(0f, 0f, 1f);
-        var texture = new Texture(size, size, name);
         const float extent = 1.15f;
         var aa = 2f * extent / size * 1.2f;
         var outline = Color.Lerp(Skin, Color.Black, 0.55f);
-        for (var y = 0; y < size; y++)
+        Parallel.For(0, size, y =>
         {
             for (var x = 0; x < size; x++)
             {
@@ -89,7 +90,7 @@ internal sealed class FacePainter
                 var coverage = Math.Clamp(0.5f - (d - 0.05f) / aa, 0f, 1f);
                 if (coverage <= 0f)
                 {
-                    texture.Pixels[y * size + x] = 0;
+                    pixels[y * size + x] = 0;
                     continue;
                 }
                 var c = Color.Lerp(outline, Skin, Math.Clamp(0.5f - (d + 0.05f) / aa, 0f, 1f));
@@ -99,11 +100,9 @@ internal sealed class FacePainter
                     if (sd > aa) continue;
                     c = Color.LerpUnclamped(c, color with { A = 1f }, Math.Clamp(0.5f - sd / aa, 0f, 1f) * color.A);
                 }
-                texture.Pixels[y * size + x] = (c with { A = coverage }).ToRgba32();
+                pixels[y * size + x] = (c with { A = coverage }).ToRgba32();
             }
-        }
-        texture.Apply();
-        return texture;
+        });
     }
 
     // ---- shapes ----

@@ -63,10 +63,23 @@ internal sealed class TrackArt
             .Build("Block");
     }
 
-    /// <summary>A gold coin lying flat with its bottom at the origin, a raised rim and a stamped centre.</summary>
+    /// <summary>
+    /// A gold coin lying flat with its bottom at the origin, a raised rim and a stamped centre; coins beyond
+    /// <see cref="CoinDetailDistance"/> (a few pixels across) are drawn with eight sides instead of twenty.
+    /// </summary>
     private static Mesh CoinShape()
     {
-        var cylinder = MeshBuilder.Cylinder(0.5f, 1f, 20);
+        var coin = CoinShape(20);
+        coin.Coarse = CoinShape(8);
+        coin.CoarseBeyond = CoinDetailDistance;
+        return coin;
+    }
+
+    private const float CoinDetailDistance = 40f;
+
+    private static Mesh CoinShape(int sides)
+    {
+        var cylinder = MeshBuilder.Cylinder(0.5f, 1f, sides);
         var gold = new Color(1f, 0.78f, 0.12f);
         return new ArtMesh()
             .Add(cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(0.66f, 0.1f, 0.66f), gold)

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+using MoodRunner.Engine.Rendering;
+using Material = MoodRunner.Engine.Rendering.Material;
+using XColor = Microsoft.Xna.Framework.Color;
+using XVector2 = Microsoft.Xna.Framework.Vector2;
+using XVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace MoodRunner.Desktop.Rendering;
+
+/// <summary>
+/// Gathers the frame's small opaque meshes (coins, blocks, props) by what their material draws with and
+/// draws each group in one call: vertices are placed in world space on the CPU into a per-frame buffer,
+/// normals through each renderer's inverse transpose, as the effect would have done on the GPU.
+/// </summary>
+internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
+{
+    /// <summary>Meshes up to this many vertices are batched; bigger ones are drawn on their own.</summary>
+    public const int MaxVertices = 600;
+
+    /// <summary>What a material draws with; renderers with equal keys draw together.</summary>
+    public readonly record struct Key(ShaderKind Shader, Engine.Color Color, float Specular, Engine.Rendering.Texture? Texture, bool DoubleSided, bool VertexColors);
+
+    public sealed class Group
+    {
+        public Key Key;
+        public Material Material = null!;
+        public readonly List<(MeshRenderer Renderer, Mesh Mesh)> Items = [];
+    }
+
+    private readonly List<Group> _groups = [];
+    private int _groupCount;
+    private VertexPositionNormalColorTexture[] _vertices = new VertexPositionNormalColorTexture[4096];
+    private int[] _indices = new int[8192];
+    private DynamicVertexBuffer? _vertexBuffer;
+    private DynamicIndexBuffer? _indexBuffer;
+
+    public static bool Fits(Mesh mesh, Material material) =>
+        mesh.VertexCount <= MaxVertices && mesh.Parts.Length == 0 && mesh.Indices.Length > 0
+        && material.Shader is ShaderKind.Lit or ShaderKind.Unlit;
+
+    public void Begin() => _groupCount = 0;
+
+    public ReadOnlySpan<Group> Groups => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_groups)[.._groupCount];
+
+    public void Add(MeshRenderer r, Mesh mesh, Material m)
+    {
+        var key = new Key(m.Shader, m.Color, m.Specular, m.Texture, m.DoubleSided, mesh.Colors.Length > 0);
+        for (var g = 0; g < _groupCount; g++)
+        {
+            if (!_groups[g].Key.Equals(key)) continue;
+            _groups[g].Items.Add((r, mesh));
+            return;
+        }
+        if (_groupCount == _groups.Count) _groups.Add(new Group());
+        var group = _groups[_groupCount++];
+        group.Key = key;
+        group.Material = m;
+        group.Items.Clear();
+        group.Items.Add((r, mesh));
+    }
+
+    /// <summary>Fills the buffers with the group's meshes in world space and binds them; returns the triangle count.</summary>
+    public int Bind(Group group)
+    {
+        int vertexCount = 0, indexCount = 0;
+        foreach (var (_, mesh) in group.Items)
+        {
+            vertexCount += mesh.VertexCount;
+            indexCount += mesh.Indices.Length;
+        }
+        if (_vertices.Length < vertexCount) Array.Resize(ref _vertices, Math.Max(vertexCount, _vertices.Length * 2));
+        if (_indices.Length < indexCount) Array.Resize(ref _indices, Math.Max(indexCount, _indices.Length * 2));
+        int v = 0, k = 0;
+        foreach (var (r, mesh) in group.Items)
+        {
+            var world = r.Transform.LocalToWorldMatrix;
+            Matrix4x4.Invert(world, out var inverse);
+            var normalMatrix = Matrix4x4.Transpose(inverse);
+            var positions = mesh.Positions;
+            var normals = mesh.Normals;
+            var uvs = mesh.Uvs;
+            var colors = mesh.Colors;
+            var hasColors = colors.Length == positions.Length;
+            for (var i = 0; i < positions.Length; i++)
+            {
+                var p = Vector3.Transform(positions[i], world);
+                var n = Vector3.TransformNormal(normals[i], normalMatrix);
+                _vertices[v + i] = new VertexPositionNormalColorTexture(
+                    new XVector3(p.X, p.Y, p.Z), new XVector3(n.X, n.Y, n.Z),
+                    hasColors ? colors[i].ToXna() : XColor.White, new XVector2(uvs[i].X, uvs[i].Y));
+            }
+            var indices = mesh.Indices;
+            for (var i = 0; i < indices.Length; i++) _indices[k + i] = v + indices[i];
+            v += positions.Length;
+            k += indices.Length;
+        }
+        if (_vertexBuffer == null || _vertexBuffer.VertexCount < vertexCount)
+        {
+            _vertexBuffer?.Dispose();
+            _vertexBuffer = new DynamicVertexBuffer(device, VertexPositionNormalColorTexture.Declaration, Math.Max(vertexCount, 4096), BufferUsage.WriteOnly);
+        }
+        if (_indexBuffer == null || _indexBuffer.IndexCount < indexCount)
+        {
+            _indexBuffer?.Dispose();
+            _indexBuffer = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, Math.Max(indexCount, 8192), BufferUsage.WriteOnly);
+        }
+        _vertexBuffer.SetData(_vertices, 0, vertexCount, SetDataOptions.Discard);
+        _indexBuffer.SetData(_indices, 0, indexCount, SetDataOptions.Discard);
+        device.SetVertexBuffer(_vertexBuffer);
+        device.Indices = _indexBuffer;
+        return indexCount / 3;
+    }
+
+    public void Dispose()
+    {
+        _vertexBuffer?.Dispose();
+        _indexBuffer?.Dispose();
+    }
+}
