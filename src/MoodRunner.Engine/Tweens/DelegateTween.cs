@@ -11,7 +11,7 @@ internal sealed class DelegateTween<T> : TweenState
 
     protected override void Capture() => Start = Getter!();
 
-    protected override void Apply(float progress) => Setter!(progress >= 1f ? End : Lerp!(Start, End, progress));
+    protected override void Apply(float progress) => Setter!(progress == 1f ? End : Lerp!(Start, End, progress));
 
     protected override void ClearValues()
     {

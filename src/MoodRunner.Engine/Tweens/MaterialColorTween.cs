@@ -13,7 +13,7 @@ internal sealed class MaterialColorTween : TweenState
     protected override void Capture() => Start = Material!.GetColor(Property);
 
     protected override void Apply(float progress) =>
-        Material!.SetColor(Property, progress >= 1f ? End : TweenLerp.Color(Start, End, progress));
+        Material!.SetColor(Property, progress == 1f ? End : TweenLerp.Color(Start, End, progress));
 
     protected override void ClearValues()
     {

@@ -37,7 +37,8 @@ internal sealed class TransformTween : TweenState
     protected override void Apply(float progress)
     {
         var t = Target!;
-        var end = progress >= 1f;
+        // Exactly at the end only when the eased progress is 1: overshooting eases (back, elastic) pass beyond it on the way.
+        var end = progress == 1f;
         switch (Channel)
         {
             case TransformChannel.Position: t.Position = end ? Xyz(End) : Mix3(progress); break;

@@ -16,7 +16,7 @@ internal sealed class ValueTween<TTarget, T> : TweenState where TTarget : class
         if (!HasStart) Start = Getter!(Target!);
     }
 
-    protected override void Apply(float progress) => Setter!(Target!, progress >= 1f ? End : Lerp!(Start, End, progress));
+    protected override void Apply(float progress) => Setter!(Target!, progress == 1f ? End : Lerp!(Start, End, progress));
 
     protected override void ClearValues()
     {

@@ -5,6 +5,7 @@ using MoodRunner.Authoring.Templates;
 using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Audio;
+using MoodRunner.Engine.Physics;
 using MoodRunner.Engine.Platform;
 using MoodRunner.Engine.Rendering;
 using MoodRunner.UI;
@@ -31,6 +32,7 @@ public static class MainScene
         var sounds = FeedbackReader.ReadSounds(dataFolder);
         var effects = FeedbackReader.ReadEffects(dataFolder);
         scene.MakeCurrent();
+        scene.Physics.IgnoreSameLayer(PhysicsLayers.Projectiles);
 
         var files = new GameServices(setup.DataPath, scene.Log);
         var context = scene.AddSystem(new GameContext

@@ -93,6 +93,27 @@ public sealed class TweenTests
     [InlineData(Ease.InQuad, 0.5f, 0.25f)]
     public void Ease_values(Ease ease, float t, float expected) => Assert.Equal(expected, Easing.Evaluate(ease, t), 1e-5f);
 
+    [Theory]
+    [InlineData("float")]
+    [InlineData("position")]
+    public void An_overshooting_ease_passes_beyond_the_end_on_the_way_and_still_ends_on_it(string kind)
+    {
+        var scene = NewScene();
+        var o = scene.CreateObject("o");
+        var value = 0f;
+        if (kind == "float") scene.Tweens.Float(0f, 1f, 1f, v => value = v).SetEase(Ease.OutBack);
+        else o.Transform.MoveXTo(1f, 1f).SetEase(Ease.OutBack);
+        var peak = 0f;
+        for (var i = 0; i < 64; i++)
+        {
+            scene.Frame(Step);
+            peak = MathF.Max(peak, kind == "float" ? value : o.Transform.Position.X);
+        }
+        Run(scene, 0.1f);
+        Assert.True(peak > 1.05f, $"peaked at {peak}");
+        Assert.Equal(1f, kind == "float" ? value : o.Transform.Position.X);
+    }
+
     [Fact]
     public void Every_ease_starts_at_0_and_ends_at_1_exactly_and_the_default_is_OutQuad()
     {

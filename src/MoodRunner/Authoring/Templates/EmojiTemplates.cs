@@ -84,6 +84,8 @@ internal sealed class EmojiTemplates
         return new Template<Bullet>(name, s =>
         {
             var root = s.CreateObject(name);
+            // Bullets never meet each other: their layer is kept out of the contact step.
+            root.Layer = PhysicsLayers.Projectiles;
             // A stream of shots would drone: one shot sound every 0.12 s at most.
             root.AddComponent(new SoundCue { Sound = SFXType.BulletShot, Throttle = 0.12f });
             root.AddComponent(new SphereCollider { Radius = hitRadius });
