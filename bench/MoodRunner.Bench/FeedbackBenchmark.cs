@@ -54,7 +54,7 @@ public sealed class FeedbackBenchmark : IBenchmark
             {
                 // Keep 32 looping sounds and the effects going: a few new ones every frame.
                 if (sounds.PlayingSounds.Count < 32) sounds.Play(types[frame % types.Length], true);
-                for (var k = 0; k < 5; k++) effects.PlayAt((VFXType)((frame + k) % kinds), new Vector3(frame % 7, 0f, 20f));
+                for (var k = 0; k < 7; k++) effects.PlayAt((VFXType)((frame + k) % kinds), new Vector3(frame % 7, 0f, 20f));
             }
 
             for (var i = 0; i < 1200; i++)
