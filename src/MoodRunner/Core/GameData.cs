@@ -11,8 +11,29 @@ public sealed class GameData : GameBehaviour
     public bool ClearUserData;
     public UserData userData = new();
     public const int USER_DATA_VERSION = 0;
-    /// <summary>Level of the upgrade on sale; in memory only.</summary>
-    public int TestParameter;
+    /// <summary>Preferences key of the upgrade's level.</summary>
+    public const string UpgradeLevelKey = "upgrade_fire_level";
+
+    private int testParameter;
+
+    /// <summary>
+    /// Level of the upgrade on sale. Kept in the preferences store (not in the saved record, whose bytes
+    /// stay as they are), so a bought level survives a restart; each level fires 10% faster.
+    /// </summary>
+    public int TestParameter
+    {
+        get => testParameter;
+        set
+        {
+            testParameter = value;
+            var prefs = Game.Files.Preferences;
+            prefs.SetInt(UpgradeLevelKey, value);
+            prefs.Save();
+        }
+    }
+
+    /// <summary>How much faster the emojis fire for the upgrade's level: 1 + 0.1 per level.</summary>
+    public float FireBoost => 1f + 0.1f * Math.Max(0, testParameter);
 
     /// <summary>The current scene's saved data; components use their own scene's.</summary>
     public static GameData Instance => GameContext.Current?.Data!;
@@ -63,6 +84,7 @@ public sealed class GameData : GameBehaviour
         }
         Game.Publisher.Init();
         Load();
+        testParameter = Math.Max(0, Game.Files.Preferences.GetInt(UpgradeLevelKey, testParameter));
     }
 
     protected override void OnDisable() => Game.Publisher.Release();

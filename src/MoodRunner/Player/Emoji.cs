@@ -69,7 +69,8 @@ public abstract class Emoji : GameBehaviour
     public void InitializeConfiguration(ShootConfiguration config)
     {
         _forceBullet = config.ForceBullet;
-        _rateFireBullets = config.RateFireBullets;
+        // The shop's upgrade fires faster: the interval shrinks by its boost.
+        _rateFireBullets = config.RateFireBullets / Game.Data.FireBoost;
         _distanceToDestroyBullet = config.DistanceToDestroyBullet;
         bulletPrefab = config.BulletPrefab;
     }

@@ -21,5 +21,13 @@ public sealed class UIUpgradePanel : Behaviour
 
     public void UpdateDescription(string description) => descriptionText.Text = description;
 
+    /// <summary>What the next level gives, under the level line; a panel without the label shows nothing.</summary>
+    public Label? effectText;
+
+    public void UpdateEffect(string effect)
+    {
+        if (effectText != null) effectText.Text = effect;
+    }
+
     public void UpdatePrice(int value) => currencyText.Text = value.ToString(CultureInfo.InvariantCulture);
 }

@@ -31,6 +31,7 @@ public sealed class UIUpgradeScreen : UIScreen
         var p = Game.Data.TestParameter;
         testPrice = (int)(p * p * 5f + 30f);
         testUpgradePanel.UpdateDescription(string.Format(CultureInfo.InvariantCulture, "level {0}", p + 1));
+        testUpgradePanel.UpdateEffect(string.Format(CultureInfo.InvariantCulture, "fire rate +{0}%", 10 * (p + 1)));
         testUpgradePanel.UpdatePrice(testPrice);
     }
 

@@ -51,4 +51,37 @@ public class UpgradeScreenTests
         w.Frames(30);
         Assert.Equal(1f, panel.Transform.LocalScale.X, 3);
     }
+
+    [Fact]
+    public void ABoughtLevelSurvivesARestartAndMakesTheEmojisFireFaster()
+    {
+        var data = Directory.CreateTempSubdirectory("moodrunner-upgrade-").FullName;
+        try
+        {
+            float before;
+            using (var w = new GameWorld(dataPath: data))
+            {
+                before = w.Context.Manager.PlayerController!.Character.CurrentSmileEmoji!.RateFireBullets;
+                w.Data.Money = 100;
+                w.Ui.UpgradeScreen.Open();
+                w.Tap(w.Ui.UpgradeScreen.testUpgradePanel.fillbutton);
+                w.Tap(w.Ui.UpgradeScreen.testUpgradePanel.fillbutton);
+                Assert.Equal(2, w.Data.TestParameter);
+                Assert.Equal(35, w.Data.Money);
+            }
+            using var again = new GameWorld(dataPath: data);
+            Assert.Equal(2, again.Data.TestParameter);
+            again.Ui.UpgradeScreen.Open();
+            Assert.Equal("level 3", again.Ui.UpgradeScreen.testUpgradePanel.descriptionText.Text);
+            Assert.Equal("fire rate +30%", again.Ui.UpgradeScreen.testUpgradePanel.effectText!.Text);
+            var rate = again.Context.Manager.PlayerController!.Character.CurrentSmileEmoji!.RateFireBullets;
+            Assert.Equal(before / 1.2f, rate, 5);
+            // The saved record keeps its members: the level lives in the preferences store.
+            Assert.DoesNotContain("upgrade", File.ReadAllText(again.SavePath), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }
