@@ -57,19 +57,21 @@ public static partial class UiTemplates
 
     /// <summary>
     /// One canvas whose layers draw and take taps in this order, bottom to top: the HUD, the state
-    /// screens, the currency fly, the shop, the settings (and the cheats, when built). Built as a template so every reference is set before any screen is created.
+    /// screens, the money bar, the currency fly, the shop, the settings (and the cheats, when built). Built as a template so every reference is set before any screen is created.
     /// </summary>
     public static readonly Template<GameUI> Template = new("UI", scene =>
     {
         var canvas = Canvas(scene, "UI", 0);
         var hud = Layer(canvas, "HUD");
         var screens = Layer(canvas, "Screens");
+        // The money bar stays bright over the win screen's dim, where the pay-out lands.
+        var wallet = Layer(canvas, "Wallet");
         // Above the screens, so money still flies over the win screen; it stays active in every state.
         var fly = Layer(canvas, "Currency Fly");
         var shop = Layer(canvas, "Shop");
         var settings = Layer(canvas, "Settings");
         var levelBar = LevelBar(hud);
-        var moneyBar = MoneyBar(hud);
+        var moneyBar = MoneyBar(wallet);
         var progressBar = ProgressBar(hud);
         var upgradeScreen = UpgradeScreen(shop);
         var settingsScreen = SettingsScreen(settings);
@@ -258,7 +260,11 @@ public static partial class UiTemplates
         var button = Button(root, "Button", action, new Vector2(520f, 170f), color, new Vector2(0.5f, 0.5f));
         // Rests low while hidden; the entrance slides it up to its place.
         button.RectTransform.AnchoredPosition = new Vector2(0f, -640f);
-        if (win) Confetti(root);
+        if (win)
+        {
+            Confetti(root);
+            Reward(root);
+        }
         root.SceneObject.AddComponent(new UI_WinLose_Anim
         {
             canvasGroup = group,
@@ -271,6 +277,22 @@ public static partial class UiTemplates
         });
         return make(button, background);
     });
+
+    /// <summary>The multiplier reached, the pay-out counting up and the level's best, between the heading and the button.</summary>
+    private static void Reward(RectTransform root)
+    {
+        var multiplier = DefaultControls.CreateLabel(root, "Multiplier", "x1", new Vector2(400f, 150f), 120f, Accent);
+        Place(multiplier.RectTransform, new Vector2(0.5f, 0.465f), new Vector2(-150f, 0f));
+        var amount = DefaultControls.CreateLabel(root, "Amount", "+0", new Vector2(400f, 130f), 96f, Color.White);
+        amount.Alignment = TextAnchor.MiddleLeft;
+        Place(amount.RectTransform, new Vector2(0.5f, 0.465f), new Vector2(190f, 0f));
+        var coin = DefaultControls.CreateImage(root, "Coin", new Vector2(90f, 90f), Color.White, CoinSprite);
+        coin.RaycastTarget = false;
+        Place(coin.RectTransform, new Vector2(0.5f, 0.465f), new Vector2(-15f, 0f));
+        var best = DefaultControls.CreateLabel(root, "Best", "best x1", new Vector2(500f, 70f), 48f, new Color(1f, 1f, 1f, 0.8f));
+        Place(best.RectTransform, new Vector2(0.5f, 0.41f), Vector2.Zero);
+        root.SceneObject.AddComponent(new UIWinReward { multiplierText = multiplier, amountText = amount, bestText = best });
+    }
 
     /// <summary>Two confetti cannons in the lower corners and a golden shower from the top.</summary>
     private static void Confetti(RectTransform root)
