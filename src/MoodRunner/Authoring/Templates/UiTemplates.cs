@@ -285,7 +285,7 @@ public static partial class UiTemplates
         Place(multiplier.RectTransform, new Vector2(0.5f, 0.465f), new Vector2(-150f, 0f));
         var amount = DefaultControls.CreateLabel(root, "Amount", "+0", new Vector2(400f, 130f), 96f, Color.White);
         amount.Alignment = TextAnchor.MiddleLeft;
-        Place(amount.RectTransform, new Vector2(0.5f, 0.465f), new Vector2(190f, 0f));
+        Place(amount.RectTransform, new Vector2(0.5f, 0.465f), new Vector2(240f, 0f));
         var coin = DefaultControls.CreateImage(root, "Coin", new Vector2(90f, 90f), Color.White, CoinSprite);
         coin.RaycastTarget = false;
         Place(coin.RectTransform, new Vector2(0.5f, 0.465f), new Vector2(-15f, 0f));
