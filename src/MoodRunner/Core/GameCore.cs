@@ -65,6 +65,13 @@ public sealed class GameCore : GameBehaviour
         ApplyRoadMaterial();
         level.Initialize();
         Game.Manager.SpawnPlayerController();
+        // A cut to the new start rather than a glide across the world from the last finish.
+        if (Game.Manager.PlayerController is { } runner && Camera != null)
+        {
+            runner.SplineFollower.ApplyPose();
+            var p = runner.Transform.Position;
+            Camera.SnapTo(new Vector3(p.X, 0f, p.Z), runner.Transform.Rotation);
+        }
         var smile = Game.Manager.PlayerController?.Character.CurrentSmileEmoji;
         if (smile != null) indexEmoji = (int)smile.CurrentTypeSmile;
 

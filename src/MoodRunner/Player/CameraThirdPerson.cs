@@ -91,6 +91,21 @@ public sealed class CameraThirdPerson : GameBehaviour
 
     public void ResetParameters(Vector3 position) => _ = position;
 
+    /// <summary>
+    /// A cut: puts the camera where following <paramref name="position"/> with the runner's
+    /// <paramref name="heading"/> settles, looking at it, with no glide left over (a new level starts here).
+    /// </summary>
+    public void SnapTo(Vector3 position, Quaternion heading)
+    {
+        var t = CameraTransform;
+        t.Position = position + Vector3.Transform(offset, heading);
+        var d = position - t.Position;
+        d = d.LengthSquared() > 0f ? Vector3.Normalize(d) : Vector3.UnitZ;
+        t.Rotation = Mathx.LookRotation(d + offsetLookAt, Vector3.UnitY);
+        positionVelocity = Vector3.Zero;
+        rotationVelocity = 0f;
+    }
+
     protected override void OnUpdate()
     {
         if (_cameraTarget == null) return;

@@ -39,4 +39,70 @@ public class CameraTests
         run.Frames(300);
         Assert.InRange(run.Core.Camera!.Transform.Position.Z, 50f + run.Core.Camera.Offset.Z - 0.05f, 50f + run.Core.Camera.Offset.Z + 0.05f);
     }
+
+    // Whether the segment from a to b meets the box of half size h around the origin (the box's own space).
+    private static bool SegmentHitsBox(Vector3 a, Vector3 b, Vector3 h)
+    {
+        float t0 = 0f, t1 = 1f;
+        var d = b - a;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var o = axis == 0 ? a.X : axis == 1 ? a.Y : a.Z;
+            var v = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            var e = axis == 0 ? h.X : axis == 1 ? h.Y : h.Z;
+            if (MathF.Abs(v) < 1e-9f)
+            {
+                if (o < -e || o > e) return false;
+                continue;
+            }
+            var u0 = (-e - o) / v;
+            var u1 = (e - o) / v;
+            if (u0 > u1) (u0, u1) = (u1, u0);
+            t0 = MathF.Max(t0, u0);
+            t1 = MathF.Min(t1, u1);
+            if (t0 > t1) return false;
+        }
+        return true;
+    }
+
+    [Fact]
+    public void TheFinishBannerNeverComesBetweenTheCameraAndTheRunner()
+    {
+        using var run = new GameRun(seed: 4);
+        run.Core.StartLevel();
+        var banner = run.Core.Level!.FinishLine!.SceneObject.Transform.Find("Banner")!;
+        var half = new Vector3(3.8f, 0.45f, 0.04f);
+        var frames = 0;
+        Assert.True(run.RunUntil(() =>
+        {
+            frames++;
+            var camera = run.Core.Camera!.Transform.Position;
+            var body = run.Character.Transform.Position + new Vector3(0f, 1f, 0f);
+            var a = banner.InverseTransformPoint(camera);
+            var b = banner.InverseTransformPoint(body);
+            Assert.False(SegmentHitsBox(a, b, half), $"frame {frames}: the banner stands between the camera and the runner");
+            return run.Core.IsGameState(GameState.Win);
+        }, 60 * 60), "the level never ended");
+        Assert.True(run.Character.IsFinish);
+    }
+
+    [Fact]
+    public void ANewLevelStartsWithTheCameraAlreadyBehindItsRunner()
+    {
+        using var run = new GameRun(seed: 4);
+        run.Core.StartLevel();
+        run.JumpTo(run.Runner.SplineFollower.Track!.Length - 4f);
+        Assert.True(run.RunUntil(() => run.Core.IsGameState(GameState.Win), 300));
+        run.Frames(40);
+        run.Core.NextLevel();
+        for (var i = 0; i < 30; i++)
+        {
+            run.Frames(1);
+            var runner = run.Runner.Transform;
+            var ground = runner.Position with { Y = 0f };
+            var goal = ground + Vector3.Transform(run.Core.Camera!.Offset, runner.Rotation);
+            Assert.True(Vector3.Distance(goal, run.Core.Camera.Transform.Position) < 0.5f,
+                $"frame {i + 1} after the level change: camera at {run.Core.Camera.Transform.Position}, its place {goal}");
+        }
+    }
 }

@@ -11,6 +11,11 @@ namespace MoodRunner.Authoring.Templates;
 /// <summary>The finish line, the finish area with its platforms and numbered blocks, and the coin; the art is made once and shared.</summary>
 internal sealed class FinishTemplates
 {
+    /// <summary>Height of the banner's middle: its lower edge is above the camera's 5.2 units.</summary>
+    public const float BannerHeight = 6.7f;
+
+    private const float PostHeight = 7.2f;
+
     private readonly TrackArt _track = new();
 
     public FinishTemplates()
@@ -32,9 +37,11 @@ internal sealed class FinishTemplates
         var finish = root.AddComponent<Finish>();
         root.AddComponent(new BoxCollider { Size = new Vector3(12f, 3f, 0.5f), Center = new Vector3(0f, 1.5f, 0f) });
         var t = root.Transform;
-        Part(s, "Left Post", t, _track.PostMesh, _track.Post, new Vector3(-3.7f, 2.1f, 0f));
-        Part(s, "Right Post", t, _track.PostMesh, _track.Post, new Vector3(3.7f, 2.1f, 0f));
-        Part(s, "Banner", t, _track.BannerMesh, _track.Banner, new Vector3(0f, 3.85f, 0f));
+        // The banner hangs above the following camera's height, so it never comes between the camera
+        // and the runner; the posts are stretched to carry it.
+        Part(s, "Left Post", t, _track.PostMesh, _track.Post, new Vector3(-3.7f, PostHeight / 2f, 0f)).Transform.LocalScale = new Vector3(1f, PostHeight / 4.2f, 1f);
+        Part(s, "Right Post", t, _track.PostMesh, _track.Post, new Vector3(3.7f, PostHeight / 2f, 0f)).Transform.LocalScale = new Vector3(1f, PostHeight / 4.2f, 1f);
+        Part(s, "Banner", t, _track.BannerMesh, _track.Banner, new Vector3(0f, BannerHeight, 0f));
         Part(s, "Strip", t, _track.StripMesh, _track.GroundStrip, new Vector3(0f, 0.02f, -0.6f));
         var label = s.CreateObject("Finish Label", t).AddComponent(new TextLabel
         {
@@ -43,7 +50,7 @@ internal sealed class FinishTemplates
             Color = Color.White,
             OutlineColor = new Color(0.1f, 0.1f, 0.12f),
         });
-        label.Transform.LocalPosition = new Vector3(0f, 3.85f, -0.08f);
+        label.Transform.LocalPosition = new Vector3(0f, BannerHeight, -0.08f);
         return finish;
     }
 
