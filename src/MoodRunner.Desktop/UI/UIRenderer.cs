@@ -134,7 +134,14 @@ public sealed class UIRenderer : IDisposable
         var rotation = MathF.Atan2(along.Y, along.X);
         var scale = new XVector2(along.Length() * k, down.Length() * k);
         var segment = new StringSegment(item.Text, item.TextStart, item.TextLength);
-        font.DrawText(_batch, segment, new XVector2(topLeft.X, topLeft.Y), item.Color.ToXnaPremultiplied(), rotation, XVector2.Zero, scale);
+        if (item.Outline)
+        {
+            // The font library's stroke: one pass, the outline grows the glyphs by its width on each side.
+            var stroke = Math.Max(1, (int)MathF.Round(pixels / 14f));
+            font.DrawText(_batch, segment, new XVector2(topLeft.X, topLeft.Y), item.Color.ToXnaPremultiplied(), rotation, new XVector2(stroke, stroke), scale,
+                effect: FontStashSharp.FontSystemEffect.Stroked, effectAmount: stroke);
+        }
+        else font.DrawText(_batch, segment, new XVector2(topLeft.X, topLeft.Y), item.Color.ToXnaPremultiplied(), rotation, XVector2.Zero, scale);
     }
 
     public void Dispose()

@@ -52,6 +52,9 @@ public sealed class Label : Graphic
 
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
+    /// <summary>When set, the text is drawn with a dark outline around each glyph, so it reads on any background.</summary>
+    public bool Outline { get; set; }
+
     /// <summary>Width of the widest line and height of all lines, in canvas units.</summary>
     public Vector2 PreferredSize
     {
@@ -87,7 +90,7 @@ public sealed class Label : Graphic
             };
             var y = top - _lineHeight * (i + 1);
             if (color.A > 0f && _lineLengths[i] > 0)
-                list.AddText(canvas, rect.ToCanvas, new Rect(x, y, w, _lineHeight), color, _text, _lineStarts[i], _lineLengths[i], _fontSize);
+                list.AddText(canvas, rect.ToCanvas, new Rect(x, y, w, _lineHeight), color, _text, _lineStarts[i], _lineLengths[i], _fontSize, Outline);
             if (i == 0 && CaretIndex >= 0) AddCaret(list, canvas, rect, x, y, ui);
         }
     }

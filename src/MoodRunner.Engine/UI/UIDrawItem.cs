@@ -27,4 +27,6 @@ public struct UIDrawItem
     public int TextLength;
     /// <summary>Text: font height in canvas units.</summary>
     public float FontSize;
+    /// <summary>Text: drawn with a dark outline.</summary>
+    public bool Outline;
 }

@@ -50,7 +50,7 @@ public sealed class UIDrawList
             Uv = uv,
         });
 
-    internal void AddText(int canvas, Matrix3x2 toCanvas, Rect rect, Color color, string text, int start, int length, float fontSize) =>
+    internal void AddText(int canvas, Matrix3x2 toCanvas, Rect rect, Color color, string text, int start, int length, float fontSize, bool outline = false) =>
         _items.Add(new UIDrawItem
         {
             Kind = UIDrawKind.Text,
@@ -62,5 +62,6 @@ public sealed class UIDrawList
             TextStart = start,
             TextLength = length,
             FontSize = fontSize,
+            Outline = outline,
         });
 }
