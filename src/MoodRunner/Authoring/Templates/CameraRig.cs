@@ -17,7 +17,6 @@ public static class CameraRig
     {
         var rig = scene.CreateObject("Main Camera");
         var camera = rig.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 400f });
-        _ = camera;
         var follow = new CameraThirdPerson
         {
             PositionSmoothDamp = 0.12f,
@@ -28,6 +27,7 @@ public static class CameraRig
         };
         rig.Transform.Position = follow.Offset;
         rig.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(-follow.Offset) + follow.OffsetLookAt, Vector3.UnitY);
+        rig.AddComponent(new CameraFraming { Camera = camera });
         return rig.AddComponent(follow);
     }
 }
