@@ -26,6 +26,9 @@ public sealed class TrackSpline : Component
     /// <summary>Width of the road mesh <see cref="BuildRoad"/> makes.</summary>
     public float RoadWidth { get; set; } = 4f;
 
+    /// <summary>Road laid straight on behind the track's first point, so the view behind a runner at the start is road too.</summary>
+    public float RoadRunUp { get; set; }
+
     /// <summary>Spacing of the road's cross-sections along the track.</summary>
     public float RoadStep { get; set; } = 0.5f;
 
@@ -137,14 +140,22 @@ public sealed class TrackSpline : Component
         var length = Length;
         var step = RoadStep > 0.01f ? RoadStep : 0.5f;
         var count = Math.Max(2, (int)MathF.Ceiling(length / step) + 1);
-        var centres = new Vector3[count];
-        var rights = new Vector3[count];
+        var runUp = RoadRunUp > 0f ? 1 : 0;
+        var centres = new Vector3[count + runUp];
+        var rights = new Vector3[count + runUp];
         var up = Transform.InverseTransformDirection(Up);
         for (var i = 0; i < count; i++)
         {
             var d = i == count - 1 ? length : i * length / (count - 1);
-            EvaluateLocal(d, out centres[i], out var dir);
-            rights[i] = SafeDirection(Vector3.Cross(up, dir), Vector3.UnitX, Vector3.UnitX);
+            EvaluateLocal(d, out centres[i + runUp], out var dir);
+            rights[i + runUp] = SafeDirection(Vector3.Cross(up, dir), Vector3.UnitX, Vector3.UnitX);
+        }
+        if (runUp == 1)
+        {
+            // One straight section back along the start's heading.
+            EvaluateLocal(0f, out var start, out var heading);
+            centres[0] = start - heading * RoadRunUp;
+            rights[0] = rights[1];
         }
         var mesh = RibbonBuilder.Build(centres, rights, RoadWidth, RoadWidth, "Road");
         var renderer = GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();

@@ -33,7 +33,7 @@ internal static class EmojiArt
         TypeSmile.Scary => new Color(0.8f, 0.82f, 0.96f),
         TypeSmile.Irritated => new Color(0.86f, 0.5f, 0.22f),
         TypeSmile.Sad => new Color(0.55f, 0.6f, 0.72f),
-        TypeSmile.Neutral => new Color(0.98f, 0.9f, 0.55f),
+        TypeSmile.Neutral => new Color(1f, 0.86f, 0.36f),
         TypeSmile.Fine => new Color(0.8f, 0.92f, 0.35f),
         TypeSmile.Good => new Color(0.4f, 0.85f, 0.45f),
         TypeSmile.Nice => new Color(1f, 0.72f, 0.22f),

@@ -39,7 +39,7 @@ internal sealed class EmojiTemplates
 
     private Template<Smile> SmileTemplate(TypeSmile kind)
     {
-        var face = new Material("Face " + kind, ShaderKind.Lit) { Texture = EmojiArt.SmileFace(kind), Specular = 0.12f };
+        var face = new Material("Face " + kind, ShaderKind.Lit) { Texture = EmojiArt.SmileFace(kind), Specular = 0.4f };
         var outline = EmojiArt.OutlineMaterial("Outline " + kind, EmojiArt.SmileColor(kind));
         var head = _head;
         return new Template<Smile>("Smile " + kind, s =>

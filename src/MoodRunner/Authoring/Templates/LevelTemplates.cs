@@ -25,6 +25,8 @@ public static class LevelTemplates
             var track = scene.CreateObject("Track", root.Transform);
             var spline = track.AddComponent<TrackSpline>();
             spline.RoadWidth = file.RoadWidth;
+            // The camera trails the runner: at the start it looks over road, not the road's cut edge.
+            spline.RoadRunUp = 30f;
             foreach (var p in file.Points) spline.AddPoint(p);
             var renderer = track.AddComponent<MeshRenderer>();
             // The road of a template never changes, so every instance shares one mesh.
