@@ -32,7 +32,8 @@ public sealed class CameraThirdPerson : GameBehaviour
     private Vector3 _basePosition;
     private Quaternion _baseRotation;
 
-    public Camera MainCamera => _mainCamera ??= GetComponent<Camera>()!;
+    /// <summary>The rig's camera, on its lens child.</summary>
+    public Camera MainCamera => _mainCamera ??= GetComponentInChildren<Camera>()!;
     public Transform CameraTransform => _cameraTransform ??= Transform;
     /// <summary>Where the camera sits in the runner's axes.</summary>
     public Vector3 Offset { get => offset; init => offset = value; }
@@ -50,7 +51,7 @@ public sealed class CameraThirdPerson : GameBehaviour
 
     protected override void OnCreate()
     {
-        _mainCamera = GetComponent<Camera>();
+        _mainCamera = GetComponentInChildren<Camera>();
         _cameraTransform = Transform;
         _basePosition = Transform.Position;
         _baseRotation = Transform.Rotation;

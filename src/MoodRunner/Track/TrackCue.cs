@@ -91,7 +91,11 @@ public sealed class TrackCue : GameBehaviour
 
     private void OnBlockHit(FactorItem block) => Cue(SFXType.BlockHit, "Impact", At(0f));
 
-    private void OnBlockBroken(FactorItem block) => Cue(SFXType.BlockBreak, "BlockBreak", At(0f));
+    private void OnBlockBroken(FactorItem block)
+    {
+        Cue(SFXType.BlockBreak, "BlockBreak", At(0f));
+        Game.Core.Camera?.GetComponentInChildren<Player.CameraShake>()?.Shake(0.12f, 0.22f);
+    }
 
     private void OnPlatformEntered(FactorPlatform platform) => Cue(SFXType.PlatformStep, null, At(0f));
 }

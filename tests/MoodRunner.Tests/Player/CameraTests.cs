@@ -105,4 +105,28 @@ public class CameraTests
                 $"frame {i + 1} after the level change: camera at {run.Core.Camera.Transform.Position}, its place {goal}");
         }
     }
+
+    [Fact]
+    public void ABreakingBlockShakesTheLensAndNeverTheFollow()
+    {
+        using var run = GameRun.PlayingInPlace();
+        var rig = run.Core.Camera!;
+        var lens = rig.MainCamera.Transform;
+        Assert.NotSame(rig.Transform, lens);
+        var block = run.Manager.FactorsSetting!.FactorPlatforms[0].FactorItems[0];
+        var template = run.Manager.SmileData.GetEmojiConfigurations(MoodRunner.Player.TypeSmile.Neutral).ShootConfiguration.BulletPrefab!;
+        run.Frames(30);
+        var rigBefore = rig.Transform.Position;
+        for (var i = 0; i < block.CountDamage + 1 && !block.IsDestroyRequested; i++)
+        {
+            run.Scene.Instantiate(template, block.Transform.Position + new Vector3(0f, 0f, -0.2f), Quaternion.Identity, run.Manager.ContainerBullets);
+            run.Frames(1);
+        }
+        Assert.True(block.IsDestroyed || block.IsDestroyRequested);
+        run.Frames(2);
+        Assert.NotEqual(Vector3.Zero, lens.LocalPosition);
+        Assert.True(Vector3.Distance(rigBefore, rig.Transform.Position) < 1e-3f, "the follow itself never shakes");
+        run.Frames(30);
+        Assert.Equal(Vector3.Zero, lens.LocalPosition);
+    }
 }

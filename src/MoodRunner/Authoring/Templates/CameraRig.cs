@@ -16,7 +16,10 @@ public static class CameraRig
     public static CameraThirdPerson Create(Scene scene)
     {
         var rig = scene.CreateObject("Main Camera");
-        var camera = rig.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 400f });
+        // The lens is a child, so a shake moves the view and never the follow.
+        var lens = scene.CreateObject("Lens", rig.Transform);
+        var camera = lens.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 400f });
+        lens.AddComponent<CameraShake>();
         var follow = new CameraThirdPerson
         {
             PositionSmoothDamp = 0.12f,
