@@ -38,7 +38,11 @@ public sealed class MoodRunnerGame : Game
     {
         _options = options;
         _scene = scene;
-        _input = new InputFeeder { FeedsPointer = !options.Autoplay };
+        _input = new InputFeeder
+        {
+            FeedsPointer = !options.Autoplay,
+            FeedsFocus = !(options.Autoplay || options.FixedStep || options.Benchmark),
+        };
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
