@@ -37,6 +37,9 @@ public static class DesktopHost
                 Console.Error.WriteLine($"[desktop] the game's content cannot be loaded: {e.Message}");
                 return 4;
             }
+            // The command line overrides the pacing the game set while it was composed.
+            if (options.Fps is { } fps) scene.Time.TargetFrameRate = fps;
+            if (options.VSync is { } vsync) scene.Time.VSyncCount = vsync ? 1 : 0;
             scene.Log.Info($"[desktop] data folder: {dataFolder}");
             game.Run();
             return game.ExitCode;

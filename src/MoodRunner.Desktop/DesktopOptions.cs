@@ -27,6 +27,14 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
     /// <summary>Build the testers' cheat panel (level, theme, smile and money).</summary>
     public bool Cheats { get; init; }
+    /// <summary>Frames per second to aim for (0 = uncapped); null keeps the game's own.</summary>
+    public int? Fps { get; init; }
+    /// <summary>Vertical sync on or off; null keeps the game's own.</summary>
+    public bool? VSync { get; init; }
+    /// <summary>Check every level and data file and exit, without a window.</summary>
+    public bool Validate { get; init; }
+    /// <summary>Start at this level (1 is the first).</summary>
+    public int? Level { get; init; }
 
     public const string Usage = """
         Usage: MoodRunner.Desktop [options]
@@ -45,6 +53,11 @@ public sealed record DesktopOptions
           --bare              Open a bare window that only clears and presents (for benchmarks)
           --autoplay          Let the game play itself, level after level (mouse input is ignored)
           --cheats            Show the testers' cheat panel (a button in the lower left corner)
+          --fps N             Frames per second to aim for, 0 for uncapped (default 60)
+          --vsync on|off      Wait for the display's vertical blank (default off)
+          --level N           Start at level N without changing the saved record until a win
+          --validate          Check every level and data file, print each problem and exit
+                              (0 when all are sound, 4 otherwise); no window is opened
           -h, --help          Show this help
         """;
 
@@ -74,7 +87,11 @@ public sealed record DesktopOptions
         var bare = new Option<bool>("--bare");
         var autoplay = new Option<bool>("--autoplay");
         var cheats = new Option<bool>("--cheats");
-        var root = new RootCommand("MoodRunner") { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark, showcase, bare, autoplay, cheats };
+        var fps = new Option<string?>("--fps");
+        var vsync = new Option<string?>("--vsync");
+        var validate = new Option<bool>("--validate");
+        var level = new Option<string?>("--level");
+        var root = new RootCommand("MoodRunner") { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark, showcase, bare, autoplay, cheats, fps, vsync, validate, level };
 
         var result = root.Parse(args);
         var problems = result.Errors.Select(e => e.Message).ToList();
@@ -94,7 +111,19 @@ public sealed record DesktopOptions
                 Bare = result.GetValue(bare),
                 Autoplay = result.GetValue(autoplay),
                 Cheats = result.GetValue(cheats),
+                Fps = WholeNumber(result.GetValue(fps), "--fps", problems),
+                Validate = result.GetValue(validate),
+                Level = WholeNumber(result.GetValue(level), "--level", problems),
             };
+            if (options.Fps is < 0 or > 1000) problems.Add("--fps must be between 0 (uncapped) and 1000.");
+            if (options.Level is <= 0) problems.Add("--level must be 1 or more.");
+            switch (result.GetValue(vsync)?.ToLowerInvariant())
+            {
+                case null: break;
+                case "on": options = options with { VSync = true }; break;
+                case "off": options = options with { VSync = false }; break;
+                default: problems.Add($"--vsync '{result.GetValue(vsync)}' must be on or off."); break;
+            }
             if (options.Frames is <= 0) problems.Add("--frames must be a positive number of frames.");
             if (options.DataDir is { Length: 0 }) problems.Add("--data-dir must name a folder.");
             if (options.Screenshot is { Length: 0 }) problems.Add("--screenshot must name a file.");

@@ -30,7 +30,13 @@ public sealed class MoodRunnerGame : Game
     private bool _quitAfterDraw;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
-    private bool _f11Held;
+    private bool _f11Held, _f3Held;
+    private readonly FrameStatsOverlay _stats = new();
+    private SpriteBatch? _overlayBatch;
+    private readonly Stopwatch _phase = new();
+    private double _updateMs;
+    private readonly Stopwatch _sinceFirstFrame = new();
+    private int _framesAtFirst;
     private bool _firstFrameReported;
     private readonly AllocationCounter _allocations = new();
 
@@ -76,6 +82,7 @@ public sealed class MoodRunnerGame : Game
         else _scene.Log.Info($"[desktop] font: {fontPath}");
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
         _services.LoadContent(GraphicsDevice, _fonts);
+        _overlayBatch = new SpriteBatch(GraphicsDevice);
         ApplyPacing();
     }
 
@@ -120,8 +127,10 @@ public sealed class MoodRunnerGame : Game
         if (_benchmark is { SceneActive: false }) return;
 
         var dt = _options.FixedStep || _benchmark != null ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        _phase.Restart();
         if (_frameOpen) _scene.EndFrame();
         _scene.BeginFrame(dt);
+        _updateMs = _phase.Elapsed.TotalMilliseconds;
         _frameOpen = true;
         _frames++;
         ApplyPacing();
@@ -142,6 +151,9 @@ public sealed class MoodRunnerGame : Game
             _graphics.ApplyChanges();
         }
         _f11Held = f11;
+        var f3 = IsActive && Keyboard.GetState().IsKeyDown(Keys.F3);
+        if (f3 && !_f3Held) _stats.Visible = !_stats.Visible;
+        _f3Held = f3;
     }
 
     protected override void Draw(GameTime gameTime)
@@ -176,13 +188,22 @@ public sealed class MoodRunnerGame : Game
         }
         else
         {
+            _phase.Restart();
             DrawScene(vp.Width, vp.Height);
+            if (_stats.Visible && _overlayBatch != null)
+            {
+                _stats.Record(_updateMs, _phase.Elapsed.TotalMilliseconds, _scene);
+                _stats.Draw(_overlayBatch, _fonts);
+            }
         }
         base.Draw(gameTime);
         _allocations.Tick();
         if (_quitAfterDraw)
         {
             _scene.Log.Info("[desktop] " + _allocations.Summary());
+            var seconds = _sinceFirstFrame.Elapsed.TotalSeconds;
+            if (seconds > 0)
+                _scene.Log.Info(FormattableString.Invariant($"[desktop] pace: {_frames - _framesAtFirst} frames in {seconds:F2} s ({(_frames - _framesAtFirst) / seconds:F1} per second)"));
             if (_renderer != null)
                 _scene.Log.Info($"[desktop] last frame: {_renderer.DrawCalls} draw calls, {_renderer.Triangles} triangles, {_renderer.Culled} renderers and labels culled");
             Exit();
@@ -196,6 +217,8 @@ public sealed class MoodRunnerGame : Game
         if (!_firstFrameReported)
         {
             _firstFrameReported = true;
+            _sinceFirstFrame.Start();
+            _framesAtFirst = _frames;
             _scene.Log.Info(BareWindow.FirstFrameLine());
         }
         if (_frameOpen)
@@ -225,6 +248,7 @@ public sealed class MoodRunnerGame : Game
     protected override void UnloadContent()
     {
         _renderer?.Dispose();
+        _overlayBatch?.Dispose();
         _services.Dispose();
         _fonts?.Dispose();
         base.UnloadContent();

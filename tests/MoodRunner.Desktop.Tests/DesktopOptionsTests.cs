@@ -13,6 +13,10 @@ public class DesktopOptionsTests
     [InlineData("--size", "-540x960")]
     [InlineData("--data-dir", "")]
     [InlineData("stray")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "fast")]
+    [InlineData("--vsync", "maybe")]
+    [InlineData("--level", "0")]
     public void MalformedArgumentsAreRejectedWithUsage(params string[] args)
     {
         var output = new StringWriter();
@@ -34,6 +38,14 @@ public class DesktopOptionsTests
         Assert.Equal(
             new DesktopOptions { DataDir = "/tmp/x", Seed = -3, Frames = 90, Screenshot = "a.png", FixedStep = true, Width = 800, Height = 600, Fullscreen = true },
             options);
+    }
+
+    [Fact]
+    public void PacingAndLevelOptionsAreRead()
+    {
+        var options = DesktopOptions.Parse(["--fps", "0", "--vsync", "ON", "--level", "6", "--validate"], TextWriter.Null, TextWriter.Null, out _);
+        Assert.Equal(new DesktopOptions { Fps = 0, VSync = true, Level = 6, Validate = true }, options);
+        Assert.Equal(new DesktopOptions { VSync = false }, DesktopOptions.Parse(["--vsync", "off"], TextWriter.Null, TextWriter.Null, out _));
     }
 
     [Fact]
