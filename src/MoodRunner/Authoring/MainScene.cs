@@ -84,7 +84,7 @@ public static class MainScene
         context.Register<IGameScreens>(ui);
         ui.SceneObject.AddComponent(new HudCues());
         context.Register(UiTemplates.BuildPause(scene, ui));
-        var core = context.Register(scene.CreateObject("Game Core").AddComponent(new GameCore { Camera = camera, levelsData = levels }));
+        var core = context.Register(scene.CreateObject("Game Core").AddComponent(new GameCore { Camera = camera, levelsData = levels, StartAtLevel = setup.Level }));
 
         context.Start();
         return core;
