@@ -31,6 +31,7 @@ public static class DesktopHost
                 {
                     MainScene.Compose(scene, new GameSetup { DataPath = dataFolder, Cheats = options.Cheats, Level = options.Level });
                     if (options.Autoplay) scene.CreateObject("Autoplay").AddComponent<Autoplay>();
+                    if (Core.GameContext.Of(scene) is { } context) game.RememberWindowIn(context.Files.Preferences);
                 }
             }
             catch (ContentException e)

@@ -14,6 +14,8 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
     /// <summary>Every frame advances exactly 1/60 s and frames run as fast as the machine allows.</summary>
     public bool FixedStep { get; init; }
+    /// <summary>--size was given, so the remembered window size is not used.</summary>
+    public bool SizeGiven { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool Fullscreen { get; init; }
@@ -27,6 +29,9 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
     /// <summary>Build the testers' cheat panel (level, theme, smile and money).</summary>
     public bool Cheats { get; init; }
+
+    /// <summary>A run that plays or measures itself: it never pauses on focus loss and leaves the remembered window alone.</summary>
+    public bool Automated => Autoplay || FixedStep || Benchmark;
     /// <summary>Frames per second to aim for (0 = uncapped); null keeps the game's own.</summary>
     public int? Fps { get; init; }
     /// <summary>Vertical sync on or off; null keeps the game's own.</summary>
@@ -47,7 +52,8 @@ public sealed record DesktopOptions
           --screenshot FILE   Write a PNG of the last frame to FILE
           --fixed-step        Advance exactly 1/60 s of game time per frame, as fast as possible
           --size WxH          Window size in pixels (default 540x960)
-          --fullscreen        Start in fullscreen (F11 toggles it while playing)
+          --fullscreen        Start in fullscreen (F11 toggles it while playing; the window's
+                              size and fullscreen choice are remembered between runs)
           --benchmark         Time bare frames against scene frames and print the ratio
           --showcase          Show the engine showcase scene instead of the game
           --bare              Open a bare window that only clears and presents (for benchmarks)
@@ -130,7 +136,7 @@ public sealed record DesktopOptions
             var sizeText = result.GetValue(size);
             if (sizeText != null)
             {
-                if (TryParseSize(sizeText, out var w, out var h)) options = options with { Width = w, Height = h };
+                if (TryParseSize(sizeText, out var w, out var h)) options = options with { Width = w, Height = h, SizeGiven = true };
                 else problems.Add($"--size '{sizeText}' is not WIDTHxHEIGHT with each between 64 and 8192 (for example 540x960).");
             }
         }

@@ -30,7 +30,10 @@ public sealed class MoodRunnerGame : Game
     private bool _quitAfterDraw;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
-    private bool _f11Held, _f3Held;
+    private bool _f11Held, _f3Held, _f12Held, _shotRequested;
+    private readonly string _dataFolder;
+    private Engine.Storage.Preferences? _windowPreferences;
+    private int _windowedWidth, _windowedHeight;
     private readonly FrameStatsOverlay _stats = new();
     private SpriteBatch? _overlayBatch;
     private readonly Stopwatch _phase = new();
@@ -47,7 +50,7 @@ public sealed class MoodRunnerGame : Game
         _input = new InputFeeder
         {
             FeedsPointer = !options.Autoplay,
-            FeedsFocus = !(options.Autoplay || options.FixedStep || options.Benchmark),
+            FeedsFocus = !options.Automated,
         };
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -60,12 +63,48 @@ public sealed class MoodRunnerGame : Game
         };
         if (options.Benchmark) _benchmark = new FrameBenchmark(300);
         // Runs that measure or play themselves must not slow down when another window has the focus.
-        if (options.Autoplay || options.FixedStep || options.Benchmark) InactiveSleepTime = TimeSpan.Zero;
+        if (options.Automated) InactiveSleepTime = TimeSpan.Zero;
         Window.Title = "MoodRunner";
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
         Window.ClientSizeChanged += OnResize;
         _services = new DesktopServices(scene, Window, dataFolder);
+        _dataFolder = dataFolder;
+        _windowedWidth = options.Width;
+        _windowedHeight = options.Height;
+    }
+
+    private const string WidthKey = "desktop.window.width", HeightKey = "desktop.window.height", FullscreenKey = "desktop.window.fullscreen";
+
+    /// <summary>
+    /// Keeps the window's size and fullscreen choice in <paramref name="preferences"/>: a run without
+    /// --size or --fullscreen opens as the last one closed; automated runs neither read nor write them.
+    /// </summary>
+    public void RememberWindowIn(Engine.Storage.Preferences preferences)
+    {
+        if (_options.Automated) return;
+        _windowPreferences = preferences;
+        if (_options.SizeGiven || _options.Fullscreen) return;
+        var w = preferences.GetInt(WidthKey, 0);
+        var h = preferences.GetInt(HeightKey, 0);
+        if (w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
+        {
+            _windowedWidth = _graphics.PreferredBackBufferWidth = w;
+            _windowedHeight = _graphics.PreferredBackBufferHeight = h;
+        }
+        _graphics.IsFullScreen = preferences.GetInt(FullscreenKey, 0) == 1;
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_windowPreferences != null)
+        {
+            _windowPreferences.SetInt(WidthKey, _windowedWidth);
+            _windowPreferences.SetInt(HeightKey, _windowedHeight);
+            _windowPreferences.SetInt(FullscreenKey, _graphics.IsFullScreen ? 1 : 0);
+            _windowPreferences.Save();
+        }
+        base.OnExiting(sender, args);
     }
 
     public int ExitCode { get; private set; }
@@ -91,8 +130,8 @@ public sealed class MoodRunnerGame : Game
         var b = Window.ClientBounds;
         if (b.Width <= 0 || b.Height <= 0 || _graphics.IsFullScreen) return;
         if (_graphics.PreferredBackBufferWidth == b.Width && _graphics.PreferredBackBufferHeight == b.Height) return;
-        _graphics.PreferredBackBufferWidth = b.Width;
-        _graphics.PreferredBackBufferHeight = b.Height;
+        _graphics.PreferredBackBufferWidth = _windowedWidth = b.Width;
+        _graphics.PreferredBackBufferHeight = _windowedHeight = b.Height;
         _graphics.ApplyChanges();
     }
 
@@ -145,8 +184,8 @@ public sealed class MoodRunnerGame : Game
             _graphics.IsFullScreen = !_graphics.IsFullScreen;
             if (!_graphics.IsFullScreen)
             {
-                _graphics.PreferredBackBufferWidth = _options.Width;
-                _graphics.PreferredBackBufferHeight = _options.Height;
+                _graphics.PreferredBackBufferWidth = _windowedWidth;
+                _graphics.PreferredBackBufferHeight = _windowedHeight;
             }
             _graphics.ApplyChanges();
         }
@@ -154,6 +193,9 @@ public sealed class MoodRunnerGame : Game
         var f3 = IsActive && Keyboard.GetState().IsKeyDown(Keys.F3);
         if (f3 && !_f3Held) _stats.Visible = !_stats.Visible;
         _f3Held = f3;
+        var f12 = IsActive && Keyboard.GetState().IsKeyDown(Keys.F12);
+        if (f12 && !_f12Held) _shotRequested = true;
+        _f12Held = f12;
     }
 
     protected override void Draw(GameTime gameTime)
@@ -178,13 +220,17 @@ public sealed class MoodRunnerGame : Game
         }
 
         var capture = _quitAfterDraw && _options.Screenshot != null;
-        if (capture)
+        if (capture || _shotRequested)
         {
+            var path = capture ? _options.Screenshot! : ScreenshotPath();
+            _shotRequested = false;
             using var target = new RenderTarget2D(GraphicsDevice, vp.Width, vp.Height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
             GraphicsDevice.SetRenderTarget(target);
             DrawScene(vp.Width, vp.Height);
             GraphicsDevice.SetRenderTarget(null);
-            SaveScreenshot(target, _options.Screenshot!);
+            SaveScreenshot(target, path, fatal: capture);
+            // A player's shot shows in the window too; the frame has ended, so this only draws.
+            if (!capture) DrawScene(vp.Width, vp.Height);
         }
         else
         {
@@ -228,7 +274,15 @@ public sealed class MoodRunnerGame : Game
         }
     }
 
-    private void SaveScreenshot(RenderTarget2D target, string path)
+    /// <summary>A new timestamped file under screenshots/ of the data folder.</summary>
+    private string ScreenshotPath()
+    {
+        var folder = Path.Combine(_dataFolder, "screenshots");
+        var stamp = DateTime.Now.ToString("yyyy-MM-dd_HH-mm-ss-fff", System.Globalization.CultureInfo.InvariantCulture);
+        return Path.Combine(folder, $"MoodRunner_{stamp}.png");
+    }
+
+    private void SaveScreenshot(RenderTarget2D target, string path, bool fatal = true)
     {
         try
         {
@@ -241,7 +295,7 @@ public sealed class MoodRunnerGame : Game
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _scene.Log.Error($"[desktop] could not write the screenshot '{path}': {e.Message}");
-            ExitCode = 1;
+            if (fatal) ExitCode = 1;
         }
     }
 

@@ -36,7 +36,7 @@ public class DesktopOptionsTests
             TextWriter.Null, TextWriter.Null, out var exitCode);
         Assert.Equal(0, exitCode);
         Assert.Equal(
-            new DesktopOptions { DataDir = "/tmp/x", Seed = -3, Frames = 90, Screenshot = "a.png", FixedStep = true, Width = 800, Height = 600, Fullscreen = true },
+            new DesktopOptions { DataDir = "/tmp/x", Seed = -3, Frames = 90, Screenshot = "a.png", FixedStep = true, SizeGiven = true, Width = 800, Height = 600, Fullscreen = true },
             options);
     }
 
