@@ -90,8 +90,7 @@ public sealed class FrameStatsOverlay
         if (!Visible || fonts == null || _text.Length == 0) return;
         var font = fonts.GetFont(18);
         batch.Begin(blendState: BlendState.AlphaBlend);
-        font.DrawText(batch, _text, new Vector2(9f, 9f), XColor.Black);
-        font.DrawText(batch, _text, new Vector2(8f, 8f), XColor.Yellow);
+        font.DrawText(batch, _text, new Vector2(8f, 8f), XColor.Yellow, effect: FontSystemEffect.Stroked, effectAmount: 1);
         batch.End();
     }
 }

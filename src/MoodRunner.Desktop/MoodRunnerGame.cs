@@ -204,7 +204,11 @@ public sealed class MoodRunnerGame : Game
         if (_benchmark != null)
         {
             _benchmark.Tick();
-            if (_benchmark.SceneActive) DrawScene(vp.Width, vp.Height);
+            if (_benchmark.SceneActive)
+            {
+                DrawScene(vp.Width, vp.Height);
+                MeasureOverlay();
+            }
             else GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.CornflowerBlue);
             if (_benchmark.SceneActive) _allocations.Tick();
             if (_benchmark.Done)
@@ -213,6 +217,7 @@ public sealed class MoodRunnerGame : Game
                 if (_renderer != null)
                     Console.Out.WriteLine($"scene frame content: {_renderer.DrawCalls} draw calls, {_renderer.Triangles} triangles, {_renderer.Culled} renderers and labels culled");
                 Console.Out.WriteLine(_allocations.Summary());
+                Console.Out.WriteLine(_overlayCost.Summary());
                 Exit();
             }
             base.Draw(gameTime);
@@ -253,6 +258,44 @@ public sealed class MoodRunnerGame : Game
             if (_renderer != null)
                 _scene.Log.Info($"[desktop] last frame: {_renderer.DrawCalls} draw calls, {_renderer.Triangles} triangles, {_renderer.Culled} renderers and labels culled");
             Exit();
+        }
+    }
+
+    private readonly OverlayCost _overlayCost = new();
+
+    /// <summary>Times the F3 overlay's own work (recording and drawing) and counts its bytes, for the benchmark.</summary>
+    private void MeasureOverlay()
+    {
+        if (_overlayBatch == null) return;
+        if (!_stats.Visible) _stats.Visible = true;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        _stats.Record(_updateMs, 0, _scene);
+        _stats.Draw(_overlayBatch, _fonts);
+        _overlayCost.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes);
+    }
+
+    private sealed class OverlayCost
+    {
+        private readonly double[] _ms = new double[4096];
+        private long _bytes;
+        private int _count;
+
+        public void Add(double ms, long bytes)
+        {
+            _ms[_count++ % _ms.Length] = ms;
+            // The first calls warm the font atlas and the formatting paths.
+            if (_count > 60) _bytes += bytes;
+        }
+
+        public string Summary()
+        {
+            var n = Math.Min(_count, _ms.Length);
+            if (n == 0) return "frame-time overlay: not measured";
+            var sorted = _ms[..n];
+            Array.Sort(sorted);
+            var counted = Math.Max(_count - 60, 0);
+            return FormattableString.Invariant($"frame-time overlay: median {sorted[n / 2]:F4} ms, mean {sorted.Average():F4} ms per frame over {n} frames; {(counted > 0 ? (double)_bytes / counted : 0):F1} B per frame after warm-up");
         }
     }
 
