@@ -29,7 +29,7 @@ public static class DesktopHost
                 if (options.Showcase) PlaceholderScene.Compose(scene);
                 else
                 {
-                    MainScene.Compose(scene, new GameSetup { DataPath = dataFolder, Cheats = options.Cheats, Level = options.Level });
+                    MainScene.Compose(scene, new GameSetup { DataPath = dataFolder, Cheats = options.Cheats, Level = options.Level, Dev = options.Dev });
                     if (options.Autoplay) scene.CreateObject("Autoplay").AddComponent<Autoplay>();
                     if (Core.GameContext.Of(scene) is { } context) game.RememberWindowIn(context.Files.Preferences);
                 }

@@ -40,6 +40,8 @@ public sealed record DesktopOptions
     public bool Validate { get; init; }
     /// <summary>Start at this level (1 is the first).</summary>
     public int? Level { get; init; }
+    /// <summary>Designers' tools: F5 reloads the current level's file from disk.</summary>
+    public bool Dev { get; init; }
 
     public const string Usage = """
         Usage: MoodRunner.Desktop [options]
@@ -62,6 +64,7 @@ public sealed record DesktopOptions
           --fps N             Frames per second to aim for, 0 for uncapped (default 60)
           --vsync on|off      Wait for the display's vertical blank (default off)
           --level N           Start at level N without changing the saved record until a win
+          --dev               Designers' tools: F5 reloads the current level's file and restarts it
           --validate          Check every level and data file, print each problem and exit
                               (0 when all are sound, 4 otherwise); no window is opened
           -h, --help          Show this help
@@ -97,7 +100,8 @@ public sealed record DesktopOptions
         var vsync = new Option<string?>("--vsync");
         var validate = new Option<bool>("--validate");
         var level = new Option<string?>("--level");
-        var root = new RootCommand("MoodRunner") { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark, showcase, bare, autoplay, cheats, fps, vsync, validate, level };
+        var dev = new Option<bool>("--dev");
+        var root = new RootCommand("MoodRunner") { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark, showcase, bare, autoplay, cheats, fps, vsync, validate, level, dev };
 
         var result = root.Parse(args);
         var problems = result.Errors.Select(e => e.Message).ToList();
@@ -119,6 +123,7 @@ public sealed record DesktopOptions
                 Cheats = result.GetValue(cheats),
                 Fps = WholeNumber(result.GetValue(fps), "--fps", problems),
                 Validate = result.GetValue(validate),
+                Dev = result.GetValue(dev),
                 Level = WholeNumber(result.GetValue(level), "--level", problems),
             };
             if (options.Fps is < 0 or > 1000) problems.Add("--fps must be between 0 (uncapped) and 1000.");

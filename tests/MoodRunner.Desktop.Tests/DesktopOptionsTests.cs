@@ -43,8 +43,8 @@ public class DesktopOptionsTests
     [Fact]
     public void PacingAndLevelOptionsAreRead()
     {
-        var options = DesktopOptions.Parse(["--fps", "0", "--vsync", "ON", "--level", "6", "--validate"], TextWriter.Null, TextWriter.Null, out _);
-        Assert.Equal(new DesktopOptions { Fps = 0, VSync = true, Level = 6, Validate = true }, options);
+        var options = DesktopOptions.Parse(["--fps", "0", "--vsync", "ON", "--level", "6", "--validate", "--dev"], TextWriter.Null, TextWriter.Null, out _);
+        Assert.Equal(new DesktopOptions { Fps = 0, VSync = true, Level = 6, Validate = true, Dev = true }, options);
         Assert.Equal(new DesktopOptions { VSync = false }, DesktopOptions.Parse(["--vsync", "off"], TextWriter.Null, TextWriter.Null, out _));
     }
 

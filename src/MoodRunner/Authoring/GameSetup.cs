@@ -17,4 +17,7 @@ public sealed record GameSetup
 
     /// <summary>Start at this level (1 is the first); the saved record changes only once it is won.</summary>
     public int? Level { get; init; }
+
+    /// <summary>Designers' tools: F5 reloads the current level's file.</summary>
+    public bool Dev { get; init; }
 }

@@ -86,6 +86,7 @@ public static class MainScene
         context.Register(UiTemplates.BuildPause(scene, ui));
         var core = context.Register(scene.CreateObject("Game Core").AddComponent(new GameCore { Camera = camera, levelsData = levels, StartAtLevel = setup.Level }));
 
+        if (setup.Dev) UiTemplates.BuildLevelReload(scene, Path.Combine(setup.AssetsPath, "levels"));
         context.Start();
         return core;
     }

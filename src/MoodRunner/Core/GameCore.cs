@@ -35,6 +35,8 @@ public sealed class GameCore : GameBehaviour
     public static GameCore Instance => GameContext.Current?.Core!;
 
     public GameState CurrentState => currentState;
+    /// <summary>Index in the level list of the level in play (or about to be).</summary>
+    public int CurrentLevelIndex => playing?.Prefab ?? Math.Clamp(Game.Data.LevelPrefab, 0, Math.Max(levelsData.Levels.Count - 1, 0));
     public bool IsLevelLoading => isLevelLoading;
     public int ColorGamma => colorGamma;
     public int IndexEmoji => indexEmoji;
