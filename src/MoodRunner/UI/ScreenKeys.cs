@@ -22,6 +22,8 @@ public sealed class ScreenKeys : GameBehaviour
     protected override void OnUpdate()
     {
         var input = Scene.Input;
+        // Keys typed into a text field are the field's.
+        if (Scene.UI.Focused != null) return;
         var confirm = Confirm(input);
         var back = Back(input);
         if (!confirm && !back) return;

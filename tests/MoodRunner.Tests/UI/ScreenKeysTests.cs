@@ -61,6 +61,17 @@ public class ScreenKeysTests
         Assert.True(w.Core.IsGameState(GameState.Start));
     }
 
+    [Fact]
+    public void KeysTypedIntoATextFieldDoNotTakeTheScreensButton()
+    {
+        using var w = new GameWorld();
+        var field = MoodRunner.Engine.UI.DefaultControls.CreateInputField(w.Ui.StartScreen.SceneObject.GetComponent<MoodRunner.Engine.UI.RectTransform>()!, "Field", new System.Numerics.Vector2(300f, 80f));
+        w.Frames(1);
+        field.Focus();
+        Press(w, Key.Space);
+        Assert.True(w.Core.IsGameState(GameState.Start));
+    }
+
     public static TheoryData<Key, InputDevice, string> Hints => new()
     {
         { Key.D, InputDevice.Keyboard, "A D to steer" },
