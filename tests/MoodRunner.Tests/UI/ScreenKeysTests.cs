@@ -39,6 +39,32 @@ public class ScreenKeysTests
     }
 
     [Fact]
+    public void OnlyKeysPlayALevelToAWinAndOnIntoTheNext()
+    {
+        using var w = new GameWorld();
+        w.Frames(2);
+        Press(w, Key.Space);
+        Assert.True(w.Core.IsGameState(GameState.Play));
+        // Hold D for a moment now and then, as a player would; the level runs to its end.
+        for (var i = 0; i < 60 * 90 && w.Core.IsGameState(GameState.Play); i++)
+        {
+            w.Scene.Input.FeedKey(Key.D, i % 240 is > 100 and < 130);
+            w.Scene.Input.FeedKey(Key.A, i % 240 is > 200 and < 230);
+            w.Frames(1);
+        }
+        w.Scene.Input.FeedKey(Key.D, false);
+        w.Scene.Input.FeedKey(Key.A, false);
+        Assert.True(w.Core.IsGameState(GameState.Win), $"the run ended in {w.Core.CurrentState}");
+        w.Frames(60);
+        Press(w, Key.Enter);
+        Assert.True(w.Core.IsGameState(GameState.Start));
+        Assert.Equal(2, w.Data.Level);
+        w.Frames(2);
+        Press(w, Key.Space);
+        Assert.True(w.Core.IsGameState(GameState.Play));
+    }
+
+    [Fact]
     public void AConfirmKeyDuringPlayDoesNothing()
     {
         using var w = new GameWorld();
