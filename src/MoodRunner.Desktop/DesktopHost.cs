@@ -12,6 +12,7 @@ public static class DesktopHost
 {
     public static int Run(DesktopOptions options)
     {
+        if (options.Validate) return Validate(Console.Out);
         if (options.Bare) return NoDisplay(out var bareNoDisplay) ? Fail(bareNoDisplay, 3) : BareWindow.Run(options);
         // A data folder that cannot be used is a command-line fault (2); no display is 3.
         var dataFolder = UsableDataFolder(options.DataDir, out var folderProblem);
@@ -28,8 +29,9 @@ public static class DesktopHost
                 if (options.Showcase) PlaceholderScene.Compose(scene);
                 else
                 {
-                    MainScene.Compose(scene, new GameSetup { DataPath = dataFolder, Cheats = options.Cheats });
+                    MainScene.Compose(scene, new GameSetup { DataPath = dataFolder, Cheats = options.Cheats, Level = options.Level, Dev = options.Dev });
                     if (options.Autoplay) scene.CreateObject("Autoplay").AddComponent<Autoplay>();
+                    if (Core.GameContext.Of(scene) is { } context) game.RememberWindowIn(context.Files.Preferences);
                 }
             }
             catch (ContentException e)
@@ -37,6 +39,9 @@ public static class DesktopHost
                 Console.Error.WriteLine($"[desktop] the game's content cannot be loaded: {e.Message}");
                 return 4;
             }
+            // The command line overrides the pacing the game set while it was composed.
+            if (options.Fps is { } fps) scene.Time.TargetFrameRate = fps;
+            if (options.VSync is { } vsync) scene.Time.VSyncCount = vsync ? 1 : 0;
             scene.Log.Info($"[desktop] data folder: {dataFolder}");
             game.Run();
             return game.ExitCode;
@@ -46,6 +51,19 @@ public static class DesktopHost
             Console.Error.WriteLine($"[desktop] cannot open a window ({e.Message}); {RunUnderXvfb}");
             return 3;
         }
+    }
+
+    /// <summary>Checks the shipped content without a window: 0 when it is sound, 4 with each problem printed otherwise.</summary>
+    public static int Validate(TextWriter output)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var problems = ContentValidator.Check(new GameSetup { DataPath = "" }.AssetsPath, out var files);
+        foreach (var p in problems) output.WriteLine(p);
+        var ms = clock.Elapsed.TotalMilliseconds.ToString("F0", System.Globalization.CultureInfo.InvariantCulture);
+        output.WriteLine(problems.Count == 0
+            ? $"content is sound: {files} files checked in {ms} ms"
+            : $"{problems.Count} problem(s) in {files} files checked in {ms} ms");
+        return problems.Count == 0 ? 0 : 4;
     }
 
     private static int Fail(string message, int code)

@@ -14,6 +14,8 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
     /// <summary>Every frame advances exactly 1/60 s and frames run as fast as the machine allows.</summary>
     public bool FixedStep { get; init; }
+    /// <summary>--size was given, so the remembered window size is not used.</summary>
+    public bool SizeGiven { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool Fullscreen { get; init; }
@@ -28,6 +30,19 @@ public sealed record DesktopOptions
     /// <summary>Build the testers' cheat panel (level, theme, smile and money).</summary>
     public bool Cheats { get; init; }
 
+    /// <summary>A run that plays or measures itself: it never pauses on focus loss and leaves the remembered window alone.</summary>
+    public bool Automated => Autoplay || FixedStep || Benchmark;
+    /// <summary>Frames per second to aim for (0 = uncapped); null keeps the game's own.</summary>
+    public int? Fps { get; init; }
+    /// <summary>Vertical sync on or off; null keeps the game's own.</summary>
+    public bool? VSync { get; init; }
+    /// <summary>Check every level and data file and exit, without a window.</summary>
+    public bool Validate { get; init; }
+    /// <summary>Start at this level (1 is the first).</summary>
+    public int? Level { get; init; }
+    /// <summary>Designers' tools: F5 reloads the current level's file from disk.</summary>
+    public bool Dev { get; init; }
+
     public const string Usage = """
         Usage: MoodRunner.Desktop [options]
 
@@ -39,12 +54,19 @@ public sealed record DesktopOptions
           --screenshot FILE   Write a PNG of the last frame to FILE
           --fixed-step        Advance exactly 1/60 s of game time per frame, as fast as possible
           --size WxH          Window size in pixels (default 540x960)
-          --fullscreen        Start in fullscreen (F11 toggles it while playing)
+          --fullscreen        Start in fullscreen (F11 toggles it while playing; the window's
+                              size and fullscreen choice are remembered between runs)
           --benchmark         Time bare frames against scene frames and print the ratio
           --showcase          Show the engine showcase scene instead of the game
           --bare              Open a bare window that only clears and presents (for benchmarks)
           --autoplay          Let the game play itself, level after level (mouse input is ignored)
           --cheats            Show the testers' cheat panel (a button in the lower left corner)
+          --fps N             Frames per second to aim for, 0 for uncapped (default 60)
+          --vsync on|off      Wait for the display's vertical blank (default off)
+          --level N           Start at level N without changing the saved record until a win
+          --dev               Designers' tools: F5 reloads the current level's file and restarts it
+          --validate          Check every level and data file, print each problem and exit
+                              (0 when all are sound, 4 otherwise); no window is opened
           -h, --help          Show this help
         """;
 
@@ -74,7 +96,12 @@ public sealed record DesktopOptions
         var bare = new Option<bool>("--bare");
         var autoplay = new Option<bool>("--autoplay");
         var cheats = new Option<bool>("--cheats");
-        var root = new RootCommand("MoodRunner") { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark, showcase, bare, autoplay, cheats };
+        var fps = new Option<string?>("--fps");
+        var vsync = new Option<string?>("--vsync");
+        var validate = new Option<bool>("--validate");
+        var level = new Option<string?>("--level");
+        var dev = new Option<bool>("--dev");
+        var root = new RootCommand("MoodRunner") { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark, showcase, bare, autoplay, cheats, fps, vsync, validate, level, dev };
 
         var result = root.Parse(args);
         var problems = result.Errors.Select(e => e.Message).ToList();
@@ -94,14 +121,27 @@ public sealed record DesktopOptions
                 Bare = result.GetValue(bare),
                 Autoplay = result.GetValue(autoplay),
                 Cheats = result.GetValue(cheats),
+                Fps = WholeNumber(result.GetValue(fps), "--fps", problems),
+                Validate = result.GetValue(validate),
+                Dev = result.GetValue(dev),
+                Level = WholeNumber(result.GetValue(level), "--level", problems),
             };
+            if (options.Fps is < 0 or > 1000) problems.Add("--fps must be between 0 (uncapped) and 1000.");
+            if (options.Level is <= 0) problems.Add("--level must be 1 or more.");
+            switch (result.GetValue(vsync)?.ToLowerInvariant())
+            {
+                case null: break;
+                case "on": options = options with { VSync = true }; break;
+                case "off": options = options with { VSync = false }; break;
+                default: problems.Add($"--vsync '{result.GetValue(vsync)}' must be on or off."); break;
+            }
             if (options.Frames is <= 0) problems.Add("--frames must be a positive number of frames.");
             if (options.DataDir is { Length: 0 }) problems.Add("--data-dir must name a folder.");
             if (options.Screenshot is { Length: 0 }) problems.Add("--screenshot must name a file.");
             var sizeText = result.GetValue(size);
             if (sizeText != null)
             {
-                if (TryParseSize(sizeText, out var w, out var h)) options = options with { Width = w, Height = h };
+                if (TryParseSize(sizeText, out var w, out var h)) options = options with { Width = w, Height = h, SizeGiven = true };
                 else problems.Add($"--size '{sizeText}' is not WIDTHxHEIGHT with each between 64 and 8192 (for example 540x960).");
             }
         }

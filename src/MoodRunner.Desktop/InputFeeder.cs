@@ -1,13 +1,20 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using MoodRunner.Engine.Input;
 
 namespace MoodRunner.Desktop;
 
-/// <summary>Feeds the engine's input state from the mouse, the touch screen and the keyboard.</summary>
+/// <summary>Feeds the engine's input state from the mouse, the touch screen, the keyboard, the first gamepad and the window's focus.</summary>
 public sealed class InputFeeder
 {
     private static readonly (Key Key, Keys Xna)[] KeyMap = BuildKeyMap();
+    private static readonly (Key Key, Buttons Button)[] PadMap =
+    [
+        (Key.GamepadA, Buttons.A), (Key.GamepadB, Buttons.B), (Key.GamepadStart, Buttons.Start),
+        (Key.GamepadLeft, Buttons.DPadLeft), (Key.GamepadRight, Buttons.DPadRight),
+    ];
+    private const float StickDeadZone = 0.2f;
     private bool _touchActive;
 
     private static (Key, Keys)[] BuildKeyMap()
@@ -21,6 +28,9 @@ public sealed class InputFeeder
     /// <summary>Off while something else (the autoplay driver) feeds the pointer; the keyboard is still read.</summary>
     public bool FeedsPointer { get; init; } = true;
 
+    /// <summary>Off for runs that play or measure themselves: they never see the focus go.</summary>
+    public bool FeedsFocus { get; init; } = true;
+
     /// <summary>Reads the devices; <paramref name="active"/> is false while the window is in the background.</summary>
     public void Feed(InputState input, int width, int height, bool active)
     {
@@ -29,6 +39,11 @@ public sealed class InputFeeder
         if (FeedsPointer) FeedPointer(input, height, active);
         var k = active ? Keyboard.GetState() : default;
         foreach (var (key, xna) in KeyMap) input.FeedKey(key, k.IsKeyDown(xna));
+        var pad = active ? GamePad.GetState(PlayerIndex.One) : default;
+        foreach (var (key, button) in PadMap) input.FeedKey(key, pad.IsConnected && pad.IsButtonDown(button));
+        var x = pad.IsConnected ? pad.ThumbSticks.Left.X : 0f;
+        input.FeedStickX(MathF.Abs(x) < StickDeadZone ? 0f : x);
+        input.FeedFocus(active || !FeedsFocus);
     }
 
     private void FeedPointer(InputState input, int height, bool active)

@@ -30,7 +30,16 @@ public sealed class MoodRunnerGame : Game
     private bool _quitAfterDraw;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
-    private bool _f11Held;
+    private bool _f11Held, _f3Held, _f12Held, _shotRequested;
+    private readonly string _dataFolder;
+    private Engine.Storage.Preferences? _windowPreferences;
+    private int _windowedWidth, _windowedHeight;
+    private readonly FrameStatsOverlay _stats = new();
+    private SpriteBatch? _overlayBatch;
+    private readonly Stopwatch _phase = new();
+    private double _updateMs;
+    private readonly Stopwatch _sinceFirstFrame = new();
+    private int _framesAtFirst;
     private bool _firstFrameReported;
     private readonly AllocationCounter _allocations = new();
 
@@ -38,7 +47,11 @@ public sealed class MoodRunnerGame : Game
     {
         _options = options;
         _scene = scene;
-        _input = new InputFeeder { FeedsPointer = !options.Autoplay };
+        _input = new InputFeeder
+        {
+            FeedsPointer = !options.Autoplay,
+            FeedsFocus = !options.Automated,
+        };
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -50,12 +63,48 @@ public sealed class MoodRunnerGame : Game
         };
         if (options.Benchmark) _benchmark = new FrameBenchmark(300);
         // Runs that measure or play themselves must not slow down when another window has the focus.
-        if (options.Autoplay || options.FixedStep || options.Benchmark) InactiveSleepTime = TimeSpan.Zero;
+        if (options.Automated) InactiveSleepTime = TimeSpan.Zero;
         Window.Title = "MoodRunner";
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
         Window.ClientSizeChanged += OnResize;
         _services = new DesktopServices(scene, Window, dataFolder);
+        _dataFolder = dataFolder;
+        _windowedWidth = options.Width;
+        _windowedHeight = options.Height;
+    }
+
+    private const string WidthKey = "desktop.window.width", HeightKey = "desktop.window.height", FullscreenKey = "desktop.window.fullscreen";
+
+    /// <summary>
+    /// Keeps the window's size and fullscreen choice in <paramref name="preferences"/>: a run without
+    /// --size or --fullscreen opens as the last one closed; automated runs neither read nor write them.
+    /// </summary>
+    public void RememberWindowIn(Engine.Storage.Preferences preferences)
+    {
+        if (_options.Automated) return;
+        _windowPreferences = preferences;
+        if (_options.SizeGiven || _options.Fullscreen) return;
+        var w = preferences.GetInt(WidthKey, 0);
+        var h = preferences.GetInt(HeightKey, 0);
+        if (w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
+        {
+            _windowedWidth = _graphics.PreferredBackBufferWidth = w;
+            _windowedHeight = _graphics.PreferredBackBufferHeight = h;
+        }
+        _graphics.IsFullScreen = preferences.GetInt(FullscreenKey, 0) == 1;
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_windowPreferences != null)
+        {
+            _windowPreferences.SetInt(WidthKey, _windowedWidth);
+            _windowPreferences.SetInt(HeightKey, _windowedHeight);
+            _windowPreferences.SetInt(FullscreenKey, _graphics.IsFullScreen ? 1 : 0);
+            _windowPreferences.Save();
+        }
+        base.OnExiting(sender, args);
     }
 
     public int ExitCode { get; private set; }
@@ -72,6 +121,7 @@ public sealed class MoodRunnerGame : Game
         else _scene.Log.Info($"[desktop] font: {fontPath}");
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
         _services.LoadContent(GraphicsDevice, _fonts);
+        _overlayBatch = new SpriteBatch(GraphicsDevice);
         ApplyPacing();
     }
 
@@ -80,8 +130,8 @@ public sealed class MoodRunnerGame : Game
         var b = Window.ClientBounds;
         if (b.Width <= 0 || b.Height <= 0 || _graphics.IsFullScreen) return;
         if (_graphics.PreferredBackBufferWidth == b.Width && _graphics.PreferredBackBufferHeight == b.Height) return;
-        _graphics.PreferredBackBufferWidth = b.Width;
-        _graphics.PreferredBackBufferHeight = b.Height;
+        _graphics.PreferredBackBufferWidth = _windowedWidth = b.Width;
+        _graphics.PreferredBackBufferHeight = _windowedHeight = b.Height;
         _graphics.ApplyChanges();
     }
 
@@ -116,8 +166,10 @@ public sealed class MoodRunnerGame : Game
         if (_benchmark is { SceneActive: false }) return;
 
         var dt = _options.FixedStep || _benchmark != null ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        _phase.Restart();
         if (_frameOpen) _scene.EndFrame();
         _scene.BeginFrame(dt);
+        _updateMs = _phase.Elapsed.TotalMilliseconds;
         _frameOpen = true;
         _frames++;
         ApplyPacing();
@@ -132,12 +184,18 @@ public sealed class MoodRunnerGame : Game
             _graphics.IsFullScreen = !_graphics.IsFullScreen;
             if (!_graphics.IsFullScreen)
             {
-                _graphics.PreferredBackBufferWidth = _options.Width;
-                _graphics.PreferredBackBufferHeight = _options.Height;
+                _graphics.PreferredBackBufferWidth = _windowedWidth;
+                _graphics.PreferredBackBufferHeight = _windowedHeight;
             }
             _graphics.ApplyChanges();
         }
         _f11Held = f11;
+        var f3 = IsActive && Keyboard.GetState().IsKeyDown(Keys.F3);
+        if (f3 && !_f3Held) _stats.Visible = !_stats.Visible;
+        _f3Held = f3;
+        var f12 = IsActive && Keyboard.GetState().IsKeyDown(Keys.F12);
+        if (f12 && !_f12Held) _shotRequested = true;
+        _f12Held = f12;
     }
 
     protected override void Draw(GameTime gameTime)
@@ -146,7 +204,11 @@ public sealed class MoodRunnerGame : Game
         if (_benchmark != null)
         {
             _benchmark.Tick();
-            if (_benchmark.SceneActive) DrawScene(vp.Width, vp.Height);
+            if (_benchmark.SceneActive)
+            {
+                DrawScene(vp.Width, vp.Height);
+                MeasureOverlay();
+            }
             else GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.CornflowerBlue);
             if (_benchmark.SceneActive) _allocations.Tick();
             if (_benchmark.Done)
@@ -155,6 +217,7 @@ public sealed class MoodRunnerGame : Game
                 if (_renderer != null)
                     Console.Out.WriteLine($"scene frame content: {_renderer.DrawCalls} draw calls, {_renderer.Triangles} triangles, {_renderer.Culled} renderers and labels culled");
                 Console.Out.WriteLine(_allocations.Summary());
+                Console.Out.WriteLine(_overlayCost.Summary());
                 Exit();
             }
             base.Draw(gameTime);
@@ -162,26 +225,77 @@ public sealed class MoodRunnerGame : Game
         }
 
         var capture = _quitAfterDraw && _options.Screenshot != null;
-        if (capture)
+        if (capture || _shotRequested)
         {
+            var path = capture ? _options.Screenshot! : ScreenshotPath();
+            _shotRequested = false;
             using var target = new RenderTarget2D(GraphicsDevice, vp.Width, vp.Height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
             GraphicsDevice.SetRenderTarget(target);
             DrawScene(vp.Width, vp.Height);
             GraphicsDevice.SetRenderTarget(null);
-            SaveScreenshot(target, _options.Screenshot!);
+            SaveScreenshot(target, path, fatal: capture);
+            // A player's shot shows in the window too; the frame has ended, so this only draws.
+            if (!capture) DrawScene(vp.Width, vp.Height);
         }
         else
         {
+            _phase.Restart();
             DrawScene(vp.Width, vp.Height);
+            if (_stats.Visible && _overlayBatch != null)
+            {
+                _stats.Record(_updateMs, _phase.Elapsed.TotalMilliseconds, _scene);
+                _stats.Draw(_overlayBatch, _fonts);
+            }
         }
         base.Draw(gameTime);
         _allocations.Tick();
         if (_quitAfterDraw)
         {
             _scene.Log.Info("[desktop] " + _allocations.Summary());
+            var seconds = _sinceFirstFrame.Elapsed.TotalSeconds;
+            if (seconds > 0)
+                _scene.Log.Info(FormattableString.Invariant($"[desktop] pace: {_frames - _framesAtFirst} frames in {seconds:F2} s ({(_frames - _framesAtFirst) / seconds:F1} per second)"));
             if (_renderer != null)
                 _scene.Log.Info($"[desktop] last frame: {_renderer.DrawCalls} draw calls, {_renderer.Triangles} triangles, {_renderer.Culled} renderers and labels culled");
             Exit();
+        }
+    }
+
+    private readonly OverlayCost _overlayCost = new();
+
+    /// <summary>Times the F3 overlay's own work (recording and drawing) and counts its bytes, for the benchmark.</summary>
+    private void MeasureOverlay()
+    {
+        if (_overlayBatch == null) return;
+        if (!_stats.Visible) _stats.Visible = true;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        _stats.Record(_updateMs, 0, _scene);
+        _stats.Draw(_overlayBatch, _fonts);
+        _overlayCost.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes);
+    }
+
+    private sealed class OverlayCost
+    {
+        private readonly double[] _ms = new double[4096];
+        private long _bytes;
+        private int _count;
+
+        public void Add(double ms, long bytes)
+        {
+            _ms[_count++ % _ms.Length] = ms;
+            // The first calls warm the font atlas and the formatting paths.
+            if (_count > 60) _bytes += bytes;
+        }
+
+        public string Summary()
+        {
+            var n = Math.Min(_count, _ms.Length);
+            if (n == 0) return "frame-time overlay: not measured";
+            var sorted = _ms[..n];
+            Array.Sort(sorted);
+            var counted = Math.Max(_count - 60, 0);
+            return FormattableString.Invariant($"frame-time overlay: median {sorted[n / 2]:F4} ms, mean {sorted.Average():F4} ms per frame over {n} frames; {(counted > 0 ? (double)_bytes / counted : 0):F1} B per frame after warm-up");
         }
     }
 
@@ -192,6 +306,8 @@ public sealed class MoodRunnerGame : Game
         if (!_firstFrameReported)
         {
             _firstFrameReported = true;
+            _sinceFirstFrame.Start();
+            _framesAtFirst = _frames;
             _scene.Log.Info(BareWindow.FirstFrameLine());
         }
         if (_frameOpen)
@@ -201,7 +317,15 @@ public sealed class MoodRunnerGame : Game
         }
     }
 
-    private void SaveScreenshot(RenderTarget2D target, string path)
+    /// <summary>A new timestamped file under screenshots/ of the data folder.</summary>
+    private string ScreenshotPath()
+    {
+        var folder = Path.Combine(_dataFolder, "screenshots");
+        var stamp = DateTime.Now.ToString("yyyy-MM-dd_HH-mm-ss-fff", System.Globalization.CultureInfo.InvariantCulture);
+        return Path.Combine(folder, $"MoodRunner_{stamp}.png");
+    }
+
+    private void SaveScreenshot(RenderTarget2D target, string path, bool fatal = true)
     {
         try
         {
@@ -214,13 +338,14 @@ public sealed class MoodRunnerGame : Game
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _scene.Log.Error($"[desktop] could not write the screenshot '{path}': {e.Message}");
-            ExitCode = 1;
+            if (fatal) ExitCode = 1;
         }
     }
 
     protected override void UnloadContent()
     {
         _renderer?.Dispose();
+        _overlayBatch?.Dispose();
         _services.Dispose();
         _fonts?.Dispose();
         base.UnloadContent();

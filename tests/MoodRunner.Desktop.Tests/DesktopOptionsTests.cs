@@ -13,6 +13,10 @@ public class DesktopOptionsTests
     [InlineData("--size", "-540x960")]
     [InlineData("--data-dir", "")]
     [InlineData("stray")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "fast")]
+    [InlineData("--vsync", "maybe")]
+    [InlineData("--level", "0")]
     public void MalformedArgumentsAreRejectedWithUsage(params string[] args)
     {
         var output = new StringWriter();
@@ -32,8 +36,16 @@ public class DesktopOptionsTests
             TextWriter.Null, TextWriter.Null, out var exitCode);
         Assert.Equal(0, exitCode);
         Assert.Equal(
-            new DesktopOptions { DataDir = "/tmp/x", Seed = -3, Frames = 90, Screenshot = "a.png", FixedStep = true, Width = 800, Height = 600, Fullscreen = true },
+            new DesktopOptions { DataDir = "/tmp/x", Seed = -3, Frames = 90, Screenshot = "a.png", FixedStep = true, SizeGiven = true, Width = 800, Height = 600, Fullscreen = true },
             options);
+    }
+
+    [Fact]
+    public void PacingAndLevelOptionsAreRead()
+    {
+        var options = DesktopOptions.Parse(["--fps", "0", "--vsync", "ON", "--level", "6", "--validate", "--dev"], TextWriter.Null, TextWriter.Null, out _);
+        Assert.Equal(new DesktopOptions { Fps = 0, VSync = true, Level = 6, Validate = true, Dev = true }, options);
+        Assert.Equal(new DesktopOptions { VSync = false }, DesktopOptions.Parse(["--vsync", "off"], TextWriter.Null, TextWriter.Null, out _));
     }
 
     [Fact]

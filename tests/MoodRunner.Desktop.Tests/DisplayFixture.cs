@@ -31,7 +31,7 @@ public sealed class DisplayFixture : IDisposable
         }
         for (var n = 90; n < 140 && Display == null; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (InUse(n)) continue;
             var p = Process.Start(new ProcessStartInfo(xvfb, [$":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset"])
             {
                 RedirectStandardError = true,
@@ -55,6 +55,28 @@ public sealed class DisplayFixture : IDisposable
             Display = $":{n}";
         }
         if (Display == null) Unavailable = "Xvfb could not be started on any display from :90 to :139";
+    }
+
+    /// <summary>
+    /// A display whose lock names a live process is taken. A killed Xvfb leaves its lock and socket behind;
+    /// a new Xvfb replaces both, so those numbers are free again.
+    /// </summary>
+    private static bool InUse(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     /// <summary>The display to run windows on, or null.</summary>

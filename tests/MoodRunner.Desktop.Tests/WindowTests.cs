@@ -64,7 +64,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         Assert.Contains("level03.json: $.track.points: needs at least 2 entries", r.Error, StringComparison.Ordinal);
     }
 
-    private static void CopyDirectory(string from, string to)
+    internal static void CopyDirectory(string from, string to)
     {
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {

@@ -59,6 +59,27 @@ internal sealed class XPointer : IDisposable
         Thread.Sleep(80);
     }
 
+    /// <summary>Presses and releases the key of an X keysym (0xFFC9 is F12, 0xFF1B Escape) where the pointer is.</summary>
+    public void Key(ulong keysym)
+    {
+        var code = XKeysymToKeycode(_display, keysym);
+        if (code == 0) throw new InvalidOperationException($"no key for keysym {keysym:X}");
+        if (XTestFakeKeyEvent(_display, code, 1, 0) == 0) throw new InvalidOperationException("the display has no XTest extension");
+        _ = XFlush(_display);
+        Thread.Sleep(80);
+        _ = XTestFakeKeyEvent(_display, code, 0, 0);
+        _ = XFlush(_display);
+        Thread.Sleep(80);
+    }
+
+    /// <summary>Moves the pointer without clicking, so the window under it takes the keys.</summary>
+    public void MoveTo(int x, int y)
+    {
+        _ = XTestFakeMotionEvent(_display, -1, x, y, 0);
+        _ = XFlush(_display);
+        Thread.Sleep(80);
+    }
+
     public void Dispose() => _ = XCloseDisplay(_display);
 
     [StructLayout(LayoutKind.Sequential)]
@@ -99,6 +120,12 @@ internal sealed class XPointer : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern uint XKeysymToKeycode(IntPtr display, ulong keysym);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);
 
     [DllImport("libXtst.so.6")]
     private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);

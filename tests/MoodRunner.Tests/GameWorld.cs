@@ -17,7 +17,7 @@ public sealed class GameWorld : IDisposable
     public const float Step = 1f / 60f;
     private readonly bool _ownsData;
 
-    public GameWorld(string? dataPath = null, string? assetsPath = null, bool analyticsInitialized = true, int seed = 1, bool clearUserData = false)
+    public GameWorld(string? dataPath = null, string? assetsPath = null, bool analyticsInitialized = true, int seed = 1, bool clearUserData = false, int? level = null, bool dev = false)
     {
         _ownsData = dataPath == null;
         DataPath = dataPath ?? Directory.CreateTempSubdirectory("moodrunner-game-").FullName;
@@ -34,6 +34,8 @@ public sealed class GameWorld : IDisposable
             DataPath = DataPath,
             AssetsPath = assetsPath ?? Path.Combine(AppContext.BaseDirectory, "assets"),
             ClearUserData = clearUserData,
+            Level = level,
+            Dev = dev,
         });
     }
 

@@ -10,7 +10,7 @@ namespace MoodRunner.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.OemComma + 1;
+    private const int KeyCount = (int)Key.GamepadRight + 1;
     private readonly bool[] _keyHeld = new bool[KeyCount];
     private readonly bool[] _keyDown = new bool[KeyCount];
     private readonly bool[] _keyUp = new bool[KeyCount];
@@ -21,6 +21,9 @@ public sealed class InputState
     private bool _rawPressed, _rawWentDown, _rawWentUp;
     private Vector2 _rawPosition;
     private float _rawScroll;
+    private float _rawStickX;
+    private bool _rawFocused = true, _rawFocusLost;
+    private InputDevice _rawDevice = InputDevice.Pointer;
 
     /// <summary>The primary button or touch went down this frame.</summary>
     public bool PointerDown { get; private set; }
@@ -39,6 +42,15 @@ public sealed class InputState
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
 
+    /// <summary>The gamepad's left stick, sideways, in [-1, 1] (right positive), after the host's dead zone.</summary>
+    public float StickX { get; private set; }
+    /// <summary>The device that was used last: a pointer press, a key going down, a gamepad button or stick.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+    /// <summary>The window has the focus (hosts without windows leave it true).</summary>
+    public bool HasFocus { get; private set; } = true;
+    /// <summary>The window lost the focus since the last frame.</summary>
+    public bool FocusLost { get; private set; }
+
     public bool GetKey(Key key) => _keyHeld[(int)key];
     public bool GetKeyDown(Key key) => _keyDown[(int)key];
     public bool GetKeyUp(Key key) => _keyUp[(int)key];
@@ -48,7 +60,11 @@ public sealed class InputState
     {
         _rawPosition = position;
         IsTouch = touch;
-        if (pressed && !_rawPressed) _rawWentDown = true;
+        if (pressed && !_rawPressed)
+        {
+            _rawWentDown = true;
+            _rawDevice = InputDevice.Pointer;
+        }
         if (!pressed && _rawPressed) _rawWentUp = true;
         _rawPressed = pressed;
     }
@@ -56,9 +72,28 @@ public sealed class InputState
     public void FeedKey(Key key, bool down)
     {
         var i = (int)key;
-        if (down && !_rawKey[i]) _rawKeyDown[i] = true;
+        if (down && !_rawKey[i])
+        {
+            _rawKeyDown[i] = true;
+            _rawDevice = key >= Key.GamepadA ? InputDevice.Gamepad : InputDevice.Keyboard;
+        }
         if (!down && _rawKey[i]) _rawKeyUp[i] = true;
         _rawKey[i] = down;
+    }
+
+    /// <summary>Reports the left stick's sideways position; values are clamped to [-1, 1].</summary>
+    public void FeedStickX(float x)
+    {
+        x = float.IsNaN(x) ? 0f : Math.Clamp(x, -1f, 1f);
+        if (x != 0f && _rawStickX == 0f) _rawDevice = InputDevice.Gamepad;
+        _rawStickX = x;
+    }
+
+    /// <summary>Reports whether the window has the focus.</summary>
+    public void FeedFocus(bool focused)
+    {
+        if (!focused && _rawFocused) _rawFocusLost = true;
+        _rawFocused = focused;
     }
 
     public void FeedText(char c) => _rawText.Append(c);
@@ -83,7 +118,20 @@ public sealed class InputState
             _keyHeld[i] = _rawKey[i] || _rawKeyDown[i];
             _rawKeyDown[i] = _rawKeyUp[i] = false;
         }
+        StickX = _rawStickX;
+        LastDevice = _rawDevice;
+        HasFocus = _rawFocused;
+        FocusLost = _rawFocusLost;
+        _rawFocusLost = false;
         TypedText = _rawText.Length == 0 ? "" : _rawText.ToString();
         _rawText.Clear();
     }
+}
+
+/// <summary>Kinds of input device, for hints that follow the one in use.</summary>
+public enum InputDevice
+{
+    Pointer,
+    Keyboard,
+    Gamepad,
 }

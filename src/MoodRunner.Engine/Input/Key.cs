@@ -1,6 +1,6 @@
 namespace MoodRunner.Engine.Input;
 
-/// <summary>Keyboard keys the game reads; names match the desktop framework's so the host maps them by name.</summary>
+/// <summary>Keys and gamepad buttons the game reads; keyboard names match the desktop framework's so the host maps them by name.</summary>
 public enum Key
 {
     None = 0,
@@ -11,4 +11,6 @@ public enum Key
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     OemMinus, OemPlus, OemPeriod, OemComma,
+    // Gamepad buttons; the desktop framework has no keys of these names, so the host feeds them itself.
+    GamepadA, GamepadB, GamepadStart, GamepadLeft, GamepadRight,
 }

@@ -14,4 +14,10 @@ public sealed record GameSetup
 
     /// <summary>Build the testers' cheat panel; without it the panel does not exist.</summary>
     public bool Cheats { get; init; }
+
+    /// <summary>Start at this level (1 is the first); the saved record changes only once it is won.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Designers' tools: F5 reloads the current level's file.</summary>
+    public bool Dev { get; init; }
 }

@@ -85,8 +85,10 @@ public static class MainScene
         var ui = context.Register(UiTemplates.Build(scene, setup.Cheats));
         context.Register<IGameScreens>(ui);
         ui.SceneObject.AddComponent(new HudCues());
-        var core = context.Register(scene.CreateObject("Game Core").AddComponent(new GameCore { Camera = camera, levelsData = levels }));
+        context.Register(UiTemplates.BuildPause(scene, ui));
+        var core = context.Register(scene.CreateObject("Game Core").AddComponent(new GameCore { Camera = camera, levelsData = levels, StartAtLevel = setup.Level }));
 
+        if (setup.Dev) UiTemplates.BuildLevelReload(scene, Path.Combine(setup.AssetsPath, "levels"));
         context.Start();
         return core;
     }

@@ -25,11 +25,18 @@ public sealed class GameCore : GameBehaviour
     private GameState currentState = GameState.Start;
     private int indexEmoji;
     private Material? roadMaterial;
+    // The level played instead of the saved one, until it is won or a cheat moves on.
+    private (int Level, int Prefab)? playing;
+
+    /// <summary>Start at this level (1 is the first) without writing the saved record until it is won.</summary>
+    public int? StartAtLevel;
 
     /// <summary>The current scene's game core; components use their own scene's.</summary>
     public static GameCore Instance => GameContext.Current?.Core!;
 
     public GameState CurrentState => currentState;
+    /// <summary>Index in the level list of the level in play (or about to be).</summary>
+    public int CurrentLevelIndex => playing?.Prefab ?? Math.Clamp(Game.Data.LevelPrefab, 0, Math.Max(levelsData.Levels.Count - 1, 0));
     public bool IsLevelLoading => isLevelLoading;
     public int ColorGamma => colorGamma;
     public int IndexEmoji => indexEmoji;
@@ -38,6 +45,7 @@ public sealed class GameCore : GameBehaviour
     /// <summary>Shows the start screen over the saved level; the context calls it once the scene is composed.</summary>
     public void StartGame()
     {
+        if (StartAtLevel is >= 1 and var level && levelsData.Levels.Count > 0) playing = (level, PrefabOf(level));
         Game.Screens.Initialize();
         LoadLevel();
         SetStateGame(GameState.Start);
@@ -54,10 +62,10 @@ public sealed class GameCore : GameBehaviour
         isLevelLoading = true;
         var data = Game.Data;
         if (data.LevelPrefab < 0 || data.LevelPrefab >= levelsData.Levels.Count) data.LevelPrefab = 0;
-        var a = data.LevelPrefab;
+        var a = playing?.Prefab ?? data.LevelPrefab;
         ApplyTheme(a < 5 ? 0 : a < 10 ? 1 : 2);
         Game.Manager.DestroyMoney();
-        Game.Screens.ShowLevelText("LEVEL " + data.Level.ToString(CultureInfo.InvariantCulture));
+        Game.Screens.ShowLevelText("LEVEL " + (playing?.Level ?? data.Level).ToString(CultureInfo.InvariantCulture));
 
         var level = Scene.Instantiate(levelsData.Levels[a], null);
         Level = level;
@@ -108,7 +116,7 @@ public sealed class GameCore : GameBehaviour
     public void StartLevel()
     {
         var data = Game.Data;
-        Game.Publisher.LevelStarted(data.Level, data.Attempt);
+        Game.Publisher.LevelStarted(playing?.Level ?? data.Level, data.Attempt);
         data.Attempt += 1;
         SetStateGame(GameState.Play);
     }
@@ -137,7 +145,9 @@ public sealed class GameCore : GameBehaviour
         Game.Publisher.LevelCompleted();
         Game.Haptics.LevelPassed();
         var data = Game.Data;
-        data.SetProgress(data.Level + 1, data.LevelPrefab + 1);
+        var (level, prefab) = playing ?? (data.Level, data.LevelPrefab);
+        playing = null;
+        data.SetProgress(level + 1, prefab + 1);
     }
 
     private void LevelLose()
@@ -163,6 +173,7 @@ public sealed class GameCore : GameBehaviour
     public void CheatNextLevel()
     {
         if (isLevelLoading) return;
+        playing = null;
         Game.Data.Level += 1;
         ModLvlsCount();
         NextLevel();
@@ -171,6 +182,7 @@ public sealed class GameCore : GameBehaviour
     public void CheatPreviousLevel()
     {
         if (isLevelLoading) return;
+        playing = null;
         var data = Game.Data;
         data.Level -= 1;
         if (data.Level <= 0) data.Level = 1;
@@ -198,12 +210,14 @@ public sealed class GameCore : GameBehaviour
         ApplyRoadMaterial();
     }
 
-    private void ModLvlsCount()
+    private void ModLvlsCount() => Game.Data.LevelPrefab = PrefabOf(Game.Data.Level);
+
+    /// <summary>The level file that level number <paramref name="level"/> plays: the list repeats after its end.</summary>
+    private int PrefabOf(int level)
     {
         var n = levelsData.Levels.Count;
-        var data = Game.Data;
-        var r = data.Level % n;
-        data.LevelPrefab = (r == 0 ? n : r) - 1;
+        var r = level % n;
+        return (r == 0 ? n : r) - 1;
     }
 
     /// <summary>Decoration, fog colour, road material, sky and ambient light of theme <paramref name="theme"/>.</summary>

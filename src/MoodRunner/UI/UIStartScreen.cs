@@ -1,3 +1,6 @@
+using MoodRunner.Engine.Input;
+using MoodRunner.Engine.UI;
+
 namespace MoodRunner.UI;
 
 /// <summary>The screen before a run; a tap on its button or its background starts the level.</summary>
@@ -8,4 +11,19 @@ public sealed class UIStartScreen : UIActionScreen
 
     protected override string PressedLine => "UIStartScreen : Start!";
     protected override Action? Callback => OnStart;
+
+    /// <summary>The steering hint; it names the device that was used last.</summary>
+    public Label? hint;
+
+    public static string HintFor(InputDevice device) => device switch
+    {
+        InputDevice.Keyboard => "A D to steer - shoot the finish blocks down",
+        InputDevice.Gamepad => "Left stick to steer - shoot the finish blocks down",
+        _ => "Drag to steer - shoot the finish blocks down",
+    };
+
+    protected override void OnUpdate()
+    {
+        if (hint != null) hint.Text = HintFor(Scene.Input.LastDevice);
+    }
 }

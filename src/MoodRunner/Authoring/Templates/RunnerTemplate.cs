@@ -32,7 +32,9 @@ internal static class RunnerTemplate
         var right = Part(s, "Right Foot", feet.Transform, FootMesh, FootMaterial, new Vector3(0.24f, 0.14f, 0f));
         feet.AddComponent(new FootSwing { Left = left.Transform, Right = right.Transform, Runner = root.Transform });
         var follower = root.AddComponent<SplineFollower>();
-        return root.AddComponent(new PlayerController { SplineFollower = follower, Character = character });
+        var controller = root.AddComponent(new PlayerController { SplineFollower = follower, Character = character });
+        root.AddComponent(new KeySteering { Controller = controller });
+        return controller;
     }
 
     private static Mesh FootShape() =>

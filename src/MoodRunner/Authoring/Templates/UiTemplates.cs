@@ -219,7 +219,7 @@ public static partial class UiTemplates
                 },
             ],
         });
-        return new UIStartScreen { button = play, backgroundButton = background };
+        return new UIStartScreen { button = play, backgroundButton = background, hint = hint };
     });
 
     /// <summary>A round button with a gear, at the top right under the money bar.</summary>

@@ -1,0 +1,55 @@
+using MoodRunner.Authoring.Templates;
+
+namespace MoodRunner.Authoring.Content;
+
+/// <summary>
+/// Checks every level and data file the game reads, each on its own, so one broken file does not hide
+/// the problems of the others. Each problem reads "file: $.path: problem".
+/// </summary>
+public static class ContentValidator
+{
+    /// <summary>The problems of the content under <paramref name="assetsPath"/> (holding "levels" and "data"); none when all is sound.</summary>
+    public static List<string> Check(string assetsPath, out int filesChecked)
+    {
+        var problems = new List<string>();
+        var count = 0;
+        var data = Path.Combine(assetsPath, "data");
+        var levelsFolder = Path.Combine(assetsPath, "levels");
+
+        bool Try(Action check)
+        {
+            count++;
+            try
+            {
+                check();
+                return true;
+            }
+            catch (ContentException e)
+            {
+                problems.Add(e.Message);
+                return false;
+            }
+        }
+
+        List<string> names = [];
+        if (Try(() => names = LevelFileReader.ReadList(Path.Combine(levelsFolder, LevelFileReader.ListFileName))))
+        {
+            var levels = new List<LevelFile>();
+            foreach (var name in names) Try(() => levels.Add(LevelFileReader.Read(Path.Combine(levelsFolder, name))));
+            if (levels.Count == names.Count && Try(() => LevelTemplates.Build(levels))) count--;
+        }
+        Try(() => ThemeReader.LoadMaterials(data));
+        Try(() => FeedbackReader.ReadSounds(data));
+        Try(() => FeedbackReader.ReadEffects(data));
+        var emojis = new EmojiTemplates();
+        var finish = new FinishTemplates();
+        var player = Try(() => PlayerDataReader.ReadPlayerController(data));
+        player &= Try(() => PlayerDataReader.ReadSmiles(data, emojis.Bullets, emojis.Smile));
+        player &= Try(() => PlayerDataReader.ReadHands(data, emojis.Bullets, emojis.Hand));
+        player &= Try(() => PlayerDataReader.ReadFactors(data, finish.FactorsSetting, finish.FactorPlatform));
+        // Checks across the player files, once each of them reads.
+        if (player && Try(() => PlayerContent.Load(data))) count--;
+        filesChecked = count;
+        return problems;
+    }
+}

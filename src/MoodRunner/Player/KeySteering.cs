@@ -1,0 +1,42 @@
+using System.Numerics;
+using MoodRunner.Core;
+using MoodRunner.Engine.Input;
+
+namespace MoodRunner.Player;
+
+/// <summary>
+/// Steers the runner from A/D, the arrows, the gamepad's d-pad and left stick through the same signal a
+/// drag feeds (<see cref="PlayerController.MoveDirection"/>). It runs after the controller and stays out
+/// of the way while a finger or the mouse steers.
+/// </summary>
+public sealed class KeySteering : GameBehaviour
+{
+    /// <summary>Signal of a held key at 60 frames per second: a drag gives 1 while it moves, so keys cross the road a little slower.</summary>
+    public const float KeySignal = 0.8f;
+
+    public required PlayerController Controller { get; init; }
+
+    /// <summary>Multiplies the signal; 1 by default.</summary>
+    public float Sensitivity { get; set; } = 1f;
+
+    protected override void OnCreate() => UpdateOrder = 1;
+
+    /// <summary>The raw steering of this frame in [-1, 1]: keys and d-pad as ±1, the stick as it is.</summary>
+    public static float Axis(InputState input)
+    {
+        var keys = 0f;
+        if (input.GetKey(Key.A) || input.GetKey(Key.Left) || input.GetKey(Key.GamepadLeft)) keys -= 1f;
+        if (input.GetKey(Key.D) || input.GetKey(Key.Right) || input.GetKey(Key.GamepadRight)) keys += 1f;
+        return Math.Clamp(keys + input.StickX, -1f, 1f);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!Game.Core.IsGameState(GameState.Play) || Controller.IsTouch || Time.DeltaTime <= 0f) return;
+        var axis = Axis(Scene.Input);
+        if (axis == 0f) return;
+        // The drag's step is per frame; keys scale by the frame time so the speed holds down to 48 fps, where the signal reaches 1.
+        var signal = Math.Clamp(axis * KeySignal * Sensitivity * Time.DeltaTime * 60f, -1f, 1f);
+        Controller.MoveDirection(new Vector3(signal, 0f, 0f));
+    }
+}

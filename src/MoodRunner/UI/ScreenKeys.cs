@@ -1,0 +1,55 @@
+using MoodRunner.Core;
+using MoodRunner.Engine.Input;
+
+namespace MoodRunner.UI;
+
+/// <summary>
+/// Keys and gamepad buttons for the screens: Space, Enter or gamepad A take the visible screen's main
+/// button; Escape, gamepad Start or B close the open panel, or pause and resume a run.
+/// </summary>
+public sealed class ScreenKeys : GameBehaviour
+{
+    public required GameUI Screens { get; init; }
+    public required GamePause Pause { get; init; }
+    public UISettingsScreen? Settings { get; init; }
+
+    public static bool Confirm(InputState input) =>
+        input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.GamepadA);
+
+    public static bool Back(InputState input) =>
+        input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.GamepadStart) || input.GetKeyDown(Key.GamepadB);
+
+    protected override void OnUpdate()
+    {
+        var input = Scene.Input;
+        // Keys typed into a text field are the field's.
+        if (Scene.UI.Focused != null) return;
+        var confirm = Confirm(input);
+        var back = Back(input);
+        if (!confirm && !back) return;
+        if (Settings is { SceneObject.ActiveInHierarchy: true })
+        {
+            Settings.Close();
+            return;
+        }
+        if (Screens.UpgradeScreen.SceneObject.ActiveInHierarchy)
+        {
+            if (back) Screens.UpgradeScreen.Close();
+            return;
+        }
+        if (Pause.IsPaused)
+        {
+            Pause.Resume();
+            return;
+        }
+        if (back)
+        {
+            Pause.Pause();
+            return;
+        }
+        if ((Visible(Screens.StartScreen) ?? Visible(Screens.WinScreen) ?? Visible(Screens.LoseScreen)) is { } screen)
+            screen.button.OnClick.Invoke();
+    }
+
+    private static UIActionScreen? Visible(UIActionScreen screen) => screen.SceneObject.ActiveInHierarchy ? screen : null;
+}

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+
+namespace MoodRunner.Desktop.Tests;
+
+/// <summary>The host's keys and remembered window in the real executable, keys sent through XTest.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class HostKeysWindowTests(DisplayFixture display) : IDisposable
+{
+    private const ulong F12 = 0xFFC9, Escape = 0xFF1B;
+    private const int W = 540, H = 960;
+    private readonly string _dir = Directory.CreateTempSubdirectory("moodrunner-keys-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [WindowFact]
+    public void F12WritesAPngIntoTheScreenshotsFolderAndSaysWhere()
+    {
+        Assert.True(display.Display != null, display.Unavailable);
+        var output = Run(display.Display, ["--frames", "150", "--size", $"{W}x{H}"], (0.5, (x, o) => x.Key(F12)));
+        var shots = Directory.GetFiles(Path.Combine(_dir, "screenshots"), "*.png");
+        var shot = Assert.Single(shots);
+        Assert.Contains("[desktop] screenshot: " + shot, output, StringComparison.Ordinal);
+        var px = new Pixels(shot);
+        Assert.Equal((W, H), (px.Width, px.Height));
+        Assert.True(px.DistinctColours() > 200, "the shot is nearly one colour");
+    }
+
+    [WindowFact]
+    public void EscapeDuringARunShowsThePauseOverlay()
+    {
+        Assert.True(display.Display != null, display.Unavailable);
+        var shot = Path.Combine(_dir, "pause.png");
+        // PLAY, then Escape; the shot at the last frame shows the overlay over a held run.
+        Run(display.Display, ["--frames", "150", "--size", $"{W}x{H}", "--screenshot", shot],
+            (0.4, (x, o) => x.Click(o.X + W / 2, o.Y + (int)(H * 0.78))), (1.2, (x, o) => x.Key(Escape)));
+        var px = new Pixels(shot);
+        // The cream card in the middle and the green RESUME button on it.
+        var card = px.Average(0.17, 0.4, 0.24, 0.6);
+        Assert.True(card.R > 200 && card.G > 200 && card.B > 190, $"no pause card: {card}");
+        var resume = px.Average(0.28, 0.42, 0.36, 0.48);
+        Assert.True(resume.G > resume.R + 60, $"no RESUME button: {resume}");
+    }
+
+    [WindowFact]
+    public void TheWindowSizeIsRememberedForTheNextRunWithoutSize()
+    {
+        Assert.True(display.Display != null, display.Unavailable);
+        Run(display.Display, ["--frames", "20", "--size", "600x700"]);
+        var shot = Path.Combine(_dir, "again.png");
+        Run(display.Display, ["--frames", "20", "--screenshot", shot], sizeForWindow: (600, 700));
+        var px = new Pixels(shot);
+        Assert.Equal((600, 700), (px.Width, px.Height));
+    }
+
+    /// <summary>Runs the game and does each action the given seconds after its first frame, with the pointer over the window.</summary>
+    private string Run(string display, string[] args, params (double At, Action<XPointer, (int X, int Y)> Act)[] actions) =>
+        Run(display, args, (W, H), actions);
+
+    private string Run(string display, string[] args, (int W, int H) sizeForWindow, params (double At, Action<XPointer, (int X, int Y)> Act)[] actions)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(DesktopProcess.AssemblyPath);
+        foreach (var a in args.Concat(["--data-dir", _dir])) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        using var p = Process.Start(psi)!;
+        using var firstFrame = new ManualResetEventSlim();
+        var output = new System.Text.StringBuilder();
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (output) output.AppendLine(e.Data);
+            if (e.Data.Contains("first frame drawn", StringComparison.Ordinal)) firstFrame.Set();
+        };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        try
+        {
+            Assert.True(firstFrame.Wait(TimeSpan.FromSeconds(60)), "no first frame\n" + output);
+            if (actions.Length > 0)
+            {
+                var clock = Stopwatch.StartNew();
+                using var x = new XPointer(display);
+                var origin = x.FindWindow(sizeForWindow.W, sizeForWindow.H) ?? throw new InvalidOperationException("the game's window is not on the display");
+                x.MoveTo(origin.X + 10, origin.Y + 10);
+                foreach (var (at, act) in actions)
+                {
+                    var wait = TimeSpan.FromSeconds(at) - clock.Elapsed;
+                    if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+                    act(x, origin);
+                }
+            }
+            Assert.True(p.WaitForExit(60_000), "the game did not quit\n" + output);
+            p.WaitForExit();
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+        }
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{output}");
+        lock (output) return output.ToString();
+    }
+}
