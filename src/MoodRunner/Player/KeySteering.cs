@@ -16,7 +16,7 @@ public sealed class KeySteering : GameBehaviour
 
     public required PlayerController Controller { get; init; }
 
-    /// <summary>Multiplies the signal; 1 by default.</summary>
+    /// <summary>Multiplies the signal, with the player's key speed from the settings; 1 by default.</summary>
     public float Sensitivity { get; set; } = 1f;
 
     protected override void OnCreate() => UpdateOrder = 1;
@@ -36,7 +36,8 @@ public sealed class KeySteering : GameBehaviour
         var axis = Axis(Scene.Input);
         if (axis == 0f) return;
         // The drag's step is per frame; keys scale by the frame time so the speed holds down to 48 fps, where the signal reaches 1.
-        var signal = Math.Clamp(axis * KeySignal * Sensitivity * Time.DeltaTime * 60f, -1f, 1f);
+        var speed = Sensitivity * UI.UIKeySensitivity.Read(Game.Files);
+        var signal = Math.Clamp(axis * KeySignal * speed * Time.DeltaTime * 60f, -1f, 1f);
         Controller.MoveDirection(new Vector3(signal, 0f, 0f));
     }
 }

@@ -84,4 +84,21 @@ public class KeySteeringTests
         var keyFrames = width / (run.Tuning.CharacterSensitivityMovement * KeySteering.KeySignal);
         Assert.InRange(keyFrames / dragFrames, 1f, 1.5f);
     }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1.2f)] // a held key's signal stays under the drag's 1
+    public void TheSettingsKeySpeedScalesTheKeysAndIsKept(float speed)
+    {
+        using var run = GameRun.PlayingInPlace();
+        run.World.Scene.FindObjectOfType<MoodRunner.UI.UISettingsScreen>(includeInactive: true)!.Open();
+        var settings = run.World.Scene.FindObjectOfType<MoodRunner.UI.UIKeySensitivity>()!;
+        Assert.Equal(1f, settings.slider.Value);
+        settings.slider.Value = speed; // as a drag on the slider would set it
+        Assert.Equal((int)(speed * 100f), run.World.Context.Files.Preferences.GetInt(MoodRunner.UI.UIKeySensitivity.Key, 0));
+
+        run.Scene.Input.FeedKey(Key.D, true);
+        run.Frames(2);
+        Assert.Equal(2 * speed * KeySteering.KeySignal * run.Tuning.CharacterSensitivityMovement, run.CharacterX, 4);
+    }
 }

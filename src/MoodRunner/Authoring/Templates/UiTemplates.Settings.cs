@@ -32,6 +32,13 @@ public static partial class UiTemplates
         var soundVolume = VolumeRow(card.RectTransform, "Sound Volume", -60f);
         var music = SwitchRow(card.RectTransform, "Music", "MUSIC", -210f);
         var musicVolume = VolumeRow(card.RectTransform, "Music Volume", -320f);
+        var keys = DefaultControls.CreateLabel(card.RectTransform, "Keys Label", "KEY SPEED", new Vector2(260f, 70f), 36f, Ink with { A = 0.7f });
+        keys.Alignment = TextAnchor.MiddleLeft;
+        Place(keys.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-250f, -400f));
+        var keySpeed = DefaultControls.CreateSlider(card.RectTransform, "Key Speed", new Vector2(440f, 56f), 0.5f, 2f, 1f);
+        Place(keySpeed.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(110f, -400f));
+        if (keySpeed.FillRect?.SceneObject.GetComponent<Image>() is { } keyFill) keyFill.Color = Accent;
+        rect.SceneObject.AddComponent(new UIKeySensitivity { slider = keySpeed });
 
         var screen = rect.SceneObject.AddComponent(new UISettingsScreen
         {
