@@ -185,9 +185,12 @@ public static partial class UiTemplates
     {
         var background = Background(root, Color.Clear);
         var title = DefaultControls.CreateLabel(root, "Title", "MOOD RUNNER", new Vector2(1000f, 160f), 120f, Color.White);
+        // White text on snow and sand: an outline keeps it readable on every theme.
+        title.Outline = true;
         Place(title.RectTransform, new Vector2(0.5f, 0.72f), Vector2.Zero);
         title.RaycastTarget = false;
         var hint = DefaultControls.CreateLabel(root, "Hint", "Drag to steer - shoot the finish blocks down", new Vector2(1000f, 80f), 44f, Color.White);
+        hint.Outline = true;
         Place(hint.RectTransform, new Vector2(0.5f, 0.65f), Vector2.Zero);
         hint.RaycastTarget = false;
         var play = Button(root, "Play Button", "PLAY", new Vector2(520f, 170f), Play, new Vector2(0.5f, 0.22f));
@@ -255,6 +258,7 @@ public static partial class UiTemplates
             stars[i] = star.RectTransform;
         }
         var title = DefaultControls.CreateLabel(root, "Heading", heading, new Vector2(1000f, 180f), 110f, Color.White);
+        title.Outline = true;
         title.RaycastTarget = false;
         Place(title.RectTransform, new Vector2(0.5f, 0.56f), Vector2.Zero);
         var button = Button(root, "Button", action, new Vector2(520f, 170f), color, new Vector2(0.5f, 0.5f));
