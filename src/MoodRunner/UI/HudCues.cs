@@ -6,7 +6,7 @@ using MoodRunner.Feedback;
 namespace MoodRunner.UI;
 
 /// <summary>
-/// The HUD's sounds and the win's effect: a tap on any button, a coin landing on the money bar (the
+/// The HUD's sounds and the win's effect: a tap on any button, a switch flipped, a coin landing on the money bar (the
 /// pool's pitch step makes a run of coins rise), and the fanfare with confetti over the runner on a win.
 /// </summary>
 public sealed class HudCues : GameBehaviour
@@ -16,11 +16,13 @@ public sealed class HudCues : GameBehaviour
     private UIParticleSystem? _fly;
     private GameState _state = GameState.Start;
     private readonly Action _tap;
+    private readonly Action<bool> _flip;
     private readonly Action<UIParticle> _coin;
 
     public HudCues()
     {
         _tap = OnTap;
+        _flip = OnFlip;
         _coin = OnCoin;
     }
 
@@ -29,6 +31,7 @@ public sealed class HudCues : GameBehaviour
         _sounds = Game.Find<SFXPool>();
         _effects = Game.Find<VFXPool>();
         foreach (var button in SceneObject.GetComponentsInChildren<Button>(includeInactive: true)) button.OnClick.AddPersistentListener(_tap);
+        foreach (var toggle in SceneObject.GetComponentsInChildren<Toggle>(includeInactive: true)) toggle.OnValueChanged.AddPersistentListener(_flip);
         _fly = GetComponent<GameUI>()?.uiParticleSystem;
         if (_fly != null) _fly.CoinArrived += _coin;
     }
@@ -39,6 +42,8 @@ public sealed class HudCues : GameBehaviour
     }
 
     private void OnTap() => _sounds?.Play(SFXType.ButtonTap, false);
+
+    private void OnFlip(bool on) => _sounds?.Play(SFXType.SwitchFlip, false);
 
     private void OnCoin(UIParticle icon) => _sounds?.Play(SFXType.CoinArrive, false);
 

@@ -263,4 +263,21 @@ public sealed class SoundAndEffectPoolTests
         Assert.InRange(tune.Length, 8f, 30f);
         Assert.True(tune.Samples.Max(MathF.Abs) > 0.1f);
     }
+
+    [Fact]
+    public void ButtonsTapAndSwitchesFlipAudibly()
+    {
+        var (world, device) = World();
+        using var _w = world;
+        var settings = world.Scene.FindObjectOfType<MoodRunner.UI.UISettingsScreen>(includeInactive: true)!;
+        settings.Open();
+        world.Frames(1);
+        var toggle = world.Scene.FindObjectOfType<MoodRunner.Engine.UI.Toggle>()!;
+        toggle.IsOn = !toggle.IsOn;
+        Assert.Contains(device.Plays, static p => p.Clip.Name == "switch");
+        Assert.DoesNotContain(device.Plays, static p => p.Clip.Name == "tap");
+        world.Tap(settings.closeButton);
+        Assert.False(settings.SceneObject.ActiveSelf);
+        Assert.Contains(device.Plays, static p => p.Clip.Name == "tap");
+    }
 }
