@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace MoodRunner.Engine.Storage;
@@ -37,12 +38,16 @@ public sealed class DataStore
 
     public StorageResult WriteBytes(string relativePath, ReadOnlySpan<byte> bytes) => Report(AtomicFile.Write(PathOf(relativePath), bytes));
 
+    [RequiresUnreferencedCode("Serialises arbitrary types by reflection.")]
+    [RequiresDynamicCode("Serialises arbitrary types by reflection.")]
     public StorageResult WriteJson<T>(string relativePath, T value, JsonSerializerOptions? options = null) =>
         Report(JsonFiles.Write(PathOf(relativePath), value, options));
 
     public ReadResult<byte[]> ReadBytes(string relativePath, long maxBytes = JsonFiles.DefaultMaxBytes) =>
         JsonFiles.ReadBytes(PathOf(relativePath), maxBytes);
 
+    [RequiresUnreferencedCode("Serialises arbitrary types by reflection.")]
+    [RequiresDynamicCode("Serialises arbitrary types by reflection.")]
     public ReadResult<T> ReadJson<T>(string relativePath, JsonSerializerOptions? options = null, long maxBytes = JsonFiles.DefaultMaxBytes) =>
         JsonFiles.Read<T>(PathOf(relativePath), options, maxBytes);
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -14,8 +15,19 @@ public static class JsonFiles
     public const long DefaultMaxBytes = 1 << 20;
     public const int DefaultMaxDepth = 32;
 
+    // Reflection-based serialisation of arbitrary types: not available to a trimmed or native build. The
+    // game reads and writes its files through documents and writers instead; these serve tests and tools.
+    private const string Reflection = "Serialises arbitrary types by reflection; a trimmed or native build may lack their members.";
+
+    private static JsonSerializerOptions? _options;
+
     /// <summary>The shared strict options (read-only); make a copy with <see cref="CreateOptions"/> to change them.</summary>
-    public static JsonSerializerOptions Options { get; } = MakeShared();
+    public static JsonSerializerOptions Options
+    {
+        [RequiresUnreferencedCode(Reflection)]
+        [RequiresDynamicCode(Reflection)]
+        get => _options ??= MakeShared();
+    }
 
     public static JsonSerializerOptions CreateOptions(int maxDepth = DefaultMaxDepth) => new()
     {
@@ -29,6 +41,8 @@ public static class JsonFiles
         WriteIndented = false,
     };
 
+    [RequiresUnreferencedCode(Reflection)]
+    [RequiresDynamicCode(Reflection)]
     private static JsonSerializerOptions MakeShared()
     {
         var o = CreateOptions();
@@ -72,6 +86,8 @@ public static class JsonFiles
         json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? json[3..] : json;
 
     /// <summary>Reads and parses a file into <typeparamref name="T"/>; a missing file gives <see cref="ReadResult{T}.NotFound"/>.</summary>
+    [RequiresUnreferencedCode(Reflection)]
+    [RequiresDynamicCode(Reflection)]
     public static ReadResult<T> Read<T>(string path, JsonSerializerOptions? options = null, long maxBytes = DefaultMaxBytes)
     {
         var bytes = ReadBytes(path, maxBytes);
@@ -81,6 +97,8 @@ public static class JsonFiles
     }
 
     /// <summary>Parses UTF-8 JSON; <paramref name="source"/> names where it came from in error messages.</summary>
+    [RequiresUnreferencedCode(Reflection)]
+    [RequiresDynamicCode(Reflection)]
     public static ReadResult<T> Parse<T>(ReadOnlySpan<byte> json, string source, JsonSerializerOptions? options = null)
     {
         try
@@ -124,10 +142,14 @@ public static class JsonFiles
     }
 
     /// <summary>The compact UTF-8 JSON form of <paramref name="value"/>.</summary>
+    [RequiresUnreferencedCode(Reflection)]
+    [RequiresDynamicCode(Reflection)]
     public static byte[] Serialize<T>(T value, JsonSerializerOptions? options = null) =>
         JsonSerializer.SerializeToUtf8Bytes(value, options ?? Options);
 
     /// <summary>Serialises <paramref name="value"/> and replaces <paramref name="path"/> with it atomically.</summary>
+    [RequiresUnreferencedCode(Reflection)]
+    [RequiresDynamicCode(Reflection)]
     public static StorageResult Write<T>(string path, T value, JsonSerializerOptions? options = null)
     {
         byte[] bytes;
