@@ -63,4 +63,22 @@ public sealed class Pixels
             }
         return n == 0 ? 0 : white / (double)n;
     }
+    private double Luma(int x, int y)
+    {
+        var (r, g, b) = At(x, y);
+        return 0.299 * r + 0.587 * g + 0.114 * b;
+    }
+
+    /// <summary>
+    /// Horizontal steps in a region (fractions, y from the top) where the luma changes by more than
+    /// <paramref name="jump"/> over two pixels: how many hard light/dark edges, such as outlined text, it holds.
+    /// </summary>
+    public int StrongEdges(double x0, double y0, double x1, double y1, double jump = 150)
+    {
+        var n = 0;
+        for (var y = (int)(y0 * Height); y < (int)(y1 * Height); y++)
+            for (var x = (int)(x0 * Width); x + 2 < (int)(x1 * Width); x++)
+                if (Math.Abs(Luma(x + 2, y) - Luma(x, y)) > jump) n++;
+        return n;
+    }
 }

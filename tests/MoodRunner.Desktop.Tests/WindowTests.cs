@@ -54,6 +54,28 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     }
 
     [WindowFact]
+    public void TheTitleStandsOutOnEveryTheme()
+    {
+        Assert.True(display.Display != null, display.Unavailable);
+        // Levels 1, 6 and 11 open on the meadow, the desert and the snow.
+        var figures = new List<(int Level, double White, int Title, int Below)>();
+        foreach (var level in new[] { 1, 6, 11 })
+        {
+            var dir = Path.Combine(_dir, $"level{level}");
+            var shot = Path.Combine(dir, "start.png");
+            var r = DesktopProcess.Run(display.Display, ["--frames", "30", "--screenshot", shot, "--fixed-step", "--level", $"{level}", "--data-dir", dir]);
+            Assert.True(r.ExitCode == 0, $"level {level}: exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+            var px = new Pixels(shot);
+            // Hard light/dark edges across the title band against the band below it (road and verges).
+            figures.Add((level, px.WhiteFraction(0.05, 0.24, 0.95, 0.32), px.StrongEdges(0.05, 0.25, 0.95, 0.31), px.StrongEdges(0.05, 0.33, 0.95, 0.39)));
+        }
+        var report = string.Join("; ", figures.Select(f => $"level {f.Level}: white {f.White:P1}, {f.Title} hard edges across the title, {f.Below} below"));
+        // The white fill is there and meets its dark outline in hard edges, so the title never depends on
+        // the sky, the sand or the snow behind it.
+        Assert.All(figures, f => Assert.True(f.White > 0.04 && f.Title > 1500 && f.Title > 10 * f.Below, report));
+    }
+
+    [WindowFact]
     public void ABrokenLevelFileStopsTheGameWithItsNameAndPath()
     {
         var copy = Path.Combine(_dir, "app");
