@@ -57,4 +57,52 @@ public static class DesktopProcess
         p.WaitForExit();
         return new Result(p.ExitCode, output.ToString(), error.ToString());
     }
+    /// <summary>
+    /// Runs the game and does each action the given seconds after its first frame, with the window's origin on
+    /// the display (found by its size); waits for the game to quit by itself and returns what it printed.
+    /// </summary>
+    internal static string RunWithPointer(string display, IEnumerable<string> args, (int W, int H) window, params (double At, Action<XPointer, (int X, int Y)> Act)[] actions)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(AssemblyPath);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet");
+        using var firstFrame = new ManualResetEventSlim();
+        var output = new StringBuilder();
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (output) output.AppendLine(e.Data);
+            if (e.Data.Contains("first frame drawn", StringComparison.Ordinal)) firstFrame.Set();
+        };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        try
+        {
+            Assert.True(firstFrame.Wait(TimeSpan.FromSeconds(60)), "no first frame\n" + output);
+            if (actions.Length > 0)
+            {
+                var clock = Stopwatch.StartNew();
+                using var x = new XPointer(display);
+                var origin = x.FindWindow(window.W, window.H) ?? throw new InvalidOperationException("the game's window is not on the display");
+                foreach (var (at, act) in actions)
+                {
+                    var wait = TimeSpan.FromSeconds(at) - clock.Elapsed;
+                    if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+                    act(x, origin);
+                }
+            }
+            Assert.True(p.WaitForExit(60_000), "the game did not quit\n" + output);
+            p.WaitForExit();
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+        }
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{output}");
+        lock (output) return output.ToString();
+    }
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace MoodRunner.Desktop.Tests;
 
 /// <summary>The host's keys and remembered window in the real executable, keys sent through XTest.</summary>
@@ -56,49 +54,8 @@ public sealed class HostKeysWindowTests(DisplayFixture display) : IDisposable
     private string Run(string display, string[] args, params (double At, Action<XPointer, (int X, int Y)> Act)[] actions) =>
         Run(display, args, (W, H), actions);
 
-    private string Run(string display, string[] args, (int W, int H) sizeForWindow, params (double At, Action<XPointer, (int X, int Y)> Act)[] actions)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(DesktopProcess.AssemblyPath);
-        foreach (var a in args.Concat(["--data-dir", _dir])) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
-        psi.Environment["ALSOFT_DRIVERS"] = "null";
-        using var p = Process.Start(psi)!;
-        using var firstFrame = new ManualResetEventSlim();
-        var output = new System.Text.StringBuilder();
-        p.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data == null) return;
-            lock (output) output.AppendLine(e.Data);
-            if (e.Data.Contains("first frame drawn", StringComparison.Ordinal)) firstFrame.Set();
-        };
-        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        try
-        {
-            Assert.True(firstFrame.Wait(TimeSpan.FromSeconds(60)), "no first frame\n" + output);
-            if (actions.Length > 0)
-            {
-                var clock = Stopwatch.StartNew();
-                using var x = new XPointer(display);
-                var origin = x.FindWindow(sizeForWindow.W, sizeForWindow.H) ?? throw new InvalidOperationException("the game's window is not on the display");
-                x.MoveTo(origin.X + 10, origin.Y + 10);
-                foreach (var (at, act) in actions)
-                {
-                    var wait = TimeSpan.FromSeconds(at) - clock.Elapsed;
-                    if (wait > TimeSpan.Zero) Thread.Sleep(wait);
-                    act(x, origin);
-                }
-            }
-            Assert.True(p.WaitForExit(60_000), "the game did not quit\n" + output);
-            p.WaitForExit();
-        }
-        finally
-        {
-            if (!p.HasExited) p.Kill(entireProcessTree: true);
-        }
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{output}");
-        lock (output) return output.ToString();
-    }
+    private string Run(string display, string[] args, (int W, int H) sizeForWindow, params (double At, Action<XPointer, (int X, int Y)> Act)[] actions) =>
+        // The pointer rests over the window before the first action.
+        DesktopProcess.RunWithPointer(display, args.Concat(["--data-dir", _dir]), sizeForWindow,
+            actions.Length == 0 ? actions : [(0, (x, o) => x.MoveTo(o.X + 10, o.Y + 10)), .. actions]);
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace MoodRunner.Desktop.Tests;
 
 /// <summary>
@@ -89,44 +87,7 @@ public sealed class ScreensWindowTests(DisplayFixture display) : IDisposable
     }
 
     /// <summary>Runs the game, clicking each point (window pixels) the given seconds after its first frame.</summary>
-    private void Run(string display, string[] args, params (double At, (float X, float Y) Point)[] clicks)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(DesktopProcess.AssemblyPath);
-        foreach (var a in args.Concat(["--data-dir", _dir, "--size", $"{W}x{H}"])) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
-        psi.Environment["ALSOFT_DRIVERS"] = "null";
-        using var p = Process.Start(psi)!;
-        using var firstFrame = new ManualResetEventSlim();
-        var output = new System.Text.StringBuilder();
-        p.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data == null) return;
-            lock (output) output.AppendLine(e.Data);
-            if (e.Data.Contains("first frame drawn", StringComparison.Ordinal)) firstFrame.Set();
-        };
-        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        try
-        {
-            Assert.True(firstFrame.Wait(TimeSpan.FromSeconds(60)), "no first frame\n" + output);
-            var clock = Stopwatch.StartNew();
-            using var x = new XPointer(display);
-            var origin = x.FindWindow(W, H) ?? throw new InvalidOperationException("the game's window is not on the display");
-            foreach (var (at, point) in clicks)
-            {
-                var wait = TimeSpan.FromSeconds(at) - clock.Elapsed;
-                if (wait > TimeSpan.Zero) Thread.Sleep(wait);
-                x.Click(origin.X + (int)point.X, origin.Y + (int)point.Y);
-            }
-            Assert.True(p.WaitForExit(60_000), "the game did not quit\n" + output);
-            p.WaitForExit();
-        }
-        finally
-        {
-            if (!p.HasExited) p.Kill(entireProcessTree: true);
-        }
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{output}");
-    }
+    private void Run(string display, string[] args, params (double At, (float X, float Y) Point)[] clicks) =>
+        DesktopProcess.RunWithPointer(display, args.Concat(["--data-dir", _dir, "--size", $"{W}x{H}"]), (W, H),
+            [.. clicks.Select(c => (c.At, (Action<XPointer, (int X, int Y)>)((x, o) => x.Click(o.X + (int)c.Point.X, o.Y + (int)c.Point.Y))))]);
 }
