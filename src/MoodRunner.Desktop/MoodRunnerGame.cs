@@ -164,6 +164,8 @@ public sealed class MoodRunnerGame : Game
         _input.Feed(_scene.Input, vp.Width, vp.Height, IsActive);
         HandleHostKeys();
         if (_benchmark is { SceneActive: false }) return;
+        // A hit-stop shows the same picture for a few frames; the scene and its time wait.
+        if (_benchmark == null && _scene.Time.TryConsumeHold()) return;
 
         var dt = _options.FixedStep || _benchmark != null ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
         _phase.Restart();

@@ -28,6 +28,20 @@ public sealed class Clock
     /// <summary>0: no vertical sync; 1 or more: present on every n-th vertical blank.</summary>
     public int VSyncCount { get; set; }
 
+    /// <summary>Frames the host still shows without advancing the scene (a hit-stop); game time is not touched.</summary>
+    public int HeldFrames { get; private set; }
+
+    /// <summary>Asks the host to show the current picture for a few frames before the scene goes on (at most 10).</summary>
+    public void Hold(int frames) => HeldFrames = Math.Max(HeldFrames, Math.Clamp(frames, 0, 10));
+
+    /// <summary>For hosts: true, and one held frame fewer, when this frame should not advance the scene.</summary>
+    public bool TryConsumeHold()
+    {
+        if (HeldFrames <= 0) return false;
+        HeldFrames--;
+        return true;
+    }
+
     internal void Advance(float realDelta)
     {
         if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;

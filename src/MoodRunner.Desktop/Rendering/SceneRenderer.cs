@@ -129,7 +129,7 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             var mesh = r.Mesh.ForDistanceSquared(System.Numerics.Vector3.DistanceSquared(r.Transform.Position, camPos));
-            if (SmallMeshBatch.Fits(mesh, material)) _small.Add(r, mesh, material);
+            if (!r.Emits && SmallMeshBatch.Fits(mesh, material)) _small.Add(r, mesh, material);
             else DrawMesh(r, mesh, material, settings, material.Shader is ShaderKind.Lit or ShaderKind.Unlit ? fogged : view);
         }
         DrawSmallMeshes(settings, fogged);
@@ -225,6 +225,7 @@ public sealed class SceneRenderer : IDisposable
         if (primitives == 0) return;
         _effect.World = world.ToXna();
         SetUpEffect(material, mesh.Colors.Length > 0, settings);
+        if (r.Emits) _effect.EmissiveColor = r.Emission.Rgb();
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
             pass.Apply();

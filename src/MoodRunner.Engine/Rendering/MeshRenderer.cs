@@ -11,6 +11,12 @@ public sealed class MeshRenderer : Component, ISlotted
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>Light the surface gives off on top of its material (a hit flash); clear for none.</summary>
+    public Color Emission { get; set; } = Color.Clear;
+
+    /// <summary>True while <see cref="Emission"/> adds anything.</summary>
+    public bool Emits => Emission.R > 0f || Emission.G > 0f || Emission.B > 0f;
+
     /// <summary>The material as assigned, possibly shared with other renderers.</summary>
     public Material? SharedMaterial
     {

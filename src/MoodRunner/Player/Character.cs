@@ -161,12 +161,16 @@ public sealed class Character : GameBehaviour
         activeFactorNum = factorNum;
     }
 
+    /// <summary>Frames the picture holds when the run ends on its last platform.</summary>
+    public const int HitStopFrames = 3;
+
     /// <summary>The first standing block touched stops the run with a win; the pay-out follows half a second later.</summary>
     public void TouchStandingBlock()
     {
         if (isDetectItem) return;
         Game.Haptics.Medium();
         isDetectItem = true;
+        Time.Hold(HitStopFrames);
         DeactiveShooting();
         _playerController?.StopFollowTransform();
         Invoke(nameof(DelaySpawnFactorMoney), 0.5f);

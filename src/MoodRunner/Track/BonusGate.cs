@@ -1,6 +1,7 @@
 using System.Numerics;
 using MoodRunner.Core;
 using MoodRunner.Engine;
+using MoodRunner.Feedback;
 using MoodRunner.Engine.Physics;
 using MoodRunner.Engine.Tweens;
 using MoodRunner.Engine.UI;
@@ -30,6 +31,7 @@ public abstract class BonusGate : GameBehaviour, ILiveAppraisal
     private int countToUpdateEmoji;
     private int currentIndexGate;
     private Tween tweenGate;
+    private HitFlash? _flash;
 
     public Emoji? CurrentEmoji => currentEmoji;
 
@@ -48,7 +50,11 @@ public abstract class BonusGate : GameBehaviour, ILiveAppraisal
     /// <summary>The rank the level gave this gate; its canvas draws at this rank + 1.</summary>
     public int LayerRank { get; private set; }
 
-    protected override void OnStart() => Initialized();
+    protected override void OnStart()
+    {
+        _flash = SceneObject.AddComponent<HitFlash>();
+        Initialized();
+    }
 
     private void Initialized()
     {
@@ -147,6 +153,7 @@ public abstract class BonusGate : GameBehaviour, ILiveAppraisal
         var look = typeGate[currentIndexGate].Transform;
         look.LocalScale = Vector3.One;
         tweenGate = look.PunchScale(new Vector3(value), 0.15f, 10, 1f);
+        _flash?.Flash(look.SceneObject);
     }
 
     /// <summary>The bullet hits the held rank needs before it steps up.</summary>

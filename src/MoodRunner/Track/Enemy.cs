@@ -1,5 +1,6 @@
 using MoodRunner.Core;
 using MoodRunner.Engine;
+using MoodRunner.Feedback;
 using MoodRunner.Engine.Physics;
 using MoodRunner.Player;
 using MoodRunner.UI;
@@ -18,6 +19,7 @@ public sealed class Enemy : GameBehaviour, ILiveAppraisal
     public required BarUpdate _barUpdate;
 
     private Smile? currentEmoji;
+    private HitFlash? _flash;
     private int countToUpdateEmoji;
 
     /// <summary>World height at which the enemy stands.</summary>
@@ -39,6 +41,7 @@ public sealed class Enemy : GameBehaviour, ILiveAppraisal
         var p = Transform.Position;
         Transform.Position = p with { Y = offsetPositionY };
         ChangeEmoji(startSmile);
+        _flash = SceneObject.AddComponent<HitFlash>();
     }
 
     private void ChangeEmoji(TypeSmile type)
@@ -69,6 +72,7 @@ public sealed class Enemy : GameBehaviour, ILiveAppraisal
         Game.Haptics.SuperLight();
         countToUpdateEmoji += 1;
         currentEmoji.HitAnimation();
+        _flash?.Flash(currentEmoji.SceneObject);
         _barUpdate.UpdateValue(currentEmoji.MaxCountBulletToUpdate);
         Game.Get<GameUI>().uiParticleSystem?.SpawnParticleText(Transform.Position - 0.3f * Transform.Forward);
         if (countToUpdateEmoji >= currentEmoji.MaxCountBulletToUpdate)

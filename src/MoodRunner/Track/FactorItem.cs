@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using MoodRunner.Core;
 using MoodRunner.Engine;
+using MoodRunner.Feedback;
 using MoodRunner.Engine.Physics;
 using MoodRunner.Engine.Rendering;
 using MoodRunner.Engine.Tweens;
@@ -25,6 +26,8 @@ public sealed class FactorItem : GameBehaviour
     private readonly List<MoneyCollect> _moneyCollects = [];
     private Tween scalePunch;
     private bool isFalling;
+    private HitFlash? _flash;
+    private readonly List<MeshRenderer> _body = [];
 
     /// <summary>Hits still needed; setting it rewrites the label.</summary>
     public int CountDamage
@@ -44,6 +47,15 @@ public sealed class FactorItem : GameBehaviour
 
     /// <summary>When the count reaches zero, before the block goes.</summary>
     public event Action<FactorItem>? Broken;
+
+    protected override void OnStart()
+    {
+        _flash = SceneObject.AddComponent<HitFlash>();
+        // The block's own look, not the coins stacked on it.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.GetComponent<MoneyCollect>() == null) children[i].SceneObject.GetComponentsInChildren(_body);
+    }
 
     /// <summary>Stacks money on the block: the first at the money point, each next 0.2 higher; at least one.</summary>
     public void SpawnMoney(int countSpawnMoney)
@@ -78,6 +90,7 @@ public sealed class FactorItem : GameBehaviour
         Transform.LocalScale = Vector3.One;
         scalePunch.Kill();
         scalePunch = Transform.PunchScale(new Vector3(0.13f), 0.2f, 10, 1f);
+        _flash?.Flash(_body);
         Hit?.Invoke(this);
         if (countDamage > 0) return;
         isFalling = true;
