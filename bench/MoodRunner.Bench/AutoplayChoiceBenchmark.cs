@@ -1,62 +1,78 @@
 using System.Diagnostics;
 using MoodRunner.Authoring;
 using MoodRunner.Bots;
-using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Platform;
 
 namespace MoodRunner.Bench;
 
 /// <summary>
-/// The first levels played twice from a fresh save: once by the autoplay driver choosing gates, shooting
-/// gates and enemies up and avoiding traps, once by a player who runs straight ahead. Prints the finish
-/// multipliers of both, their averages, and how much faster than real time the steered run went.
+/// Levels 1 to 15 (the three themes) played from a fresh save by the autoplay driver in each of its
+/// styles: careless (straight ahead), attentive (steers for gates, shoots them up, avoids traps) and
+/// perfect (best smile and hand, the fire upgrade bought, never a worse kind). Prints the finish
+/// multiplier of every level per style, the kinds carried over the finish line, each style's mean and
+/// spread, and how much faster than real time the runs went.
 /// </summary>
 public sealed class AutoplayChoiceBenchmark : IBenchmark
 {
     private const float Step = 1f / 60f;
-    private const int Frames = 12_000;
+    private const int Levels = 15;
+    private const int FramesPerLevel = 60 * 90;
+
+    /// <summary>What a perfect player has saved up before its first run: enough for five upgrade levels.</summary>
+    private const int PerfectPurse = 400;
+
+    private static readonly PlayStyle[] Styles = [PlayStyle.Careless, PlayStyle.Attentive, PlayStyle.Perfect];
 
     public string Name => "autoplay-choice";
 
     public void Run(BenchReport report)
     {
-        var steered = Play(steerStraight: false);
-        var straight = Play(steerStraight: true);
-        var perfect = Play(steerStraight: false, best: true);
-        report.Line($"steered: {steered.Won} levels won in {Frames} frames, multipliers {string.Join(" ", steered.Multipliers)}, average x{steered.Average:F2}, {Frames * Step * 1000.0 / steered.WallMs:F0}x real time");
-        report.Line($"straight ahead: {straight.Won} levels won in {Frames} frames, multipliers {string.Join(" ", straight.Multipliers)}, average x{straight.Average:F2}");
-        report.Line($"steered with the best emojis (Super smile, Good hand from each start): {perfect.Won} levels won, multipliers {string.Join(" ", perfect.Multipliers)}, average x{perfect.Average:F2}");
+        var runs = Styles.Select(Play).ToArray();
+        report.Line($"{"level",-5} {"theme",-7} " + string.Join(" ", Styles.Select(s => $"{s.ToString().ToLowerInvariant(),-22}")));
+        for (var level = 1; level <= Levels; level++)
+        {
+            var cells = runs.Select(r => r.Results.FirstOrDefault(x => x.Level == level) is { Multiplier: > 0 } f
+                ? $"x{f.Multiplier,-3} {f.Smile}/{f.Hand?.ToString() ?? "-"}"
+                : "-");
+            report.Line($"{level,-5} {Theme(level),-7} " + string.Join(" ", cells.Select(c => $"{c,-22}")));
+        }
+        for (var i = 0; i < Styles.Length; i++)
+        {
+            var m = runs[i].Results.Select(static r => (double)r.Multiplier).ToArray();
+            var mean = m.Length == 0 ? 0 : m.Average();
+            var sd = m.Length == 0 ? 0 : Math.Sqrt(m.Select(x => (x - mean) * (x - mean)).Average());
+            report.Line($"{Styles[i].ToString().ToLowerInvariant()}: {m.Length} levels won, mean x{mean:F2}, range x{(m.Length == 0 ? 0 : m.Min()):F0}-x{(m.Length == 0 ? 0 : m.Max()):F0}, sd {sd:F2}, {runs[i].Frames * Step * 1000.0 / runs[i].WallMs:F0}x real time");
+        }
     }
 
-    private static (int Won, IReadOnlyList<int> Multipliers, double Average, double WallMs) Play(bool steerStraight, bool best = false)
+    private static string Theme(int level) => level <= 5 ? "meadow" : level <= 10 ? "desert" : "snow";
+
+    private static (IReadOnlyList<FinishResult> Results, int Frames, double WallMs) Play(PlayStyle style)
     {
         var data = Directory.CreateTempSubdirectory("moodrunner-bench-").FullName;
         try
         {
+            if (style == PlayStyle.Perfect)
+            {
+                Directory.CreateDirectory(Path.Combine(data, "data"));
+                File.WriteAllText(Path.Combine(data, "data", "USER_DATA.json"), $"{{\"money\":{PerfectPurse}}}");
+            }
             var scene = new Scene(3);
             scene.Platform.Analytics = new RecordingAnalytics(initialized: true);
             scene.Input.ScreenWidth = 540;
             scene.Input.ScreenHeight = 960;
             MainScene.Compose(scene, new GameSetup { DataPath = data });
-            var driver = scene.CreateObject("Autoplay").AddComponent(new Autoplay { SteerStraight = steerStraight });
+            var driver = scene.CreateObject("Autoplay").AddComponent(new Autoplay { Style = style });
             var sw = Stopwatch.StartNew();
-            var boosted = false;
-            for (var i = 0; i < Frames; i++)
+            var frames = 0;
+            while (driver.LevelsWon < Levels && frames < Levels * FramesPerLevel)
             {
-                var context = MoodRunner.Core.GameContext.Of(scene)!;
-                var playing = context.Core.IsGameState(GameState.Play);
-                if (best && playing && !boosted && context.Manager.PlayerController is { } runner)
-                {
-                    runner.Character.ChangeSmileEmoji(MoodRunner.Player.TypeSmile.Super);
-                    runner.Character.ChangeHandEmoji(MoodRunner.Player.TypeHand.Good);
-                }
-                boosted = playing;
                 scene.Frame(Step);
+                frames++;
             }
             sw.Stop();
-            var m = driver.FinishMultipliers;
-            return (driver.LevelsWon, m, m.Count == 0 ? 0 : m.Average(), sw.Elapsed.TotalMilliseconds);
+            return (driver.Results, frames, sw.Elapsed.TotalMilliseconds);
         }
         finally
         {

@@ -32,14 +32,15 @@ public sealed class ContentCorpusTests : IDisposable
         switch (fault)
         {
             case "fire rate 0": Patch(Path.Combine(data, "smiles.json"), "\"rateFireBullets\": 0.45", "\"rateFireBullets\": 0", once: true); break;
-            case "hand fire rate 0.05": Patch(Path.Combine(data, "hands.json"), "\"rateFireBullets\": 0.2\\b", "\"rateFireBullets\": 0.05", once: true); break;
+            case "hand fire rate 0.05": Patch(Path.Combine(data, "hands.json"), "\"rateFireBullets\": [0-9.]+", "\"rateFireBullets\": 0.05", once: true); break;
             case "one-hit blocks":
-                Patch(Path.Combine(data, "factors.json"), "\"startNumDamage\": 2", "\"startNumDamage\": 1");
-                Patch(Path.Combine(data, "factors.json"), "\"addCountDamage\": 2", "\"addCountDamage\": 0");
+                Patch(Path.Combine(data, "factors.json"), "\"startNumDamage\": [0-9]+", "\"startNumDamage\": 1");
+                Patch(Path.Combine(data, "factors.json"), "\"addCountDamage\": [0-9]+", "\"addCountDamage\": 0");
                 break;
             case "fast fire on two-hit blocks":
                 Patch(Path.Combine(data, "smiles.json"), "\"rateFireBullets\": [0-9.]+", "\"rateFireBullets\": 0.1");
-                Patch(Path.Combine(data, "factors.json"), "\"addCountDamage\": 2", "\"addCountDamage\": 0");
+                Patch(Path.Combine(data, "factors.json"), "\"startNumDamage\": [0-9]+", "\"startNumDamage\": 2");
+                Patch(Path.Combine(data, "factors.json"), "\"addCountDamage\": [0-9]+", "\"addCountDamage\": 0");
                 break;
             case "runner speed 0": Patch(Path.Combine(data, "player_controller.json"), "\"characterMovementSpeed\": 11", "\"characterMovementSpeed\": 0"); break;
             case "duplicate member": File.Copy(Corpus("duplicate-member.json"), level, overwrite: true); break;

@@ -117,7 +117,8 @@ public class CameraTests
         var template = run.Manager.SmileData.GetEmojiConfigurations(MoodRunner.Player.TypeSmile.Neutral).ShootConfiguration.BulletPrefab!;
         run.Frames(30);
         var rigBefore = rig.Transform.Position;
-        for (var i = 0; i < block.CountDamage + 1 && !block.IsDestroyRequested; i++)
+        var hits = block.CountDamage;
+        for (var i = 0; i < hits + 1 && !block.IsDestroyRequested; i++)
         {
             run.Scene.Instantiate(template, block.Transform.Position + new Vector3(0f, 0f, -0.2f), Quaternion.Identity, run.Manager.ContainerBullets);
             run.Frames(1);

@@ -214,7 +214,7 @@ public sealed class TrackObjectTests
     // Level 1's road: the lane to hold up to each distance, through a gate, the enemy, the trap, the good
     // gate, the hand gate and the second enemy.
     private static readonly (float Until, float Lane)[] Route =
-        [(33f, -1.6f), (62f, 0f), (88f, 1.5f), (113f, 1.6f), (143f, 0f), (168f, -1f), (float.MaxValue, 0f)];
+        [(33f, -1.6f), (62f, 0f), (88f, 1.5f), (143f, 1.6f), (168f, -1f), (float.MaxValue, 0f)];
 
     [Fact]
     public void ALevelRunThroughItsGatesEnemiesAndTrapWithThePointer()

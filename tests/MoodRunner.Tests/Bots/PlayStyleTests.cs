@@ -1,0 +1,64 @@
+using MoodRunner.Bots;
+using MoodRunner.Core;
+using MoodRunner.Player;
+
+namespace MoodRunner.Tests.Bots;
+
+/// <summary>
+/// How far the runner gets across the finish area for the three ways of playing, on the real levels of
+/// each theme: a careless run ends on x1 or x2, an attentive one on x5 to x7, a perfect one on x8 or more.
+/// </summary>
+public sealed class PlayStyleTests
+{
+    private const int MaxFrames = 60 * 90;
+
+    /// <summary>Money a perfect player has saved: enough for five levels of the fire upgrade (30 + 35 + 50 + 75 + 110).</summary>
+    private const int Purse = 400;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(11)]
+    public void TheFinishMultiplierFollowsHowWellTheLevelIsPlayed(int level)
+    {
+        var careless = Play(level, PlayStyle.Careless, out _);
+        var attentive = Play(level, PlayStyle.Attentive, out _);
+        var perfect = Play(level, PlayStyle.Perfect, out var shop);
+
+        Assert.InRange(careless.Multiplier, 1, 2);
+        Assert.InRange(attentive.Multiplier, 5, 7);
+        Assert.InRange(perfect.Multiplier, 8, 10);
+        // Running straight ahead misses every hand gate; the perfect run keeps the best of both kinds.
+        Assert.Null(careless.Hand);
+        Assert.NotNull(attentive.Hand);
+        Assert.Equal((TypeSmile.Super, TypeHand.Good), (perfect.Smile, perfect.Hand));
+        // The upgrades were bought on the upgrade screen before the run, paid from the saved money.
+        Assert.Equal(5, shop.Levels);
+        Assert.Equal(Purse - 300, shop.MoneyLeft);
+    }
+
+    private static FinishResult Play(int level, PlayStyle style, out (int Levels, int MoneyLeft) shop)
+    {
+        var data = Directory.CreateTempSubdirectory("moodrunner-style-").FullName;
+        if (style == PlayStyle.Perfect) GameWorld.Store(data, $"{{\"money\":{Purse}}}");
+        try
+        {
+            using var world = new GameWorld(dataPath: data, level: level);
+            var driver = world.Scene.CreateObject("Autoplay").AddComponent(new Autoplay { Style = style });
+            shop = (0, 0);
+            for (var i = 0; i < MaxFrames && driver.LevelsWon == 0; i++)
+            {
+                var playing = world.Core.IsGameState(GameState.Play);
+                world.Frames(1);
+                if (!playing && world.Core.IsGameState(GameState.Play)) shop = (world.Data.TestParameter, world.Data.Money);
+            }
+            var result = Assert.Single(driver.Results);
+            Assert.Equal(level, result.Level);
+            return result;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
