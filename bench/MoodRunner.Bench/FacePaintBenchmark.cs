@@ -17,12 +17,24 @@ public sealed class FacePaintBenchmark : IBenchmark
     {
         var cold = Round(out var faceMs);
         var rounds = new List<(double All, double Faces)>();
+        var cpu = new List<double>();
         var until = Stopwatch.StartNew();
-        while (until.Elapsed.TotalSeconds < 4 || rounds.Count < 7) rounds.Add((Round(out var f), f));
+        var process = Process.GetCurrentProcess();
+        while (until.Elapsed.TotalSeconds < 4 || rounds.Count < 7)
+        {
+            process.Refresh();
+            var before = process.TotalProcessorTime;
+            rounds.Add((Round(out var f), f));
+            process.Refresh();
+            cpu.Add((process.TotalProcessorTime - before).TotalMilliseconds);
+        }
+        cpu.Sort();
         var all = rounds.Select(r => r.All).Order().ToList();
         var faces = rounds.Select(r => r.Faces).Order().ToList();
         report.Line($"emoji textures painted: first {cold:F1} ms (cold; faces {faceMs:F1} ms)");
         report.Line($"warm over {rounds.Count} rounds: all {all[all.Count / 2]:F1} ms median ({all[0]:F1}..{all[^1]:F1}), faces alone {faces[faces.Count / 2]:F1} ms median ({faces[0]:F1}..{faces[^1]:F1})");
+        // Processor time summed over the painting threads: the work, however busy the machine is.
+        report.Line($"processor time per round: {cpu[cpu.Count / 2]:F1} ms median ({cpu[0]:F1}..{cpu[^1]:F1})");
         var one = new List<double>();
         for (var i = 0; i < 15; i++)
         {

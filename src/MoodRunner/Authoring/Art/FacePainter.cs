@@ -150,6 +150,9 @@ internal sealed class FacePainter
         var masks = Masks(aa);
         var scale = 1f / FeatureScale;
         var lift = FeatureLift;
+        // Every row walks the same longitudes.
+        var columns = new (float Sin, float Cos)[width];
+        for (var x = 0; x < width; x++) columns[x] = MathF.SinCos((x + 0.5f) / width * MathF.Tau);
         // Rows are independent: paint them in parallel, each pixel exactly as one thread would.
         Parallel.For(0, height, y =>
         {
@@ -158,8 +161,7 @@ internal sealed class FacePainter
             var skin = SkinAt(cosPhi);
             for (var x = 0; x < width; x++)
             {
-                var theta = (x + 0.5f) / width * MathF.Tau;
-                var (sinTheta, cosTheta) = MathF.SinCos(theta);
+                var (sinTheta, cosTheta) = columns[x];
                 // Same parametrisation as the sphere builder: u = 0.5 faces -Z.
                 var n = new Vector3(sinPhi * sinTheta, cosPhi, sinPhi * cosTheta);
                 var c = n.Z > -0.05f ? skin : Layers(skin, new Vector2(n.X, n.Y - lift) * scale, aa, masks);
