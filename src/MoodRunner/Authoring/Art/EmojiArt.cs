@@ -16,37 +16,61 @@ internal static class EmojiArt
 {
     public const float HeadRadius = 0.6f;
 
-    private static readonly Color Ink = new(0.22f, 0.1f, 0.07f);
-    private static readonly Color MouthInside = new(0.42f, 0.08f, 0.1f);
-    private static readonly Color Tongue = new(0.95f, 0.42f, 0.5f);
+    private static readonly Color Ink = new(0.2f, 0.09f, 0.06f);
+    private static readonly Color MouthInside = new(0.45f, 0.06f, 0.1f);
+    private static readonly Color Tongue = new(1f, 0.4f, 0.5f);
     private static readonly Color Tooth = new(1f, 1f, 0.97f);
     private static readonly Color EyeWhite = new(1f, 1f, 1f);
-    private static readonly Color TearBlue = new(0.55f, 0.85f, 1f, 0.95f);
-    private static readonly Color Blush = new(1f, 0.4f, 0.45f, 0.45f);
+    private static readonly Color Catchlight = new(1f, 1f, 1f, 0.95f);
+    private static readonly Color Tear = new(0.62f, 0.9f, 1f);
+    private static readonly Color TearEdge = new(0.1f, 0.38f, 0.85f);
+    private static readonly Color Steam = new(1f, 1f, 1f, 0.95f);
+    private static readonly Color Blush = new(1f, 0.3f, 0.4f, 0.5f);
 
-    public static Color SmileColor(TypeSmile kind) => kind switch
+    /// <summary>The mid tone of a kind: its bullets, its outline tint and its hand-free pictures take this colour.</summary>
+    public static Color SmileColor(TypeSmile kind) => Color.Lerp(SkinTop(kind), SkinChin(kind), 0.5f);
+
+    /// <summary>The kind's skin at the top of the face.</summary>
+    private static Color SkinTop(TypeSmile kind) => kind switch
     {
-        TypeSmile.Embittered => new Color(0.5f, 0.22f, 0.62f),
-        TypeSmile.Angry => new Color(0.86f, 0.16f, 0.12f),
-        TypeSmile.Hot => new Color(1f, 0.42f, 0.5f),
-        TypeSmile.Cry => new Color(0.35f, 0.6f, 0.95f),
-        TypeSmile.Scary => new Color(0.8f, 0.82f, 0.96f),
-        TypeSmile.Irritated => new Color(0.86f, 0.5f, 0.22f),
-        TypeSmile.Sad => new Color(0.55f, 0.6f, 0.72f),
-        TypeSmile.Neutral => new Color(1f, 0.86f, 0.36f),
-        TypeSmile.Fine => new Color(0.8f, 0.92f, 0.35f),
-        TypeSmile.Good => new Color(0.4f, 0.85f, 0.45f),
-        TypeSmile.Nice => new Color(1f, 0.72f, 0.22f),
-        _ => new Color(1f, 0.86f, 0.1f),
+        TypeSmile.Embittered => new Color(0.7f, 0.36f, 0.92f),
+        TypeSmile.Angry => new Color(0.86f, 0.1f, 0.08f),
+        TypeSmile.Hot => new Color(1f, 0.38f, 0.36f),
+        TypeSmile.Cry => new Color(0.52f, 0.78f, 1f),
+        TypeSmile.Scary => new Color(0.36f, 0.5f, 1f),
+        TypeSmile.Irritated => new Color(1f, 0.66f, 0.22f),
+        TypeSmile.Sad => new Color(0.72f, 0.78f, 0.94f),
+        TypeSmile.Neutral => new Color(1f, 0.9f, 0.28f),
+        TypeSmile.Fine => new Color(0.88f, 0.97f, 0.3f),
+        TypeSmile.Good => new Color(0.5f, 0.95f, 0.45f),
+        TypeSmile.Nice => new Color(1f, 0.84f, 0.25f),
+        _ => new Color(1f, 0.95f, 0.2f),
+    };
+
+    /// <summary>The kind's skin at the chin: deeper, so the face shades from top to bottom.</summary>
+    private static Color SkinChin(TypeSmile kind) => kind switch
+    {
+        TypeSmile.Embittered => new Color(0.44f, 0.14f, 0.66f),
+        TypeSmile.Angry => new Color(1f, 0.38f, 0.12f),
+        TypeSmile.Hot => new Color(0.9f, 0.12f, 0.28f),
+        TypeSmile.Cry => new Color(0.2f, 0.46f, 0.95f),
+        TypeSmile.Scary => new Color(0.88f, 0.9f, 1f),
+        TypeSmile.Irritated => new Color(0.92f, 0.4f, 0.06f),
+        TypeSmile.Sad => new Color(0.44f, 0.52f, 0.74f),
+        TypeSmile.Neutral => new Color(1f, 0.66f, 0.06f),
+        TypeSmile.Fine => new Color(0.58f, 0.84f, 0.08f),
+        TypeSmile.Good => new Color(0.16f, 0.72f, 0.3f),
+        TypeSmile.Nice => new Color(1f, 0.56f, 0.08f),
+        _ => new Color(1f, 0.66f, 0f),
     };
 
     public static Color HandColor(TypeHand kind) => kind switch
     {
-        TypeHand.Irritated => new Color(0.9f, 0.25f, 0.2f),
-        TypeHand.Sad => new Color(0.4f, 0.55f, 0.92f),
-        TypeHand.Neutral => new Color(0.98f, 0.88f, 0.5f),
-        TypeHand.Fine => new Color(0.72f, 0.9f, 0.35f),
-        _ => new Color(1f, 0.8f, 0.18f),
+        TypeHand.Irritated => new Color(0.95f, 0.22f, 0.16f),
+        TypeHand.Sad => new Color(0.36f, 0.55f, 1f),
+        TypeHand.Neutral => new Color(1f, 0.86f, 0.4f),
+        TypeHand.Fine => new Color(0.66f, 0.92f, 0.22f),
+        _ => new Color(1f, 0.78f, 0.1f),
     };
 
     /// <summary>The bright, unlit tint of a kind: the outline look of its figure and the colour of its bullets.</summary>
@@ -61,102 +85,161 @@ internal static class EmojiArt
         return new Material(name, ShaderKind.Unlit, vivid);
     }
 
-    public static Mesh HeadMesh() => MeshBuilder.Sphere(HeadRadius, 36, 24, "Emoji Head");
+    /// <summary>How far the dark rim stands out of a figure's surface, in the figure's units.</summary>
+    private const float HeadRim = 0.045f;
 
-    /// <summary>The face of a smile kind as a sphere texture (front towards -Z).</summary>
-    public static Texture SmileFace(TypeSmile kind) => Face(kind).Paint("Face " + kind);
+    private const float HandRim = 0.055f;
+
+    /// <summary>The colour the rim multiplies the skin by: the rim is a dark shade of each kind.</summary>
+    private static readonly Color RimShade = new(0.22f, 0.16f, 0.16f);
+
+    /// <summary>The head ball with its rim: white vertices take the face texture as painted, the rim's darken it.</summary>
+    public static Mesh HeadMesh()
+    {
+        var sphere = MeshBuilder.Sphere(HeadRadius, 36, 24);
+        return new ArtMesh()
+            .Add(sphere, Vector3.Zero, Vector3.One, Color.White)
+            .Outline(HeadRim, RimShade)
+            .Build("Emoji Head");
+    }
+
+    /// <summary>The face of a smile kind as a sphere texture (front towards -Z), light and gloss baked in: drawn unlit.</summary>
+    public static Texture SmileFace(TypeSmile kind) => Face(kind, 1.2f, 0.06f).Paint("Face " + kind);
 
     /// <summary>The face of a smile kind as a flat round sprite.</summary>
     public static Texture SmileSprite(TypeSmile kind) => Face(kind).PaintFlat("Sprite " + kind);
 
-    private static FacePainter Face(TypeSmile kind)
+    /// <summary>Oval eyes with a catchlight, the plain look the calmer kinds share.</summary>
+    private static void OvalEyes(FacePainter f, float y, float rx, float ry)
     {
-        var f = new FacePainter(SmileColor(kind));
+        f.AddPair(Ellipse(0.28f, y, rx, ry), Ink);
+        f.AddPair(Circle(0.28f + rx * 0.35f, y + ry * 0.4f, rx * 0.38f), Catchlight);
+    }
+
+    /// <summary>A drop of sweat or a tear: a dark edge, the drop and a glint.</summary>
+    private static void Drop(FacePainter f, float x, float y, float r)
+    {
+        f.Add(FacePainter.Drop(x, y, r + 0.025f), TearEdge);
+        f.Add(FacePainter.Drop(x, y, r), Tear);
+        f.Add(Circle(x + r * 0.35f, y + r * 0.1f, r * 0.28f), Catchlight);
+    }
+
+    /// <summary>A puff of steam: three round blobs growing away from the face's middle.</summary>
+    private static void SteamPuff(FacePainter f, float side)
+    {
+        f.Add(Circle(side * 0.5f, -0.22f, 0.075f), Steam);
+        f.Add(Circle(side * 0.62f, -0.16f, 0.095f), Steam);
+        f.Add(Circle(side * 0.76f, -0.08f, 0.11f), Steam);
+    }
+
+    private static FacePainter Face(TypeSmile kind, float featureScale = 1f, float featureLift = 0f)
+    {
+        var f = new FacePainter(SkinTop(kind), SkinChin(kind)) { FeatureScale = featureScale, FeatureLift = featureLift };
         switch (kind)
         {
             case TypeSmile.Embittered:
-                // Squinting under a heavy scowl, teeth clenched.
-                f.AddPair(Intersect(Ellipse(0.28f, 0.12f, 0.15f, 0.11f), Below(0.16f)), EyeWhite);
-                f.AddPair(Circle(0.26f, 0.08f, 0.055f), Ink);
-                f.AddPair(Segment(0.5f, 0.36f, 0.12f, 0.2f, 0.06f), Ink);
-                f.Add(Box(0f, -0.38f, 0.34f, 0.13f, 0.05f), Ink);
-                f.Add(Box(0f, -0.38f, 0.3f, 0.09f, 0.03f), Tooth);
-                for (var i = -2; i <= 2; i++) f.Add(Segment(i * 0.1f, -0.47f, i * 0.1f, -0.29f, 0.012f), Ink);
-                f.Add(Segment(-0.3f, -0.38f, 0.3f, -0.38f, 0.012f), Ink);
+                // Squinting under a heavy scowl, teeth clenched in a grimace.
+                f.AddPair(Intersect(Ellipse(0.28f, 0.12f, 0.16f, 0.12f), Below(0.15f)), EyeWhite);
+                f.AddPair(Intersect(Circle(0.26f, 0.08f, 0.07f), Below(0.15f)), Ink);
+                f.AddPair(Segment(0.52f, 0.38f, 0.1f, 0.2f, 0.075f), Ink);
+                f.Add(Box(0f, -0.38f, 0.4f, 0.16f, 0.08f), Ink);
+                f.Add(Box(0f, -0.38f, 0.35f, 0.11f, 0.05f), Tooth);
+                for (var i = -2; i <= 2; i++) f.Add(Segment(i * 0.12f, -0.49f, i * 0.12f, -0.27f, 0.016f), Ink);
+                f.Add(Segment(-0.35f, -0.38f, 0.35f, -0.38f, 0.016f), Ink);
                 break;
             case TypeSmile.Angry:
-                f.AddPair(Segment(0.48f, 0.4f, 0.13f, 0.26f, 0.055f), Ink);
-                f.AddPair(Ellipse(0.26f, 0.1f, 0.08f, 0.1f), Ink);
-                f.Add(Arc(0f, -0.62f, 0.38f, 45f, 135f, 0.05f), Ink);
+                // Brows in a steep V, a deep frown and steam blowing out on both sides.
+                f.AddPair(Segment(0.52f, 0.44f, 0.12f, 0.26f, 0.07f), Ink);
+                f.AddPair(Ellipse(0.28f, 0.08f, 0.095f, 0.12f), Ink);
+                f.AddPair(Circle(0.31f, 0.12f, 0.035f), Catchlight);
+                f.Add(Arc(0f, -0.66f, 0.4f, 45f, 135f, 0.065f), Ink);
+                SteamPuff(f, 1f);
+                SteamPuff(f, -1f);
                 break;
             case TypeSmile.Hot:
-                // Heavy lids, tongue out, sweating.
-                f.AddPair(Arc(0.27f, 0.22f, 0.13f, 200f, 340f, 0.04f), Ink);
-                f.AddPair(Segment(0.13f, 0.19f, 0.41f, 0.19f, 0.035f), Ink);
-                f.Add(Intersect(Ellipse(0f, -0.26f, 0.38f, 0.26f), Below(-0.16f)), MouthInside);
-                f.Add(Ellipse(0f, -0.5f, 0.17f, 0.24f), Tongue);
-                f.Add(Segment(0f, -0.36f, 0f, -0.62f, 0.014f), new Color(0.75f, 0.25f, 0.3f));
-                f.AddPair(Drop(0.6f, 0.38f, 0.08f), TearBlue);
-                f.Add(Drop(-0.42f, 0.58f, 0.06f), TearBlue);
+                // Heavy lids, mouth open with the tongue out, sweating all over.
+                f.AddPair(Arc(0.28f, 0.24f, 0.14f, 200f, 340f, 0.05f), Ink);
+                f.AddPair(Segment(0.12f, 0.2f, 0.44f, 0.2f, 0.045f), Ink);
+                f.Add(Intersect(Ellipse(0f, -0.26f, 0.4f, 0.28f), Below(-0.15f)), MouthInside);
+                f.Add(Ellipse(0f, -0.52f, 0.18f, 0.25f), Tongue);
+                f.Add(Segment(0f, -0.38f, 0f, -0.64f, 0.018f), new Color(0.78f, 0.2f, 0.3f));
+                Drop(f, 0.62f, 0.3f, 0.1f);
+                Drop(f, -0.6f, 0.36f, 0.085f);
+                Drop(f, -0.36f, 0.6f, 0.07f);
                 break;
             case TypeSmile.Cry:
-                f.AddPair(Segment(0.42f, 0.36f, 0.14f, 0.44f, 0.04f), Ink);
-                f.AddPair(Arc(0.27f, 0.08f, 0.11f, 20f, 160f, 0.035f), Ink);
-                f.AddPair(Box(0.27f, -0.28f, 0.06f, 0.3f, 0.05f), TearBlue with { A = 0.8f });
-                f.AddPair(Drop(0.27f, -0.56f, 0.08f), TearBlue);
-                f.Add(Arc(0f, -0.6f, 0.25f, 40f, 140f, 0.045f), Ink);
+                // Eyes shut tight, tears streaming down both cheeks, mouth open in a wail.
+                f.AddPair(Segment(0.44f, 0.38f, 0.14f, 0.46f, 0.05f), Ink);
+                f.AddPair(Arc(0.28f, 0.08f, 0.12f, 20f, 160f, 0.045f), Ink);
+                f.AddPair(Box(0.28f, -0.26f, 0.085f, 0.32f, 0.07f), TearEdge);
+                f.AddPair(Box(0.28f, -0.26f, 0.06f, 0.3f, 0.05f), Tear);
+                f.AddPair(FacePainter.Drop(0.28f, -0.6f, 0.11f), TearEdge);
+                f.AddPair(FacePainter.Drop(0.28f, -0.6f, 0.085f), Tear);
+                f.Add(Intersect(Ellipse(0f, -0.36f, 0.17f, 0.15f), Above(-0.45f)), Ink);
+                f.Add(Intersect(Ellipse(0f, -0.36f, 0.13f, 0.11f), Above(-0.45f)), MouthInside);
                 break;
             case TypeSmile.Scary:
-                // Pale with a blue brow, eyes wide, mouth a tall O.
-                f.Add(Above(0.45f), new Color(0.45f, 0.55f, 0.95f, 0.7f));
-                f.AddPair(Ellipse(0.27f, 0.12f, 0.13f, 0.17f), EyeWhite);
-                f.AddPair(Circle(0.27f, 0.12f, 0.045f), Ink);
-                f.AddPair(Arc(0.27f, 0.2f, 0.2f, 50f, 130f, 0.03f), Ink);
-                f.Add(Ellipse(0f, -0.4f, 0.15f, 0.23f), Ink);
-                f.Add(Ellipse(0f, -0.42f, 0.1f, 0.17f), MouthInside);
+                // Pale with a blue brow, eyes wide, mouth a tall O, a drop of cold sweat.
+                f.AddPair(Ellipse(0.28f, 0.12f, 0.15f, 0.19f), Ink);
+                f.AddPair(Ellipse(0.28f, 0.12f, 0.12f, 0.16f), EyeWhite);
+                f.AddPair(Circle(0.28f, 0.1f, 0.055f), Ink);
+                f.AddPair(Arc(0.28f, 0.22f, 0.22f, 50f, 130f, 0.04f), Ink);
+                f.Add(Ellipse(0f, -0.42f, 0.16f, 0.25f), Ink);
+                f.Add(Ellipse(0f, -0.44f, 0.11f, 0.19f), MouthInside);
+                Drop(f, 0.6f, 0.42f, 0.09f);
                 break;
             case TypeSmile.Irritated:
-                // Side-eye under flat lids, mouth slanted.
-                f.AddPair(Intersect(Ellipse(0.27f, 0.1f, 0.15f, 0.12f), Below(0.12f)), EyeWhite);
-                f.Add(Intersect(Circle(0.37f, 0.05f, 0.065f), Below(0.12f)), Ink);
-                f.Add(Intersect(Circle(-0.17f, 0.05f, 0.065f), Below(0.12f)), Ink);
-                f.AddPair(Segment(0.12f, 0.13f, 0.43f, 0.13f, 0.025f), Ink);
-                f.Add(Segment(-0.24f, -0.36f, 0.24f, -0.3f, 0.04f), Ink);
+                // Side-eye under flat lids, mouth slanted, an angry vein throbbing at the temple.
+                f.AddPair(Intersect(Ellipse(0.28f, 0.1f, 0.17f, 0.13f), Below(0.12f)), EyeWhite);
+                f.Add(Intersect(Circle(0.39f, 0.04f, 0.08f), Below(0.12f)), Ink);
+                f.Add(Intersect(Circle(-0.17f, 0.04f, 0.08f), Below(0.12f)), Ink);
+                f.AddPair(Segment(0.1f, 0.13f, 0.46f, 0.13f, 0.035f), Ink);
+                f.Add(Segment(-0.26f, -0.38f, 0.26f, -0.3f, 0.05f), Ink);
+                var vein = new Color(0.72f, 0.04f, 0.04f);
+                f.Add(Arc(0.46f, 0.6f, 0.07f, 200f, 250f, 0.025f), vein);
+                f.Add(Arc(0.66f, 0.6f, 0.07f, 290f, 340f, 0.025f), vein);
+                f.Add(Arc(0.46f, 0.4f, 0.07f, 110f, 160f, 0.025f), vein);
+                f.Add(Arc(0.66f, 0.4f, 0.07f, 20f, 70f, 0.025f), vein);
                 break;
             case TypeSmile.Sad:
-                f.AddPair(Segment(0.45f, 0.3f, 0.14f, 0.4f, 0.035f), Ink);
-                f.AddPair(Ellipse(0.26f, 0.06f, 0.07f, 0.09f), Ink);
-                f.Add(Arc(0f, -0.68f, 0.36f, 55f, 125f, 0.04f), Ink);
+                // Brows up in the middle, eyes down, a frown and one tear.
+                f.AddPair(Segment(0.46f, 0.32f, 0.14f, 0.44f, 0.045f), Ink);
+                f.AddPair(Ellipse(0.27f, 0.05f, 0.085f, 0.11f), Ink);
+                f.AddPair(Circle(0.29f, 0.0f, 0.03f), Catchlight);
+                f.Add(Arc(0f, -0.72f, 0.38f, 55f, 125f, 0.05f), Ink);
+                Drop(f, -0.32f, -0.18f, 0.085f);
                 break;
             case TypeSmile.Neutral:
-                f.AddPair(Ellipse(0.26f, 0.12f, 0.075f, 0.11f), Ink);
-                f.Add(Segment(-0.24f, -0.33f, 0.24f, -0.33f, 0.04f), Ink);
+                OvalEyes(f, 0.12f, 0.09f, 0.13f);
+                f.Add(Segment(-0.25f, -0.34f, 0.25f, -0.34f, 0.05f), Ink);
                 break;
             case TypeSmile.Fine:
-                f.AddPair(Ellipse(0.26f, 0.12f, 0.075f, 0.11f), Ink);
-                f.Add(Arc(0f, -0.02f, 0.36f, 230f, 310f, 0.04f), Ink);
+                OvalEyes(f, 0.12f, 0.09f, 0.13f);
+                f.Add(Arc(0f, -0.02f, 0.38f, 230f, 310f, 0.05f), Ink);
                 break;
             case TypeSmile.Good:
-                f.AddPair(Arc(0.27f, 0.08f, 0.12f, 20f, 160f, 0.045f), Ink);
-                f.Add(Arc(0f, 0.02f, 0.45f, 215f, 325f, 0.05f), Ink);
-                f.AddPair(Ellipse(0.47f, -0.12f, 0.11f, 0.07f), Blush);
+                f.AddPair(Arc(0.28f, 0.06f, 0.13f, 20f, 160f, 0.055f), Ink);
+                f.Add(Arc(0f, 0.02f, 0.46f, 215f, 325f, 0.06f), Ink);
+                f.AddPair(Ellipse(0.5f, -0.14f, 0.12f, 0.08f), Blush);
                 break;
             case TypeSmile.Nice:
-                f.AddPair(Arc(0.27f, 0.1f, 0.12f, 20f, 160f, 0.045f), Ink);
-                f.Add(Intersect(Circle(0f, -0.08f, 0.46f), Below(-0.14f)), MouthInside);
-                f.Add(Intersect(Intersect(Circle(0f, -0.08f, 0.46f), Below(-0.14f)), Above(-0.25f)), Tooth);
-                f.Add(Intersect(Circle(0f, -0.08f, 0.46f), Circle(0f, -0.62f, 0.2f)), Tongue);
-                f.AddPair(Ellipse(0.5f, -0.14f, 0.12f, 0.08f), Blush);
+                f.AddPair(Arc(0.28f, 0.08f, 0.13f, 20f, 160f, 0.055f), Ink);
+                f.Add(Intersect(Circle(0f, -0.08f, 0.5f), Below(-0.13f)), Ink);
+                f.Add(Intersect(Circle(0f, -0.08f, 0.46f), Below(-0.17f)), MouthInside);
+                f.Add(Intersect(Intersect(Circle(0f, -0.08f, 0.46f), Below(-0.17f)), Above(-0.27f)), Tooth);
+                f.Add(Intersect(Circle(0f, -0.08f, 0.46f), Circle(0f, -0.64f, 0.22f)), Tongue);
+                f.AddPair(Ellipse(0.54f, -0.14f, 0.12f, 0.08f), Blush);
                 break;
             default:
                 // Super: star eyes, the widest grin and sparkles.
-                f.AddPair(Star(0.27f, 0.16f, 0.17f), new Color(1f, 0.25f, 0.3f));
-                f.AddPair(Star(0.27f, 0.16f, 0.08f), new Color(1f, 0.85f, 0.85f));
-                f.Add(Intersect(Circle(0f, -0.04f, 0.52f), Below(-0.1f)), MouthInside);
-                f.Add(Intersect(Intersect(Circle(0f, -0.04f, 0.52f), Below(-0.1f)), Above(-0.22f)), Tooth);
-                f.Add(Intersect(Circle(0f, -0.04f, 0.52f), Circle(0f, -0.64f, 0.24f)), Tongue);
-                f.Add(Star(-0.55f, 0.52f, 0.1f), EyeWhite);
-                f.Add(Star(0.58f, 0.42f, 0.07f), EyeWhite);
+                f.AddPair(Star(0.28f, 0.16f, 0.2f), new Color(0.95f, 0.15f, 0.2f));
+                f.AddPair(Star(0.28f, 0.16f, 0.09f), new Color(1f, 0.8f, 0.8f));
+                f.Add(Intersect(Circle(0f, -0.04f, 0.56f), Below(-0.07f)), Ink);
+                f.Add(Intersect(Circle(0f, -0.04f, 0.52f), Below(-0.11f)), MouthInside);
+                f.Add(Intersect(Intersect(Circle(0f, -0.04f, 0.52f), Below(-0.11f)), Above(-0.23f)), Tooth);
+                f.Add(Intersect(Circle(0f, -0.04f, 0.52f), Circle(0f, -0.66f, 0.25f)), Tongue);
+                f.Add(Star(-0.58f, 0.54f, 0.12f), EyeWhite);
+                f.Add(Star(0.6f, 0.44f, 0.09f), EyeWhite);
                 break;
         }
         return f;
@@ -189,8 +272,8 @@ internal static class EmojiArt
             case TypeHand.Fine:
                 // Two fingers up in a V.
                 Fist(m, sphere, skin);
-                Finger(m, cylinder, sphere, new Vector3(-0.1f, 0.78f, -0.02f), 0.45f, 14f, 0.15f, skin);
-                Finger(m, cylinder, sphere, new Vector3(0.1f, 0.78f, -0.02f), 0.45f, -14f, 0.15f, skin);
+                Finger(m, cylinder, sphere, new Vector3(-0.12f, 0.76f, -0.02f), 0.46f, 24f, 0.15f, skin);
+                Finger(m, cylinder, sphere, new Vector3(0.12f, 0.76f, -0.02f), 0.46f, -24f, 0.15f, skin);
                 break;
             case TypeHand.Good:
             case TypeHand.Sad:
@@ -205,7 +288,8 @@ internal static class EmojiArt
                 Finger(m, cylinder, sphere, new Vector3(-0.3f, 0.46f, -0.26f), 0.36f, -80f, 0.17f, Color.Lerp(skin, Color.Black, 0.08f));
                 break;
         }
-        return m.Build("Hand " + kind);
+        // Lit like the faces and outlined like them: the figure is drawn unlit.
+        return m.Light(new Vector3(0.45f, 0.62f, -0.64f), 0.74f, 0.36f).Outline(HandRim, RimShade).Build("Hand " + kind);
     }
 
     private static void Fist(ArtMesh m, Mesh sphere, Color skin)

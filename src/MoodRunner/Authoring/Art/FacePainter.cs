@@ -12,11 +12,35 @@ namespace MoodRunner.Authoring.Art;
 /// </summary>
 internal sealed class FacePainter
 {
+    // Where the light comes from in face space (upper right, in front), matching the scene's sun, and
+    // where the glossy spot sits: high on the forehead towards the light, clear of the brows.
+    private static readonly Vector3 Light = Vector3.Normalize(new Vector3(0.45f, 0.62f, -0.64f));
+    private static readonly Vector3 Half = Vector3.Normalize(new Vector3(0.36f, 0.8f, -0.5f));
+
+    // Face space is cut into a coarse grid; each layer is evaluated only in the cells it may reach.
+    private const int Grid = 40;
+    private const float GridExtent = 1.2f;
+    private const float Cell = 2f * GridExtent / Grid;
+
     private readonly List<(Func<Vector2, float> Shape, Color Color)> _layers = [];
 
-    public FacePainter(Color skin) => Skin = skin;
+    /// <param name="skin">The skin colour at the top of the face.</param>
+    /// <param name="chin">The skin colour at the bottom, the top's colour when null.</param>
+    public FacePainter(Color skin, Color? chin = null)
+    {
+        Skin = skin;
+        Chin = chin ?? skin;
+    }
 
     public Color Skin { get; }
+    public Color Chin { get; }
+
+    /// <summary>
+    /// On the ball, the features drawn this much larger and raised by <see cref="FeatureLift"/>: seen from
+    /// the following camera, a little above, a face reads smaller and lower than drawn flat.
+    /// </summary>
+    public float FeatureScale { get; init; } = 1f;
+    public float FeatureLift { get; init; }
 
     /// <summary>Adds a shape; negative distances are inside it.</summary>
     public FacePainter Add(Func<Vector2, float> shape, Color color)
@@ -36,42 +60,120 @@ internal sealed class FacePainter
     /// <summary>Renders into a 2:1 texture so one texel spans the same angle both ways on the sphere, when it is first drawn.</summary>
     public Texture Paint(string name, int height = 192) => Texture.Deferred(height * 2, height, name, pixels => Paint(pixels, height));
 
+    /// <summary>
+    /// For each layer, a mask of the grid cells it may touch (distance within the cell's reach plus the
+    /// edge blur): distance shapes change by at most about one unit per unit moved, so a cell whose
+    /// centre is farther than that from the shape holds no pixel of it.
+    /// </summary>
+    private bool[][] Masks(float aa)
+    {
+        var reach = Cell * 0.75f + aa + Cell * 0.5f;
+        var masks = new bool[_layers.Count][];
+        for (var l = 0; l < _layers.Count; l++)
+        {
+            var shape = _layers[l].Shape;
+            var near = new bool[Grid * Grid];
+            for (var gy = 0; gy < Grid; gy++)
+                for (var gx = 0; gx < Grid; gx++)
+                {
+                    var c = new Vector2(-GridExtent + (gx + 0.5f) * Cell, -GridExtent + (gy + 0.5f) * Cell);
+                    near[gy * Grid + gx] = shape(c) < reach;
+                }
+            // Grown by a cell each way, for shapes that change faster than their distance.
+            var mask = new bool[Grid * Grid];
+            for (var gy = 0; gy < Grid; gy++)
+                for (var gx = 0; gx < Grid; gx++)
+                {
+                    if (!near[gy * Grid + gx]) continue;
+                    for (var dy = -1; dy <= 1; dy++)
+                        for (var dx = -1; dx <= 1; dx++)
+                        {
+                            int x = gx + dx, y = gy + dy;
+                            if (x >= 0 && y >= 0 && x < Grid && y < Grid) mask[y * Grid + x] = true;
+                        }
+                }
+            masks[l] = mask;
+        }
+        return masks;
+    }
+
+    private static int CellOf(Vector2 p)
+    {
+        var gx = Math.Clamp((int)((p.X + GridExtent) / Cell), 0, Grid - 1);
+        var gy = Math.Clamp((int)((p.Y + GridExtent) / Cell), 0, Grid - 1);
+        return gy * Grid + gx;
+    }
+
+    /// <summary>Skin from the top colour to the chin's, by height on the face.</summary>
+    private Color SkinAt(float y) => Color.Lerp(Chin, Skin, Smooth(-0.9f, 0.75f, y));
+
+    /// <summary>
+    /// Light baked in: brighter towards the light, darker at the rim as a ball turns away, and a glossy
+    /// spot with a soft sheen round it.
+    /// </summary>
+    private static Color Shade(Color c, Vector3 n)
+    {
+        var lum = 0.74f + 0.34f * MathF.Max(0f, Vector3.Dot(n, Light));
+        lum *= 0.8f + 0.2f * Smooth(0f, 0.5f, -n.Z);
+        c = new Color(MathF.Min(c.R * lum, 1f), MathF.Min(c.G * lum, 1f), MathF.Min(c.B * lum, 1f));
+        var h = Vector3.Dot(n, Half);
+        if (h < 0.55f) return c;
+        var gloss = 0.12f * Smooth(0.55f, 1f, h) + 0.75f * Smooth(0.962f, 0.988f, h);
+        return Color.LerpUnclamped(c, Color.White, gloss);
+    }
+
+    private static float Smooth(float a, float b, float x)
+    {
+        var t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    private Color Layers(Color c, Vector2 p, float aa, bool[][] masks)
+    {
+        var cell = CellOf(p);
+        for (var l = 0; l < _layers.Count; l++)
+        {
+            if (!masks[l][cell]) continue;
+            var (shape, color) = _layers[l];
+            var d = shape(p);
+            if (d > aa) continue;
+            var a = Math.Clamp(0.5f - d / aa, 0f, 1f) * color.A;
+            c = Color.LerpUnclamped(c, color with { A = 1f }, a);
+        }
+        return c;
+    }
+
     private void Paint(uint[] pixels, int height)
     {
         var width = height * 2;
-        var aa = 2.5f / height;
-        var skin = Skin.ToRgba32();
+        var aa = 2.5f / height / FeatureScale;
+        var masks = Masks(aa);
+        var scale = 1f / FeatureScale;
+        var lift = FeatureLift;
+        // Every row walks the same longitudes.
+        var columns = new (float Sin, float Cos)[width];
+        for (var x = 0; x < width; x++) columns[x] = MathF.SinCos((x + 0.5f) / width * MathF.Tau);
         // Rows are independent: paint them in parallel, each pixel exactly as one thread would.
         Parallel.For(0, height, y =>
         {
             var phi = (y + 0.5f) / height * MathF.PI;
+            var (sinPhi, cosPhi) = MathF.SinCos(phi);
+            var skin = SkinAt(cosPhi);
             for (var x = 0; x < width; x++)
             {
-                var theta = (x + 0.5f) / width * MathF.Tau;
+                var (sinTheta, cosTheta) = columns[x];
                 // Same parametrisation as the sphere builder: u = 0.5 faces -Z.
-                var n = new Vector3(MathF.Sin(phi) * MathF.Sin(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Cos(theta));
-                if (n.Z > -0.05f)
-                {
-                    pixels[y * width + x] = skin;
-                    continue;
-                }
-                var p = new Vector2(n.X, n.Y);
-                var c = Skin;
-                foreach (var (shape, color) in _layers)
-                {
-                    var d = shape(p);
-                    if (d > aa) continue;
-                    var a = Math.Clamp(0.5f - d / aa, 0f, 1f) * color.A;
-                    c = Color.LerpUnclamped(c, color with { A = 1f }, a);
-                }
-                pixels[y * width + x] = (c with { A = 1f }).ToRgba32();
+                var n = new Vector3(sinPhi * sinTheta, cosPhi, sinPhi * cosTheta);
+                var c = n.Z > -0.05f ? skin : Layers(skin, new Vector2(n.X, n.Y - lift) * scale, aa, masks);
+                pixels[y * width + x] = (Shade(c, n) with { A = 1f }).ToRgba32();
             }
         });
     }
 
     /// <summary>
     /// Renders the layers flat into a square sprite with a clear background: <paramref name="body"/> (the
-    /// unit disc when null) filled with the skin colour and outlined, the layers on top; painted when first drawn.
+    /// unit disc when null) filled with the skin and outlined, the layers on top, lit like a ball; painted
+    /// when first drawn.
     /// </summary>
     public Texture PaintFlat(string name, int size = 128, Func<Vector2, float>? body = null) =>
         Texture.Deferred(size, size, name, pixels => PaintFlat(pixels, size, body ?? Circle(0f, 0f, 1f)));
@@ -80,26 +182,25 @@ internal sealed class FacePainter
     {
         const float extent = 1.15f;
         var aa = 2f * extent / size * 1.2f;
-        var outline = Color.Lerp(Skin, Color.Black, 0.55f);
+        var outline = Color.Lerp(Chin, Color.Black, 0.6f);
+        var masks = Masks(aa);
         Parallel.For(0, size, y =>
         {
             for (var x = 0; x < size; x++)
             {
                 var p = new Vector2(((x + 0.5f) / size * 2f - 1f) * extent, (1f - (y + 0.5f) / size * 2f) * extent);
                 var d = body(p);
-                var coverage = Math.Clamp(0.5f - (d - 0.05f) / aa, 0f, 1f);
+                var coverage = Math.Clamp(0.5f - (d - 0.06f) / aa, 0f, 1f);
                 if (coverage <= 0f)
                 {
                     pixels[y * size + x] = 0;
                     continue;
                 }
-                var c = Color.Lerp(outline, Skin, Math.Clamp(0.5f - (d + 0.05f) / aa, 0f, 1f));
-                foreach (var (shape, color) in _layers)
-                {
-                    var sd = shape(p);
-                    if (sd > aa) continue;
-                    c = Color.LerpUnclamped(c, color with { A = 1f }, Math.Clamp(0.5f - sd / aa, 0f, 1f) * color.A);
-                }
+                // A ball's normal under the point, flattened towards the body's edge.
+                var r2 = MathF.Min(p.LengthSquared(), 0.98f);
+                var n = new Vector3(p.X, p.Y, -MathF.Sqrt(1f - r2));
+                var c = Shade(Layers(SkinAt(p.Y), p, aa, masks), n);
+                c = Color.Lerp(outline, c, Math.Clamp(0.5f - (d + 0.06f) / aa, 0f, 1f));
                 pixels[y * size + x] = (c with { A = coverage }).ToRgba32();
             }
         });

@@ -23,17 +23,20 @@ internal sealed class TrackArt
         Banner = new Material("Finish Banner", ShaderKind.Unlit) { Texture = checker, DoubleSided = true };
         GroundStrip = new Material("Finish Strip", ShaderKind.Lit) { Texture = Checker(14, 2, 8, new Color(0.1f, 0.1f, 0.12f), Color.White) };
         Post = new Material("Finish Post", ShaderKind.Lit, new Color(0.95f, 0.3f, 0.3f)) { Specular = 0.3f };
-        PlatformBody = new Material("Platform Body", ShaderKind.Lit, new Color(0.93f, 0.93f, 0.96f));
+        PlatformBody = new Material("Platform Body", ShaderKind.Lit, Color.White) { Specular = 0.1f };
         PlatformTop = new Material("Platform Top", ShaderKind.Lit, Color.White) { Specular = 0.15f };
-        Block = new Material("Block", ShaderKind.Lit, new Color(1f, 0.97f, 0.9f)) { Specular = 0.2f };
+        // Blocks take their platform's colour at run time (a tint over the vertex colours); their plates do not.
+        Block = new Material("Block", ShaderKind.Lit, Color.White) { Specular = 0.2f };
+        BlockPlate = new Material("Block Plate", ShaderKind.Lit, Color.White) { Specular = 0.1f };
         Coin = new Material("Coin", ShaderKind.Lit, Color.White) { Specular = 0.8f };
 
         BannerMesh = MeshBuilder.Box(new Vector3(7.6f, 0.9f, 0.08f), "Finish Banner");
         StripMesh = MeshBuilder.Box(new Vector3(7f, 0.04f, 1.2f), "Finish Strip");
         PostMesh = MeshBuilder.Cylinder(0.14f, 4.2f, 12, "Finish Post");
-        PlatformBodyMesh = MeshBuilder.Box(new Vector3(PlatformWidth, 0.5f, PlatformLength - 0.1f), "Platform Body");
+        PlatformBodyMesh = PlatformBodyShape();
         PlatformTopMesh = MeshBuilder.Box(new Vector3(PlatformWidth - 0.3f, 0.06f, PlatformLength - 0.4f), "Platform Top");
         BlockMesh = BlockShape();
+        BlockPlateMesh = BlockPlateShape();
         CoinMesh = CoinShape();
     }
 
@@ -43,6 +46,7 @@ internal sealed class TrackArt
     public Material PlatformBody { get; }
     public Material PlatformTop { get; }
     public Material Block { get; }
+    public Material BlockPlate { get; }
     public Material Coin { get; }
     public Mesh BannerMesh { get; }
     public Mesh StripMesh { get; }
@@ -50,18 +54,49 @@ internal sealed class TrackArt
     public Mesh PlatformBodyMesh { get; }
     public Mesh PlatformTopMesh { get; }
     public Mesh BlockMesh { get; }
+    public Mesh BlockPlateMesh { get; }
     public Mesh CoinMesh { get; }
 
-    /// <summary>A block with a darker band round its foot and a lighter cap, centred on the origin.</summary>
+    /// <summary>Where the front of a block's plate lies, in the block's space; its number sits just before it.</summary>
+    public const float PlateFront = -BlockDepth * 0.5f - 0.03f;
+
+    /// <summary>
+    /// A block centred on the origin: its top face lightest, its front a little darker, its sides darker
+    /// still, a deep band round its foot, a bevelled cap and a dark rim round its silhouette. Its colours
+    /// are shades of white: the platform's colour tints them.
+    /// </summary>
     private static Mesh BlockShape()
     {
-        var cube = MeshBuilder.Cube(1f);
+        var top = new Color(1f, 1f, 1f);
+        var front = new Color(0.86f, 0.86f, 0.86f);
+        var side = new Color(0.66f, 0.66f, 0.68f);
+        var bottom = new Color(0.4f, 0.4f, 0.42f);
+        var size = new Vector3(BlockSize, BlockHeight, BlockDepth);
         return new ArtMesh()
-            .Add(cube, Vector3.Zero, new Vector3(BlockSize, BlockHeight, BlockDepth), Color.White)
-            .Add(cube, new Vector3(0f, -BlockHeight * 0.5f + 0.08f, 0f), new Vector3(BlockSize + 0.06f, 0.16f, BlockDepth + 0.06f), new Color(0.75f, 0.72f, 0.68f))
-            .Add(cube, new Vector3(0f, BlockHeight * 0.5f - 0.04f, 0f), new Vector3(BlockSize + 0.04f, 0.08f, BlockDepth + 0.04f), new Color(1f, 1f, 1f))
+            .AddBox(new Vector3(0f, -0.04f, 0f), size - new Vector3(0f, 0.08f, 0f), top, front, side, bottom)
+            .AddBox(new Vector3(0f, BlockHeight * 0.5f - 0.05f, 0f), new Vector3(BlockSize + 0.06f, 0.1f, BlockDepth + 0.06f), top, top * 0.94f, side * 1.1f, bottom)
+            .AddBox(new Vector3(0f, -BlockHeight * 0.5f + 0.08f, 0f), new Vector3(BlockSize + 0.06f, 0.16f, BlockDepth + 0.06f), side, side * 0.75f, side * 0.6f, bottom)
+            .AddRim(new Vector3(0f, 0f, 0f), size + new Vector3(0.06f, 0f, 0.06f), 0.035f, new Color(0.18f, 0.18f, 0.2f))
             .Build("Block");
     }
+
+    /// <summary>The light plate on a block's front that its number is written on, with a darker edge.</summary>
+    private static Mesh BlockPlateShape()
+    {
+        var cream = new Color(1f, 0.98f, 0.93f);
+        var edge = new Color(0.72f, 0.7f, 0.66f);
+        const float depth = 0.03f;
+        return new ArtMesh()
+            .AddBox(new Vector3(0f, 0.02f, PlateFront + depth * 0.5f), new Vector3(BlockSize - 0.3f, BlockHeight - 0.42f, depth), edge, cream, edge, edge)
+            .Build("Block Plate");
+    }
+
+    /// <summary>The slab under a platform's coloured top: a light upper face that frames the top, shaded sides.</summary>
+    private static Mesh PlatformBodyShape() =>
+        new ArtMesh()
+            .AddBox(Vector3.Zero, new Vector3(PlatformWidth, 0.5f, PlatformLength - 0.1f),
+                new Color(0.97f, 0.97f, 1f), new Color(0.72f, 0.74f, 0.8f), new Color(0.62f, 0.64f, 0.7f), new Color(0.4f, 0.42f, 0.46f))
+            .Build("Platform Body");
 
     /// <summary>
     /// A gold coin lying flat with its bottom at the origin, a raised rim and a stamped centre; coins beyond

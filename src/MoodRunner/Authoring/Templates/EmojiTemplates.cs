@@ -39,7 +39,8 @@ internal sealed class EmojiTemplates
 
     private Template<Smile> SmileTemplate(TypeSmile kind)
     {
-        var face = new Material("Face " + kind, ShaderKind.Lit) { Texture = EmojiArt.SmileFace(kind), Specular = 0.4f };
+        // Light and gloss are painted into the face, so its colours stay as saturated in every theme's light.
+        var face = new Material("Face " + kind, ShaderKind.Unlit) { Texture = EmojiArt.SmileFace(kind) };
         var outline = EmojiArt.OutlineMaterial("Outline " + kind, EmojiArt.SmileColor(kind));
         var head = _head;
         return new Template<Smile>("Smile " + kind, s =>
@@ -58,14 +59,14 @@ internal sealed class EmojiTemplates
     private static Template<Hand> HandTemplate(TypeHand kind)
     {
         var mesh = EmojiArt.HandMesh(kind);
-        var skin = new Material("Hand " + kind, ShaderKind.Lit) { Specular = 0.3f };
+        var skin = new Material("Hand " + kind, ShaderKind.Unlit);
         var outline = EmojiArt.OutlineMaterial("Outline hand " + kind, EmojiArt.HandColor(kind));
         return new Template<Hand>("Hand " + kind, s =>
         {
             var root = s.CreateObject("Hand " + kind);
             root.AddComponent(new SoundCue { Sound = SFXType.Spawn_2 });
             var figure = Part(s, "Figure", root.Transform, mesh, skin, Vector3.Zero);
-            figure.Transform.LocalScale = new Vector3(0.6f);
+            figure.Transform.LocalScale = new Vector3(0.72f);
             return root.AddComponent(new Hand
             {
                 SkinnedMeshRenderer = figure,

@@ -102,24 +102,28 @@ internal sealed class FinishTemplates
         label.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         var end = Point(s, "End Point", t, new Vector3(0f, 0f, TrackArt.PlatformLength));
         var blocks = new List<FactorItem>();
-        foreach (var x in TrackArt.BlockLanes) blocks.Add(BuildBlock(s, t, x));
-        var platform = root.AddComponent(new FactorPlatform { RenderPlatform = [top], TmpText = label, EndPointTransform = end, FactorItems = blocks });
+        // The blocks wear their platform's colour too.
+        var coloured = new List<MeshRenderer> { top };
+        foreach (var x in TrackArt.BlockLanes) blocks.Add(BuildBlock(s, t, x, coloured));
+        var platform = root.AddComponent(new FactorPlatform { RenderPlatform = coloured, TmpText = label, EndPointTransform = end, FactorItems = blocks });
         root.AddComponent(new TrackCue());
         return platform;
     }
 
-    private FactorItem BuildBlock(Scene s, Transform platform, float x)
+    private FactorItem BuildBlock(Scene s, Transform platform, float x, List<MeshRenderer> coloured)
     {
         var root = s.CreateObject("Block", platform);
         root.Transform.LocalPosition = new Vector3(x, TrackArt.BlockHeight * 0.5f, TrackArt.BlockRow);
         root.AddComponent(new BoxCollider { Size = new Vector3(TrackArt.BlockSize, TrackArt.BlockHeight, TrackArt.BlockDepth) });
-        Part(s, "Cube", root.Transform, _track.BlockMesh, _track.Block, Vector3.Zero);
+        coloured.Add(Part(s, "Cube", root.Transform, _track.BlockMesh, _track.Block, Vector3.Zero));
+        Part(s, "Plate", root.Transform, _track.BlockPlateMesh, _track.BlockPlate, Vector3.Zero);
+        // A dark number on the block's light plate, whatever the platform's colour.
         var label = s.CreateObject("Count", root.Transform).AddComponent(new TextLabel
         {
             Size = 0.8f,
-            Color = new Color(0.16f, 0.16f, 0.22f),
+            Color = new Color(0.14f, 0.14f, 0.2f),
         });
-        label.Transform.LocalPosition = new Vector3(0f, 0f, -TrackArt.BlockDepth * 0.5f - 0.04f);
+        label.Transform.LocalPosition = new Vector3(0f, 0.02f, TrackArt.PlateFront - 0.015f);
         var money = Point(s, "Money Point", root.Transform, new Vector3(0f, TrackArt.BlockHeight * 0.5f + 0.02f, 0f));
         var block = root.AddComponent(new FactorItem { TmpText = label, PositionMoney = money });
         root.AddComponent(new TrackCue());

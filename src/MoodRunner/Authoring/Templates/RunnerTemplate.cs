@@ -9,10 +9,11 @@ using static MoodRunner.Authoring.Templates.TemplateParts;
 
 namespace MoodRunner.Authoring.Templates;
 
-/// <summary>The runner: a spline follower and its controller, with the character, its shadow and its swinging feet.</summary>
+/// <summary>The runner: a spline follower and its controller, with the character, its shadow, its swinging feet and its breath while it waits.</summary>
 internal static class RunnerTemplate
 {
-    private static readonly Vector3 HandPoint = new(0.85f, 0.5f, 0.05f);
+    /// <summary>Where the hand is held, beside the head, in the character's space.</summary>
+    internal static readonly Vector3 HandPoint = new(0.9f, 0.62f, -0.05f);
     private static readonly Mesh ShadowMesh = MeshBuilder.Cylinder(0.62f, 0.02f, 24, "Shadow");
     private static readonly Material ShadowMaterial = new("Shadow", ShaderKind.Transparent, new Color(0f, 0f, 0f, 0.28f));
     private static readonly Mesh FootMesh = FootShape();
@@ -24,7 +25,9 @@ internal static class RunnerTemplate
     {
         var root = s.CreateObject("Player");
         var body = s.CreateObject("Character", root.Transform);
-        var character = body.AddComponent(new Character { HandTransform = Point(s, "Hand Point", body.Transform, HandPoint) });
+        var hand = Point(s, "Hand Point", body.Transform, HandPoint);
+        var character = body.AddComponent(new Character { HandTransform = hand });
+        body.AddComponent(new IdleBreath { Character = character, HandPoint = hand });
         body.AddComponent(new BoxCollider { Size = new Vector3(0.9f, 2f, 0.9f), Center = new Vector3(0f, 1f, 0f) });
         Part(s, "Shadow", body.Transform, ShadowMesh, ShadowMaterial, new Vector3(0f, 0.03f, 0f));
         var feet = s.CreateObject("Feet", body.Transform);
