@@ -54,6 +54,7 @@ public sealed class Canvas : Component
         var ui = Scene.UI;
         ui.Register(this);
         PlaceRoot(ui.ScreenSize);
+        if (IsRootCanvas) RectTransform.RelayoutChildren();
     }
 
     protected override void OnDisable() => Scene.UI.Unregister(this);

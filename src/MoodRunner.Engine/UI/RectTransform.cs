@@ -165,6 +165,23 @@ public sealed class RectTransform : Component
         Apply(parentSize, parentPivot);
     }
 
+    /// <summary>
+    /// Re-anchors every rectangle below this one, hidden ones too, against the sizes their parents have now:
+    /// elements built before their canvas knew the screen start where the next layout pass would put them.
+    /// </summary>
+    internal void RelayoutChildren()
+    {
+        var size = Size;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child.IsDestroyed || child.GetComponent<RectTransform>() is not { } rect) continue;
+            rect.Relayout(size, _pivot);
+            rect.RelayoutChildren();
+        }
+    }
+
     internal Vector2 SizeIn(Vector2 parentSize) => (_anchorMax - _anchorMin) * parentSize + _sizeDelta;
 
     private void Apply(Vector2 parentSize, Vector2 parentPivot)

@@ -22,6 +22,37 @@ public class ConversionTests
     }
 
     [Fact]
+    public void Elements_built_with_their_canvas_sit_at_their_anchors_once_it_is_enabled_hidden_ones_too()
+    {
+        // A template builds the whole tree before the canvas knows the screen; a component that reads a
+        // position when its hidden panel first shows must not see the pre-layout one.
+        var h = new UIHarness(540, 960);
+        RectTransform? shown = null, hidden = null;
+        var template = new Template<Canvas>("UI", scene =>
+        {
+            var canvas = DefaultControls.CreateCanvas(scene, "UI", CanvasRenderMode.ScreenSpaceOverlay);
+            canvas.ReferenceResolution = new Vector2(1080, 1920);
+            canvas.MatchWidthOrHeight = 1f;
+            var panel = RectTransform.Create(scene, "Panel", canvas.RectTransform);
+            panel.Stretch();
+            shown = RectTransform.Create(scene, "Shown", panel);
+            shown.SetAnchors(new Vector2(0.5f, 0.65f), new Vector2(0.5f, 0.65f));
+            var closed = RectTransform.Create(scene, "Closed", canvas.RectTransform);
+            closed.Stretch();
+            hidden = RectTransform.Create(scene, "Hint", closed);
+            hidden.SetAnchors(new Vector2(0.5f, 0.25f), new Vector2(0.5f, 0.25f));
+            hidden.AnchoredPosition = new Vector2(0f, 40f);
+            closed.SceneObject.SetActive(false);
+            return canvas;
+        });
+        h.Scene.Instantiate(template);
+        // 1920 canvas units high: 0.65 is 288 above the middle, 0.25 with 40 more is 520 below it.
+        Assert.Equal(new Vector2(0f, 288f), new Vector2(shown!.Transform.LocalPosition.X, shown.Transform.LocalPosition.Y));
+        Assert.Equal(new Vector2(0f, -440f), new Vector2(hidden!.Transform.LocalPosition.X, hidden.Transform.LocalPosition.Y));
+        Assert.Equal(new Vector2(0f, 40f), hidden.AnchoredPosition);
+    }
+
+    [Fact]
     public void Screen_point_to_local_point_on_a_scaled_overlay_canvas()
     {
         var h = new UIHarness();

@@ -191,7 +191,8 @@ public static partial class UiTemplates
         title.RaycastTarget = false;
         var hint = DefaultControls.CreateLabel(root, "Hint", "Drag to steer - shoot the finish blocks down", new Vector2(1000f, 80f), 44f, Color.White);
         hint.Outline = true;
-        Place(hint.RectTransform, new Vector2(0.5f, 0.65f), Vector2.Zero);
+        // Just above PLAY, where the thumb that will steer already is.
+        Place(hint.RectTransform, new Vector2(0.5f, 0.31f), Vector2.Zero);
         hint.RaycastTarget = false;
         var play = Button(root, "Play Button", "PLAY", new Vector2(520f, 170f), Play, new Vector2(0.5f, 0.22f));
         var upgrades = Button(root, "Upgrades Button", "UPGRADES", new Vector2(420f, 120f), Accent, new Vector2(0.5f, 0.12f));
