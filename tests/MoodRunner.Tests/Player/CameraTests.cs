@@ -87,6 +87,38 @@ public class CameraTests
     }
 
     [Fact]
+    public void TheFinishBannerRisesOutOfViewInsteadOfSweepingAcrossTheHud()
+    {
+        using var run = new GameRun(seed: 4);
+        run.Core.StartLevel();
+        var band = run.Core.Level!.FinishLine!.SceneObject.Transform.Find("Banner")!.Find("Band")!;
+        var lens = run.Core.Camera!.MainCamera;
+        // The level bar, the money bar and the progress bar fill the top 13% of the screen.
+        var hudBottom = lens.PixelHeight * (1f - 0.13f);
+        var overHud = 0;
+        Assert.True(run.RunUntil(() =>
+        {
+            var low = float.MaxValue;
+            var high = float.MinValue;
+            var seen = false;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? -3.8f : 3.8f, (corner & 2) == 0 ? -0.45f : 0.45f, (corner & 4) == 0 ? -0.04f : 0.04f);
+                var p = lens.WorldToScreenPoint(band.TransformPoint(local));
+                if (p.Z <= 0.05f) continue;
+                seen = true;
+                low = MathF.Min(low, p.Y);
+                high = MathF.Max(high, p.Y);
+            }
+            if (seen && high > hudBottom && low < lens.PixelHeight) overHud++;
+            return run.Core.IsGameState(GameState.Win);
+        }, 60 * 60), "the level never ended");
+        // Left where it hangs, the band creeps across the bars for about 40 frames as the camera passes under it;
+        // hoisted, it is through them in about 10.
+        Assert.True(overHud <= 12, $"the finish banner crossed the HUD in {overHud} frames");
+    }
+
+    [Fact]
     public void ANewLevelStartsWithTheCameraAlreadyBehindItsRunner()
     {
         using var run = new GameRun(seed: 4);

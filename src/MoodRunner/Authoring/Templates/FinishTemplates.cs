@@ -41,16 +41,19 @@ internal sealed class FinishTemplates
         // and the runner; the posts are stretched to carry it.
         Part(s, "Left Post", t, _track.PostMesh, _track.Post, new Vector3(-3.7f, PostHeight / 2f, 0f)).Transform.LocalScale = new Vector3(1f, PostHeight / 4.2f, 1f);
         Part(s, "Right Post", t, _track.PostMesh, _track.Post, new Vector3(3.7f, PostHeight / 2f, 0f)).Transform.LocalScale = new Vector3(1f, PostHeight / 4.2f, 1f);
-        Part(s, "Banner", t, _track.BannerMesh, _track.Banner, new Vector3(0f, BannerHeight, 0f));
+        // The band and its label hang from one point, so they can be hoisted together as the camera nears.
+        var banner = Point(s, "Banner", t, new Vector3(0f, BannerHeight, 0f));
+        Part(s, "Band", banner, _track.BannerMesh, _track.Banner, Vector3.Zero);
         Part(s, "Strip", t, _track.StripMesh, _track.GroundStrip, new Vector3(0f, 0.02f, -0.6f));
-        var label = s.CreateObject("Finish Label", t).AddComponent(new TextLabel
+        var label = s.CreateObject("Finish Label", banner).AddComponent(new TextLabel
         {
             Text = "FINISH",
             Size = 0.55f,
             Color = Color.White,
             OutlineColor = new Color(0.1f, 0.1f, 0.12f),
         });
-        label.Transform.LocalPosition = new Vector3(0f, BannerHeight, -0.08f);
+        label.Transform.LocalPosition = new Vector3(0f, 0f, -0.08f);
+        root.AddComponent(new FinishBanner { banner = banner });
         return finish;
     }
 
