@@ -294,8 +294,10 @@ public static partial class UiTemplates
         var coin = DefaultControls.CreateImage(root, "Coin", new Vector2(90f, 90f), Color.White, CoinSprite);
         coin.RaycastTarget = false;
         Place(coin.RectTransform, new Vector2(0.5f, 0.465f), new Vector2(-15f, 0f));
-        var best = DefaultControls.CreateLabel(root, "Best", "best x1", new Vector2(500f, 70f), 48f, new Color(1f, 1f, 1f, 0.8f));
+        var best = DefaultControls.CreateLabel(root, "Best", "best x1", new Vector2(500f, 70f), 52f, Color.White);
         Place(best.RectTransform, new Vector2(0.5f, 0.41f), Vector2.Zero);
+        // The runner and the finish blocks show through the dim: outlines keep the figures readable on them.
+        multiplier.Outline = amount.Outline = best.Outline = true;
         root.SceneObject.AddComponent(new UIWinReward { multiplierText = multiplier, amountText = amount, bestText = best });
     }
 
