@@ -255,8 +255,10 @@ public sealed class TweenEngine
                 if (d > 0f && now < full)
                 {
                     r.Elapsed = now;
-                    var from = (int)(before / d);
+                    var from = before == r.RoundTime ? r.Round : (int)(before / d);
                     var round = (int)(now / d);
+                    r.RoundTime = now;
+                    r.Round = round;
                     // A frame that crosses into the next round still finishes this one.
                     if (round > from) Queue(i, EasedProgress(ref r, from, 1f));
                     Queue(i, EasedProgress(ref r, round, (now - round * d) / d));
@@ -532,6 +534,7 @@ public sealed class TweenEngine
         r.Duration = MathF.Max(0f, duration);
         r.Loops = 1;
         r.LoopType = LoopType.Restart;
+        r.RoundTime = float.NaN;
         r.Flags = RowFlags.Alive | RowFlags.Playing | (r.Kind == TweenKind.Custom ? RowFlags.CustomKind : 0);
         // Linked to the object it animates, from a target that is a component, transform or scene object.
         switch (link)

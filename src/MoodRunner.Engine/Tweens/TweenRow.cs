@@ -50,6 +50,9 @@ internal struct TweenRow
     public float Elapsed;
     public float DelayLeft;
     public int Loops;
+    /// <summary>The round <see cref="Round"/> at clock <see cref="RoundTime"/>, kept by the frame's short way so the next frame need not divide again; NaN when none.</summary>
+    public float RoundTime;
+    public int Round;
     /// <summary>A punch's number of half-swings, worked out when it starts.</summary>
     public int Halves;
     /// <summary>A punch's back-swing factor (minus its elasticity), worked out when it starts.</summary>
