@@ -24,8 +24,9 @@ public sealed class TweenEngine
     // One row per living tween (sequence children included), in the order they were made.
     private TweenRow[] _rows = new TweenRow[64];
     private int _rowCount;
-    // Set when a tween dies; until then the rows need no compaction.
-    private bool _listDirty;
+    // Rows of tweens that died since the last compaction, and tweens stages since then.
+    private int _deadRows;
+    private int _stagesSinceCompact;
     // The pass: the next row to step, and the row whose code runs now (killed by the handler if it throws).
     private int _next;
     private int _faulting;
@@ -220,7 +221,11 @@ public sealed class TweenEngine
         finally
         {
             _queued = _applied = 0;
-            if (_listDirty) Compact();
+            // Moving every row behind a dead one costs a copy each, so the rows are compacted once a quarter of
+            // them is dead, not after every death: a few dead rows cost the pass only a skip. Within a second
+            // at the latest, so dead tweens do not keep their targets and callbacks alive for long.
+            _stagesSinceCompact++;
+            if (_deadRows > 0 && (_deadRows * 4 >= _rowCount || _stagesSinceCompact >= 60)) Compact();
         }
     }
 
@@ -572,7 +577,7 @@ public sealed class TweenEngine
         ref var r = ref s.Row;
         r.Alive = false;
         r.Playing = false;
-        _listDirty = true;
+        _deadRows++;
         ActiveCount--;
         var slot = s.Slot;
         _slots[slot] = null;
@@ -602,7 +607,8 @@ public sealed class TweenEngine
     /// <summary>Drops the rows of dead tweens, keeping the others in order, and pools their bodies.</summary>
     private void Compact()
     {
-        _listDirty = false;
+        _deadRows = 0;
+        _stagesSinceCompact = 0;
         var rows = _rows;
         var w = 0;
         for (var i = 0; i < _rowCount; i++)

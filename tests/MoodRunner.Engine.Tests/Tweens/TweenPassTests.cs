@@ -161,4 +161,27 @@ public sealed class TweenPassTests
         Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
         Assert.All(spawned, t => Assert.Equal(1f, t.LocalPosition.Y));
     }
+
+    [Fact]
+    public void A_killed_tween_among_many_lets_go_of_its_callbacks_within_a_second()
+    {
+        var scene = NewScene();
+        for (var i = 0; i < 100; i++) scene.CreateObject("spin").Transform.LocalRotateTo(new Vector3(0, 360, 0), 1f, RotateMode.FullTurns).SetLoops(-1);
+        var held = Start(scene);
+        scene.Frame(Frame);
+        held.Tween.Kill();
+        for (var f = 0; f < 61; f++) scene.Frame(Frame);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(held.Payload.IsAlive);
+    }
+
+    // Apart, so no local of the test keeps the payload alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (Tween Tween, WeakReference Payload) Start(Scene scene)
+    {
+        var payload = new byte[1024];
+        var tween = scene.CreateObject("t").Transform.LocalMoveXTo(1f, 5f).OnComplete(() => payload[0]++);
+        return (tween, new WeakReference(payload));
+    }
 }
