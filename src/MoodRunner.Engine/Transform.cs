@@ -242,7 +242,11 @@ public sealed class Transform : ISlotted
     private void MarkDirty()
     {
         Version++;
-        if (_dirty) return;
+        if (!_dirty) MarkDirtyDown();
+    }
+
+    private void MarkDirtyDown()
+    {
         _dirty = true;
         foreach (var c in _children) c.MarkDirtyFromParent();
     }

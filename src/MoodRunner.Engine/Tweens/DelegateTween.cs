@@ -9,9 +9,9 @@ internal sealed class DelegateTween<T> : TweenState
     internal T Start = default!;
     internal T End = default!;
 
-    protected override void Capture() => Start = Getter!();
+    internal override void Capture() => Start = Getter!();
 
-    protected override void Apply(float progress) => Setter!(progress == 1f ? End : Lerp!(Start, End, progress));
+    internal override void Apply(float progress) => Setter!(progress == 1f ? End : Lerp!(Start, End, progress));
 
     protected override void ClearValues()
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MoodRunner.Engine.Tweens;
 
 /// <summary>
@@ -11,6 +13,7 @@ public static class Easing
     private const float HalfPi = MathF.PI / 2f;
     private const float ElasticPeriod = 0.3f;
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public static float Evaluate(Ease ease, float t)
     {
         if (t <= 0f) return 0f;
@@ -70,6 +73,17 @@ public static class Easing
             case Ease.InOutBounce: return t < 0.5f ? (1f - OutBounce(1f - 2f * t)) / 2f : (1f + OutBounce(2f * t - 1f)) / 2f;
             default: return t;
         }
+    }
+
+    /// <summary><see cref="Evaluate"/>, with the library's default and the linear ease worked out in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static float EvaluateCommon(Ease ease, float t)
+    {
+        if (t <= 0f) return 0f;
+        if (t >= 1f) return 1f;
+        if (ease == Ease.OutQuad) return t * (2f - t);
+        if (ease == Ease.Linear) return t;
+        return Evaluate(ease, t);
     }
 
     private static float OutBounce(float t)

@@ -10,9 +10,9 @@ internal sealed class MaterialColorTween : TweenState
     internal Color Start;
     internal Color End;
 
-    protected override void Capture() => Start = Material!.GetColor(Property);
+    internal override void Capture() => Start = Material!.GetColor(Property);
 
-    protected override void Apply(float progress) =>
+    internal override void Apply(float progress) =>
         Material!.SetColor(Property, progress == 1f ? End : TweenLerp.Color(Start, End, progress));
 
     protected override void ClearValues()

@@ -22,28 +22,14 @@ internal sealed class PunchTween<TTarget> : TweenState where TTarget : class
     private int _halves;
     private float _backSwing;
 
-    protected override void Capture()
+    internal override void Capture()
     {
         Start = Getter!(Target!);
-        _halves = Math.Max(2, (int)MathF.Round(Vibrato * Duration * 2f));
-        _backSwing = -Math.Clamp(Elasticity, 0f, 1f);
+        _halves = PunchShape.Halves(Vibrato, Duration);
+        _backSwing = PunchShape.BackSwing(Elasticity);
     }
 
-    protected override void Apply(float progress)
-    {
-        if (progress <= 0f || progress >= 1f)
-        {
-            Setter!(Target!, Start);
-            return;
-        }
-        // Half-swings: the first goes out along the punch, each later one alternates side and fades.
-        var halves = _halves;
-        var phase = progress * halves;
-        var k = (int)phase;
-        var side = (k & 1) == 0 ? 1f : _backSwing;
-        var fade = 1f - k / (float)halves;
-        Setter!(Target!, Start + Punch * (side * fade * MathF.Sin(MathF.PI * (phase - k))));
-    }
+    internal override void Apply(float progress) => Setter!(Target!, PunchShape.At(Start, Punch, _halves, _backSwing, progress));
 
     protected override void ClearValues()
     {

@@ -26,37 +26,37 @@ public readonly struct Sequence : IEquatable<Sequence>
 
     public Sequence Append(Tween tween)
     {
-        if (State is { } s) s.Engine!.Append(s, tween.State);
+        if (State is { } s) s.Engine.Append(s, tween.State);
         return this;
     }
 
     public Sequence Join(Tween tween)
     {
-        if (State is { } s) s.Engine!.Join(s, tween.State);
+        if (State is { } s) s.Engine.Join(s, tween.State);
         return this;
     }
 
     public Sequence Insert(float time, Tween tween)
     {
-        if (State is { } s) s.Engine!.Insert(s, time, tween.State);
+        if (State is { } s) s.Engine.Insert(s, time, tween.State);
         return this;
     }
 
     public Sequence AppendInterval(float seconds)
     {
-        if (State is { } s) s.Engine!.AppendInterval(s, seconds);
+        if (State is { } s) s.Engine.AppendInterval(s, seconds);
         return this;
     }
 
     public Sequence AppendCallback(Action callback)
     {
-        if (State is { } s) s.Engine!.InsertCallback(s, s.Duration, callback);
+        if (State is { } s) s.Engine.InsertCallback(s, s.Duration, callback);
         return this;
     }
 
     public Sequence InsertCallback(float time, Action callback)
     {
-        if (State is { } s) s.Engine!.InsertCallback(s, time, callback);
+        if (State is { } s) s.Engine.InsertCallback(s, time, callback);
         return this;
     }
 

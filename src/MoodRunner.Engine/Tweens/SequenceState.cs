@@ -14,7 +14,6 @@ internal sealed class SequenceState : TweenState
     }
 
     internal readonly List<Child> Children = [];
-    internal TweenEngine? Engine;
     /// <summary>Start time of the child added last; a join starts there too.</summary>
     internal float LastInsert;
     private float _position;
@@ -24,6 +23,7 @@ internal sealed class SequenceState : TweenState
     internal void Add(TweenState child, float at)
     {
         child.Parent = this;
+        child.Row.InSequence = true;
         if (child.Loops < 0) child.Loops = 1;
         var start = at + child.Delay;
         child.DelayLeft = 0f;
@@ -35,9 +35,7 @@ internal sealed class SequenceState : TweenState
         Duration = MathF.Max(Duration, start + child.FullDuration);
     }
 
-    protected override void Capture() { }
-
-    protected override void Apply(float progress)
+    internal override void Apply(float progress)
     {
         var time = progress * Duration;
         if (time < _position)
@@ -67,7 +65,7 @@ internal sealed class SequenceState : TweenState
             if (local < 0f) continue;
             if (s.OwnerGone)
             {
-                Engine!.Release(s);
+                Engine.Release(s);
                 continue;
             }
             var full = s.FullDuration;
@@ -76,7 +74,7 @@ internal sealed class SequenceState : TweenState
                 s.Elapsed = full;
                 s.GotoTime(full);
                 s.Completed = true;
-                Engine!.Invoke(s.StepAction);
+                Engine.Invoke(s.StepAction);
                 if (!Alive || Version != version) return;
                 Engine.Invoke(s.CompleteAction);
             }
@@ -84,7 +82,7 @@ internal sealed class SequenceState : TweenState
             {
                 s.Elapsed = local;
                 s.GotoTime(local);
-                Engine!.Invoke(s.StepAction);
+                Engine.Invoke(s.StepAction);
             }
             // A callback may have killed the whole sequence.
             if (!Alive || Version != version) return;

@@ -68,13 +68,13 @@ public static class TransformTweens
 
     /// <summary>Punches the local scale by <paramref name="punch"/>; it ends exactly on the scale it started from.</summary>
     public static Tween PunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Engine(t).Punch(t, static x => x.LocalScale, static (x, v) => x.LocalScale = v, punch, duration, vibrato, elasticity);
+        Engine(t).TransformPunch(t, TransformChannel.LocalScale, punch, duration, vibrato, elasticity);
 
     /// <summary>Punches the local Euler angles by <paramref name="punch"/> degrees; it ends on the rotation it started from.</summary>
     public static Tween PunchRotation(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Engine(t).Punch(t, static x => x.LocalEulerAngles, static (x, v) => x.LocalEulerAngles = v, punch, duration, vibrato, elasticity);
+        Engine(t).TransformPunch(t, TransformChannel.LocalEuler, punch, duration, vibrato, elasticity);
 
     /// <summary>Punches the local position by <paramref name="punch"/>; it ends where it started.</summary>
     public static Tween PunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Engine(t).Punch(t, static x => x.LocalPosition, static (x, v) => x.LocalPosition = v, punch, duration, vibrato, elasticity);
+        Engine(t).TransformPunch(t, TransformChannel.LocalPosition, punch, duration, vibrato, elasticity);
 }

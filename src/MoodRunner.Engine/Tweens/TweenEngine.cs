@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace MoodRunner.Engine.Tweens;
 
@@ -20,10 +21,23 @@ public sealed class TweenEngine
     private TweenState?[] _slots = new TweenState?[64];
     private int[] _generations = new int[64];
     private int _usedSlots;
-    private TweenState[] _listed = new TweenState[64];
-    private int _listedCount;
-    // Set when a listed tween dies or joins a sequence; until then the list needs no compaction.
-    private bool _listDirty;
+    // One row per living tween (sequence children included), in the order they were made.
+    private TweenRow[] _rows = new TweenRow[64];
+    private int _rowCount;
+    // Rows of tweens that died since the last compaction, and tweens stages since then.
+    private int _deadRows;
+    private int _stagesSinceCompact;
+    // The pass: the next row to step, and the row whose code runs now (killed by the handler if it throws).
+    private int _next;
+    private int _faulting;
+    // Progress worked out for common-case tweens and not applied yet (two per tween at most), and how much
+    // of it has been applied.
+    private const int QueueFlushAt = 126;
+    private readonly QueuedApply[] _queue = new QueuedApply[QueueFlushAt + 2];
+    private int _queued;
+    private int _applied;
+
+    private readonly record struct QueuedApply(int Row, float Progress);
 
     internal TweenEngine(Scene scene) => _scene = scene;
 
@@ -121,9 +135,23 @@ public sealed class TweenEngine
     internal Tween Transform(Transform target, TransformChannel channel, Vector4 end, float duration)
     {
         var s = Rent<TransformTween>(target, duration);
-        s.Target = target;
-        s.Channel = channel;
-        s.End = end;
+        ref var r = ref s.Row;
+        r.Target = target;
+        r.Channel = channel;
+        r.End = end;
+        return Handle(s);
+    }
+
+    /// <summary>Punches a vector part of a transform (local position, local Euler angles or local scale).</summary>
+    internal Tween TransformPunch(Transform target, TransformChannel channel, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        var s = Rent<TransformPunch>(target, duration);
+        s.Vibrato = Math.Max(1, vibrato);
+        s.Elasticity = elasticity;
+        ref var r = ref s.Row;
+        r.Target = target;
+        r.Channel = channel;
+        r.End = new Vector4(punch, 0f);
         return Handle(s);
     }
 
@@ -164,82 +192,188 @@ public sealed class TweenEngine
 
     // ---- the frame ----
 
+    internal ref TweenRow RowOf(int index) => ref _rows[index];
+
     internal void Step()
     {
         var scaled = _scene.Time.DeltaTime;
         var real = _scene.Time.UnscaledDeltaTime;
-        var n = _listedCount;
+        // Tweens made during this pass wait for the next one.
+        var n = _rowCount;
+        _next = 0;
         try
         {
-            for (var i = 0; i < n; i++)
+            // The handler sits outside the pass: it kills the tween that threw and the pass picks up where it was.
+            while (true)
             {
-                var s = _listed[i];
-                if (!s.Alive || s.Parent != null || !s.Playing) continue;
-                if (s.OwnerGone)
-                {
-                    Release(s);
-                    continue;
-                }
                 try
                 {
-                    Advance(s, s.RealTime ? real : scaled);
+                    StepRows(n, scaled, real);
+                    break;
                 }
                 catch (Exception e)
                 {
-                    Release(s);
+                    Release(_rows[_faulting].State);
                     _scene.ReportException(e, null, "tween");
                 }
             }
         }
         finally
         {
-            if (_listDirty) Compact();
+            _queued = _applied = 0;
+            // Moving every row behind a dead one costs a copy each, so the rows are compacted once a quarter of
+            // them is dead, not after every death: a few dead rows cost the pass only a skip. Within a second
+            // at the latest, so dead tweens do not keep their targets and callbacks alive for long.
+            _stagesSinceCompact++;
+            if (_deadRows > 0 && (_deadRows * 4 >= _rowCount || _stagesSinceCompact >= 60)) Compact();
         }
     }
 
-    private void Advance(TweenState s, float dt)
+    /// <summary>
+    /// Steps rows from <see cref="_next"/> to <paramref name="n"/>. Common-case tweens (see below) only work
+    /// out their eased progress here and queue it; the queue is applied in order before any tween that may run
+    /// outside code, and at the end. Nothing but those tweens' own writes happens in between, so the values
+    /// and their order are those of applying each at once, and the loops run without each other's bookkeeping.
+    /// </summary>
+    private void StepRows(int n, float scaled, float real)
     {
-        if (s.Completed) return;
-        if (s.DelayLeft > 0f)
+        // After a throw: first the rest of the queue that was being applied.
+        if (_queued > 0) ApplyQueued();
+        for (var i = _next; i < n; i++)
         {
-            s.DelayLeft -= dt;
-            if (s.DelayLeft > 0f) return;
-            dt = -s.DelayLeft;
-            s.DelayLeft = 0f;
+            ref var r = ref _rows[i];
+            if ((r.Flags & (RowFlags.Alive | RowFlags.Playing | RowFlags.InSequence)) != (RowFlags.Alive | RowFlags.Playing)) continue;
+            if (r.OwnerGone)
+            {
+                Release(r.State);
+                continue;
+            }
+            var dt = r.RealTime ? real : scaled;
+            if (r.Flags == (RowFlags.Alive | RowFlags.Playing | RowFlags.Started) && !(r.DelayLeft > 0f))
+            {
+                // The common case: a started transform tween or punch inside its rounds, with no outside code
+                // to run (no curve, no step callback).
+                var d = r.Duration;
+                var full = r.FullDuration;
+                var before = r.Elapsed;
+                var now = MathF.Min(before + dt, full);
+                if (d > 0f && now < full)
+                {
+                    r.Elapsed = now;
+                    var from = before == r.RoundTime ? r.Round : (int)(before / d);
+                    var round = (int)(now / d);
+                    r.RoundTime = now;
+                    r.Round = round;
+                    // A frame that crosses into the next round still finishes this one.
+                    if (round > from) Queue(i, EasedProgress(ref r, from, 1f));
+                    Queue(i, EasedProgress(ref r, round, (now - round * d) / d));
+                    if (r.Loops < 0 && now > 4096f * d) FoldClock(ref r, now);
+                    if (_queued >= QueueFlushAt)
+                    {
+                        _next = i + 1;
+                        ApplyQueued();
+                    }
+                    continue;
+                }
+            }
+            _next = i + 1;
+            if (_queued > 0) ApplyQueued();
+            _faulting = i;
+            Advance(i, dt);
         }
-        var version = s.Version;
-        var full = s.FullDuration;
-        var before = s.Elapsed;
+        _next = n;
+        if (_queued > 0) ApplyQueued();
+    }
+
+    private void Queue(int row, float progress) => _queue[_queued++] = new QueuedApply(row, progress);
+
+    /// <summary>Applies the queue from <see cref="_applied"/> on; a tween killed by a throw meanwhile is skipped.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ApplyQueued()
+    {
+        var rows = _rows;
+        var queue = _queue;
+        for (var k = _applied; k < _queued; k++)
+        {
+            var q = queue[k];
+            ref var r = ref rows[q.Row];
+            if (!r.Alive) continue;
+            _faulting = q.Row;
+            _applied = k + 1;
+            if (r.Kind == TweenKind.Transform) TransformTween.Apply(ref r, q.Progress);
+            else Tweens.TransformPunch.Apply(ref r, q.Progress);
+        }
+        _queued = _applied = 0;
+    }
+
+    /// <summary>The eased progress of fraction <paramref name="frac"/> of round <paramref name="round"/>, for a tween without a custom curve.</summary>
+    private static float EasedProgress(ref TweenRow r, int round, float frac)
+    {
+        if (r.LoopType == LoopType.Yoyo && (round & 1) == 1) frac = 1f - frac;
+        return Easing.EvaluateCommon(r.Ease, frac);
+    }
+
+    /// <summary>
+    /// One frame of the top-level tween in row <paramref name="index"/>. The row is fetched again after
+    /// anything that may run outside code (custom values, curves, callbacks): that code may make tweens and
+    /// so grow the rows. A tween killed meanwhile keeps its dead row until the compaction, so its row's
+    /// <see cref="TweenRow.Alive"/> tells whether it still lives.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Advance(int index, float dt)
+    {
+        ref var r = ref _rows[index];
+        if (r.Completed) return;
+        if (r.DelayLeft > 0f)
+        {
+            r.DelayLeft -= dt;
+            if (r.DelayLeft > 0f) return;
+            dt = -r.DelayLeft;
+            r.DelayLeft = 0f;
+        }
+        var full = r.FullDuration;
+        var before = r.Elapsed;
         var now = MathF.Min(before + dt, full);
-        s.Elapsed = now;
-        if (s.Started && s.Duration > 0f && now < full)
+        r.Elapsed = now;
+        if (r.Started && r.Duration > 0f && now < full)
         {
             // The common case, a started tween inside its rounds: each round is worked out once.
-            var d = s.Duration;
+            var d = r.Duration;
             var from = (int)(before / d);
             var round = (int)(now / d);
-            if (round > from) s.GotoRoundEnd(from);
-            if (!Same(s, version)) return;
-            s.ShowRound(round, (now - round * d) / d);
-            if (!Same(s, version)) return;
+            if (round > from)
+            {
+                Show(ref r, from, 1f);
+                r = ref _rows[index];
+                if (!r.Alive) return;
+            }
+            Show(ref r, round, (now - round * d) / d);
+            r = ref _rows[index];
+            if (!r.Alive) return;
         }
         else
         {
-            StepSlow(s, version, before, now, full);
-            if (!Same(s, version)) return;
+            StepSlow(r.State, before, now, full);
+            r = ref _rows[index];
+            if (!r.Alive) return;
         }
-        if (s.Loops < 0 && s.Duration > 0f && now > 4096f * s.Duration)
-        {
-            // Endless loops: fold the clock back by whole there-and-back periods so it keeps its precision.
-            var period = 2f * s.Duration;
-            s.Elapsed = now - MathF.Floor(now / period) * period;
-        }
-        Invoke(s.StepAction);
+        if (r.Loops < 0 && r.Duration > 0f && now > 4096f * r.Duration) FoldClock(ref r, now);
+        if (!r.HasStepAction && now < full) return;
+        var s = r.State;
+        var version = s.Version;
+        if (r.HasStepAction) Invoke(s.StepAction);
         if (now >= full && Same(s, version)) Finish(s, version);
     }
 
+    /// <summary>Endless loops: folds the clock back by whole there-and-back periods so it keeps its precision.</summary>
+    private static void FoldClock(ref TweenRow r, float now)
+    {
+        var period = 2f * r.Duration;
+        r.Elapsed = now - MathF.Floor(now / period) * period;
+    }
+
     /// <summary>Starting, zero-length and final steps.</summary>
-    private static void StepSlow(TweenState s, int version, float before, float now, float full)
+    private static void StepSlow(TweenState s, float before, float now, float full)
     {
         if (s.Started && s.Duration > 0f)
         {
@@ -247,9 +381,52 @@ public sealed class TweenEngine
             var from = s.RoundAt(before);
             var to = now >= full ? s.Loops - 1 : s.RoundAt(now);
             if (to > from) s.GotoRoundEnd(from);
-            if (!Same(s, version)) return;
+            if (!s.Alive) return;
         }
         s.GotoTime(now);
+    }
+
+    /// <summary>Reads the start value when the tween first moves.</summary>
+    internal static void EnsureStarted(ref TweenRow r)
+    {
+        if (r.Started) return;
+        r.Started = true;
+        switch (r.Kind)
+        {
+            case TweenKind.Transform: TransformTween.Capture(ref r); break;
+            case TweenKind.TransformPunch: Tweens.TransformPunch.Capture(ref r); break;
+            default: r.State.Capture(); break;
+        }
+    }
+
+    /// <summary>Shows fraction <paramref name="frac"/> of round <paramref name="round"/> of a started tween.</summary>
+    internal static void Show(ref TweenRow r, int round, float frac)
+    {
+        if (r.LoopType == LoopType.Yoyo && (round & 1) == 1) frac = 1f - frac;
+        if (r.HasCustomEase && frac > 0f && frac < 1f)
+        {
+            ShowCustomEased(r.State, frac);
+            return;
+        }
+        var progress = Easing.Evaluate(r.Ease, frac);
+        switch (r.Kind)
+        {
+            case TweenKind.Transform: TransformTween.Apply(ref r, progress); break;
+            case TweenKind.TransformPunch: Tweens.TransformPunch.Apply(ref r, progress); break;
+            default: r.State.Apply(progress); break;
+        }
+    }
+
+    private static void ShowCustomEased(TweenState s, float frac)
+    {
+        var progress = s.CustomEase!(frac);
+        ref var r = ref s.Row;
+        switch (r.Kind)
+        {
+            case TweenKind.Transform: TransformTween.Apply(ref r, progress); break;
+            case TweenKind.TransformPunch: Tweens.TransformPunch.Apply(ref r, progress); break;
+            default: s.Apply(progress); break;
+        }
     }
 
     private void Finish(TweenState s, int version)
@@ -329,7 +506,6 @@ public sealed class TweenEngine
             return;
         }
         seq.Add(child, MathF.Max(0f, at));
-        _listDirty = true;
     }
 
     internal void AppendInterval(SequenceState seq, float seconds)
@@ -351,18 +527,31 @@ public sealed class TweenEngine
     {
         T s;
         if (_pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0) s = (T)pool.Pop();
-        else s = new T();
+        else s = new T { Engine = this };
         s.ResetForUse();
-        s.Ease = s.DefaultEase(DefaultEase);
-        s.Duration = MathF.Max(0f, duration);
-        s.LinkTo(link);
+        if (_rowCount == _rows.Length) Array.Resize(ref _rows, _rows.Length * 2);
+        s.RowIndex = _rowCount++;
+        ref var r = ref _rows[s.RowIndex];
+        r = default;
+        r.State = s;
+        r.Kind = s.Kind;
+        r.Ease = s.DefaultEase(DefaultEase);
+        r.Duration = MathF.Max(0f, duration);
+        r.Loops = 1;
+        r.LoopType = LoopType.Restart;
+        r.RoundTime = float.NaN;
+        r.Flags = RowFlags.Alive | RowFlags.Playing | (r.Kind == TweenKind.Custom ? RowFlags.CustomKind : 0);
+        // Linked to the object it animates, from a target that is a component, transform or scene object.
+        switch (link)
+        {
+            case Component c: r.OwnerComponent = c; break;
+            case Transform t: r.OwnerObject = t.SceneObject; break;
+            case SceneObject o: r.OwnerObject = o; break;
+        }
         var slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : NewSlot();
         s.Slot = slot;
         _slots[slot] = s;
         s.Alive = true;
-        if (_listedCount == _listed.Length) Array.Resize(ref _listed, _listed.Length * 2);
-        _listed[_listedCount++] = s;
-        s.Listed = true;
         ActiveCount++;
         return s;
     }
@@ -380,13 +569,15 @@ public sealed class TweenEngine
         return _usedSlots++;
     }
 
-    /// <summary>Kills quietly: no callbacks. The body goes back to its pool once no list refers to it.</summary>
+    /// <summary>Kills quietly: no callbacks. The body goes back to its pool when the rows are next compacted.</summary>
     internal void Release(TweenState s)
     {
         if (!s.Alive) return;
         s.Alive = false;
-        s.Playing = false;
-        _listDirty = true;
+        ref var r = ref s.Row;
+        r.Alive = false;
+        r.Playing = false;
+        _deadRows++;
         ActiveCount--;
         var slot = s.Slot;
         _slots[slot] = null;
@@ -402,33 +593,40 @@ public sealed class TweenEngine
             }
         }
         s.Version++;
-        if (!s.Listed) ReturnToPool(s);
     }
 
     private void ReturnToPool(TweenState s)
     {
+        s.RowIndex = -1;
         s.Recycle();
         var type = s.GetType();
         if (!_pools.TryGetValue(type, out var pool)) _pools[type] = pool = new Stack<TweenState>();
         pool.Push(s);
     }
 
+    /// <summary>Drops the rows of dead tweens, keeping the others in order, and pools their bodies.</summary>
     private void Compact()
     {
-        _listDirty = false;
+        _deadRows = 0;
+        _stagesSinceCompact = 0;
+        var rows = _rows;
         var w = 0;
-        for (var r = 0; r < _listedCount; r++)
+        for (var i = 0; i < _rowCount; i++)
         {
-            var s = _listed[r];
-            if (s.Alive && s.Parent == null)
+            ref var r = ref rows[i];
+            if (r.Alive)
             {
-                _listed[w++] = s;
+                if (w != i)
+                {
+                    rows[w] = r;
+                    r.State.RowIndex = w;
+                }
+                w++;
                 continue;
             }
-            s.Listed = false;
-            if (!s.Alive) ReturnToPool(s);
+            ReturnToPool(r.State);
         }
-        Array.Clear(_listed, w, _listedCount - w);
-        _listedCount = w;
+        Array.Clear(rows, w, _rowCount - w);
+        _rowCount = w;
     }
 }

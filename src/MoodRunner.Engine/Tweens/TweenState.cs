@@ -1,134 +1,132 @@
 namespace MoodRunner.Engine.Tweens;
 
 /// <summary>
-/// The pooled body of one tween or sequence: timing, ease, loops, callbacks and the link to the scene
-/// object whose destruction kills it. Subclasses read their start value once, when the tween starts
-/// (after its delay), and apply an eased progress.
+/// The pooled body of one tween or sequence: what its handle names, its callbacks, and the value of kinds
+/// the engine does not move itself. Its timing, ease, loops, flags and owner live in its
+/// <see cref="TweenRow"/>, which the properties here read and write. Custom kinds read their start value
+/// once, when the tween starts (after its delay), and apply an eased progress.
 /// </summary>
 internal abstract class TweenState
 {
+    internal TweenEngine Engine = null!;
+    /// <summary>Index of this tween's row in the engine while it lives (until it goes back to its pool); -1 in the pool.</summary>
+    internal int RowIndex = -1;
     internal int Slot = -1;
-    /// <summary>Bumped every time the state goes back to its pool, so old references can tell.</summary>
+    /// <summary>Bumped every time the state is killed, so old references can tell.</summary>
     internal int Version;
     internal SequenceState? Parent;
-    internal SceneObject? OwnerObject;
-    internal Component? OwnerComponent;
-    internal float Duration;
     internal float Delay;
-    internal float DelayLeft;
-    internal float Elapsed;
-    internal int Loops = 1;
-    internal LoopType LoopType;
-    internal Ease Ease;
-    internal Func<float, float>? CustomEase;
-    internal Action? CompleteAction;
-    internal Action? StepAction;
-    internal bool RealTime;
     internal bool AutoKill = true;
-    internal bool Playing;
-    internal bool Started;
-    internal bool Completed;
     internal bool Alive;
-    internal bool Listed;
+    internal Action? CompleteAction;
+    private Func<float, float>? _customEase;
+    private Action? _stepAction;
+
+    /// <summary>How the engine moves this kind; <see cref="TweenKind.Custom"/> kinds move themselves.</summary>
+    internal virtual TweenKind Kind => TweenKind.Custom;
+
+    internal ref TweenRow Row => ref Engine.RowOf(RowIndex);
+
+    internal float Duration { get => Row.Duration; set => Row.Duration = value; }
+    internal float DelayLeft { get => Row.DelayLeft; set => Row.DelayLeft = value; }
+    internal float Elapsed { get => Row.Elapsed; set => Row.Elapsed = value; }
+    internal int Loops { get => Row.Loops; set => Row.Loops = value; }
+    internal LoopType LoopType { get => Row.LoopType; set => Row.LoopType = value; }
+    internal Ease Ease { get => Row.Ease; set => Row.Ease = value; }
+    internal bool RealTime { get => Row.RealTime; set => Row.RealTime = value; }
+    internal bool Playing { get => Row.Playing; set => Row.Playing = value; }
+    internal bool Started { get => Row.Started; set => Row.Started = value; }
+    internal bool Completed { get => Row.Completed; set => Row.Completed = value; }
+    internal SceneObject? OwnerObject { get => Row.OwnerObject; set => Row.OwnerObject = value; }
+    internal Component? OwnerComponent { get => Row.OwnerComponent; set => Row.OwnerComponent = value; }
+
+    internal Func<float, float>? CustomEase
+    {
+        get => _customEase;
+        set
+        {
+            _customEase = value;
+            Row.HasCustomEase = value != null;
+        }
+    }
+
+    internal Action? StepAction
+    {
+        get => _stepAction;
+        set
+        {
+            _stepAction = value;
+            Row.HasStepAction = value != null;
+        }
+    }
 
     /// <summary>Length of all rounds; infinite for endless loops.</summary>
-    internal float FullDuration => Loops < 0 ? float.PositiveInfinity : Duration * Loops;
+    internal float FullDuration => Row.FullDuration;
 
-    internal bool OwnerGone => OwnerObject is { IsDestroyed: true } || OwnerComponent is { IsDestroyed: true };
+    internal bool OwnerGone => Row.OwnerGone;
 
-    /// <summary>Reads the start value; called once, when the tween first moves.</summary>
-    protected abstract void Capture();
+    /// <summary>Reads the start value of a custom kind; called once, when the tween first moves.</summary>
+    internal virtual void Capture() { }
 
-    /// <summary>Sets the animated value for a progress that has been eased (1 is the exact end).</summary>
-    protected abstract void Apply(float progress);
+    /// <summary>Sets the animated value of a custom kind for a progress that has been eased (1 is the exact end).</summary>
+    internal virtual void Apply(float progress) { }
 
     /// <summary>Drops references so the pooled state keeps nothing alive.</summary>
-    protected abstract void ClearValues();
+    protected virtual void ClearValues() { }
 
     /// <summary>The ease a new tween of this kind gets; punches keep their own shape.</summary>
     internal virtual Ease DefaultEase(Ease engineDefault) => engineDefault;
 
-    internal void EnsureStarted()
-    {
-        if (Started) return;
-        Started = true;
-        Capture();
-    }
+    internal void EnsureStarted() => TweenEngine.EnsureStarted(ref Row);
 
     /// <summary>Shows the tween at <paramref name="time"/> seconds after its start (delay excluded).</summary>
     internal void GotoTime(float time)
     {
         EnsureStarted();
+        // Fetched after the start: reading a custom start value may have started other tweens.
+        ref var r = ref Row;
         int round;
         float frac;
-        if (Duration <= 0f)
+        if (r.Duration <= 0f)
         {
-            round = Loops > 0 ? Loops - 1 : 0;
+            round = r.Loops > 0 ? r.Loops - 1 : 0;
             frac = 1f;
         }
-        else if (time >= FullDuration)
+        else if (time >= r.FullDuration)
         {
-            round = Loops - 1;
+            round = r.Loops - 1;
             frac = 1f;
         }
         else
         {
-            round = (int)(time / Duration);
-            frac = (time - round * Duration) / Duration;
+            round = (int)(time / r.Duration);
+            frac = (time - round * r.Duration) / r.Duration;
         }
-        GotoRound(round, frac);
+        TweenEngine.Show(ref r, round, frac);
     }
 
     /// <summary>Shows the end of round <paramref name="round"/>, so a frame that crosses into the next round still finishes this one.</summary>
-    internal void GotoRoundEnd(int round) => GotoRound(round, 1f);
+    internal void GotoRoundEnd(int round) => TweenEngine.Show(ref Row, round, 1f);
 
     internal int RoundAt(float time) => Duration <= 0f ? 0 : (int)(time / Duration);
 
-    /// <summary>Shows fraction <paramref name="frac"/> of round <paramref name="round"/> of a started tween.</summary>
-    internal void ShowRound(int round, float frac) => GotoRound(round, frac);
-
-    private void GotoRound(int round, float frac)
-    {
-        if (LoopType == LoopType.Yoyo && (round & 1) == 1) frac = 1f - frac;
-        Apply(CustomEase != null && frac > 0f && frac < 1f ? CustomEase(frac) : Easing.Evaluate(Ease, frac));
-    }
-
+    /// <summary>Sets the cold fields of a body taken from its pool; the engine fills its new row.</summary>
     internal void ResetForUse()
     {
         Parent = null;
-        OwnerObject = null;
-        OwnerComponent = null;
-        Duration = Delay = DelayLeft = Elapsed = 0f;
-        Loops = 1;
-        LoopType = LoopType.Restart;
-        CustomEase = null;
+        Delay = 0f;
+        _customEase = null;
         CompleteAction = null;
-        StepAction = null;
-        RealTime = false;
+        _stepAction = null;
         AutoKill = true;
-        Playing = true;
-        Started = Completed = false;
     }
 
     internal void Recycle()
     {
         ClearValues();
         CompleteAction = null;
-        StepAction = null;
-        CustomEase = null;
-        OwnerObject = null;
-        OwnerComponent = null;
+        _stepAction = null;
+        _customEase = null;
         Parent = null;
-    }
-
-    /// <summary>Links the tween to the object it animates, from a target that is a component, transform or scene object.</summary>
-    internal void LinkTo(object? target)
-    {
-        switch (target)
-        {
-            case Component c: OwnerComponent = c; break;
-            case Transform t: OwnerObject = t.SceneObject; break;
-            case SceneObject o: OwnerObject = o; break;
-        }
     }
 }

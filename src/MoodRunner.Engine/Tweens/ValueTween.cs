@@ -11,12 +11,12 @@ internal sealed class ValueTween<TTarget, T> : TweenState where TTarget : class
     internal T End = default!;
     internal bool HasStart;
 
-    protected override void Capture()
+    internal override void Capture()
     {
         if (!HasStart) Start = Getter!(Target!);
     }
 
-    protected override void Apply(float progress) => Setter!(Target!, progress == 1f ? End : Lerp!(Start, End, progress));
+    internal override void Apply(float progress) => Setter!(Target!, progress == 1f ? End : Lerp!(Start, End, progress));
 
     protected override void ClearValues()
     {
