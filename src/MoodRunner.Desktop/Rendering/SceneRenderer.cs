@@ -11,8 +11,9 @@ namespace MoodRunner.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's render model: sky gradient, opaque meshes (lit or unlit, fogged), transparent
-/// meshes back to front, then world-space text labels. The engine is left-handed (+Z forward); the view
-/// matrix mirrors Z so the framework's right-handed projection sees the same picture.
+/// meshes back to front, the renderers that keep labels on top, then world-space text labels. The
+/// engine is left-handed (+Z forward); the view matrix mirrors Z so the framework's right-handed
+/// projection sees the same picture.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -26,6 +27,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly BasicEffect _textEffect;
     private readonly LabelBatch _labels;
     private readonly SmallMeshBatch _small;
+    private readonly SmallMeshBatch _underLabels;
+    private readonly List<(MeshRenderer Renderer, Mesh Mesh)> _underLabelsLarge = [];
+    private readonly BlendState _depthOnly = new() { ColorWriteChannels = ColorWriteChannels.None };
     private readonly FontSystem? _fonts;
     private readonly List<TransparentItem> _transparent = [];
     private readonly VertexPositionColor[] _sky = new VertexPositionColor[SkyRows * 2 + 2];
@@ -61,6 +65,7 @@ public sealed class SceneRenderer : IDisposable
         _textEffect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
         _labels = new LabelBatch(device);
         _small = new SmallMeshBatch(device);
+        _underLabels = new SmallMeshBatch(device);
     }
 
     public GpuResources Resources => _gpu;
@@ -112,6 +117,8 @@ public sealed class SceneRenderer : IDisposable
         var fogged = ViewVolume.Fogged(camera, settings);
         _transparent.Clear();
         _small.Begin();
+        _underLabels.Begin();
+        _underLabelsLarge.Clear();
         var renderers = scene.Render.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -129,10 +136,15 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             var mesh = r.Mesh.ForDistanceSquared(System.Numerics.Vector3.DistanceSquared(r.Transform.Position, camPos));
-            if (SmallMeshBatch.Fits(mesh, material)) _small.Add(r, mesh, material);
+            if (r.LabelsOnTop)
+            {
+                if (SmallMeshBatch.Fits(mesh, material)) _underLabels.Add(r, mesh, material);
+                else _underLabelsLarge.Add((r, mesh));
+            }
+            else if (SmallMeshBatch.Fits(mesh, material)) _small.Add(r, mesh, material);
             else DrawMesh(r, mesh, material, settings, material.Shader is ShaderKind.Lit or ShaderKind.Unlit ? fogged : view);
         }
-        DrawSmallMeshes(settings, fogged);
+        DrawSmallMeshes(_small, settings, fogged);
 
         if (_transparent.Count > 0)
         {
@@ -142,8 +154,22 @@ public sealed class SceneRenderer : IDisposable
             for (var i = 0; i < _transparent.Count; i++) DrawMesh(_transparent[i].Renderer, _transparent[i].Renderer.Mesh!, _transparent[i].Renderer.SharedMaterial!, settings, view);
         }
 
-        DrawLabels(scene, camera, settings, ViewVolume.Fogged(camera, settings));
+        // Renderers that keep labels on top are tested against the scene but leave no depth until the
+        // labels are down; their depth then hides what is drawn after (particles, world canvases).
+        var underLabels = _underLabels.Groups.Length > 0 || _underLabelsLarge.Count > 0;
+        if (underLabels) DrawUnderLabels(settings, fogged, BlendState.Opaque, DepthStencilState.DepthRead);
+        DrawLabels(scene, camera, settings, fogged);
+        if (underLabels) DrawUnderLabels(settings, fogged, _depthOnly, DepthStencilState.Default);
         _gpu.EndFrame();
+    }
+
+    private void DrawUnderLabels(RenderSettings settings, in ViewVolume volume, BlendState blend, DepthStencilState depth)
+    {
+        _device.BlendState = blend;
+        _device.DepthStencilState = depth;
+        _device.SamplerStates[0] = SamplerState.LinearWrap;
+        DrawSmallMeshes(_underLabels, settings, volume);
+        foreach (var (r, mesh) in _underLabelsLarge) DrawMesh(r, mesh, r.SharedMaterial!, settings, volume);
     }
 
     private static float MathHelper(float degrees) => Math.Clamp(degrees, 1f, 179f) * MathF.PI / 180f;
@@ -177,16 +203,17 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Small opaque meshes: one call per group of equal materials, a lone one drawn as usual.</summary>
-    private void DrawSmallMeshes(RenderSettings settings, in ViewVolume volume)
+    private void DrawSmallMeshes(SmallMeshBatch batch, RenderSettings settings, in ViewVolume volume)
     {
-        foreach (var group in _small.Groups)
+        foreach (var group in batch.Groups)
         {
             if (group.Items.Count == 1)
             {
+                SmallMeshBatch.Skip(group);
                 DrawMesh(group.Items[0].Renderer, group.Items[0].Mesh, group.Material, settings, volume);
                 continue;
             }
-            var primitives = _small.Bind(group);
+            var primitives = batch.Bind(group);
             if (primitives == 0) continue;
             SetUpEffect(group.Material, group.Key.VertexColors, settings);
             _effect.World = XMatrix.Identity;
@@ -348,6 +375,8 @@ public sealed class SceneRenderer : IDisposable
         _skyEffect.Dispose();
         _textEffect.Dispose();
         _small.Dispose();
+        _underLabels.Dispose();
+        _depthOnly.Dispose();
         _cullNone.Dispose();
         _cullBack.Dispose();
     }

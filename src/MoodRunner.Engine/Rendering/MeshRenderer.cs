@@ -11,6 +11,12 @@ public sealed class MeshRenderer : Component, ISlotted
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// World labels stay readable over this renderer (bullets in front of a block's number): it is drawn
+    /// after the rest of the scene and hides no label, while scenery in front still hides it.
+    /// </summary>
+    public bool LabelsOnTop { get; set; }
+
     /// <summary>The material as assigned, possibly shared with other renderers.</summary>
     public Material? SharedMaterial
     {

@@ -89,7 +89,8 @@ internal sealed class EmojiTemplates
             // A stream of shots would drone: one shot sound every 0.12 s at most.
             root.AddComponent(new SoundCue { Sound = SFXType.BulletShot, Throttle = 0.12f });
             root.AddComponent(new SphereCollider { Radius = hitRadius });
-            var renderer = root.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
+            // Streams of bullets fly at the numbered blocks: the numbers stay readable over them.
+            var renderer = root.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material, LabelsOnTop = true });
             return root.AddComponent(new Bullet { SkinnedMeshRenderer = renderer });
         });
     }
