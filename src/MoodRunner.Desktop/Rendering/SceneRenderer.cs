@@ -74,6 +74,9 @@ public sealed class SceneRenderer : IDisposable
     public XMatrix View => _view;
     public XMatrix Projection => _projection;
 
+    /// <summary>Set by the benchmark to time each pass; null otherwise.</summary>
+    public PassTimer? Timer { get; set; }
+
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -98,13 +101,14 @@ public sealed class SceneRenderer : IDisposable
         camera.PixelWidth = width;
         camera.PixelHeight = height;
         var settings = scene.RenderSettings;
-        _device.Clear(camera.BackgroundColor.ToXna());
+        // The sky covers every pixel the meshes leave, so its colour needs no clearing first.
+        if (settings.Skybox != null) _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, XColor.Black, 1f, 0);
+        else _device.Clear(camera.BackgroundColor.ToXna());
+        Timer?.Mark("clear");
 
         _view = camera.ViewMatrix.ToXna() * MirrorZ;
         _projection = XMatrix.CreatePerspectiveFieldOfView(
             MathHelper(camera.FieldOfView), camera.Aspect, Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 0.01f, camera.FarClip));
-
-        if (settings.Skybox != null) DrawSky(camera, settings.Skybox);
 
         ConfigureLighting(scene);
         _device.BlendState = BlendState.Opaque;
@@ -145,6 +149,11 @@ public sealed class SceneRenderer : IDisposable
             else DrawMesh(r, mesh, material, settings, material.Shader is ShaderKind.Lit or ShaderKind.Unlit ? fogged : view);
         }
         DrawSmallMeshes(_small, settings, fogged);
+        Timer?.Mark("opaque");
+
+        // Behind the opaque meshes, on the far plane: only the pixels they left are shaded.
+        if (settings.Skybox != null) DrawSky(camera, settings.Skybox);
+        Timer?.Mark("sky");
 
         if (_transparent.Count > 0)
         {
@@ -154,12 +163,15 @@ public sealed class SceneRenderer : IDisposable
             for (var i = 0; i < _transparent.Count; i++) DrawMesh(_transparent[i].Renderer, _transparent[i].Renderer.Mesh!, _transparent[i].Renderer.SharedMaterial!, settings, view);
         }
 
+        Timer?.Mark("transparent");
+
         // Renderers that keep labels on top are tested against the scene but leave no depth until the
         // labels are down; their depth then hides what is drawn after (particles, world canvases).
         var underLabels = _underLabels.Groups.Length > 0 || _underLabelsLarge.Count > 0;
         if (underLabels) DrawUnderLabels(settings, fogged, BlendState.Opaque, DepthStencilState.DepthRead);
         DrawLabels(scene, camera, settings, fogged);
         if (underLabels) DrawUnderLabels(settings, fogged, _depthOnly, DepthStencilState.Default);
+        Timer?.Mark("labels");
         _gpu.EndFrame();
     }
 
@@ -293,7 +305,10 @@ public sealed class SceneRenderer : IDisposable
         _device.RasterizerState = material.DoubleSided ? _cullNone : _cullBack;
     }
 
-    /// <summary>A full-screen strip whose rows take the gradient colour of the view direction through them.</summary>
+    /// <summary>
+    /// A full-screen strip on the far plane whose rows take the gradient colour of the view direction
+    /// through them; depth-tested, so it fills only where nothing was drawn.
+    /// </summary>
     private void DrawSky(Camera camera, Material sky)
     {
         var top = sky.GetColor(Material.TopColor);
@@ -307,10 +322,10 @@ public sealed class SceneRenderer : IDisposable
             var c = y >= 0 ? Color.Lerp(horizon, top, MathF.Pow(y, 0.6f)) : Color.Lerp(horizon, bottom, MathF.Pow(-y, 0.6f));
             var xc = c.ToXna();
             var ny = v * 2f - 1f;
-            _sky[row * 2] = new VertexPositionColor(new XVector3(-1f, ny, 0f), xc);
-            _sky[row * 2 + 1] = new VertexPositionColor(new XVector3(1f, ny, 0f), xc);
+            _sky[row * 2] = new VertexPositionColor(new XVector3(-1f, ny, 1f), xc);
+            _sky[row * 2 + 1] = new VertexPositionColor(new XVector3(1f, ny, 1f), xc);
         }
-        _device.DepthStencilState = DepthStencilState.None;
+        _device.DepthStencilState = DepthStencilState.DepthRead;
         _device.BlendState = BlendState.Opaque;
         _device.RasterizerState = _cullNone;
         _skyEffect.World = XMatrix.Identity;
