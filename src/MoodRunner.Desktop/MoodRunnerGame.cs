@@ -221,7 +221,8 @@ public sealed class MoodRunnerGame : Game
                 MeasureOverlay();
             }
             else GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.CornflowerBlue);
-            if (_benchmark.SceneActive) _allocations.Tick();
+            // The profile frames allocate for their timers: only the timed scene frames are counted.
+            if (_benchmark.Timing) _allocations.Tick();
             if (_benchmark.Done)
             {
                 _benchmark.Print(Console.Out);
@@ -416,6 +417,8 @@ public sealed class MoodRunnerGame : Game
         private int _warmup = 30;
 
         public bool SceneActive => _bare.Count >= framesPerPhase;
+        /// <summary>Scene frames up to the last timed one (the first profile frame has not been counted yet).</summary>
+        public bool Timing => SceneActive && _profiled == 0;
         public bool WaitedProfile => _scene.Count >= framesPerPhase && _profiled < ProfileFrames;
         public bool SubmittedProfile => _profiled >= ProfileFrames && !Done;
         public bool Done => _profiled >= 2 * ProfileFrames;
