@@ -218,7 +218,8 @@ public sealed class MoodRunnerGame : Game
             {
                 if (_renderer != null) _renderer.Timer = ProfileTimer();
                 DrawScene(vp.Width, vp.Height);
-                MeasureOverlay();
+                // Measured over the timed frames, as the allocation count is.
+                if (_benchmark.Timing) MeasureOverlay();
             }
             else GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.CornflowerBlue);
             // The profile frames allocate for their timers: only the timed scene frames are counted.
