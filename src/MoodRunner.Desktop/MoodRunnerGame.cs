@@ -42,6 +42,7 @@ public sealed class MoodRunnerGame : Game
     private int _framesAtFirst;
     private bool _firstFrameReported;
     private readonly AllocationCounter _allocations = new();
+    private PassTimer? _waited, _submitted;
 
     public MoodRunnerGame(DesktopOptions options, Scene scene, string dataFolder)
     {
@@ -122,6 +123,11 @@ public sealed class MoodRunnerGame : Game
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
         _services.LoadContent(GraphicsDevice, _fonts);
         _overlayBatch = new SpriteBatch(GraphicsDevice);
+        if (_benchmark != null)
+        {
+            _waited = new PassTimer(GraphicsDevice, waits: true);
+            _submitted = new PassTimer(GraphicsDevice, waits: false);
+        }
         ApplyPacing();
     }
 
@@ -168,9 +174,13 @@ public sealed class MoodRunnerGame : Game
         if (_benchmark == null && _scene.Time.TryConsumeHold()) return;
 
         var dt = _options.FixedStep || _benchmark != null ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        var passes = ProfileTimer();
+        // From the last pass of the previous frame: the overlay, presenting and the framework's loop.
+        passes?.Mark("present");
         _phase.Restart();
         if (_frameOpen) _scene.EndFrame();
         _scene.BeginFrame(dt);
+        passes?.Mark("update");
         _updateMs = _phase.Elapsed.TotalMilliseconds;
         _frameOpen = true;
         _frames++;
@@ -208,11 +218,14 @@ public sealed class MoodRunnerGame : Game
             _benchmark.Tick();
             if (_benchmark.SceneActive)
             {
+                if (_renderer != null) _renderer.Timer = ProfileTimer();
                 DrawScene(vp.Width, vp.Height);
-                MeasureOverlay();
+                // Measured over the timed frames, as the allocation count is.
+                if (_benchmark.Timing) MeasureOverlay();
             }
             else GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.CornflowerBlue);
-            if (_benchmark.SceneActive) _allocations.Tick();
+            // The profile frames allocate for their timers: only the timed scene frames are counted.
+            if (_benchmark.Timing) _allocations.Tick();
             if (_benchmark.Done)
             {
                 _benchmark.Print(Console.Out);
@@ -220,6 +233,9 @@ public sealed class MoodRunnerGame : Game
                     Console.Out.WriteLine($"scene frame content: {_renderer.DrawCalls} draw calls, {_renderer.Triangles} triangles, {_renderer.Culled} renderers and labels culled");
                 Console.Out.WriteLine(_allocations.Summary());
                 Console.Out.WriteLine(_overlayCost.Summary());
+                // Frames timed apart from the ratio's: waiting after every pass slows them down.
+                if (_waited != null) Console.Out.Write("per pass, each waited for until drawn:\n" + _waited.Summary());
+                if (_submitted != null) Console.Out.Write("per pass, submitting only (the drawing happens at present):\n" + _submitted.Summary());
                 Exit();
             }
             base.Draw(gameTime);
@@ -264,6 +280,13 @@ public sealed class MoodRunnerGame : Game
     }
 
     private readonly OverlayCost _overlayCost = new();
+
+    private PassTimer? ProfileTimer() => _benchmark switch
+    {
+        { WaitedProfile: true } => _waited,
+        { SubmittedProfile: true } => _submitted,
+        _ => null,
+    };
 
     /// <summary>Times the F3 overlay's own work (recording and drawing) and counts its bytes, for the benchmark.</summary>
     private void MeasureOverlay()
@@ -317,6 +340,7 @@ public sealed class MoodRunnerGame : Game
             _scene.EndFrame();
             _frameOpen = false;
         }
+        _renderer?.Timer?.Mark("end frame");
     }
 
     /// <summary>A new timestamped file under screenshots/ of the data folder.</summary>
@@ -381,16 +405,26 @@ public sealed class MoodRunnerGame : Game
         }
     }
 
-    /// <summary>Times bare frames (clear and present), then scene frames, and prints their medians.</summary>
+    /// <summary>
+    /// Times bare frames (clear and present), then scene frames, and prints their medians; then runs
+    /// profile frames whose passes <see cref="PassTimer"/>s time one by one, first waiting for the device
+    /// after each pass, then without waiting.
+    /// </summary>
     private sealed class FrameBenchmark(int framesPerPhase)
     {
+        private const int ProfileFrames = 120;
+        private int _profiled;
         private readonly List<double> _bare = new(framesPerPhase);
         private readonly List<double> _scene = new(framesPerPhase);
         private readonly Stopwatch _clock = new();
         private int _warmup = 30;
 
         public bool SceneActive => _bare.Count >= framesPerPhase;
-        public bool Done => _scene.Count >= framesPerPhase;
+        /// <summary>Scene frames up to the last timed one (the first profile frame has not been counted yet).</summary>
+        public bool Timing => SceneActive && _profiled == 0;
+        public bool WaitedProfile => _scene.Count >= framesPerPhase && _profiled < ProfileFrames;
+        public bool SubmittedProfile => _profiled >= ProfileFrames && !Done;
+        public bool Done => _profiled >= 2 * ProfileFrames;
 
         public void Tick()
         {
@@ -406,7 +440,8 @@ public sealed class MoodRunnerGame : Game
                 _bare.Add(elapsed);
                 if (SceneActive) _warmup = 30; // the scene phase warms up too
             }
-            else if (!Done) _scene.Add(elapsed);
+            else if (_scene.Count < framesPerPhase) _scene.Add(elapsed);
+            else if (!Done) _profiled++;
         }
 
         public void Print(TextWriter output)

@@ -53,7 +53,9 @@ public sealed class DesktopServices : IDisposable
     {
         var in3D = renderer != null && _scene.Render.MainCamera != null;
         if (in3D) Particles?.Draw(_scene, renderer!.View, renderer.Projection);
+        renderer?.Timer?.Mark("particles");
         UI?.Draw(_scene, in3D ? renderer!.View : null, in3D ? renderer!.Projection : null, width, height);
+        renderer?.Timer?.Mark("ui");
     }
 
     public void Dispose()

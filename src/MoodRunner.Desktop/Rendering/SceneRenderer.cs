@@ -11,8 +11,9 @@ namespace MoodRunner.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's render model: sky gradient, opaque meshes (lit or unlit, fogged), transparent
-/// meshes back to front, then world-space text labels. The engine is left-handed (+Z forward); the view
-/// matrix mirrors Z so the framework's right-handed projection sees the same picture.
+/// meshes back to front, the renderers that keep labels on top, then world-space text labels. The
+/// engine is left-handed (+Z forward); the view matrix mirrors Z so the framework's right-handed
+/// projection sees the same picture.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -26,6 +27,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly BasicEffect _textEffect;
     private readonly LabelBatch _labels;
     private readonly SmallMeshBatch _small;
+    private readonly SmallMeshBatch _underLabels;
+    private readonly List<(MeshRenderer Renderer, Mesh Mesh)> _underLabelsLarge = [];
+    private readonly BlendState _depthOnly = new() { ColorWriteChannels = ColorWriteChannels.None };
     private readonly FontSystem? _fonts;
     private readonly List<TransparentItem> _transparent = [];
     private readonly VertexPositionColor[] _sky = new VertexPositionColor[SkyRows * 2 + 2];
@@ -61,6 +65,7 @@ public sealed class SceneRenderer : IDisposable
         _textEffect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
         _labels = new LabelBatch(device);
         _small = new SmallMeshBatch(device);
+        _underLabels = new SmallMeshBatch(device);
     }
 
     public GpuResources Resources => _gpu;
@@ -68,6 +73,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>View and projection of the last drawn camera, for overlays drawn in the 3D scene.</summary>
     public XMatrix View => _view;
     public XMatrix Projection => _projection;
+
+    /// <summary>Set by the benchmark to time each pass; null otherwise.</summary>
+    public PassTimer? Timer { get; set; }
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -93,13 +101,14 @@ public sealed class SceneRenderer : IDisposable
         camera.PixelWidth = width;
         camera.PixelHeight = height;
         var settings = scene.RenderSettings;
-        _device.Clear(camera.BackgroundColor.ToXna());
+        // The sky covers every pixel the meshes leave, so its colour needs no clearing first.
+        if (settings.Skybox != null) _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, XColor.Black, 1f, 0);
+        else _device.Clear(camera.BackgroundColor.ToXna());
+        Timer?.Mark("clear");
 
         _view = camera.ViewMatrix.ToXna() * MirrorZ;
         _projection = XMatrix.CreatePerspectiveFieldOfView(
             MathHelper(camera.FieldOfView), camera.Aspect, Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 0.01f, camera.FarClip));
-
-        if (settings.Skybox != null) DrawSky(camera, settings.Skybox);
 
         ConfigureLighting(scene);
         _device.BlendState = BlendState.Opaque;
@@ -112,6 +121,8 @@ public sealed class SceneRenderer : IDisposable
         var fogged = ViewVolume.Fogged(camera, settings);
         _transparent.Clear();
         _small.Begin();
+        _underLabels.Begin();
+        _underLabelsLarge.Clear();
         var renderers = scene.Render.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -129,10 +140,21 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             var mesh = r.Mesh.ForDistanceSquared(System.Numerics.Vector3.DistanceSquared(r.Transform.Position, camPos));
-            if (!r.Emits && SmallMeshBatch.Fits(mesh, material)) _small.Add(r, mesh, material);
+            // A flashing renderer draws alone, with its emission.
+            if (r.LabelsOnTop)
+            {
+                if (!r.Emits && SmallMeshBatch.Fits(mesh, material)) _underLabels.Add(r, mesh, material);
+                else _underLabelsLarge.Add((r, mesh));
+            }
+            else if (!r.Emits && SmallMeshBatch.Fits(mesh, material)) _small.Add(r, mesh, material);
             else DrawMesh(r, mesh, material, settings, material.Shader is ShaderKind.Lit or ShaderKind.Unlit ? fogged : view);
         }
-        DrawSmallMeshes(settings, fogged);
+        DrawSmallMeshes(_small, settings, fogged);
+        Timer?.Mark("opaque");
+
+        // Behind the opaque meshes, on the far plane: only the pixels they left are shaded.
+        if (settings.Skybox != null) DrawSky(camera, settings.Skybox);
+        Timer?.Mark("sky");
 
         if (_transparent.Count > 0)
         {
@@ -142,8 +164,25 @@ public sealed class SceneRenderer : IDisposable
             for (var i = 0; i < _transparent.Count; i++) DrawMesh(_transparent[i].Renderer, _transparent[i].Renderer.Mesh!, _transparent[i].Renderer.SharedMaterial!, settings, view);
         }
 
-        DrawLabels(scene, camera, settings, ViewVolume.Fogged(camera, settings));
+        Timer?.Mark("transparent");
+
+        // Renderers that keep labels on top are tested against the scene but leave no depth until the
+        // labels are down; their depth then hides what is drawn after (particles, world canvases).
+        var underLabels = _underLabels.Groups.Length > 0 || _underLabelsLarge.Count > 0;
+        if (underLabels) DrawUnderLabels(settings, fogged, BlendState.Opaque, DepthStencilState.DepthRead);
+        DrawLabels(scene, camera, settings, fogged);
+        if (underLabels) DrawUnderLabels(settings, fogged, _depthOnly, DepthStencilState.Default);
+        Timer?.Mark("labels");
         _gpu.EndFrame();
+    }
+
+    private void DrawUnderLabels(RenderSettings settings, in ViewVolume volume, BlendState blend, DepthStencilState depth)
+    {
+        _device.BlendState = blend;
+        _device.DepthStencilState = depth;
+        _device.SamplerStates[0] = SamplerState.LinearWrap;
+        DrawSmallMeshes(_underLabels, settings, volume);
+        foreach (var (r, mesh) in _underLabelsLarge) DrawMesh(r, mesh, r.SharedMaterial!, settings, volume);
     }
 
     private static float MathHelper(float degrees) => Math.Clamp(degrees, 1f, 179f) * MathF.PI / 180f;
@@ -177,16 +216,17 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Small opaque meshes: one call per group of equal materials, a lone one drawn as usual.</summary>
-    private void DrawSmallMeshes(RenderSettings settings, in ViewVolume volume)
+    private void DrawSmallMeshes(SmallMeshBatch batch, RenderSettings settings, in ViewVolume volume)
     {
-        foreach (var group in _small.Groups)
+        foreach (var group in batch.Groups)
         {
             if (group.Items.Count == 1)
             {
+                SmallMeshBatch.Skip(group);
                 DrawMesh(group.Items[0].Renderer, group.Items[0].Mesh, group.Material, settings, volume);
                 continue;
             }
-            var primitives = _small.Bind(group);
+            var primitives = batch.Bind(group);
             if (primitives == 0) continue;
             SetUpEffect(group.Material, group.Key.VertexColors, settings);
             _effect.World = XMatrix.Identity;
@@ -267,7 +307,10 @@ public sealed class SceneRenderer : IDisposable
         _device.RasterizerState = material.DoubleSided ? _cullNone : _cullBack;
     }
 
-    /// <summary>A full-screen strip whose rows take the gradient colour of the view direction through them.</summary>
+    /// <summary>
+    /// A full-screen strip on the far plane whose rows take the gradient colour of the view direction
+    /// through them; depth-tested, so it fills only where nothing was drawn.
+    /// </summary>
     private void DrawSky(Camera camera, Material sky)
     {
         var top = sky.GetColor(Material.TopColor);
@@ -281,10 +324,10 @@ public sealed class SceneRenderer : IDisposable
             var c = y >= 0 ? Color.Lerp(horizon, top, MathF.Pow(y, 0.6f)) : Color.Lerp(horizon, bottom, MathF.Pow(-y, 0.6f));
             var xc = c.ToXna();
             var ny = v * 2f - 1f;
-            _sky[row * 2] = new VertexPositionColor(new XVector3(-1f, ny, 0f), xc);
-            _sky[row * 2 + 1] = new VertexPositionColor(new XVector3(1f, ny, 0f), xc);
+            _sky[row * 2] = new VertexPositionColor(new XVector3(-1f, ny, 1f), xc);
+            _sky[row * 2 + 1] = new VertexPositionColor(new XVector3(1f, ny, 1f), xc);
         }
-        _device.DepthStencilState = DepthStencilState.None;
+        _device.DepthStencilState = DepthStencilState.DepthRead;
         _device.BlendState = BlendState.Opaque;
         _device.RasterizerState = _cullNone;
         _skyEffect.World = XMatrix.Identity;
@@ -349,6 +392,8 @@ public sealed class SceneRenderer : IDisposable
         _skyEffect.Dispose();
         _textEffect.Dispose();
         _small.Dispose();
+        _underLabels.Dispose();
+        _depthOnly.Dispose();
         _cullNone.Dispose();
         _cullBack.Dispose();
     }

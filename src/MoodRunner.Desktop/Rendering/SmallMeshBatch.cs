@@ -10,8 +10,9 @@ namespace MoodRunner.Desktop.Rendering;
 
 /// <summary>
 /// Gathers the frame's small opaque meshes (coins, blocks, props) by what their material draws with and
-/// draws each group in one call: vertices are placed in world space on the CPU into a per-frame buffer,
-/// normals through each renderer's inverse transpose, as the effect would have done on the GPU.
+/// draws each group in one call: vertices are placed in world space on the CPU into the group's own
+/// buffer, normals through each renderer's inverse transpose, as the effect would have done on the GPU.
+/// A group whose renderers, meshes and poses are those of the last frame keeps its buffer as it is.
 /// </summary>
 internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
 {
@@ -21,60 +22,111 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
     /// <summary>What a material draws with; renderers with equal keys draw together.</summary>
     public readonly record struct Key(ShaderKind Shader, Engine.Color Color, float Specular, Engine.Rendering.Texture? Texture, bool DoubleSided, bool VertexColors);
 
+    /// <summary>One batched mesh as it was placed: a change in any part means the group's buffer is refilled.</summary>
+    public readonly record struct Item(MeshRenderer Renderer, Mesh Mesh, int MeshVersion, int PoseVersion);
+
     public sealed class Group
     {
         public Key Key;
         public Material Material = null!;
-        public readonly List<(MeshRenderer Renderer, Mesh Mesh)> Items = [];
+        public List<Item> Items = [];
+        internal List<Item> Previous = [];
+        internal Key PreviousKey;
+        internal bool Changed;
+        /// <summary>The buffers hold exactly <see cref="Previous"/> (before this frame's bind) or <see cref="Items"/> (after it).</summary>
+        internal bool Filled;
+        internal bool Bound;
+        internal DynamicVertexBuffer? Vertices;
+        internal DynamicIndexBuffer? Indices;
+        internal int PrimitiveCount;
     }
 
     private readonly List<Group> _groups = [];
     private int _groupCount;
     private VertexPositionNormalColorTexture[] _vertices = new VertexPositionNormalColorTexture[4096];
     private int[] _indices = new int[8192];
-    private DynamicVertexBuffer? _vertexBuffer;
-    private DynamicIndexBuffer? _indexBuffer;
 
     public static bool Fits(Mesh mesh, Material material) =>
         mesh.VertexCount <= MaxVertices && mesh.Parts.Length == 0 && mesh.Indices.Length > 0
         && material.Shader is ShaderKind.Lit or ShaderKind.Unlit;
 
-    public void Begin() => _groupCount = 0;
+    /// <summary>Buffer fills in the last frame: groups whose content changed.</summary>
+    public int Uploads { get; private set; }
+
+    public void Begin()
+    {
+        for (var g = 0; g < _groups.Count; g++)
+        {
+            var group = _groups[g];
+            // What this slot held last frame becomes the yardstick; a slot left empty then holds nothing.
+            if (g < _groupCount) (group.Previous, group.Items) = (group.Items, group.Previous);
+            else group.Previous.Clear();
+            group.PreviousKey = group.Key;
+            group.Items.Clear();
+            group.Changed = false;
+            group.Bound = false;
+        }
+        _groupCount = 0;
+        Uploads = 0;
+    }
 
     public ReadOnlySpan<Group> Groups => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_groups)[.._groupCount];
 
     public void Add(MeshRenderer r, Mesh mesh, Material m)
     {
         var key = new Key(m.Shader, m.Color, m.Specular, m.Texture, m.DoubleSided, mesh.Colors.Length > 0);
+        Group? group = null;
         for (var g = 0; g < _groupCount; g++)
         {
             if (!_groups[g].Key.Equals(key)) continue;
-            _groups[g].Items.Add((r, mesh));
-            return;
+            group = _groups[g];
+            break;
         }
-        if (_groupCount == _groups.Count) _groups.Add(new Group());
-        var group = _groups[_groupCount++];
-        group.Key = key;
-        group.Material = m;
-        group.Items.Clear();
-        group.Items.Add((r, mesh));
+        if (group == null)
+        {
+            if (_groupCount == _groups.Count) _groups.Add(new Group());
+            group = _groups[_groupCount++];
+            group.Key = key;
+            group.Material = m;
+            if (!key.Equals(group.PreviousKey)) group.Changed = true;
+        }
+        var item = new Item(r, mesh, mesh.Version, r.Transform.Version);
+        var index = group.Items.Count;
+        if (index >= group.Previous.Count || !group.Previous[index].Equals(item)) group.Changed = true;
+        group.Items.Add(item);
     }
 
-    /// <summary>Fills the buffers with the group's meshes in world space and binds them; returns the triangle count.</summary>
+    /// <summary>The group is drawn some other way this frame, so its buffer no longer matches what it holds.</summary>
+    public static void Skip(Group group) => group.Filled = false;
+
+    /// <summary>
+    /// Binds the group's buffers, refilled with its meshes in world space if anything changed since the last
+    /// frame (once a frame: binding again draws the same); returns the triangle count.
+    /// </summary>
     public int Bind(Group group)
     {
+        if (!group.Bound && (group.Changed || group.Items.Count != group.Previous.Count || !group.Filled)) Fill(group);
+        group.Bound = true;
+        device.SetVertexBuffer(group.Vertices);
+        device.Indices = group.Indices;
+        return group.PrimitiveCount;
+    }
+
+    private void Fill(Group group)
+    {
         int vertexCount = 0, indexCount = 0;
-        foreach (var (_, mesh) in group.Items)
+        foreach (var item in group.Items)
         {
-            vertexCount += mesh.VertexCount;
-            indexCount += mesh.Indices.Length;
+            vertexCount += item.Mesh.VertexCount;
+            indexCount += item.Mesh.Indices.Length;
         }
         if (_vertices.Length < vertexCount) Array.Resize(ref _vertices, Math.Max(vertexCount, _vertices.Length * 2));
         if (_indices.Length < indexCount) Array.Resize(ref _indices, Math.Max(indexCount, _indices.Length * 2));
         int v = 0, k = 0;
-        foreach (var (r, mesh) in group.Items)
+        foreach (var item in group.Items)
         {
-            var world = r.Transform.LocalToWorldMatrix;
+            var mesh = item.Mesh;
+            var world = item.Renderer.Transform.LocalToWorldMatrix;
             Matrix4x4.Invert(world, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
             var positions = mesh.Positions;
@@ -95,26 +147,29 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
             v += positions.Length;
             k += indices.Length;
         }
-        if (_vertexBuffer == null || _vertexBuffer.VertexCount < vertexCount)
+        if (group.Vertices == null || group.Vertices.VertexCount < vertexCount)
         {
-            _vertexBuffer?.Dispose();
-            _vertexBuffer = new DynamicVertexBuffer(device, VertexPositionNormalColorTexture.Declaration, Math.Max(vertexCount, 4096), BufferUsage.WriteOnly);
+            group.Vertices?.Dispose();
+            group.Vertices = new DynamicVertexBuffer(device, VertexPositionNormalColorTexture.Declaration, Math.Max(vertexCount, 1024), BufferUsage.WriteOnly);
         }
-        if (_indexBuffer == null || _indexBuffer.IndexCount < indexCount)
+        if (group.Indices == null || group.Indices.IndexCount < indexCount)
         {
-            _indexBuffer?.Dispose();
-            _indexBuffer = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, Math.Max(indexCount, 8192), BufferUsage.WriteOnly);
+            group.Indices?.Dispose();
+            group.Indices = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, Math.Max(indexCount, 2048), BufferUsage.WriteOnly);
         }
-        _vertexBuffer.SetData(_vertices, 0, vertexCount, SetDataOptions.Discard);
-        _indexBuffer.SetData(_indices, 0, indexCount, SetDataOptions.Discard);
-        device.SetVertexBuffer(_vertexBuffer);
-        device.Indices = _indexBuffer;
-        return indexCount / 3;
+        group.Vertices.SetData(_vertices, 0, vertexCount, SetDataOptions.Discard);
+        group.Indices.SetData(_indices, 0, indexCount, SetDataOptions.Discard);
+        group.PrimitiveCount = indexCount / 3;
+        group.Filled = true;
+        Uploads++;
     }
 
     public void Dispose()
     {
-        _vertexBuffer?.Dispose();
-        _indexBuffer?.Dispose();
+        foreach (var group in _groups)
+        {
+            group.Vertices?.Dispose();
+            group.Indices?.Dispose();
+        }
     }
 }

@@ -88,6 +88,8 @@ public sealed class UIRenderer : IDisposable
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
+            // Invisible items (the start screen's full-screen tap catcher) would only cost fill.
+            if (item.Color.A <= 0f) continue;
             var f = item.ToCanvas * canvasToTarget;
             if (item.Kind == UIDrawKind.Quad) DrawQuad(in item, f);
             else DrawText(in item, f, worldSpace);

@@ -17,6 +17,12 @@ public sealed class MeshRenderer : Component, ISlotted
     /// <summary>True while <see cref="Emission"/> adds anything.</summary>
     public bool Emits => Emission.R > 0f || Emission.G > 0f || Emission.B > 0f;
 
+    /// <summary>
+    /// World labels stay readable over this renderer (bullets in front of a block's number): it is drawn
+    /// after the rest of the scene and hides no label, while scenery in front still hides it.
+    /// </summary>
+    public bool LabelsOnTop { get; set; }
+
     /// <summary>The material as assigned, possibly shared with other renderers.</summary>
     public Material? SharedMaterial
     {

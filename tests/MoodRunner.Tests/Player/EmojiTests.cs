@@ -214,6 +214,64 @@ public class EmojiTests
     }
 
     [Fact]
+    public void EveryBulletLookStaysApartFromTheRoadStripes()
+    {
+        using var run = new GameRun();
+        var materials = run.World.Context.Visuals.Materials;
+        // Each theme's stripe colour, read off the middle of its road texture.
+        var stripes = new List<Engine.Color>();
+        for (var theme = 0; theme < 3; theme++)
+        {
+            var road = materials.RoadMaterial(theme).Texture!;
+            stripes.Add(road.GetPixel(road.Width / 2, 0));
+        }
+        var looks = new List<(string Name, Engine.Color Tint, Engine.Rendering.Mesh Mesh)>();
+        void AddLook(string name, Engine.Rendering.Material? tint, Engine.Template<Bullet>? template)
+        {
+            var bullet = run.Scene.Instantiate(template!);
+            var renderer = bullet.SkinnedMeshRenderer!;
+            looks.Add((name + " / " + template!.Name, (tint ?? renderer.SharedMaterial!).Color, renderer.Mesh!));
+            looks.Add((template.Name + " unworn", renderer.SharedMaterial!.Color, renderer.Mesh!));
+        }
+        for (var kind = TypeSmile.Embittered; kind <= TypeSmile.Super; kind++)
+        {
+            run.Character.ChangeSmileEmoji(kind);
+            var smile = run.Character.CurrentSmileEmoji!;
+            AddLook(kind.ToString(), smile.OutLineMaterial, smile.BulletPrefab);
+        }
+        for (var kind = TypeHand.Irritated; kind <= TypeHand.Good; kind++)
+        {
+            run.Character.ChangeHandEmoji(kind);
+            var hand = run.Character.CurrentHandEmoji!;
+            AddLook("hand " + kind, hand.OutLineMaterial, hand.BulletPrefab);
+        }
+
+        foreach (var (name, tint, mesh) in looks)
+        {
+            var max = Math.Max(tint.R, Math.Max(tint.G, tint.B));
+            var saturation = (max - Math.Min(tint.R, Math.Min(tint.G, tint.B))) / max;
+            Assert.True(saturation >= 0.55f, $"{name}: tint {tint} is too pale ({saturation:F2}) beside white stripes");
+            foreach (var stripe in stripes)
+            {
+                var distance = MathF.Sqrt((tint.R - stripe.R) * (tint.R - stripe.R) + (tint.G - stripe.G) * (tint.G - stripe.G) + (tint.B - stripe.B) * (tint.B - stripe.B));
+                Assert.True(distance > 0.5f, $"{name}: tint {tint} is close to the stripe colour {stripe}");
+            }
+            // A ball, not a dash: barely longer than wide, and shaded darker towards its rim.
+            float minZ = float.MaxValue, maxZ = float.MinValue, minX = float.MaxValue, maxX = float.MinValue, darkest = 1f;
+            for (var i = 0; i < mesh.VertexCount; i++)
+            {
+                minZ = Math.Min(minZ, mesh.Positions[i].Z);
+                maxZ = Math.Max(maxZ, mesh.Positions[i].Z);
+                minX = Math.Min(minX, mesh.Positions[i].X);
+                maxX = Math.Max(maxX, mesh.Positions[i].X);
+                darkest = Math.Min(darkest, mesh.Colors[i].R);
+            }
+            Assert.InRange((maxZ - minZ) / (maxX - minX), 1f, 1.5f);
+            Assert.InRange(darkest, 0.3f, 0.7f);
+        }
+    }
+
+    [Fact]
     public void SmileChangesFeedTheProgressBar()
     {
         using var run = new GameRun();

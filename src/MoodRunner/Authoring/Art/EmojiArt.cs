@@ -73,6 +73,9 @@ internal static class EmojiArt
         _ => new Color(1f, 0.78f, 0.1f),
     };
 
+    /// <summary>Least saturation of a bullet's tint: pale kinds would pass for the road's white stripes.</summary>
+    public const float MinBulletSaturation = 0.6f;
+
     /// <summary>The bright, unlit tint of a kind: the outline look of its figure and the colour of its bullets.</summary>
     public static Material OutlineMaterial(string name, Color kindColor)
     {
@@ -82,7 +85,36 @@ internal static class EmojiArt
             Math.Clamp(kindColor.R + (kindColor.R - grey) * 0.8f, 0f, 1f),
             Math.Clamp(kindColor.G + (kindColor.G - grey) * 0.8f, 0f, 1f),
             Math.Clamp(kindColor.B + (kindColor.B - grey) * 0.8f, 0f, 1f));
-        return new Material(name, ShaderKind.Unlit, vivid);
+        return new Material(name, ShaderKind.Unlit, Saturated(vivid, MinBulletSaturation));
+    }
+
+    /// <summary>The colour with at least <paramref name="saturation"/> (HSV), its hue and brightness kept.</summary>
+    public static Color Saturated(Color c, float saturation)
+    {
+        var max = Math.Max(c.R, Math.Max(c.G, c.B));
+        var chroma = max - Math.Min(c.R, Math.Min(c.G, c.B));
+        // A grey has no hue to keep.
+        if (chroma <= 0f || chroma / max >= saturation) return c;
+        // Each channel's distance below the brightest one grows alike, so the hue stays.
+        var k = saturation * max / chroma;
+        return new Color(max - (max - c.R) * k, max - (max - c.G) * k, max - (max - c.B) * k, c.A);
+    }
+
+    /// <summary>
+    /// Vertex colours for a bullet: full tint where the ball faces the following camera (behind and above),
+    /// darker towards its rim, so a shot reads as a shaded ball and never as a flat stripe dash.
+    /// </summary>
+    public static Color[] BulletShade(Mesh ball)
+    {
+        var toCamera = Vector3.Normalize(new Vector3(0f, 0.6f, -1f));
+        var colors = new Color[ball.VertexCount];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var facing = Math.Max(0f, Vector3.Dot(ball.Normals[i], toCamera));
+            var k = 0.5f + 0.5f * MathF.Pow(facing, 0.7f);
+            colors[i] = new Color(k, k, k);
+        }
+        return colors;
     }
 
     /// <summary>How far the dark rim stands out of a figure's surface, in the figure's units.</summary>

@@ -22,9 +22,10 @@ internal sealed class EmojiTemplates
     {
         Bullets = new Dictionary<string, Template<Bullet>>(StringComparer.Ordinal)
         {
-            ["Bullet"] = BulletTemplate("Bullet", 0.18f, 1.9f, 0.24f),
-            ["BulletBig"] = BulletTemplate("BulletBig", 0.24f, 1.7f, 0.3f),
-            ["BulletHand"] = BulletTemplate("BulletHand", 0.15f, 2.4f, 0.22f),
+            // Round shots rather than long dashes: the road's centre stripes are dashes.
+            ["Bullet"] = BulletTemplate("Bullet", 0.18f, 1.3f, 0.24f),
+            ["BulletBig"] = BulletTemplate("BulletBig", 0.24f, 1.2f, 0.3f),
+            ["BulletHand"] = BulletTemplate("BulletHand", 0.15f, 1.4f, 0.22f),
         };
         foreach (var kind in Enum.GetValues<TypeSmile>()) _smiles[kind] = (SmileTemplate(kind), new Sprite(EmojiArt.SmileSprite(kind)));
         foreach (var kind in Enum.GetValues<TypeHand>()) _hands[kind] = (HandTemplate(kind), new Sprite(EmojiArt.HandSprite(kind)));
@@ -80,8 +81,11 @@ internal sealed class EmojiTemplates
     // down when it dies, so expiring bullets allocate nothing.
     private static Template<Bullet> BulletTemplate(string name, float radius, float stretch, float hitRadius)
     {
-        var mesh = new ArtMesh().Add(MeshBuilder.Sphere(radius, 12, 8), Vector3.Zero, new Vector3(1f, 1f, stretch), Color.White).Build(name);
-        var material = new Material(name, ShaderKind.Unlit, new Color(1f, 1f, 0.85f));
+        var ball = MeshBuilder.Sphere(radius, 12, 8);
+        ball.Set(ball.Positions, ball.Normals, ball.Uvs, ball.Indices, EmojiArt.BulletShade(ball));
+        var mesh = new ArtMesh().Add(ball, Vector3.Zero, new Vector3(1f, 1f, stretch), Color.White).Build(name);
+        // Gold until the firing emoji's tint replaces it (OutlineBullet): never the stripes' white.
+        var material = new Material(name, ShaderKind.Unlit, new Color(1f, 0.78f, 0.12f));
         return new Template<Bullet>(name, s =>
         {
             var root = s.CreateObject(name);
@@ -90,7 +94,8 @@ internal sealed class EmojiTemplates
             // A stream of shots would drone: one shot sound every 0.12 s at most.
             root.AddComponent(new SoundCue { Sound = SFXType.BulletShot, Throttle = 0.12f });
             root.AddComponent(new SphereCollider { Radius = hitRadius });
-            var renderer = root.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
+            // Streams of bullets fly at the numbered blocks: the numbers stay readable over them.
+            var renderer = root.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material, LabelsOnTop = true });
             return root.AddComponent(new Bullet { SkinnedMeshRenderer = renderer });
         });
     }
