@@ -3,6 +3,9 @@ using MoodRunner.Desktop.Showcase;
 using MoodRunner.Bots;
 using MoodRunner.Authoring.Content;
 using MoodRunner.Engine;
+using MoodRunner.Core;
+using MoodRunner.Feedback;
+using MoodRunner.Desktop.Platform;
 using MoodRunner.Engine.Storage;
 
 namespace MoodRunner.Desktop;
@@ -20,37 +23,113 @@ public static class DesktopHost
         if (NoDisplay(out var noDisplay)) return Fail(noDisplay, 3);
         var scene = new Scene(options.Seed);
         scene.Log.AddSink(new ConsoleLogSink());
+        var setup = new GameSetup { DataPath = dataFolder, Cheats = options.Cheats, Level = options.Level, Dev = options.Dev };
+        var files = new GameServices(dataFolder, scene.Log);
+        // Read here, before the worker below starts: the scene may change other preferences while it is built.
+        var remembered = options.Showcase ? null : MoodRunnerGame.RememberedWindow.Read(options, () => files.Preferences);
+        var start = new ParallelStart();
+        var composing = Task.Run(() => Compose(options, scene, setup with { Files = files }, start));
         try
         {
-            // The window comes first: it installs the platform services the game reports to while it starts.
-            using var game = new MoodRunnerGame(options, scene, dataFolder);
+            MoodRunnerGame game;
             try
             {
-                if (options.Showcase) PlaceholderScene.Compose(scene);
-                else
-                {
-                    MainScene.Compose(scene, new GameSetup { DataPath = dataFolder, Cheats = options.Cheats, Level = options.Level, Dev = options.Dev });
-                    if (options.Autoplay) scene.CreateObject("Autoplay").AddComponent<Autoplay>();
-                    if (Core.GameContext.Of(scene) is { } context) game.RememberWindowIn(context.Files.Preferences);
-                }
+                game = new MoodRunnerGame(options, scene, dataFolder);
             }
-            catch (ContentException e)
+            catch
             {
-                Console.Error.WriteLine($"[desktop] the game's content cannot be loaded: {e.Message}");
-                return 4;
+                start.WindowOpened.SetResult(false);
+                throw;
             }
-            // The command line overrides the pacing the game set while it was composed.
-            if (options.Fps is { } fps) scene.Time.TargetFrameRate = fps;
-            if (options.VSync is { } vsync) scene.Time.VSyncCount = vsync ? 1 : 0;
-            scene.Log.Info($"[desktop] data folder: {dataFolder}");
-            game.Run();
-            return game.ExitCode;
+            using (game)
+            {
+                start.WindowOpened.SetResult(true);
+                if (remembered != null) game.RememberWindowIn(remembered);
+                // A content file that cannot be used stops the game before its window shows.
+                start.ContentRead.Task.GetAwaiter().GetResult();
+                game.ComposedBy(composing);
+                game.Run();
+                return game.ExitCode;
+            }
+        }
+        catch (ContentException e)
+        {
+            return ContentFault(e);
         }
         catch (Exception e) when (IsNoDisplay(e))
         {
+            Settle(composing);
             Console.Error.WriteLine($"[desktop] cannot open a window ({e.Message}); {RunUnderXvfb}");
             return 3;
         }
+        finally
+        {
+            // A window that failed leaves the worker running: it finishes the scene (and lets go of the
+            // standard error stream, which the audio probe silences for a moment) before the process ends.
+            Settle(composing);
+        }
+    }
+
+    private static void Settle(Task composing)
+    {
+        try
+        {
+            composing.Wait();
+        }
+        catch (AggregateException)
+        {
+            // LoadContent rethrows what the worker threw; a window that never got that far has its own fault.
+        }
+    }
+
+    /// <summary>What the start-up worker and the window's thread tell each other.</summary>
+    private sealed class ParallelStart
+    {
+        public readonly TaskCompletionSource<bool> WindowOpened = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public readonly TaskCompletionSource ContentRead = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+
+    /// <summary>
+    /// The start-up worker: reads the content while the window opens, then (once it is open) installs the
+    /// desktop's services and builds the scene while the graphics device is made. The game's first frame
+    /// waits for it; nothing else touches the scene meanwhile.
+    /// </summary>
+    private static DesktopServices? Compose(DesktopOptions options, Scene scene, GameSetup setup, ParallelStart start)
+    {
+        scene.MakeCurrent();
+        GameContent? content = null;
+        try
+        {
+            if (!options.Showcase) content = MainScene.ReadContent(setup);
+            start.ContentRead.SetResult();
+        }
+        catch (Exception e)
+        {
+            start.ContentRead.SetException(e);
+            return null;
+        }
+        // The window comes first: it installs the platform services the game reports to while it starts.
+        if (!start.WindowOpened.Task.GetAwaiter().GetResult()) return null;
+        var services = new DesktopServices(scene, setup.DataPath);
+        if (content == null) PlaceholderScene.Compose(scene);
+        else
+        {
+            MainScene.Compose(scene, setup, content);
+            if (options.Autoplay) scene.CreateObject("Autoplay").AddComponent<Autoplay>();
+        }
+        // The command line overrides the pacing the game set while it was composed.
+        if (options.Fps is { } fps) scene.Time.TargetFrameRate = fps;
+        if (options.VSync is { } vsync) scene.Time.VSyncCount = vsync ? 1 : 0;
+        scene.Log.Info($"[desktop] data folder: {setup.DataPath}");
+        // The first frame starts the theme's tune: it is made meanwhile, off the window's thread.
+        scene.FindObjectOfType<MusicPlayer>()?.PrepareTune();
+        return services;
+    }
+
+    private static int ContentFault(ContentException e)
+    {
+        Console.Error.WriteLine($"[desktop] the game's content cannot be loaded: {e.Message}");
+        return 4;
     }
 
     /// <summary>Checks the shipped content without a window: 0 when it is sound, 4 with each problem printed otherwise.</summary>
