@@ -5,6 +5,7 @@ using MoodRunner.Authoring.Content;
 using MoodRunner.Engine;
 using MoodRunner.Core;
 using MoodRunner.Feedback;
+using MoodRunner.Desktop.Audio;
 using MoodRunner.Desktop.Platform;
 using MoodRunner.Engine.Storage;
 
@@ -27,8 +28,8 @@ public static class DesktopHost
         var files = new GameServices(dataFolder, scene.Log);
         // Read here, before the worker below starts: the scene may change other preferences while it is built.
         var remembered = options.Showcase ? null : MoodRunnerGame.RememberedWindow.Read(options, () => files.Preferences);
-        var start = new ParallelStart();
-        var composing = Task.Run(() => Compose(options, scene, setup with { Files = files }, start));
+        var windowOpened = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var composing = Task.Run(() => Compose(options, scene, setup with { Files = files }, windowOpened.Task));
         try
         {
             MoodRunnerGame game;
@@ -38,15 +39,15 @@ public static class DesktopHost
             }
             catch
             {
-                start.WindowOpened.SetResult(false);
+                windowOpened.SetResult(false);
                 throw;
             }
             using (game)
             {
-                start.WindowOpened.SetResult(true);
+                windowOpened.SetResult(true);
                 if (remembered != null) game.RememberWindowIn(remembered);
-                // A content file that cannot be used stops the game before its window shows.
-                start.ContentRead.Task.GetAwaiter().GetResult();
+                // LoadContent waits for the worker while the window is still hidden: a content file that cannot
+                // be used comes out of Run from there, before the window shows.
                 game.ComposedBy(composing);
                 game.Run();
                 return game.ExitCode;
@@ -82,35 +83,34 @@ public static class DesktopHost
         }
     }
 
-    /// <summary>What the start-up worker and the window's thread tell each other.</summary>
-    private sealed class ParallelStart
-    {
-        public readonly TaskCompletionSource<bool> WindowOpened = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        public readonly TaskCompletionSource ContentRead = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    }
-
     /// <summary>
     /// The start-up worker: reads the content while the window opens, then (once it is open) installs the
     /// desktop's services and builds the scene while the graphics device is made. The game's first frame
     /// waits for it; nothing else touches the scene meanwhile.
     /// </summary>
-    private static DesktopServices? Compose(DesktopOptions options, Scene scene, GameSetup setup, ParallelStart start)
+    private static DesktopServices? Compose(DesktopOptions options, Scene scene, GameSetup setup, Task<bool> windowOpened)
     {
         scene.MakeCurrent();
-        GameContent? content = null;
+        // The audio device is probed meanwhile; nothing else logs until it is open.
+        var audio = Task.Run(() => new DesktopAudioDevice(scene.Time, scene.Log));
+        GameContent? content;
         try
         {
-            if (!options.Showcase) content = MainScene.ReadContent(setup);
-            start.ContentRead.SetResult();
+            // A content file that cannot be used faults the worker at once (ContentException).
+            content = options.Showcase ? null : MainScene.ReadContent(setup);
         }
-        catch (Exception e)
+        catch
         {
-            start.ContentRead.SetException(e);
-            return null;
+            audio.GetAwaiter().GetResult().Dispose();
+            throw;
         }
         // The window comes first: it installs the platform services the game reports to while it starts.
-        if (!start.WindowOpened.Task.GetAwaiter().GetResult()) return null;
-        var services = new DesktopServices(scene, setup.DataPath);
+        if (!windowOpened.GetAwaiter().GetResult())
+        {
+            audio.GetAwaiter().GetResult().Dispose();
+            return null;
+        }
+        var services = new DesktopServices(scene, setup.DataPath, audio.GetAwaiter().GetResult());
         if (content == null) PlaceholderScene.Compose(scene);
         else
         {

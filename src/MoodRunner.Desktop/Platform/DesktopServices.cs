@@ -23,10 +23,15 @@ public sealed class DesktopServices : IDisposable
     private TextInputBridge? _text;
     private PremultipliedTextures? _textures;
 
-    public DesktopServices(Scene scene, string dataFolder)
+    public DesktopServices(Scene scene, string dataFolder) : this(scene, dataFolder, new DesktopAudioDevice(scene.Time, scene.Log))
+    {
+    }
+
+    /// <summary>Installs <paramref name="audio"/>, opened beforehand (the start-up worker opens it while it reads the content).</summary>
+    public DesktopServices(Scene scene, string dataFolder, DesktopAudioDevice audio)
     {
         _scene = scene;
-        Audio = new DesktopAudioDevice(scene.Time, scene.Log);
+        Audio = audio;
         scene.Audio.Device = Audio;
         Haptics = new GamePadHaptics();
         scene.Platform.Haptics = Haptics;

@@ -32,12 +32,27 @@ public static class MainScene
     public static GameContent ReadContent(GameSetup setup)
     {
         var dataFolder = Path.Combine(setup.AssetsPath, "data");
+        // The groups of files do not depend on each other, so each is read on a thread of its own. All of
+        // them finish; a fault comes out in the order they are listed here, the first one as if read in turn.
+        var materials = Task.Run(() => ThemeReader.LoadMaterials(dataFolder));
+        var levels = Task.Run(() => LevelTemplates.Build(LevelFileReader.ReadAll(Path.Combine(setup.AssetsPath, "levels"))));
+        var player = Task.Run(() => PlayerContent.Load(dataFolder));
+        var sounds = Task.Run(() => FeedbackReader.ReadSounds(dataFolder));
+        var effects = Task.Run(() => FeedbackReader.ReadEffects(dataFolder));
+        try
+        {
+            Task.WaitAll(materials, levels, player, sounds, effects);
+        }
+        catch (AggregateException)
+        {
+            // Each read's own fault is taken from its task below.
+        }
         return new GameContent(
-            ThemeReader.LoadMaterials(dataFolder),
-            LevelTemplates.Build(LevelFileReader.ReadAll(Path.Combine(setup.AssetsPath, "levels"))),
-            PlayerContent.Load(dataFolder),
-            FeedbackReader.ReadSounds(dataFolder),
-            FeedbackReader.ReadEffects(dataFolder));
+            materials.GetAwaiter().GetResult(),
+            levels.GetAwaiter().GetResult(),
+            player.GetAwaiter().GetResult(),
+            sounds.GetAwaiter().GetResult(),
+            effects.GetAwaiter().GetResult());
     }
 
     /// <summary>Builds the scene from <paramref name="content"/> read by <see cref="ReadContent"/> and starts the game.</summary>
