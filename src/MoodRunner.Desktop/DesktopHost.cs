@@ -22,33 +22,29 @@ public static class DesktopHost
         var dataFolder = UsableDataFolder(options.DataDir, out var folderProblem);
         if (dataFolder == null) return Fail($"[desktop] {folderProblem}", 2);
         if (NoDisplay(out var noDisplay)) return Fail(noDisplay, 3);
-        var scene = new Scene(options.Seed);
-        scene.Log.AddSink(new ConsoleLogSink());
         var setup = new GameSetup { DataPath = dataFolder, Cheats = options.Cheats, Level = options.Level, Dev = options.Dev };
-        var files = new GameServices(dataFolder, scene.Log);
-        // Read here, before the worker below starts: the scene may change other preferences while it is built.
-        var remembered = options.Showcase ? null : MoodRunnerGame.RememberedWindow.Read(options, () => files.Preferences);
-        var windowOpened = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var composing = Task.Run(() => Compose(options, scene, setup with { Files = files }, windowOpened.Task));
+        var start = new WorkerStart();
+        var composing = Task.Run(() => Compose(options, setup, start));
         try
         {
             MoodRunnerGame game;
             try
             {
-                game = new MoodRunnerGame(options, scene, dataFolder);
+                game = new MoodRunnerGame(options, dataFolder);
             }
             catch
             {
-                windowOpened.SetResult(false);
+                start.WindowOpened.SetResult(false);
                 throw;
             }
             using (game)
             {
-                windowOpened.SetResult(true);
+                start.WindowOpened.SetResult(true);
+                var (scene, remembered) = start.SceneMade.Task.GetAwaiter().GetResult();
                 if (remembered != null) game.RememberWindowIn(remembered);
                 // LoadContent waits for the worker while the window is still hidden: a content file that cannot
                 // be used comes out of Run from there, before the window shows.
-                game.ComposedBy(composing);
+                game.ComposedBy(scene, composing);
                 game.Run();
                 return game.ExitCode;
             }
@@ -83,21 +79,45 @@ public static class DesktopHost
         }
     }
 
-    /// <summary>
-    /// The start-up worker: reads the content while the window opens, then (once it is open) installs the
-    /// desktop's services and builds the scene while the graphics device is made. The game's first frame
-    /// waits for it; nothing else touches the scene meanwhile.
-    /// </summary>
-    private static DesktopServices? Compose(DesktopOptions options, Scene scene, GameSetup setup, Task<bool> windowOpened)
+    /// <summary>What the start-up worker and the window's thread tell each other.</summary>
+    private sealed class WorkerStart
     {
-        scene.MakeCurrent();
+        public readonly TaskCompletionSource<bool> WindowOpened = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public readonly TaskCompletionSource<(Scene Scene, MoodRunnerGame.RememberedWindow? Remembered)> SceneMade = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+
+    /// <summary>
+    /// The start-up worker: makes the scene, opens the data folder and reads the window's remembered size
+    /// for the window's thread, reads the content while the window opens, then (once it is open) installs
+    /// the desktop's services and builds the scene while the graphics device is made. The game's first
+    /// frame waits for it; nothing else touches the scene meanwhile.
+    /// </summary>
+    private static DesktopServices? Compose(DesktopOptions options, GameSetup setup, WorkerStart start)
+    {
+        var reading = options.Showcase ? null : Task.Run(() => MainScene.ReadContent(setup));
+        Scene scene;
+        try
+        {
+            scene = new Scene(options.Seed);
+            scene.Log.AddSink(new ConsoleLogSink());
+            var files = new GameServices(setup.DataPath, scene.Log);
+            // Read before the scene is built: building it may change other preferences.
+            var remembered = options.Showcase ? null : MoodRunnerGame.RememberedWindow.Read(options, () => files.Preferences);
+            setup = setup with { Files = files };
+            start.SceneMade.SetResult((scene, remembered));
+        }
+        catch (Exception e)
+        {
+            start.SceneMade.SetException(e);
+            throw;
+        }
         // The audio device is probed meanwhile; nothing else logs until it is open.
         var audio = Task.Run(() => new DesktopAudioDevice(scene.Time, scene.Log));
         GameContent? content;
         try
         {
             // A content file that cannot be used faults the worker at once (ContentException).
-            content = options.Showcase ? null : MainScene.ReadContent(setup);
+            content = reading?.GetAwaiter().GetResult();
         }
         catch
         {
@@ -105,7 +125,7 @@ public static class DesktopHost
             throw;
         }
         // The window comes first: it installs the platform services the game reports to while it starts.
-        if (!windowOpened.GetAwaiter().GetResult())
+        if (!start.WindowOpened.Task.GetAwaiter().GetResult())
         {
             audio.GetAwaiter().GetResult().Dispose();
             return null;

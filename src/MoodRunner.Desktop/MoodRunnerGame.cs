@@ -18,7 +18,7 @@ public sealed class MoodRunnerGame : Game
 {
     private const float FixedStep = 1f / 60f;
     private readonly DesktopOptions _options;
-    private readonly Scene _scene;
+    private Scene _scene = null!; // from ComposedBy, before Run
     private readonly GraphicsDeviceManager _graphics;
     private readonly InputFeeder _input;
     private readonly FrameBenchmark? _benchmark;
@@ -46,10 +46,9 @@ public sealed class MoodRunnerGame : Game
     private bool _paced;
     private readonly AllocationCounter _allocations = new();
 
-    public MoodRunnerGame(DesktopOptions options, Scene scene, string dataFolder)
+    public MoodRunnerGame(DesktopOptions options, string dataFolder)
     {
         _options = options;
-        _scene = scene;
         // The font is found (fontconfig runs as its own process) and read while the window opens.
         _fontLoad = Task.Run(() => (FontLocator.Load(out var path, out var problem), path, problem));
         _input = new InputFeeder
@@ -111,11 +110,16 @@ public sealed class MoodRunnerGame : Game
     }
 
     /// <summary>
-    /// The start-up worker that installs the desktop's services and composes the scene while the window and
-    /// the graphics device are made; <see cref="LoadContent"/> waits for it, so the first frame draws the whole
-    /// scene, and whatever it throws comes out of <see cref="Game.Run()"/>.
+    /// The <paramref name="scene"/> this window runs and the start-up worker that installs the desktop's
+    /// services and composes it while the window and the graphics device are made; <see cref="LoadContent"/>
+    /// waits for the worker, so the first frame draws the whole scene, and whatever it throws comes out of
+    /// <see cref="Game.Run()"/>.
     /// </summary>
-    public void ComposedBy(Task<DesktopServices?> composing) => _composing = composing;
+    public void ComposedBy(Scene scene, Task<DesktopServices?> composing)
+    {
+        _scene = scene;
+        _composing = composing;
+    }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
@@ -139,6 +143,8 @@ public sealed class MoodRunnerGame : Game
     protected override void LoadContent()
     {
         _services = _composing?.GetAwaiter().GetResult() ?? new DesktopServices(_scene, _dataFolder);
+        // The worker made the scene: this thread takes it over.
+        _scene.MakeCurrent();
         _services.AttachWindow(Window);
         var (fonts, fontPath, problem) = _fontLoad.GetAwaiter().GetResult();
         _fonts = fonts;
