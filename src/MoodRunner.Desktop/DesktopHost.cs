@@ -22,6 +22,7 @@ public static class DesktopHost
         var dataFolder = UsableDataFolder(options.DataDir, out var folderProblem);
         if (dataFolder == null) return Fail($"[desktop] {folderProblem}", 2);
         if (NoDisplay(out var noDisplay)) return Fail(noDisplay, 3);
+        StartupJitProfile.Start();
         var setup = new GameSetup { DataPath = dataFolder, Cheats = options.Cheats, Level = options.Level, Dev = options.Dev };
         var start = new WorkerStart();
         var composing = Task.Run(() => Compose(options, setup, start));
