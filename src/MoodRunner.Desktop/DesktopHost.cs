@@ -142,8 +142,9 @@ public static class DesktopHost
         if (options.Fps is { } fps) scene.Time.TargetFrameRate = fps;
         if (options.VSync is { } vsync) scene.Time.VSyncCount = vsync ? 1 : 0;
         scene.Log.Info($"[desktop] data folder: {setup.DataPath}");
-        // The first frame starts the theme's tune: it is made meanwhile, off the window's thread.
-        scene.FindObjectOfType<MusicPlayer>()?.PrepareTune();
+        // The first frame starts the theme's tune: it is made meanwhile and its sound readied for the audio
+        // device here, while the graphics device is still being made, so that frame only starts it.
+        if (scene.FindObjectOfType<MusicPlayer>()?.PrepareTune() is { } tune) services.Audio.Prepare(tune.GetAwaiter().GetResult());
         return services;
     }
 

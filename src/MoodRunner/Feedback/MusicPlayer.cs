@@ -30,14 +30,16 @@ public sealed class MusicPlayer : GameBehaviour
 
     /// <summary>
     /// Starts making the tune of the theme on show on a worker thread, ahead of the frame that plays it (which
-    /// waits for it); a host calls it once the scene is composed, while its window opens.
+    /// waits for it); a host calls it once the scene is composed, while its window opens. The tune being made,
+    /// or null when no theme shows.
     /// </summary>
-    public void PrepareTune()
+    public Task<AudioClip>? PrepareTune()
     {
         var theme = ThemeOnShow();
-        if (theme < 0 || _prepared != null) return;
+        if (theme < 0) return null;
+        if (_prepared != null) return _prepared;
         _preparedTheme = theme;
-        _prepared = Task.Run(() => Tunes(theme));
+        return _prepared = Task.Run(() => Tunes(theme));
     }
 
     // The theme is the one whose sky the scene shows.
