@@ -4,8 +4,9 @@ using System.Globalization;
 namespace MoodRunner.Bench;
 
 /// <summary>
-/// Process start to first drawn frame of the game, next to a bare MonoGame window's, each the median of a
-/// few runs of the built desktop executable. Needs a display (DISPLAY or xvfb-run).
+/// Process start to first drawn frame of the game, next to a bare MonoGame window's, and each whole process
+/// (start to exit after that one frame): medians and ranges of alternating runs of the built desktop
+/// executable, and the game-to-bare ratios pair by pair. Needs a display (DISPLAY or xvfb-run).
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
 {
@@ -38,11 +39,25 @@ public sealed class StartupBenchmark : IBenchmark
                 warmRuns++;
             }
             report.Line($"warm-up: {warmRuns} starts of each in {warm.Elapsed.TotalSeconds:F1} s");
-            var bare = Median(exe, ["--bare", "--frames", "1"], data);
-            var game = Median(exe, ["--frames", "1", "--data-dir", data], data);
-            report.Line($"bare window: first frame {bare:F0} ms after process start (median of 5)");
-            report.Line($"game: first frame {game:F0} ms after process start (median of 5)");
-            report.Line($"game / bare ratio: {game / bare:F2}");
+            // The two kinds alternate, so a drift in the machine's speed reaches both alike.
+            var bare = new List<Start>();
+            var game = new List<Start>();
+            for (var i = 0; i < Runs; i++)
+            {
+                if (FirstFrame(exe, ["--bare", "--frames", "1"], data) is { } b) bare.Add(b);
+                if (FirstFrame(exe, ["--frames", "1", "--data-dir", data], data) is { } g) game.Add(g);
+            }
+            if (bare.Count == 0 || game.Count == 0)
+            {
+                report.Line("startup: a start logged no first frame");
+                return;
+            }
+            report.Line($"bare window: first frame {Spread(bare, s => s.FirstFrameMs)}, whole process {Spread(bare, s => s.ProcessMs)} (median, min–max of {bare.Count})");
+            report.Line($"game: first frame {Spread(game, s => s.FirstFrameMs)}, whole process {Spread(game, s => s.ProcessMs)} (median, min–max of {game.Count})");
+            var pairs = Math.Min(bare.Count, game.Count);
+            var frameRatios = Enumerable.Range(0, pairs).Select(i => game[i].FirstFrameMs / bare[i].FirstFrameMs).ToList();
+            var processRatios = Enumerable.Range(0, pairs).Select(i => game[i].ProcessMs / bare[i].ProcessMs).ToList();
+            report.Line($"game / bare ratio, pair by pair: first frame {Spread(frameRatios, r => r, "F2")}, whole process {Spread(processRatios, r => r, "F2")}");
         }
         finally
         {
@@ -50,32 +65,38 @@ public sealed class StartupBenchmark : IBenchmark
         }
     }
 
-    private static double Median(string exe, string[] args, string data)
+    private const int Runs = 7;
+
+    /// <summary>One start: the first-frame time the process logged and the whole process's wall time, in ms.</summary>
+    private readonly record struct Start(double FirstFrameMs, double ProcessMs);
+
+    private static string Spread<T>(List<T> items, Func<T, double> value, string format = "F0")
     {
-        var times = new List<double>();
-        for (var i = 0; i < 5; i++)
-            if (FirstFrame(exe, args, data) is { } ms) times.Add(ms);
-        if (times.Count == 0) return double.NaN;
-        times.Sort();
-        return times[times.Count / 2];
+        var sorted = items.Select(value).Order().ToList();
+        var unit = format == "F0" ? " ms" : "";
+        return $"{sorted[sorted.Count / 2].ToString(format, CultureInfo.InvariantCulture)}{unit} ({sorted[0].ToString(format, CultureInfo.InvariantCulture)}–{sorted[^1].ToString(format, CultureInfo.InvariantCulture)})";
     }
 
-    /// <summary>Starts the executable once; the first-frame time it logs, or null.</summary>
-    private static double? FirstFrame(string exe, string[] args, string data)
+    /// <summary>Starts the executable once; the first-frame time it logs and how long the process ran, or null.</summary>
+    private static Start? FirstFrame(string exe, string[] args, string data)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(exe);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         psi.Environment["MOODRUNNER_DATA_DIR"] = data;
+        var clock = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
+        var error = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
+        var processMs = clock.Elapsed.TotalMilliseconds;
+        _ = error.Result;
         const string marker = "first frame drawn ";
         var line = output.Split('\n').FirstOrDefault(l => l.Contains(marker, StringComparison.Ordinal));
         if (line == null) return null;
         var text = line[(line.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..].Split(' ')[0];
-        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) ? ms : null;
+        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) ? new Start(ms, processMs) : null;
     }
 
     private static string? FindDesktop()

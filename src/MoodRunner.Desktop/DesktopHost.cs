@@ -3,6 +3,10 @@ using MoodRunner.Desktop.Showcase;
 using MoodRunner.Bots;
 using MoodRunner.Authoring.Content;
 using MoodRunner.Engine;
+using MoodRunner.Core;
+using MoodRunner.Feedback;
+using MoodRunner.Desktop.Audio;
+using MoodRunner.Desktop.Platform;
 using MoodRunner.Engine.Storage;
 
 namespace MoodRunner.Desktop;
@@ -18,39 +22,136 @@ public static class DesktopHost
         var dataFolder = UsableDataFolder(options.DataDir, out var folderProblem);
         if (dataFolder == null) return Fail($"[desktop] {folderProblem}", 2);
         if (NoDisplay(out var noDisplay)) return Fail(noDisplay, 3);
-        var scene = new Scene(options.Seed);
-        scene.Log.AddSink(new ConsoleLogSink());
+        StartupJitProfile.Start();
+        var setup = new GameSetup { DataPath = dataFolder, Cheats = options.Cheats, Level = options.Level, Dev = options.Dev };
+        var start = new WorkerStart();
+        var composing = Task.Run(() => Compose(options, setup, start));
         try
         {
-            // The window comes first: it installs the platform services the game reports to while it starts.
-            using var game = new MoodRunnerGame(options, scene, dataFolder);
+            MoodRunnerGame game;
             try
             {
-                if (options.Showcase) PlaceholderScene.Compose(scene);
-                else
-                {
-                    MainScene.Compose(scene, new GameSetup { DataPath = dataFolder, Cheats = options.Cheats, Level = options.Level, Dev = options.Dev });
-                    if (options.Autoplay) scene.CreateObject("Autoplay").AddComponent<Autoplay>();
-                    if (Core.GameContext.Of(scene) is { } context) game.RememberWindowIn(context.Files.Preferences);
-                }
+                game = new MoodRunnerGame(options, dataFolder);
             }
-            catch (ContentException e)
+            catch
             {
-                Console.Error.WriteLine($"[desktop] the game's content cannot be loaded: {e.Message}");
-                return 4;
+                start.WindowOpened.SetResult(false);
+                throw;
             }
-            // The command line overrides the pacing the game set while it was composed.
-            if (options.Fps is { } fps) scene.Time.TargetFrameRate = fps;
-            if (options.VSync is { } vsync) scene.Time.VSyncCount = vsync ? 1 : 0;
-            scene.Log.Info($"[desktop] data folder: {dataFolder}");
-            game.Run();
-            return game.ExitCode;
+            using (game)
+            {
+                start.WindowOpened.SetResult(true);
+                var (scene, remembered) = start.SceneMade.Task.GetAwaiter().GetResult();
+                if (remembered != null) game.RememberWindowIn(remembered);
+                // LoadContent waits for the worker while the window is still hidden: a content file that cannot
+                // be used comes out of Run from there, before the window shows.
+                game.ComposedBy(scene, composing);
+                game.Run();
+                return game.ExitCode;
+            }
+        }
+        catch (ContentException e)
+        {
+            return ContentFault(e);
         }
         catch (Exception e) when (IsNoDisplay(e))
         {
+            Settle(composing);
             Console.Error.WriteLine($"[desktop] cannot open a window ({e.Message}); {RunUnderXvfb}");
             return 3;
         }
+        finally
+        {
+            // A window that failed leaves the worker running: it finishes the scene (and lets go of the
+            // standard error stream, which the audio probe silences for a moment) before the process ends.
+            Settle(composing);
+        }
+    }
+
+    private static void Settle(Task composing)
+    {
+        try
+        {
+            composing.Wait();
+        }
+        catch (AggregateException)
+        {
+            // LoadContent rethrows what the worker threw; a window that never got that far has its own fault.
+        }
+    }
+
+    /// <summary>What the start-up worker and the window's thread tell each other.</summary>
+    private sealed class WorkerStart
+    {
+        public readonly TaskCompletionSource<bool> WindowOpened = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public readonly TaskCompletionSource<(Scene Scene, MoodRunnerGame.RememberedWindow? Remembered)> SceneMade = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+
+    /// <summary>
+    /// The start-up worker: makes the scene, opens the data folder and reads the window's remembered size
+    /// for the window's thread, reads the content while the window opens, then (once it is open) installs
+    /// the desktop's services and builds the scene while the graphics device is made. The game's first
+    /// frame waits for it; nothing else touches the scene meanwhile.
+    /// </summary>
+    private static DesktopServices? Compose(DesktopOptions options, GameSetup setup, WorkerStart start)
+    {
+        var reading = options.Showcase ? null : Task.Run(() => MainScene.ReadContent(setup));
+        Scene scene;
+        try
+        {
+            scene = new Scene(options.Seed);
+            scene.Log.AddSink(new ConsoleLogSink());
+            var files = new GameServices(setup.DataPath, scene.Log);
+            // Read before the scene is built: building it may change other preferences.
+            var remembered = options.Showcase ? null : MoodRunnerGame.RememberedWindow.Read(options, () => files.Preferences);
+            setup = setup with { Files = files };
+            start.SceneMade.SetResult((scene, remembered));
+        }
+        catch (Exception e)
+        {
+            start.SceneMade.SetException(e);
+            throw;
+        }
+        // The audio device is probed meanwhile; nothing else logs until it is open.
+        var audio = Task.Run(() => new DesktopAudioDevice(scene.Time, scene.Log));
+        GameContent? content;
+        try
+        {
+            // A content file that cannot be used faults the worker at once (ContentException).
+            content = reading?.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            audio.GetAwaiter().GetResult().Dispose();
+            throw;
+        }
+        // The window comes first: it installs the platform services the game reports to while it starts.
+        if (!start.WindowOpened.Task.GetAwaiter().GetResult())
+        {
+            audio.GetAwaiter().GetResult().Dispose();
+            return null;
+        }
+        var services = new DesktopServices(scene, setup.DataPath, audio.GetAwaiter().GetResult());
+        if (content == null) PlaceholderScene.Compose(scene);
+        else
+        {
+            MainScene.Compose(scene, setup, content);
+            if (options.Autoplay) scene.CreateObject("Autoplay").AddComponent<Autoplay>();
+        }
+        // The command line overrides the pacing the game set while it was composed.
+        if (options.Fps is { } fps) scene.Time.TargetFrameRate = fps;
+        if (options.VSync is { } vsync) scene.Time.VSyncCount = vsync ? 1 : 0;
+        scene.Log.Info($"[desktop] data folder: {setup.DataPath}");
+        // The first frame starts the theme's tune: it is made meanwhile and its sound readied for the audio
+        // device here, while the graphics device is still being made, so that frame only starts it.
+        if (scene.FindObjectOfType<MusicPlayer>()?.PrepareTune() is { } tune) services.Audio.Prepare(tune.GetAwaiter().GetResult());
+        return services;
+    }
+
+    private static int ContentFault(ContentException e)
+    {
+        Console.Error.WriteLine($"[desktop] the game's content cannot be loaded: {e.Message}");
+        return 4;
     }
 
     /// <summary>Checks the shipped content without a window: 0 when it is sound, 4 with each problem printed otherwise.</summary>

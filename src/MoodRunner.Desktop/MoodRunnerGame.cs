@@ -18,12 +18,14 @@ public sealed class MoodRunnerGame : Game
 {
     private const float FixedStep = 1f / 60f;
     private readonly DesktopOptions _options;
-    private readonly Scene _scene;
+    private Scene _scene = null!; // from ComposedBy, before Run
     private readonly GraphicsDeviceManager _graphics;
     private readonly InputFeeder _input;
     private readonly FrameBenchmark? _benchmark;
     private SceneRenderer? _renderer;
-    private readonly DesktopServices _services;
+    private DesktopServices? _services;
+    private Task<DesktopServices?>? _composing;
+    private readonly Task<(FontSystem? Fonts, string? Path, string Problem)> _fontLoad;
     private FontSystem? _fonts;
     private int _frames;
     private bool _frameOpen;
@@ -41,13 +43,15 @@ public sealed class MoodRunnerGame : Game
     private readonly Stopwatch _sinceFirstFrame = new();
     private int _framesAtFirst;
     private bool _firstFrameReported;
+    private bool _paced;
     private readonly AllocationCounter _allocations = new();
     private PassTimer? _waited, _submitted;
 
-    public MoodRunnerGame(DesktopOptions options, Scene scene, string dataFolder)
+    public MoodRunnerGame(DesktopOptions options, string dataFolder)
     {
         _options = options;
-        _scene = scene;
+        // The font is found (fontconfig runs as its own process) and read while the window opens.
+        _fontLoad = Task.Run(() => (FontLocator.Load(out var path, out var problem), path, problem));
         _input = new InputFeeder
         {
             FeedsPointer = !options.Autoplay,
@@ -69,7 +73,6 @@ public sealed class MoodRunnerGame : Game
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
         Window.ClientSizeChanged += OnResize;
-        _services = new DesktopServices(scene, Window, dataFolder);
         _dataFolder = dataFolder;
         _windowedWidth = options.Width;
         _windowedHeight = options.Height;
@@ -77,23 +80,46 @@ public sealed class MoodRunnerGame : Game
 
     private const string WidthKey = "desktop.window.width", HeightKey = "desktop.window.height", FullscreenKey = "desktop.window.fullscreen";
 
+    /// <summary>The window's size and fullscreen choice as the last run left them, and where they are kept.</summary>
+    public sealed record RememberedWindow(Engine.Storage.Preferences Preferences, int Width, int Height, bool Fullscreen)
+    {
+        /// <summary>Reads them from the <paramref name="preferences"/>; null for automated runs, which neither read nor write them.</summary>
+        public static RememberedWindow? Read(DesktopOptions options, Func<Engine.Storage.Preferences> preferences)
+        {
+            if (options.Automated) return null;
+            var p = preferences();
+            return new RememberedWindow(p, p.GetInt(WidthKey, 0), p.GetInt(HeightKey, 0), p.GetInt(FullscreenKey, 0) == 1);
+        }
+    }
+
     /// <summary>
-    /// Keeps the window's size and fullscreen choice in <paramref name="preferences"/>: a run without
-    /// --size or --fullscreen opens as the last one closed; automated runs neither read nor write them.
+    /// Keeps the window's size and fullscreen choice in <paramref name="remembered"/>'s preferences: a run
+    /// without --size or --fullscreen opens as the last one closed.
     /// </summary>
-    public void RememberWindowIn(Engine.Storage.Preferences preferences)
+    public void RememberWindowIn(RememberedWindow remembered)
     {
         if (_options.Automated) return;
-        _windowPreferences = preferences;
+        _windowPreferences = remembered.Preferences;
         if (_options.SizeGiven || _options.Fullscreen) return;
-        var w = preferences.GetInt(WidthKey, 0);
-        var h = preferences.GetInt(HeightKey, 0);
+        var (w, h) = (remembered.Width, remembered.Height);
         if (w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
         {
             _windowedWidth = _graphics.PreferredBackBufferWidth = w;
             _windowedHeight = _graphics.PreferredBackBufferHeight = h;
         }
-        _graphics.IsFullScreen = preferences.GetInt(FullscreenKey, 0) == 1;
+        _graphics.IsFullScreen = remembered.Fullscreen;
+    }
+
+    /// <summary>
+    /// The <paramref name="scene"/> this window runs and the start-up worker that installs the desktop's
+    /// services and composes it while the window and the graphics device are made; <see cref="LoadContent"/>
+    /// waits for the worker, so the first frame draws the whole scene, and whatever it throws comes out of
+    /// <see cref="Game.Run()"/>.
+    /// </summary>
+    public void ComposedBy(Scene scene, Task<DesktopServices?> composing)
+    {
+        _scene = scene;
+        _composing = composing;
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -117,7 +143,12 @@ public sealed class MoodRunnerGame : Game
 
     protected override void LoadContent()
     {
-        _fonts = FontLocator.Load(out var fontPath, out var problem);
+        _services = _composing?.GetAwaiter().GetResult() ?? new DesktopServices(_scene, _dataFolder);
+        // The worker made the scene: this thread takes it over.
+        _scene.MakeCurrent();
+        _services.AttachWindow(Window);
+        var (fonts, fontPath, problem) = _fontLoad.GetAwaiter().GetResult();
+        _fonts = fonts;
         if (_fonts == null) _scene.Log.Error("[desktop] " + problem);
         else _scene.Log.Info($"[desktop] font: {fontPath}");
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
@@ -156,7 +187,8 @@ public sealed class MoodRunnerGame : Game
         }
         else
         {
-            IsFixedTimeStep = rate > 0;
+            // The first frame is drawn as soon as it is ready; the pace holds from the second on.
+            IsFixedTimeStep = rate > 0 && _firstFrameReported;
             if (rate > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
             _graphics.SynchronizeWithVerticalRetrace = vsync > 0;
         }
@@ -266,6 +298,11 @@ public sealed class MoodRunnerGame : Game
             }
         }
         base.Draw(gameTime);
+        if (_firstFrameReported && !_paced)
+        {
+            _paced = true;
+            if (!_options.FixedStep) IsFixedTimeStep = _appliedFrameRate > 0;
+        }
         _allocations.Tick();
         if (_quitAfterDraw)
         {
@@ -327,7 +364,7 @@ public sealed class MoodRunnerGame : Game
     private void DrawScene(int width, int height)
     {
         _renderer?.Draw(_scene, width, height);
-        _services.Draw(_renderer, width, height);
+        _services?.Draw(_renderer, width, height);
         if (!_firstFrameReported)
         {
             _firstFrameReported = true;
@@ -372,7 +409,7 @@ public sealed class MoodRunnerGame : Game
     {
         _renderer?.Dispose();
         _overlayBatch?.Dispose();
-        _services.Dispose();
+        _services?.Dispose();
         _fonts?.Dispose();
         base.UnloadContent();
     }

@@ -8,6 +8,29 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [WindowFact]
+    public void AGameStartKeepsItsJitProfileInTheCacheFolderNeverInTheDataFolder()
+    {
+        Assert.True(display.Display != null, display.Unavailable);
+        var cache = Path.Combine(_dir, "cache");
+        var data = Path.Combine(_dir, "data-folder");
+        var env = new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache };
+        for (var i = 0; i < 2; i++)
+        {
+            var r = DesktopProcess.Run(display.Display, ["--frames", "2", "--fixed-step", "--data-dir", data], env);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        }
+        var profile = new FileInfo(Path.Combine(cache, "MoodRunner", StartupJitProfile.FileName));
+        Assert.True(profile.Exists && profile.Length > 0, "no JIT profile in the cache folder");
+        Assert.Empty(Directory.GetFiles(data, "*jitprofile*", SearchOption.AllDirectories));
+
+        // The bare window, the start-up yardstick, records none.
+        var bareCache = Path.Combine(_dir, "bare-cache");
+        var bare = DesktopProcess.Run(display.Display, ["--bare", "--frames", "2"], new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = bareCache });
+        Assert.True(bare.ExitCode == 0, $"exit {bare.ExitCode}\n{bare.Output}\n{bare.Error}");
+        Assert.False(Directory.Exists(Path.Combine(bareCache, "MoodRunner")), "the bare window made the game's cache folder");
+    }
+
+    [WindowFact]
     public void TheShowcaseRunsFramesAndWritesALitFoggedScreenshotWithText()
     {
         Assert.True(display.Display != null, display.Unavailable);

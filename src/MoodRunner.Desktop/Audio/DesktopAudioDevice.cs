@@ -212,6 +212,23 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
         instance.Apply3D(_listener, _emitter);
     }
 
+    /// <summary>
+    /// Makes the sound of <paramref name="clip"/> at its own speed ahead of its first play. Called before the
+    /// first frame by the thread that builds the scene, never while another thread plays.
+    /// </summary>
+    public void Prepare(AudioClip clip)
+    {
+        if (!_audible) return;
+        try
+        {
+            EffectFor(clip, 1f);
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
+        {
+            GoSilent(e);
+        }
+    }
+
     private SoundEffect EffectFor(AudioClip clip, float rate)
     {
         if (!_effects.TryGetValue(clip, out var set))

@@ -12,28 +12,36 @@ namespace MoodRunner.Desktop.Platform;
 
 /// <summary>
 /// The desktop's presentation and device services for one scene: OpenAL audio, gamepad haptics, local
-/// analytics, typed text and the <see cref="DesktopDeviceSystem"/> that times the devices inside each frame
-/// are installed at construction; the UI and particle renderers once the graphics device exists. The game
-/// host constructs it, draws it after the 3D scene and disposes it.
+/// analytics and the <see cref="DesktopDeviceSystem"/> that times the devices inside each frame are installed
+/// at construction (which needs no window, so it can run while the window opens); typed text once the window
+/// is attached; the UI and particle renderers once the graphics device exists. The game host draws it after
+/// the 3D scene and disposes it.
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
     private readonly Scene _scene;
-    private readonly TextInputBridge _text;
+    private TextInputBridge? _text;
     private PremultipliedTextures? _textures;
 
-    public DesktopServices(Scene scene, GameWindow window, string dataFolder)
+    public DesktopServices(Scene scene, string dataFolder) : this(scene, dataFolder, new DesktopAudioDevice(scene.Time, scene.Log))
+    {
+    }
+
+    /// <summary>Installs <paramref name="audio"/>, opened beforehand (the start-up worker opens it while it reads the content).</summary>
+    public DesktopServices(Scene scene, string dataFolder, DesktopAudioDevice audio)
     {
         _scene = scene;
-        Audio = new DesktopAudioDevice(scene.Time, scene.Log);
+        Audio = audio;
         scene.Audio.Device = Audio;
         Haptics = new GamePadHaptics();
         scene.Platform.Haptics = Haptics;
         Analytics = new LocalAnalytics(dataFolder, scene.Log);
         scene.Platform.Analytics = Analytics;
-        _text = new TextInputBridge(window, scene.Input);
         scene.AddSystem(new DesktopDeviceSystem(Haptics, Analytics));
     }
+
+    /// <summary>Feeds the text typed into <paramref name="window"/> to the scene's input.</summary>
+    public void AttachWindow(GameWindow window) => _text ??= new TextInputBridge(window, _scene.Input);
 
     public DesktopAudioDevice Audio { get; }
     public GamePadHaptics Haptics { get; }
@@ -60,7 +68,7 @@ public sealed class DesktopServices : IDisposable
 
     public void Dispose()
     {
-        _text.Dispose();
+        _text?.Dispose();
         Haptics.Dispose();
         UI?.Dispose();
         Particles?.Dispose();

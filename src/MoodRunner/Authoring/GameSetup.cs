@@ -20,4 +20,10 @@ public sealed record GameSetup
 
     /// <summary>Designers' tools: F5 reloads the current level's file.</summary>
     public bool Dev { get; init; }
+
+    /// <summary>
+    /// The data folder's files when the host has opened them already (the desktop reads its window size from
+    /// the preferences before the scene is built); by default the scene opens its own on <see cref="DataPath"/>.
+    /// </summary>
+    public Core.GameServices? Files { get; init; }
 }

@@ -8,6 +8,7 @@ using MoodRunner.Engine.Audio;
 using MoodRunner.Engine.Physics;
 using MoodRunner.Engine.Platform;
 using MoodRunner.Engine.Rendering;
+using MoodRunner.Feedback;
 using MoodRunner.UI;
 using MoodRunner.Util.PoolSystem;
 
@@ -15,26 +16,53 @@ namespace MoodRunner.Authoring;
 
 /// <summary>
 /// Composes the game's scene; the host sets the scene's platform services (haptics, analytics) first.
-/// Content is read before anything is built; the game context comes first and every service is registered
+/// Content is read before anything is built (<see cref="ReadContent"/>, which a host may run apart); the game context comes first and every service is registered
 /// in it as it is made; the game starts at the end, once the whole scene stands, so the order of creation
 /// hides no rule.
 /// </summary>
 public static class MainScene
 {
     /// <summary>Builds the scene into <paramref name="scene"/> and starts the game; throws <see cref="ContentException"/> when a content file is unusable.</summary>
-    public static GameCore Compose(Scene scene, GameSetup setup)
+    public static GameCore Compose(Scene scene, GameSetup setup) => Compose(scene, setup, ReadContent(setup));
+
+    /// <summary>
+    /// Reads and checks the content files of <paramref name="setup"/>; throws <see cref="ContentException"/> when
+    /// one is unusable. It touches no scene, so a host can read while it opens its window.
+    /// </summary>
+    public static GameContent ReadContent(GameSetup setup)
     {
-        // Content first: a bad file stops here, before anything is built.
         var dataFolder = Path.Combine(setup.AssetsPath, "data");
-        var materials = ThemeReader.LoadMaterials(dataFolder);
-        var levels = LevelTemplates.Build(LevelFileReader.ReadAll(Path.Combine(setup.AssetsPath, "levels")));
-        var player = PlayerContent.Load(dataFolder);
-        var sounds = FeedbackReader.ReadSounds(dataFolder);
-        var effects = FeedbackReader.ReadEffects(dataFolder);
+        // The groups of files do not depend on each other, so each is read on a thread of its own. All of
+        // them finish; a fault comes out in the order they are listed here, the first one as if read in turn.
+        var materials = Task.Run(() => ThemeReader.LoadMaterials(dataFolder));
+        var levels = Task.Run(() => LevelTemplates.Build(LevelFileReader.ReadAll(Path.Combine(setup.AssetsPath, "levels"))));
+        var player = Task.Run(() => PlayerContent.Load(dataFolder));
+        var sounds = Task.Run(() => FeedbackReader.ReadSounds(dataFolder));
+        var effects = Task.Run(() => FeedbackReader.ReadEffects(dataFolder));
+        try
+        {
+            Task.WaitAll(materials, levels, player, sounds, effects);
+        }
+        catch (AggregateException)
+        {
+            // Each read's own fault is taken from its task below.
+        }
+        return new GameContent(
+            materials.GetAwaiter().GetResult(),
+            levels.GetAwaiter().GetResult(),
+            player.GetAwaiter().GetResult(),
+            sounds.GetAwaiter().GetResult(),
+            effects.GetAwaiter().GetResult());
+    }
+
+    /// <summary>Builds the scene from <paramref name="content"/> read by <see cref="ReadContent"/> and starts the game.</summary>
+    public static GameCore Compose(Scene scene, GameSetup setup, GameContent content)
+    {
+        var (materials, levels, player, sounds, effects) = content;
         scene.MakeCurrent();
         scene.Physics.IgnoreSameLayer(PhysicsLayers.Projectiles);
 
-        var files = new GameServices(setup.DataPath, scene.Log);
+        var files = setup.Files ?? new GameServices(setup.DataPath, scene.Log);
         var context = scene.AddSystem(new GameContext
         {
             Files = files,
@@ -93,3 +121,6 @@ public static class MainScene
         return core;
     }
 }
+
+/// <summary>The game's content files, read and checked: theme materials, levels, the player's data, sounds and effects.</summary>
+public sealed record GameContent(MaterialsData Materials, LevelsDataSO Levels, PlayerContent Player, SFXData Sounds, VFXData Effects);

@@ -111,6 +111,9 @@ public sealed class GameData : GameBehaviour
         userData.CopyLoadedFrom(stored);
         var repaired = userData.Repair();
         if (repaired != null) Scene.Log.Warning($"[storage] saved record repaired: {repaired}");
-        SaveUserData();
+        // A file that already holds the record byte for byte is not written again: the start would only
+        // wait for the disk to take the same bytes.
+        userData.dataVersion = USER_DATA_VERSION;
+        if (!publisher.IsUserDataStored(UserData.USER_DATA_KEY, userData)) SaveUserData();
     }
 }

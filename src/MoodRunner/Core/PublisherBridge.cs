@@ -64,6 +64,9 @@ public sealed class PublisherBridge
 
     public bool SaveUserData<T>(string key, T value) where T : SecureData => SettingsUtils.Save(_files, key, value);
 
+    /// <summary>True when the stored record holds exactly what saving <paramref name="value"/> would write.</summary>
+    public bool IsUserDataStored<T>(string key, T value) where T : SecureData => SettingsUtils.IsStored(_files, key, value);
+
     public T? GetUserData<T>(string key) where T : SecureData, IStoredRecord<T> => SettingsUtils.Load<T>(_files, key);
 
     public void SavePrefData(string key, int value) => SettingsUtils.SaveToPref(_files, key, value);

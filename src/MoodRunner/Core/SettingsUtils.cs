@@ -37,6 +37,14 @@ public static class SettingsUtils
     public static bool Save<T>(GameServices files, string dataKey, T data) where T : SecureData =>
         !files.InMemoryOnly && files.Store.WriteBytes(RelativePathFor(dataKey), data.ToJson()).Ok;
 
+    /// <summary>True when "<paramref name="dataKey"/>.json" holds exactly the bytes <see cref="Save{T}(GameServices, string, T)"/> would write for <paramref name="data"/>.</summary>
+    public static bool IsStored<T>(GameServices files, string dataKey, T data) where T : SecureData
+    {
+        if (files.InMemoryOnly) return false;
+        var bytes = files.Store.ReadBytes(RelativePathFor(dataKey), MaxRecordBytes);
+        return bytes.Ok && bytes.Value.AsSpan().SequenceEqual(data.ToJson());
+    }
+
     /// <summary>
     /// The stored record, or null when there is none. A file that is not a record (not JSON, not an
     /// object, too large, not a regular file) is moved aside as "<paramref name="dataKey"/>.json.corrupt"

@@ -12,6 +12,8 @@ public sealed class MusicPlayer : GameBehaviour
     public required Func<int, AudioClip> Tunes;
 
     private int _playing = -1;
+    private Task<AudioClip>? _prepared;
+    private int _preparedTheme = -1;
 
     public int PlayingTheme => _playing;
 
@@ -20,9 +22,24 @@ public sealed class MusicPlayer : GameBehaviour
         var theme = ThemeOnShow();
         if (theme < 0 || theme == _playing) return;
         _playing = theme;
-        Source.Clip = Tunes(theme);
+        Source.Clip = theme == _preparedTheme && _prepared != null ? _prepared.GetAwaiter().GetResult() : Tunes(theme);
+        _prepared = null;
         Source.Loop = true;
         Source.Play();
+    }
+
+    /// <summary>
+    /// Starts making the tune of the theme on show on a worker thread, ahead of the frame that plays it (which
+    /// waits for it); a host calls it once the scene is composed, while its window opens. The tune being made,
+    /// or null when no theme shows.
+    /// </summary>
+    public Task<AudioClip>? PrepareTune()
+    {
+        var theme = ThemeOnShow();
+        if (theme < 0) return null;
+        if (_prepared != null) return _prepared;
+        _preparedTheme = theme;
+        return _prepared = Task.Run(() => Tunes(theme));
     }
 
     // The theme is the one whose sky the scene shows.

@@ -160,6 +160,34 @@ public sealed class SaveCorpusTests : IDisposable
         Assert.Equal(int.MaxValue - 100, w.Data.Money);
     }
 
+    [Theory]
+    [InlineData("as written", false)]
+    [InlineData("spaced out", true)]
+    [InlineData("byte-order mark", true)]
+    [InlineData("an older field order", true)]
+    public void AStartRewritesTheRecordOnlyWhenItsBytesWouldChange(string form, bool rewritten)
+    {
+        // The game's own bytes for a record, as a first start leaves them.
+        using (new GameWorld(_data)) { }
+        var written = File.ReadAllText(SavePath);
+        Assert.StartsWith("{\"dataVersion\":0,", written, StringComparison.Ordinal);
+        var stored = form switch
+        {
+            "as written" => written,
+            "spaced out" => written.Replace(",", ", ", StringComparison.Ordinal),
+            "byte-order mark" => "\uFEFF" + written,
+            _ => "{\"level\":1," + written[1..].Replace("\"level\":1,", "", StringComparison.Ordinal),
+        };
+        File.WriteAllText(SavePath, stored);
+        var longAgo = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(SavePath, longAgo);
+
+        using var w = new GameWorld(_data);
+        Assert.Equal(1, w.Data.Level);
+        Assert.Equal(written, File.ReadAllText(SavePath));
+        Assert.Equal(rewritten, File.GetLastWriteTimeUtc(SavePath) != longAgo);
+    }
+
     private static void Fifo(string path)
     {
         using var p = System.Diagnostics.Process.Start("mkfifo", [path]);

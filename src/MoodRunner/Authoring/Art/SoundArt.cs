@@ -112,26 +112,16 @@ public static class SoundArt
             1 => [[293.66f, 349.23f, 440f], [261.63f, 329.63f, 392f], [233.08f, 293.66f, 349.23f], [261.63f, 329.63f, 392f]],
             _ => [[329.63f, 392f, 493.88f], [261.63f, 329.63f, 392f], [196f, 246.94f, 293.66f], [293.66f, 369.99f, 440f]],
         };
-        const float beat = 60f / 112f;
         var bars = 8;
-        var length = bars * 4 * beat;
+        var length = bars * 4 * Beat;
         var n = (int)(length * Rate);
         var samples = new float[n];
-        for (var i = 0; i < n; i++)
+        // Each sample depends on its own time only, so slices of the tune are made side by side.
+        Parallel.For(0, TuneSlices, slice =>
         {
-            var t = i / (float)Rate;
-            var b = t / beat;
-            var bar = (int)(b / 4f) % chords.Length;
-            var chord = chords[bar];
-            var inBeat = b - MathF.Floor(b);
-            var bass = Sine(chord[0] * 0.5f * t) * MathF.Exp(-3f * inBeat) * 0.35f;
-            var pad = (Sine(chord[0] * t) + Sine(chord[1] * t) + Sine(chord[2] * t)) * 0.05f;
-            var step = (int)(b * 2f);
-            var note = chord[step % 3] * 2f;
-            var inStep = b * 2f - MathF.Floor(b * 2f);
-            var pluck = Sine(note * t) * MathF.Exp(-5f * inStep) * 0.12f;
-            samples[i] = bass + pad + pluck;
-        }
+            for (int i = (int)((long)n * slice / TuneSlices), end = (int)((long)n * (slice + 1) / TuneSlices); i < end; i++)
+                samples[i] = TuneSample(chords, i);
+        });
         // A short fade at both ends so the loop joins without a click.
         var edge = Rate / 100;
         for (var i = 0; i < edge; i++)
@@ -141,6 +131,25 @@ public static class SoundArt
             samples[n - 1 - i] *= k;
         }
         return new AudioClip("Music " + theme, samples, 1, Rate);
+    }
+
+    private const float Beat = 60f / 112f;
+    private const int TuneSlices = 8;
+
+    private static float TuneSample(float[][] chords, int i)
+    {
+        var t = i / (float)Rate;
+        var b = t / Beat;
+        var bar = (int)(b / 4f) % chords.Length;
+        var chord = chords[bar];
+        var inBeat = b - MathF.Floor(b);
+        var bass = Sine(chord[0] * 0.5f * t) * MathF.Exp(-3f * inBeat) * 0.35f;
+        var pad = (Sine(chord[0] * t) + Sine(chord[1] * t) + Sine(chord[2] * t)) * 0.05f;
+        var step = (int)(b * 2f);
+        var note = chord[step % 3] * 2f;
+        var inStep = b * 2f - MathF.Floor(b * 2f);
+        var pluck = Sine(note * t) * MathF.Exp(-5f * inStep) * 0.12f;
+        return bass + pad + pluck;
     }
 
     private sealed class Noise(uint seed)

@@ -33,17 +33,28 @@ public sealed class StaticBatch
     public void Add(Mesh mesh, Material material, Vector3 position, float scale = 1f) =>
         Add(mesh, material, position, Quaternion.Identity, new Vector3(scale));
 
-    /// <summary>Makes one renderer per material under <paramref name="parent"/>.</summary>
-    public void Bake(Scene scene, Transform parent, string name)
+    /// <summary>
+    /// Merges the placements into one mesh per material, in the order the materials were first added; it
+    /// touches no scene, so batches can be baked side by side.
+    /// </summary>
+    public List<(Material Material, Mesh Mesh)> Bake(string name)
     {
-        foreach (var material in _order)
-        {
-            var r = scene.CreateObject($"{name} {material.Name}", parent).AddComponent<MeshRenderer>();
-            r.Mesh = Merge(Chunks(_parts[material]), $"{name} {material.Name}");
-            r.SharedMaterial = material;
-        }
+        var baked = new List<(Material, Mesh)>(_order.Count);
+        foreach (var material in _order) baked.Add((material, Merge(Chunks(_parts[material]), $"{name} {material.Name}")));
         _parts.Clear();
         _order.Clear();
+        return baked;
+    }
+
+    /// <summary>Makes one renderer per baked mesh under <paramref name="parent"/>.</summary>
+    public static void Place(Scene scene, Transform parent, string name, List<(Material Material, Mesh Mesh)> baked)
+    {
+        foreach (var (material, mesh) in baked)
+        {
+            var r = scene.CreateObject($"{name} {material.Name}", parent).AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.SharedMaterial = material;
+        }
     }
 
     /// <summary>The parts split by stretch of ground, ordered along Z; parts keep their order within a stretch.</summary>

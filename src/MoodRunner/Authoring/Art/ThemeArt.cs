@@ -29,22 +29,37 @@ public static class ThemeArt
     /// <summary>The decoration of each theme, all inactive until a theme is applied: meadow, desert, snowfield.</summary>
     public static SceneObject[] BuildEnvironments(Scene scene, Transform parent)
     {
-        return
+        (string Name, Color Ground, Action<StaticBatch, RandomSource> Props)[] themes =
         [
-            Decorate(scene, parent, "Meadow", new Color(0.45f, 0.72f, 0.38f), Meadow),
-            Decorate(scene, parent, "Desert", new Color(0.86f, 0.72f, 0.5f), Desert),
-            Decorate(scene, parent, "Snowfield", new Color(0.93f, 0.95f, 0.98f), Snowfield),
+            ("Meadow", new Color(0.45f, 0.72f, 0.38f), Meadow),
+            ("Desert", new Color(0.86f, 0.72f, 0.5f), Desert),
+            ("Snowfield", new Color(0.93f, 0.95f, 0.98f), Snowfield),
         ];
+        // A theme's meshes depend on nothing but the theme, so the three are made side by side; their
+        // objects are then created one theme after the other.
+        var scenery = Array.ConvertAll(themes, t => Task.Run(() => Scenery(t.Name, t.Ground, t.Props)));
+        var roots = new SceneObject[themes.Length];
+        for (var i = 0; i < themes.Length; i++) roots[i] = Decorate(scene, parent, themes[i].Name, scenery[i].GetAwaiter().GetResult());
+        return roots;
     }
 
-    private static SceneObject Decorate(Scene scene, Transform parent, string name, Color ground, Action<StaticBatch, RandomSource> props)
+    private sealed record ThemeScenery(Mesh Ground, Material GroundMaterial, List<(Material Material, Mesh Mesh)> Baked);
+
+    private static ThemeScenery Scenery(string name, Color ground, Action<StaticBatch, RandomSource> props)
     {
-        var root = scene.CreateObject(name, parent);
-        var g = Renderer(scene, root.Transform, "Ground", MeshBuilder.Plane(600f, 900f), new Material(name + " Ground", ShaderKind.Lit, ground));
-        g.Transform.LocalPosition = new Vector3(0f, -0.06f, 300f);
+        var groundMesh = MeshBuilder.Plane(600f, 900f);
+        var groundMaterial = new Material(name + " Ground", ShaderKind.Lit, ground);
         var batch = new StaticBatch();
         props(batch, new RandomSource(name.Length * 7919));
-        batch.Bake(scene, root.Transform, name);
+        return new ThemeScenery(groundMesh, groundMaterial, batch.Bake(name));
+    }
+
+    private static SceneObject Decorate(Scene scene, Transform parent, string name, ThemeScenery scenery)
+    {
+        var root = scene.CreateObject(name, parent);
+        var g = Renderer(scene, root.Transform, "Ground", scenery.Ground, scenery.GroundMaterial);
+        g.Transform.LocalPosition = new Vector3(0f, -0.06f, 300f);
+        StaticBatch.Place(scene, root.Transform, name, scenery.Baked);
         root.SetActive(false);
         return root;
     }
