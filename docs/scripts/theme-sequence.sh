@@ -27,9 +27,9 @@ while read -r theme level start mid finish win; do
     dotnet "$game" "${args[@]}" --screenshot "$out/$theme-$step.png" >/dev/null
   done
 done <<'SHOTS'
-meadow 1 30 900 1150 1410
-desert 6 30 700 1200 1500
-snow 11 30 700 1100 1400
+meadow 1 30 900 1150 1450
+desert 6 30 700 1200 1475
+snow 11 30 700 1100 1395
 SHOTS
 rm -rf "$tmp"
 ls -l "$out"

@@ -128,12 +128,20 @@ internal static class EmojiArt
     /// <summary>The head ball with its rim: white vertices take the face texture as painted, the rim's darken it.</summary>
     public static Mesh HeadMesh()
     {
-        var sphere = MeshBuilder.Sphere(HeadRadius, 36, 24);
-        return new ArtMesh()
-            .Add(sphere, Vector3.Zero, Vector3.One, Color.White)
-            .Outline(HeadRim, RimShade)
-            .Build("Emoji Head");
+        var head = Head(36, 24, "Emoji Head");
+        // Enemies and the runner seen down the road cover a few dozen pixels: a quarter of the facets is plenty.
+        head.Coarse = Head(18, 12, "Emoji Head (far)");
+        head.CoarseBeyond = HeadDetailDistance;
+        return head;
     }
+
+    /// <summary>Camera distance beyond which heads are drawn with fewer facets (the runner stays at about 10).</summary>
+    public const float HeadDetailDistance = 16f;
+
+    private static Mesh Head(int segments, int rings, string name) => new ArtMesh()
+        .Add(MeshBuilder.Sphere(HeadRadius, segments, rings), Vector3.Zero, Vector3.One, Color.White)
+        .Outline(HeadRim, RimShade)
+        .Build(name);
 
     /// <summary>The face of a smile kind as a sphere texture (front towards -Z), light and gloss baked in: drawn unlit.</summary>
     public static Texture SmileFace(TypeSmile kind) => Face(kind, 1.2f, 0.06f).Paint("Face " + kind);
