@@ -31,7 +31,11 @@ public static class DesktopHost
                 {
                     MainScene.Compose(scene, new GameSetup { DataPath = dataFolder, Cheats = options.Cheats, Level = options.Level, Dev = options.Dev });
                     if (options.Autoplay) scene.CreateObject("Autoplay").AddComponent<Autoplay>();
-                    if (Core.GameContext.Of(scene) is { } context) game.RememberWindowIn(context.Files.Preferences);
+                    if (Core.GameContext.Of(scene) is { } context)
+                    {
+                        game.RememberWindowIn(context.Files.Preferences);
+                        game.LevelLoading = () => context.Core.IsLevelLoading;
+                    }
                 }
             }
             catch (ContentException e)

@@ -109,6 +109,9 @@ public sealed class MoodRunnerGame : Game
 
     public int ExitCode { get; private set; }
 
+    /// <summary>Whether the game is building a level now; the allocation counter counts those frames apart.</summary>
+    public Func<bool>? LevelLoading { get; set; }
+
     /// <summary>Font found on the system, or null (labels are then not drawn).</summary>
     public FontSystem? Fonts => _fonts;
 
@@ -210,7 +213,7 @@ public sealed class MoodRunnerGame : Game
                 MeasureOverlay();
             }
             else GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.CornflowerBlue);
-            if (_benchmark.SceneActive) _allocations.Tick();
+            if (_benchmark.SceneActive) _allocations.Tick(LevelLoading?.Invoke() ?? false);
             if (_benchmark.Done)
             {
                 _benchmark.Print(Console.Out);
@@ -248,7 +251,7 @@ public sealed class MoodRunnerGame : Game
             }
         }
         base.Draw(gameTime);
-        _allocations.Tick();
+        _allocations.Tick(LevelLoading?.Invoke() ?? false);
         if (_quitAfterDraw)
         {
             _scene.Log.Info("[desktop] " + _allocations.Summary());
@@ -353,18 +356,41 @@ public sealed class MoodRunnerGame : Game
 
     /// <summary>
     /// Bytes allocated on the game thread from one drawn frame to the next (update, draw and the framework's
-    /// loop), kept for the last frames in a fixed buffer so that counting allocates nothing.
+    /// loop). Frames in play and frames that build a level (the frame a load starts and every frame until it
+    /// has finished) are counted apart; the play frames are kept for the median in a fixed buffer, so that
+    /// counting allocates nothing.
     /// </summary>
-    private sealed class AllocationCounter
+    internal sealed class AllocationCounter
     {
-        private readonly long[] _perFrame = new long[4096];
+        private readonly long[] _perFrame = new long[1 << 16];
         private long _last = -1;
+        private bool _loadingBefore;
         private int _count;
+        private long _total, _max, _allocating;
+        private int _loadFrames;
+        private long _loadTotal;
 
-        public void Tick()
+        /// <summary>Ends a frame; <paramref name="levelLoading"/> is whether a level is being built now.</summary>
+        public void Tick(bool levelLoading = false)
         {
             var now = GC.GetAllocatedBytesForCurrentThread();
-            if (_last >= 0) _perFrame[_count++ % _perFrame.Length] = now - _last;
+            if (_last >= 0)
+            {
+                var bytes = now - _last;
+                if (levelLoading || _loadingBefore)
+                {
+                    _loadFrames++;
+                    _loadTotal += bytes;
+                }
+                else
+                {
+                    _perFrame[_count++ % _perFrame.Length] = bytes;
+                    _total += bytes;
+                    _max = Math.Max(_max, bytes);
+                    if (bytes > 0) _allocating++;
+                }
+            }
+            _loadingBefore = levelLoading;
             _last = now;
         }
 
@@ -374,8 +400,10 @@ public sealed class MoodRunnerGame : Game
             if (n == 0) return "allocated per frame: no frames counted";
             var sorted = _perFrame[..n];
             Array.Sort(sorted);
-            var nonZero = sorted.Count(b => b > 0);
-            return $"allocated per frame: median {sorted[n / 2]} B, mean {sorted.Average():F0} B, max {sorted[^1]} B, {nonZero} of {n} frames allocate";
+            var loads = _loadFrames > 0
+                ? FormattableString.Invariant($"; {_loadFrames} level-load frames apart, {_loadTotal / _loadFrames} B each on average")
+                : "";
+            return FormattableString.Invariant($"allocated per frame in play: median {sorted[n / 2]} B, mean {(double)_total / _count:F0} B, 90th percentile {sorted[n * 9 / 10]} B, max {_max} B, {_allocating} of {_count} frames allocate{loads}");
         }
     }
 

@@ -24,6 +24,10 @@ public sealed class GameManager : GameBehaviour
     public FactorsSetting? FactorsSetting;
     public required EnvironmentSetting EnvironmentSetting;
     public Template<MoneyCollect>? MoneyCollectPrefab;
+    private EmojiPool? _emojis;
+
+    /// <summary>Emojis replaced on the runner, enemies and gates, parked under the pool holder for reuse.</summary>
+    public EmojiPool Emojis => _emojis ??= new EmojiPool(Game.Get<Util.PoolSystem.PoolController>().Transform);
 
     /// <summary>The current scene's manager; components use their own scene's.</summary>
     public static GameManager Instance => GameContext.Current?.Manager!;

@@ -37,6 +37,7 @@ public abstract class Emoji : GameBehaviour
     private RoutineHandle shootingCoroutine;
     private readonly Action _onSpinDone;
     private readonly Action _onHopTop;
+    private Material? _ownMaterial;
 
     protected Emoji()
     {
@@ -115,7 +116,43 @@ public abstract class Emoji : GameBehaviour
         bullet.ActivateBullet(aim.Forward, _forceBullet, _distanceToDestroyBullet);
     }
 
+    /// <summary>What an <see cref="EmojiPool"/> made this emoji from; none for an emoji made elsewhere.</summary>
+    internal object? PoolKey { get; set; }
+
     protected override void OnCreate()
+    {
+        _ownMaterial = SkinnedMeshRenderer?.SharedMaterial;
+        PlaySpawn();
+    }
+
+    /// <summary>
+    /// Puts a parked emoji back as a new one starts: no carrier, rank or shooting values, nothing gathered
+    /// towards a shot, in its spawn spin, wearing its own material.
+    /// </summary>
+    internal void ResetToNew()
+    {
+        Character = null;
+        index = 0;
+        countAddBar = 0f;
+        maxCountBulletToUpdate = 0;
+        isSpawn = true;
+        currentRateFire = 0f;
+        _forceBullet = 0f;
+        _rateFireBullets = 0f;
+        _distanceToDestroyBullet = 0f;
+        bulletPrefab = null;
+        shootingCoroutine = default;
+        _tweenRotate = _tweenUp = default;
+        _sequence = default;
+        if (SkinnedMeshRenderer != null) SkinnedMeshRenderer.SharedMaterial = _ownMaterial;
+        ResetKind();
+    }
+
+    /// <summary>Clears the kind a subclass keeps, as a new one has it.</summary>
+    protected virtual void ResetKind() { }
+
+    /// <summary>The outline (when outlines are on) and the spawn spin and hop, played at creation and again on reuse.</summary>
+    internal void PlaySpawn()
     {
         var smileData = Game.Manager.SmileData;
         if (smileData.OutlineSmile && SkinnedMeshRenderer != null && OutLineMaterial != null)
