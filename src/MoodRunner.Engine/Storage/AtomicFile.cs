@@ -18,6 +18,29 @@ public static class AtomicFile
     /// <summary>Writes <paramref name="bytes"/> as the new content of <paramref name="path"/>, creating its folder when needed. Never throws for I/O trouble.</summary>
     public static StorageResult Write(string path, ReadOnlySpan<byte> bytes)
     {
+        // On Linux a file written before is replaced by plain system calls on names kept from the last
+        // time, which allocates nothing; anything unusual (no folder yet, a temporary file in the way, an
+        // error) goes the general way below, which repairs or reports it.
+        if (OperatingSystem.IsLinux() && NativeTargets.TryGetValue(path, out var known) && NativeMethods.TryReplace(known, bytes))
+            return StorageResult.Success;
+        var result = WriteManaged(path, bytes);
+        if (result.Ok && OperatingSystem.IsLinux()) Remember(path);
+        return result;
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, NativeMethods.ReplaceTarget> NativeTargets = new(StringComparer.Ordinal);
+
+    private static void Remember(string path)
+    {
+        if (NativeTargets.ContainsKey(path)) return;
+        // A game writes a handful of files; the bound keeps a tool writing many from growing the table.
+        if (NativeTargets.Count >= 64) NativeTargets.Clear();
+        var full = Path.GetFullPath(path);
+        NativeTargets[path] = new NativeMethods.ReplaceTarget(TemporaryPathFor(full), full, Path.GetDirectoryName(full)!);
+    }
+
+    private static StorageResult WriteManaged(string path, ReadOnlySpan<byte> bytes)
+    {
         string full, folder, temp;
         try
         {

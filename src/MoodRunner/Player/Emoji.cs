@@ -79,7 +79,7 @@ public abstract class Emoji : GameBehaviour
     public void ActiveShooting()
     {
         if (shootingCoroutine.IsValid) StopRoutine(shootingCoroutine);
-        shootingCoroutine = StartRoutine(UpdateShooting());
+        shootingCoroutine = StartRoutine(_shooting ??= new ShootingLoop(this));
     }
 
     public void DeactiveShooting()
@@ -89,21 +89,31 @@ public abstract class Emoji : GameBehaviour
 
     // Fires when the gathered time passes the interval; the remainder is dropped, so the interval
     // rounds up to whole frames and at most one bullet leaves per frame.
-    private IEnumerator UpdateShooting()
+    private void ShootingStep()
     {
-        while (true)
+        if (bulletPrefab == null) return;
+        currentRateFire += Time.DeltaTime;
+        if (currentRateFire > _rateFireBullets)
         {
-            if (bulletPrefab != null)
-            {
-                currentRateFire += Time.DeltaTime;
-                if (currentRateFire > _rateFireBullets)
-                {
-                    currentRateFire = 0f;
-                    SpawnBullet();
-                }
-            }
-            yield return null;
+            currentRateFire = 0f;
+            SpawnBullet();
         }
+    }
+
+    private ShootingLoop? _shooting;
+
+    /// <summary>The shooting routine: one step a frame, for ever. It keeps nothing of its own, so one per emoji serves every start.</summary>
+    private sealed class ShootingLoop(Emoji emoji) : IEnumerator
+    {
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            emoji.ShootingStep();
+            return true;
+        }
+
+        public void Reset() { }
     }
 
     private void SpawnBullet()
@@ -119,8 +129,12 @@ public abstract class Emoji : GameBehaviour
     /// <summary>What an <see cref="EmojiPool"/> made this emoji from; none for an emoji made elsewhere.</summary>
     internal object? PoolKey { get; set; }
 
+    /// <summary>Created (shown at least once); a stocked emoji is not until the pool first hands it out.</summary>
+    internal bool WasCreated { get; private set; }
+
     protected override void OnCreate()
     {
+        WasCreated = true;
         _ownMaterial = SkinnedMeshRenderer?.SharedMaterial;
         PlaySpawn();
     }

@@ -61,6 +61,79 @@ public sealed class EmojiPool(Transform holder)
         if (!_idle.Contains(emoji)) _idle.Add(emoji);
     }
 
+    /// <summary>Destroys every parked emoji, so the next takes make new ones.</summary>
+    public void DropIdle()
+    {
+        foreach (var e in _idle)
+            if (!e.IsDestroyRequested) e.SceneObject.Destroy();
+        _idle.Clear();
+    }
+
+    private readonly List<Emoji> _found = [];
+    private SceneObject? _unborn;
+
+    /// <summary>
+    /// Makes parked copies of <paramref name="template"/> until <paramref name="count"/> wait. They are made
+    /// under an inactive object, so they are not created (no spin, no sound) until first taken, when they
+    /// start exactly as a new one does.
+    /// </summary>
+    public void Stock<T>(Template<T> template, int count) where T : Emoji
+    {
+        for (var have = CountIdle(template); have < count; have++)
+        {
+            var made = holder.SceneObject.Scene.Instantiate(template, Unborn);
+            made.PoolKey = template;
+            Return(made);
+        }
+    }
+
+    /// <summary>Makes parked holders of <typeparamref name="T"/> (a gate's held kind) until <paramref name="count"/> wait, not yet created.</summary>
+    public void StockHolders<T>(int count) where T : Emoji, new()
+    {
+        for (var have = CountIdle(typeof(T)); have < count; have++)
+        {
+            var obj = holder.SceneObject.Scene.CreateObject("Emoji", Unborn);
+            obj.Transform.LocalPosition = Vector3.Zero;
+            var made = obj.AddComponent(new T());
+            made.PoolKey = typeof(T);
+            Return(made);
+        }
+    }
+
+    private Transform Unborn
+    {
+        get
+        {
+            if (_unborn == null || _unborn.IsDestroyed)
+            {
+                _unborn = holder.SceneObject.Scene.CreateObject("Unborn emojis", holder);
+                _unborn.SetActive(false);
+            }
+            return _unborn.Transform;
+        }
+    }
+
+    private int CountIdle(object key)
+    {
+        var n = 0;
+        foreach (var e in _idle)
+            if (ReferenceEquals(e.PoolKey, key) && !e.IsDestroyRequested) n++;
+        return n;
+    }
+
+    /// <summary>
+    /// Parks every pooled emoji under <paramref name="root"/> (a level about to go), so that the next
+    /// level's runner, enemies and gates find them instead of making new ones.
+    /// </summary>
+    public void ReturnAllUnder(SceneObject root)
+    {
+        _found.Clear();
+        root.GetComponentsInChildren(_found, includeInactive: true);
+        foreach (var e in _found)
+            if (e.PoolKey != null) Return(e);
+        _found.Clear();
+    }
+
     private Emoji? TakeIdle(object key)
     {
         for (var i = _idle.Count - 1; i >= 0; i--)
@@ -79,7 +152,8 @@ public sealed class EmojiPool(Transform holder)
     }
 
     // Placed as a new one is (at its parent's origin, unturned, unscaled), reset, then shown: showing
-    // plays its spawn sound and its spawn spin and hop, as a new one's creation does.
+    // plays its spawn sound and its spawn spin and hop, as a new one's creation does. One stocked and
+    // never shown is created by being shown, which plays the same.
     private static void Show(Emoji emoji, Transform parent)
     {
         var t = emoji.Transform;
@@ -87,8 +161,9 @@ public sealed class EmojiPool(Transform holder)
         t.LocalPosition = Vector3.Zero;
         t.LocalRotation = Quaternion.Identity;
         t.LocalScale = Vector3.One;
-        emoji.ResetToNew();
+        var shownBefore = emoji.WasCreated;
+        if (shownBefore) emoji.ResetToNew();
         emoji.SceneObject.SetActive(true);
-        emoji.PlaySpawn();
+        if (shownBefore) emoji.PlaySpawn();
     }
 }

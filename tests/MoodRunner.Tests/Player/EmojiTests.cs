@@ -92,6 +92,51 @@ public class EmojiTests
         Assert.Equal(expected, SpawnTrace(run, first, 60));
     }
 
+    /// <summary>
+    /// The runner's emojis, bullets and HUD bar, frame by frame, while the smile and the hand change kind
+    /// back and forth; with <paramref name="fresh"/> the pool is emptied before each change, so every
+    /// emoji taken is made new.
+    /// </summary>
+    private static List<string> KindsBackAndForth(bool fresh)
+    {
+        using var run = GameRun.PlayingInPlace();
+        var pool = run.Manager.Emojis;
+        var bar = run.World.Context.Get<GameUI>().ProgressBar;
+        var smiles = new[] { TypeSmile.Good, TypeSmile.Fine, TypeSmile.Good, TypeSmile.Embittered, TypeSmile.Fine, TypeSmile.Good };
+        var hands = new[] { TypeHand.Good, TypeHand.Neutral, TypeHand.Good, TypeHand.Irritated, TypeHand.Good, TypeHand.Neutral };
+        var trace = new List<string>();
+        for (var step = 0; step < smiles.Length; step++)
+        {
+            if (fresh) pool.DropIdle();
+            run.Character.ChangeSmileEmoji(smiles[step]);
+            if (fresh) pool.DropIdle();
+            run.Character.ChangeHandEmoji(hands[step]);
+            for (var f = 0; f < 35; f++)
+            {
+                var smile = run.Character.CurrentSmileEmoji!;
+                var hand = run.Character.CurrentHandEmoji!;
+                var bullets = run.Bullets();
+                var lead = bullets.Count > 0 ? bullets[^1].Transform.Position : default;
+                trace.Add(
+                    FormattableString.Invariant($"{step}.{f} smile {smile.CurrentTypeSmile} {smile.Index} {smile.Transform.LocalPosition.Y:F4} {smile.Transform.LocalEulerAngles.Y:F2} {smile.Transform.LocalScale.X:F3} {smile.IsSpawn} {smile.IsShootingActive} {smile.CurrentRateFire:F4}") +
+                    FormattableString.Invariant($" hand {hand.CurrentTypeHand} {hand.Index} {hand.Transform.LocalPosition.Y:F4} {hand.Transform.LocalEulerAngles.Y:F2} {hand.IsShootingActive} {hand.CurrentRateFire:F4}") +
+                    FormattableString.Invariant($" bullets {bullets.Count} {lead.X:F3} {lead.Z:F3} bar {bar.GetValue():F4} {bar.slider.Value:F4}"));
+                if (f == 20) smile.HitAnimation();
+                run.Frames(1);
+            }
+        }
+        return trace;
+    }
+
+    [Fact]
+    public void KindsChangingBackAndForthLeaveTheRunnerAndTheHudAsNewEmojisWould()
+    {
+        var made = KindsBackAndForth(fresh: true);
+        var reused = KindsBackAndForth(fresh: false);
+        Assert.Equal(made.Count, reused.Count);
+        for (var i = 0; i < made.Count; i++) Assert.Equal(made[i], reused[i]);
+    }
+
     [Fact]
     public void ThePoolHandsOutFiguresAndHoldersByWhatTheyWereMadeFromAndResetsThem()
     {
@@ -110,17 +155,19 @@ public class EmojiTests
         gateSmile.Index = 4;
         gateHand.CurrentTypeHand = TypeHand.Good;
         run.Frames(10);
+        // Loading the level stocked the pool; what these steps park and take is counted on top of that.
+        var stocked = pool.IdleCount;
         foreach (var e in new Emoji[] { figure, gateSmile, gateHand }) pool.Return(e);
-        Assert.Equal(3, pool.IdleCount);
+        Assert.Equal(stocked + 3, pool.IdleCount);
         Assert.All(new Emoji[] { figure, gateSmile, gateHand }, static e => Assert.False(e.SceneObject.ActiveSelf));
 
-        // Another figure is made new; each parked one comes back only for what it was made from.
+        // Another figure is another emoji; each parked one comes back only for what it was made from.
         var other = pool.Take(fine, holder);
         Assert.NotSame(figure, other);
         Assert.Same(gateHand, pool.TakeHolder<Hand>(holder));
         Assert.Same(gateSmile, pool.TakeHolder<Smile>(holder));
         Assert.Same(figure, pool.Take(good, holder));
-        Assert.Equal(0, pool.IdleCount);
+        Assert.Equal(stocked - 1, pool.IdleCount);
         foreach (var e in new Emoji[] { figure, gateSmile, gateHand })
         {
             Assert.True(e.SceneObject.ActiveInHierarchy);
