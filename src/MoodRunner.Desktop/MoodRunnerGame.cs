@@ -41,6 +41,7 @@ public sealed class MoodRunnerGame : Game
     private readonly Stopwatch _sinceFirstFrame = new();
     private int _framesAtFirst;
     private bool _firstFrameReported;
+    private bool _soundsPrepared;
     private readonly AllocationCounter _allocations = new();
 
     public MoodRunnerGame(DesktopOptions options, Scene scene, string dataFolder)
@@ -213,7 +214,7 @@ public sealed class MoodRunnerGame : Game
                 MeasureOverlay();
             }
             else GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.CornflowerBlue);
-            if (_benchmark.SceneActive) _allocations.Tick(LevelLoading?.Invoke() ?? false);
+            if (_benchmark.SceneActive) _allocations.Tick(PrepareWhileLoading());
             if (_benchmark.Done)
             {
                 _benchmark.Print(Console.Out);
@@ -251,7 +252,7 @@ public sealed class MoodRunnerGame : Game
             }
         }
         base.Draw(gameTime);
-        _allocations.Tick(LevelLoading?.Invoke() ?? false);
+        _allocations.Tick(PrepareWhileLoading());
         if (_quitAfterDraw)
         {
             _scene.Log.Info("[desktop] " + _allocations.Summary());
@@ -300,6 +301,21 @@ public sealed class MoodRunnerGame : Game
             var counted = Math.Max(_count - 60, 0);
             return FormattableString.Invariant($"frame-time overlay: median {sorted[n / 2]:F4} ms, mean {sorted.Average():F4} ms per frame over {n} frames; {(counted > 0 ? (double)_bytes / counted : 0):F1} B per frame after warm-up");
         }
+    }
+
+    // In a frame that builds a level, after it is drawn: what the level's renderers draw goes to the GPU
+    // now, and the first time the sound effects are converted for the device, so play does not do it on
+    // first sight or first sound. Returns whether a level is being built.
+    private bool PrepareWhileLoading()
+    {
+        if (!(LevelLoading?.Invoke() ?? false)) return false;
+        _renderer?.Prepare(_scene);
+        if (!_soundsPrepared)
+        {
+            _soundsPrepared = true;
+            foreach (var clip in Authoring.Art.SoundArt.Effects.Values) _services.Audio.Prepare(clip);
+        }
+        return true;
     }
 
     private void DrawScene(int width, int height)

@@ -220,6 +220,20 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
         instance.Apply3D(_listener, _emitter);
     }
 
+    /// <summary>Converts <paramref name="clip"/> for playing at its own speed now rather than at its first play.</summary>
+    public void Prepare(AudioClip clip)
+    {
+        if (!_audible) return;
+        try
+        {
+            EffectFor(clip, 1f);
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
+        {
+            GoSilent(e);
+        }
+    }
+
     private SoundEffect EffectFor(AudioClip clip, float rate)
     {
         if (!_effects.TryGetValue(clip, out var set))

@@ -30,8 +30,11 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
 
     private readonly List<Group> _groups = [];
     private int _groupCount;
-    private VertexPositionNormalColorTexture[] _vertices = new VertexPositionNormalColorTexture[4096];
-    private int[] _indices = new int[8192];
+    // Sized for a finish area in full view (blocks, coins and platforms batched together), so that the
+    // buffers never grow in play.
+    private const int StartVertices = 1 << 15, StartIndices = 1 << 16;
+    private VertexPositionNormalColorTexture[] _vertices = new VertexPositionNormalColorTexture[StartVertices];
+    private int[] _indices = new int[StartIndices];
     private DynamicVertexBuffer? _vertexBuffer;
     private DynamicIndexBuffer? _indexBuffer;
 
@@ -98,12 +101,12 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
         if (_vertexBuffer == null || _vertexBuffer.VertexCount < vertexCount)
         {
             _vertexBuffer?.Dispose();
-            _vertexBuffer = new DynamicVertexBuffer(device, VertexPositionNormalColorTexture.Declaration, Math.Max(vertexCount, 4096), BufferUsage.WriteOnly);
+            _vertexBuffer = new DynamicVertexBuffer(device, VertexPositionNormalColorTexture.Declaration, Math.Max(vertexCount, StartVertices), BufferUsage.WriteOnly);
         }
         if (_indexBuffer == null || _indexBuffer.IndexCount < indexCount)
         {
             _indexBuffer?.Dispose();
-            _indexBuffer = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, Math.Max(indexCount, 8192), BufferUsage.WriteOnly);
+            _indexBuffer = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, Math.Max(indexCount, StartIndices), BufferUsage.WriteOnly);
         }
         _vertexBuffer.SetData(_vertices, 0, vertexCount, SetDataOptions.Discard);
         _indexBuffer.SetData(_indices, 0, indexCount, SetDataOptions.Discard);
