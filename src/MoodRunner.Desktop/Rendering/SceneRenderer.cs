@@ -28,6 +28,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SmallMeshBatch _small;
     private readonly FontSystem? _fonts;
     private readonly List<TransparentItem> _transparent = [];
+    private (int Start, int Triangles)[] _ranges = new (int, int)[16];
     private readonly VertexPositionColor[] _sky = new VertexPositionColor[SkyRows * 2 + 2];
     private readonly RasterizerState _cullNone = new() { CullMode = CullMode.None };
     private readonly RasterizerState _cullBack = new() { CullMode = CullMode.CullCounterClockwiseFace };
@@ -191,21 +192,30 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Small opaque meshes: one call per group of equal materials, a lone one drawn as usual.</summary>
     private void DrawSmallMeshes(RenderSettings settings, in ViewVolume volume)
     {
-        foreach (var group in _small.Groups)
+        // Every group of several meshes goes into the frame's buffers first, uploaded once; then the
+        // groups draw in their order, each its own range.
+        var groups = _small.Groups;
+        if (_ranges.Length < groups.Length) Array.Resize(ref _ranges, Math.Max(groups.Length, _ranges.Length * 2));
+        for (var g = 0; g < groups.Length; g++)
+            _ranges[g] = groups[g].Items.Count == 1 ? default : _small.Fill(groups[g]);
+        var uploaded = _small.Upload();
+        for (var g = 0; g < groups.Length; g++)
         {
+            var group = groups[g];
             if (group.Items.Count == 1)
             {
                 DrawMesh(group.Items[0].Renderer, group.Items[0].Mesh, group.Material, settings, volume);
                 continue;
             }
-            var primitives = _small.Bind(group);
-            if (primitives == 0) continue;
+            var (start, primitives) = _ranges[g];
+            if (!uploaded || primitives == 0) continue;
+            _small.BindBuffers();
             SetUpEffect(group.Material, group.Key.VertexColors, settings);
             _effect.World = XMatrix.Identity;
             foreach (var pass in _effect.CurrentTechnique.Passes)
             {
                 pass.Apply();
-                _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, primitives);
+                _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, start, primitives);
                 DrawCalls++;
                 Triangles += primitives;
             }

@@ -42,7 +42,12 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
         mesh.VertexCount <= MaxVertices && mesh.Parts.Length == 0 && mesh.Indices.Length > 0
         && material.Shader is ShaderKind.Lit or ShaderKind.Unlit;
 
-    public void Begin() => _groupCount = 0;
+    public void Begin()
+    {
+        _groupCount = 0;
+        _filledVertices = 0;
+        _filledIndices = 0;
+    }
 
     public ReadOnlySpan<Group> Groups => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_groups)[.._groupCount];
 
@@ -63,10 +68,18 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
         group.Items.Add((r, mesh));
     }
 
-    /// <summary>Fills the buffers with the group's meshes in world space and binds them; returns the triangle count.</summary>
-    public int Bind(Group group)
+    private int _filledVertices, _filledIndices;
+
+    /// <summary>
+    /// Fills the group's meshes in world space into the frame's buffers after the groups filled before it
+    /// (since <see cref="Begin"/>) and returns where its triangles start and how many there are. Upload the
+    /// whole frame once with <see cref="Upload"/> and draw each group's range after <see cref="BindBuffers"/>:
+    /// one upload per frame rather than one per group (the framework's buffer upload allocates a little
+    /// each call when compiled ahead of time).
+    /// </summary>
+    public (int StartIndex, int Triangles) Fill(Group group)
     {
-        int vertexCount = 0, indexCount = 0;
+        int vertexCount = _filledVertices, indexCount = _filledIndices;
         foreach (var (_, mesh) in group.Items)
         {
             vertexCount += mesh.VertexCount;
@@ -74,7 +87,8 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
         }
         if (_vertices.Length < vertexCount) Array.Resize(ref _vertices, Math.Max(vertexCount, _vertices.Length * 2));
         if (_indices.Length < indexCount) Array.Resize(ref _indices, Math.Max(indexCount, _indices.Length * 2));
-        int v = 0, k = 0;
+        int v = _filledVertices, k = _filledIndices;
+        var startIndex = k;
         foreach (var (r, mesh) in group.Items)
         {
             var world = r.Transform.LocalToWorldMatrix;
@@ -98,6 +112,16 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
             v += positions.Length;
             k += indices.Length;
         }
+        _filledVertices = v;
+        _filledIndices = k;
+        return (startIndex, (k - startIndex) / 3);
+    }
+
+    /// <summary>Sends everything filled this frame to the GPU; false when nothing was filled.</summary>
+    public bool Upload()
+    {
+        int vertexCount = _filledVertices, indexCount = _filledIndices;
+        if (vertexCount == 0 || indexCount == 0) return false;
         if (_vertexBuffer == null || _vertexBuffer.VertexCount < vertexCount)
         {
             _vertexBuffer?.Dispose();
@@ -110,9 +134,14 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
         }
         _vertexBuffer.SetData(_vertices, 0, vertexCount, SetDataOptions.Discard);
         _indexBuffer.SetData(_indices, 0, indexCount, SetDataOptions.Discard);
+        return true;
+    }
+
+    /// <summary>Binds the frame's buffers (again after a mesh drawn on its own bound its own).</summary>
+    public void BindBuffers()
+    {
         device.SetVertexBuffer(_vertexBuffer);
         device.Indices = _indexBuffer;
-        return indexCount / 3;
     }
 
     public void Dispose()
