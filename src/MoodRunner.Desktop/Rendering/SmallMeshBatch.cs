@@ -69,6 +69,9 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
     }
 
     private int _filledVertices, _filledIndices;
+    private int[] _sentIndices = new int[StartIndices];
+    private int _sentIndexCount = -1;
+    private DynamicIndexBuffer? _sentIndexBuffer;
 
     /// <summary>
     /// Fills the group's meshes in world space into the frame's buffers after the groups filled before it
@@ -133,7 +136,16 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
             _indexBuffer = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, Math.Max(indexCount, StartIndices), BufferUsage.WriteOnly);
         }
         _vertexBuffer.SetData(_vertices, 0, vertexCount, SetDataOptions.Discard);
-        _indexBuffer.SetData(_indices, 0, indexCount, SetDataOptions.Discard);
+        // The indices change only when the set of batched meshes does; the same ones are not sent again.
+        var indices = _indices.AsSpan(0, indexCount);
+        if (_sentIndexCount != indexCount || _sentIndexBuffer != _indexBuffer || _indexBuffer.IsContentLost || !indices.SequenceEqual(_sentIndices.AsSpan(0, indexCount)))
+        {
+            _indexBuffer.SetData(_indices, 0, indexCount, SetDataOptions.Discard);
+            if (_sentIndices.Length < indexCount) _sentIndices = new int[_indices.Length];
+            indices.CopyTo(_sentIndices);
+            _sentIndexCount = indexCount;
+            _sentIndexBuffer = _indexBuffer;
+        }
         return true;
     }
 
