@@ -44,6 +44,7 @@ public sealed class MoodRunnerGame : Game
     private int _framesAtFirst;
     private bool _firstFrameReported;
     private bool _paced;
+    private bool _soundsPrepared;
     private readonly AllocationCounter _allocations = new();
     private PassTimer? _waited, _submitted;
 
@@ -136,6 +137,9 @@ public sealed class MoodRunnerGame : Game
 
     public int ExitCode { get; private set; }
 
+    /// <summary>Whether the game is building a level now; the allocation counter counts those frames apart.</summary>
+    public Func<bool>? LevelLoading { get; set; }
+
     /// <summary>Font found on the system, or null (labels are then not drawn).</summary>
     public FontSystem? Fonts => _fonts;
 
@@ -144,6 +148,7 @@ public sealed class MoodRunnerGame : Game
     protected override void LoadContent()
     {
         _services = _composing?.GetAwaiter().GetResult() ?? new DesktopServices(_scene, _dataFolder);
+        if (Core.GameContext.Of(_scene) is { } context) LevelLoading ??= () => context.Core.IsLevelLoading;
         // The worker made the scene: this thread takes it over.
         _scene.MakeCurrent();
         _services.AttachWindow(Window);
@@ -257,7 +262,8 @@ public sealed class MoodRunnerGame : Game
             }
             else GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.CornflowerBlue);
             // The profile frames allocate for their timers: only the timed scene frames are counted.
-            if (_benchmark.Timing) _allocations.Tick();
+            var loading = _benchmark.SceneActive && PrepareWhileLoading();
+            if (_benchmark.Timing) _allocations.Tick(loading);
             if (_benchmark.Done)
             {
                 _benchmark.Print(Console.Out);
@@ -303,7 +309,7 @@ public sealed class MoodRunnerGame : Game
             _paced = true;
             if (!_options.FixedStep) IsFixedTimeStep = _appliedFrameRate > 0;
         }
-        _allocations.Tick();
+        _allocations.Tick(PrepareWhileLoading());
         if (_quitAfterDraw)
         {
             _scene.Log.Info("[desktop] " + _allocations.Summary());
@@ -361,6 +367,21 @@ public sealed class MoodRunnerGame : Game
         }
     }
 
+    // In a frame that builds a level, after it is drawn: what the level's renderers draw goes to the GPU
+    // now, and the first time the sound effects are converted for the device, so play does not do it on
+    // first sight or first sound. Returns whether a level is being built.
+    private bool PrepareWhileLoading()
+    {
+        if (!(LevelLoading?.Invoke() ?? false)) return false;
+        _renderer?.Prepare(_scene);
+        if (!_soundsPrepared)
+        {
+            _soundsPrepared = true;
+            foreach (var clip in Authoring.Art.SoundArt.Effects.Values) _services?.Audio.Prepare(clip);
+        }
+        return true;
+    }
+
     private void DrawScene(int width, int height)
     {
         _renderer?.Draw(_scene, width, height);
@@ -416,18 +437,41 @@ public sealed class MoodRunnerGame : Game
 
     /// <summary>
     /// Bytes allocated on the game thread from one drawn frame to the next (update, draw and the framework's
-    /// loop), kept for the last frames in a fixed buffer so that counting allocates nothing.
+    /// loop). Frames in play and frames that build a level (the frame a load starts and every frame until it
+    /// has finished) are counted apart; the play frames are kept for the median in a fixed buffer, so that
+    /// counting allocates nothing.
     /// </summary>
-    private sealed class AllocationCounter
+    internal sealed class AllocationCounter
     {
-        private readonly long[] _perFrame = new long[4096];
+        private readonly long[] _perFrame = new long[1 << 16];
         private long _last = -1;
+        private bool _loadingBefore;
         private int _count;
+        private long _total, _max, _allocating;
+        private int _loadFrames;
+        private long _loadTotal;
 
-        public void Tick()
+        /// <summary>Ends a frame; <paramref name="levelLoading"/> is whether a level is being built now.</summary>
+        public void Tick(bool levelLoading = false)
         {
             var now = GC.GetAllocatedBytesForCurrentThread();
-            if (_last >= 0) _perFrame[_count++ % _perFrame.Length] = now - _last;
+            if (_last >= 0)
+            {
+                var bytes = now - _last;
+                if (levelLoading || _loadingBefore)
+                {
+                    _loadFrames++;
+                    _loadTotal += bytes;
+                }
+                else
+                {
+                    _perFrame[_count++ % _perFrame.Length] = bytes;
+                    _total += bytes;
+                    _max = Math.Max(_max, bytes);
+                    if (bytes > 0) _allocating++;
+                }
+            }
+            _loadingBefore = levelLoading;
             _last = now;
         }
 
@@ -437,8 +481,10 @@ public sealed class MoodRunnerGame : Game
             if (n == 0) return "allocated per frame: no frames counted";
             var sorted = _perFrame[..n];
             Array.Sort(sorted);
-            var nonZero = sorted.Count(b => b > 0);
-            return $"allocated per frame: median {sorted[n / 2]} B, mean {sorted.Average():F0} B, max {sorted[^1]} B, {nonZero} of {n} frames allocate";
+            var loads = _loadFrames > 0
+                ? FormattableString.Invariant($"; {_loadFrames} level-load frames apart, {_loadTotal / _loadFrames} B each on average")
+                : "";
+            return FormattableString.Invariant($"allocated per frame in play: median {sorted[n / 2]} B, mean {(double)_total / _count:F0} B, 90th percentile {sorted[n * 9 / 10]} B, max {_max} B, {_allocating} of {_count} frames allocate{loads}");
         }
     }
 

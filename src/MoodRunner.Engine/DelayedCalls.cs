@@ -156,13 +156,17 @@ internal sealed class DelayedCallScheduler(Scene scene)
         lock (ResolvedLock)
         {
             if (Resolved.TryGetValue((type, name), out var cached)) return cached;
-            var method = Find(type, name);
-            Action<Behaviour>? call = null;
-            if (method != null && method.ReturnType == typeof(void) && method.DeclaringType!.IsSubclassOf(typeof(Behaviour)))
-                call = b => method.Invoke(b, BindingFlags.DoNotWrapExceptions, null, null, null);
+            var call = Bind(Find(type, name));
             Resolved[(type, name)] = call;
             return call;
         }
+    }
+
+    // Apart from Resolve, so that a call found in the cache makes no closure.
+    private static Action<Behaviour>? Bind(MethodInfo? method)
+    {
+        if (method == null || method.ReturnType != typeof(void) || !method.DeclaringType!.IsSubclassOf(typeof(Behaviour))) return null;
+        return b => method.Invoke(b, BindingFlags.DoNotWrapExceptions, null, null, null);
     }
 
     /// <summary>The parameterless instance method of that name declared lowest in the type's chain, private ones included.</summary>

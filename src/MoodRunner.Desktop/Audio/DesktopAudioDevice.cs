@@ -29,9 +29,14 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
     private bool _audible;
     private bool _silentReported;
 
+    // Stopped instances by effect, apart for plain and positioned sounds (a plain one never had a 3D
+    // position set), so that playing a sound again makes no new instance.
+    private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>[]> _idle = [];
+
     private struct Voice
     {
         public SoundEffectInstance? Instance;
+        public SoundEffect? Effect;
         public int Generation;
         public float Rate;
         public bool Spatial;
@@ -137,10 +142,13 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
         try
         {
             v.Rate = settings.Pitch > 2f ? 2f : settings.Pitch < 0.5f ? 0.5f : 1f;
-            var instance = EffectFor(clip, v.Rate).CreateInstance();
+            v.Spatial = settings.SpatialBlend > 0f;
+            var effect = EffectFor(clip, v.Rate);
+            var idle = IdleOf(effect, v.Spatial);
+            var instance = idle.Count > 0 ? idle.Pop() : effect.CreateInstance();
             instance.IsLooped = settings.Loop;
             v.Instance = instance;
-            v.Spatial = settings.SpatialBlend > 0f;
+            v.Effect = effect;
             Apply(ref v, settings, listener);
             instance.Play();
         }
@@ -214,7 +222,8 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
 
     /// <summary>
     /// Makes the sound of <paramref name="clip"/> at its own speed ahead of its first play. Called before the
-    /// first frame by the thread that builds the scene, never while another thread plays.
+    /// first frame by the thread that builds the scene, or on the game's thread while a level loads; never
+    /// while another thread plays.
     /// </summary>
     public void Prepare(AudioClip clip)
     {
@@ -273,7 +282,14 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
 
     private bool Owns(AudioVoice voice) => voice.IsValid && voice.Slot < _voices.Length && _voices[voice.Slot].Generation == voice.Generation;
 
-    private static void Release(ref Voice v)
+    private Stack<SoundEffectInstance> IdleOf(SoundEffect effect, bool spatial)
+    {
+        if (!_idle.TryGetValue(effect, out var stacks)) _idle[effect] = stacks = [new(), new()];
+        return stacks[spatial ? 1 : 0];
+    }
+
+    // Stops the voice's instance and keeps it for the next play of its effect (disposes it when the device goes silent).
+    private void Release(ref Voice v, bool keep = true)
     {
         if (v.Instance == null) return;
         try
@@ -283,8 +299,10 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
         catch (InvalidOperationException)
         {
         }
-        v.Instance.Dispose();
+        if (keep && v.Effect != null && !v.Instance.IsDisposed) IdleOf(v.Effect, v.Spatial).Push(v.Instance);
+        else v.Instance.Dispose();
         v.Instance = null;
+        v.Effect = null;
     }
 
     private void GoSilent(Exception e)
@@ -293,12 +311,22 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
         if (_silentReported) return;
         _silentReported = true;
         _log.Warning($"[desktop] no audio device ({e.GetType().Name}: {e.Message}); the game runs silent");
-        for (var i = 0; i < _voices.Length; i++) Release(ref _voices[i]);
+        for (var i = 0; i < _voices.Length; i++) Release(ref _voices[i], keep: false);
+        DisposeIdle();
+    }
+
+    private void DisposeIdle()
+    {
+        foreach (var stacks in _idle.Values)
+            foreach (var stack in stacks)
+                while (stack.Count > 0) stack.Pop().Dispose();
+        _idle.Clear();
     }
 
     public void Dispose()
     {
-        for (var i = 0; i < _voices.Length; i++) Release(ref _voices[i]);
+        for (var i = 0; i < _voices.Length; i++) Release(ref _voices[i], keep: false);
+        DisposeIdle();
         foreach (var set in _effects.Values)
             foreach (var e in set) e?.Dispose();
         _effects.Clear();

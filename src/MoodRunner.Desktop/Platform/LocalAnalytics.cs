@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -22,15 +23,22 @@ public sealed class LocalAnalytics : IAnalyticsSdk
     private double _clock;
     private bool _failed;
 
+    // The line of each event is written into one reused buffer and writer.
+    private readonly ArrayBufferWriter<byte> _line = new(256);
+    private readonly Utf8JsonWriter _json;
+    private bool _folderMade;
+
     public LocalAnalytics(string dataFolder, Log log, float initializationDelay = 0.5f)
     {
         _folder = dataFolder;
         _log = log;
         InitializationDelay = initializationDelay;
+        FilePath = Path.Combine(_folder, FileName);
+        _json = new Utf8JsonWriter(_line, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
 
     public float InitializationDelay { get; }
-    public string FilePath => Path.Combine(_folder, FileName);
+    public string FilePath { get; }
     public bool IsInitialized { get; private set; }
 
     public event Action? Initialized;
@@ -57,10 +65,14 @@ public sealed class LocalAnalytics : IAnalyticsSdk
         try
         {
             var line = Line(kind, name, value, level);
-            Directory.CreateDirectory(_folder);
+            if (!_folderMade)
+            {
+                Directory.CreateDirectory(_folder);
+                _folderMade = true;
+            }
             // Opening a FIFO to append would wait for a reader for ever.
             if (!RegularFile.IsRegularOrAbsent(FilePath)) throw new IOException("it is not a regular file");
-            using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
             stream.Write(line);
             stream.Flush(flushToDisk: true);
         }
@@ -71,24 +83,26 @@ public sealed class LocalAnalytics : IAnalyticsSdk
         }
     }
 
-    private static byte[] Line(string kind, string? name, float? value, int? level)
+    private ReadOnlySpan<byte> Line(string kind, string? name, float? value, int? level)
     {
-        var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        _line.ResetWrittenCount();
+        var json = _json;
+        json.Reset(_line);
+        json.WriteStartObject();
+        Span<char> time = stackalloc char[40];
+        DateTimeOffset.UtcNow.TryFormat(time, out var length, "O", CultureInfo.InvariantCulture);
+        json.WriteString("time", time[..length]);
+        json.WriteString("event", kind);
+        if (name != null) json.WriteString("name", name);
+        if (value.HasValue)
         {
-            json.WriteStartObject();
-            json.WriteString("time", DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture));
-            json.WriteString("event", kind);
-            if (name != null) json.WriteString("name", name);
-            if (value.HasValue)
-            {
-                if (float.IsFinite(value.Value)) json.WriteNumber("value", value.Value);
-                else json.WriteString("value", value.Value.ToString(CultureInfo.InvariantCulture));
-            }
-            if (level.HasValue) json.WriteNumber("level", level.Value);
-            json.WriteEndObject();
+            if (float.IsFinite(value.Value)) json.WriteNumber("value", value.Value);
+            else json.WriteString("value", value.Value.ToString(CultureInfo.InvariantCulture));
         }
-        buffer.Write("\n"u8);
-        return buffer.ToArray();
+        if (level.HasValue) json.WriteNumber("level", level.Value);
+        json.WriteEndObject();
+        json.Flush();
+        _line.Write("\n"u8);
+        return _line.WrittenSpan;
     }
 }

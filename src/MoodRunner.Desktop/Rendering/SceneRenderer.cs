@@ -70,6 +70,18 @@ public sealed class SceneRenderer : IDisposable
 
     public GpuResources Resources => _gpu;
 
+    /// <summary>Uploads the meshes and textures of every live renderer now (while a level loads) rather than when each is first drawn.</summary>
+    public void Prepare(Scene scene)
+    {
+        var renderers = scene.Render.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is { } mesh) _gpu.Bind(mesh);
+            _gpu.Get(r.SharedMaterial?.Texture);
+        }
+    }
+
     /// <summary>View and projection of the last drawn camera, for overlays drawn in the 3D scene.</summary>
     public XMatrix View => _view;
     public XMatrix Projection => _projection;

@@ -35,7 +35,9 @@ internal sealed class SlotList<T> : IReadOnlyList<T> where T : class, ISlotted
     {
         if (_end == _items.Length)
         {
-            if (_holes > _end / 4) Compact();
+            // A short list (an object's children) closes even one hole rather than grow: an item that
+            // replaces another (added, then the old one removed) then never makes it allocate.
+            if (_holes > _end / 4 || (_holes > 0 && _end <= 32)) Compact();
             else Array.Resize(ref _items, _items.Length * 2);
         }
         item.ListSlot = _end;

@@ -183,6 +183,14 @@ public sealed class ParticleSystem : Component, ISlotted
 
     protected override void OnDisable() => Scene.Render.Remove(this);
 
+    // The pool goes back to the scene for the next system of its size.
+    protected override void OnDestroy()
+    {
+        Scene.Render.ReturnParticles(_pool);
+        _pool = [];
+        _count = 0;
+    }
+
     protected override void OnUpdate() => Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     private void PlaySelf()
@@ -236,7 +244,9 @@ public sealed class ParticleSystem : Component, ISlotted
 
     private void EnsurePool()
     {
-        if (_pool.Length != _maxParticles) _pool = new Particle[_maxParticles];
+        if (_pool.Length == _maxParticles) return;
+        Scene.Render.ReturnParticles(_pool);
+        _pool = Scene.Render.RentParticles(_maxParticles);
     }
 
     private static Vector3 RandomInSphere(RandomSource random)

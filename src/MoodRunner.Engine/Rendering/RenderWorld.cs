@@ -11,7 +11,32 @@ public sealed class RenderWorld
     private readonly SlotList<TextLabel> _labels = new();
     private readonly SlotList<ParticleSystem> _particles = new();
 
+    // Particle buffers of destroyed systems, by length, for the next system of that size: a burst made
+    // with each coin or effect then reuses one instead of allocating its pool when it first plays.
+    private readonly Dictionary<int, Stack<Particle[]>> _spareParticles = [];
+
     internal RenderWorld(Scene scene) => Scene = scene;
+
+    internal Particle[] RentParticles(int length) =>
+        _spareParticles.TryGetValue(length, out var spare) && spare.Count > 0 ? spare.Pop() : new Particle[length];
+
+    internal void ReturnParticles(Particle[] buffer)
+    {
+        if (buffer.Length == 0) return;
+        if (!_spareParticles.TryGetValue(buffer.Length, out var spare)) _spareParticles[buffer.Length] = spare = new Stack<Particle[]>();
+        spare.Push(buffer);
+    }
+
+    /// <summary>Particle buffers kept for reuse.</summary>
+    public int SpareParticleBuffers
+    {
+        get
+        {
+            var n = 0;
+            foreach (var s in _spareParticles.Values) n += s.Count;
+            return n;
+        }
+    }
 
     public Scene Scene { get; }
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;

@@ -18,6 +18,32 @@ public static class AtomicFile
     /// <summary>Writes <paramref name="bytes"/> as the new content of <paramref name="path"/>, creating its folder when needed. Never throws for I/O trouble.</summary>
     public static StorageResult Write(string path, ReadOnlySpan<byte> bytes)
     {
+        // On Linux a file written before is replaced by plain system calls on names kept from the last
+        // time, which allocates nothing; anything unusual (no folder yet, a temporary file in the way, an
+        // error) goes the general way below, which repairs or reports it.
+        if (OperatingSystem.IsLinux() && t_nativeTargets != null && t_nativeTargets.TryGetValue(path, out var known) && NativeMethods.TryReplace(known, bytes))
+            return StorageResult.Success;
+        var result = WriteManaged(path, bytes);
+        if (result.Ok && OperatingSystem.IsLinux()) Remember(path);
+        return result;
+    }
+
+    // One table per thread: a thread writing many files (a tool, a test run) never clears the one the
+    // game's thread saves through.
+    [ThreadStatic] private static Dictionary<string, NativeMethods.ReplaceTarget>? t_nativeTargets;
+
+    private static void Remember(string path)
+    {
+        var targets = t_nativeTargets ??= new(StringComparer.Ordinal);
+        if (targets.ContainsKey(path)) return;
+        // A game writes a handful of files; the bound keeps a tool writing many from growing the table.
+        if (targets.Count >= 64) targets.Clear();
+        var full = Path.GetFullPath(path);
+        targets[path] = new NativeMethods.ReplaceTarget(TemporaryPathFor(full), full, Path.GetDirectoryName(full)!);
+    }
+
+    private static StorageResult WriteManaged(string path, ReadOnlySpan<byte> bytes)
+    {
         string full, folder, temp;
         try
         {

@@ -12,6 +12,8 @@ public sealed class DataStore
 {
     private readonly Log? _log;
     private bool _writeFailureReported;
+    // Resolved names, so that a save repeated in play builds no path strings.
+    private readonly Dictionary<string, string> _paths = new(StringComparer.Ordinal);
 
     public DataStore(string folder, Log? log = null)
     {
@@ -26,6 +28,22 @@ public sealed class DataStore
 
     /// <summary>The full path of <paramref name="relativePath"/>, which must stay inside the folder.</summary>
     public string PathOf(string relativePath)
+    {
+        lock (_paths)
+        {
+            if (_paths.TryGetValue(relativePath, out var known)) return known;
+        }
+        var full = Resolve(relativePath);
+        lock (_paths)
+        {
+            // A handful of names in a game; the bound only keeps a tool that writes many files from growing it.
+            if (_paths.Count >= 64) _paths.Clear();
+            _paths[relativePath] = full;
+        }
+        return full;
+    }
+
+    private string Resolve(string relativePath)
     {
         var full = Path.GetFullPath(Path.Combine(Folder, relativePath));
         var root = Folder.EndsWith(Path.DirectorySeparatorChar) ? Folder : Folder + Path.DirectorySeparatorChar;

@@ -25,6 +25,8 @@ public sealed class Preferences
     private readonly DataStore _store;
     private readonly Log? _log;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    [ThreadStatic] private static ArrayBufferWriter<byte>? t_buffer;
+    [ThreadStatic] private static Utf8JsonWriter? t_writer;
 
     public Preferences(DataStore store, string fileName = "preferences.json", Log? log = null)
     {
@@ -77,17 +79,20 @@ public sealed class Preferences
     /// <summary>Writes every entry to the file now. On failure the entries stay in memory and dirty.</summary>
     public StorageResult Save()
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer))
+        // The thread's buffer and writer are reused: saving on every change allocates nothing once grown.
+        var buffer = t_buffer ??= new ArrayBufferWriter<byte>(256);
+        buffer.ResetWrittenCount();
+        var writer = t_writer;
+        if (writer == null) t_writer = writer = new Utf8JsonWriter(buffer);
+        else writer.Reset(buffer);
+        writer.WriteStartObject();
+        foreach (var (key, entry) in _entries)
         {
-            writer.WriteStartObject();
-            foreach (var (key, entry) in _entries)
-            {
-                if (entry.IsText) writer.WriteString(key, entry.Text);
-                else writer.WriteNumber(key, entry.Number);
-            }
-            writer.WriteEndObject();
+            if (entry.IsText) writer.WriteString(key, entry.Text);
+            else writer.WriteNumber(key, entry.Number);
         }
+        writer.WriteEndObject();
+        writer.Flush();
         var result = _store.WriteBytes(FileName, buffer.WrittenSpan);
         if (result.Ok) IsDirty = false;
         return result;

@@ -73,6 +73,7 @@ public sealed class GameCore : GameBehaviour
         ApplyRoadMaterial();
         level.Initialize();
         Game.Manager.SpawnPlayerController();
+        Game.Manager.StockEmojis();
         // A cut to the new start rather than a glide across the world from the last finish.
         if (Game.Manager.PlayerController is { } runner && Camera != null)
         {
@@ -127,8 +128,9 @@ public sealed class GameCore : GameBehaviour
         if (isLevelLoading) return;
         if (Level != null && !Level.IsDestroyed)
         {
-            // Out of play at once: its runner, destroyed only at the end of the frame, must not pick up
-            // the new level's coins in the meantime.
+            // Its emojis are kept for the next level. Out of play at once: its runner, destroyed only at
+            // the end of the frame, must not pick up the new level's coins in the meantime.
+            Game.Manager.ParkEmojisOf(Level.SceneObject);
             Level.SceneObject.SetActive(false);
             Level.SceneObject.Destroy();
         }

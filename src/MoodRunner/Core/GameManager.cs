@@ -24,6 +24,10 @@ public sealed class GameManager : GameBehaviour
     public FactorsSetting? FactorsSetting;
     public required EnvironmentSetting EnvironmentSetting;
     public Template<MoneyCollect>? MoneyCollectPrefab;
+    private EmojiPool? _emojis;
+
+    /// <summary>Emojis replaced on the runner, enemies and gates, parked under the pool holder for reuse.</summary>
+    public EmojiPool Emojis => _emojis ??= new EmojiPool(Game.Get<Util.PoolSystem.PoolController>().Transform);
 
     /// <summary>The current scene's manager; components use their own scene's.</summary>
     public static GameManager Instance => GameContext.Current?.Manager!;
@@ -35,6 +39,24 @@ public sealed class GameManager : GameBehaviour
     public PlayerControllerData PlayerControllerData { get => _playerControllerData; set => _playerControllerData = value; }
 
     /// <summary>Replaces the runner: a fresh one under the current level, initialised on the level's track.</summary>
+    /// <summary>Parks the emojis of a level about to go in <see cref="Emojis"/> for the next one.</summary>
+    public void ParkEmojisOf(SceneObject level) => Emojis.ReturnAllUnder(level);
+
+    /// <summary>
+    /// Stocks <see cref="Emojis"/> while a level loads, so that kinds changing in play find parked emojis:
+    /// four of each smile figure, three of each hand figure and four holders of each family wait (enough
+    /// for a level's enemies and gates ranking up together; the smiles of enemies taken over go with them
+    /// and are made up here at the next load).
+    /// </summary>
+    public void StockEmojis()
+    {
+        var pool = Emojis;
+        for (var k = 0; k < smileData.CountEmoji; k++) pool.Stock(smileData.GetEmojiConfigurations((TypeSmile)k).CharacterPrefab, 4);
+        for (var k = 0; k < handData.CountEmoji; k++) pool.Stock(handData.GetEmojiConfigurations((TypeHand)k).CharacterPrefab, 3);
+        pool.StockHolders<Smile>(4);
+        pool.StockHolders<Hand>(4);
+    }
+
     public void SpawnPlayerController()
     {
         if (_playerController != null && !_playerController.IsDestroyed) _playerController.SceneObject.Destroy();

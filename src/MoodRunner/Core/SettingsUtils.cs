@@ -16,7 +16,11 @@ public static class SettingsUtils
     public const int MaxRecordBytes = 64 * 1024;
 
     /// <summary>Where "<paramref name="dataKey"/>.json" lives, relative to the persistent data folder.</summary>
-    public static string RelativePathFor(string dataKey) => Path.Combine(storageFolder.TrimStart('/'), dataKey + ".json");
+    public static string RelativePathFor(string dataKey) =>
+        RelativePaths.GetOrAdd(dataKey, static key => Path.Combine(storageFolder.TrimStart('/'), key + ".json"));
+
+    // The game saves a few keys over and over; each name is built once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> RelativePaths = new(StringComparer.Ordinal);
 
     public static string PathFor(string dataKey) => PathFor(CurrentFiles, dataKey);
 
@@ -35,7 +39,7 @@ public static class SettingsUtils
     public static bool Save<T>(string dataKey, T data) where T : SecureData => Save(CurrentFiles, dataKey, data);
 
     public static bool Save<T>(GameServices files, string dataKey, T data) where T : SecureData =>
-        !files.InMemoryOnly && files.Store.WriteBytes(RelativePathFor(dataKey), data.ToJson()).Ok;
+        !files.InMemoryOnly && files.Store.WriteBytes(RelativePathFor(dataKey), data.Serialize()).Ok;
 
     /// <summary>True when "<paramref name="dataKey"/>.json" holds exactly the bytes <see cref="Save{T}(GameServices, string, T)"/> would write for <paramref name="data"/>.</summary>
     public static bool IsStored<T>(GameServices files, string dataKey, T data) where T : SecureData

@@ -62,16 +62,12 @@ public sealed class UserData : SecureData, IStoredRecord<UserData>
             if (f.Loaded) f.Copy(stored, this);
     }
 
-    public override byte[] ToJson()
+    protected override void Write(Utf8JsonWriter w)
     {
-        var buffer = new ArrayBufferWriter<byte>(320);
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            foreach (var f in Fields) f.Write(w, this);
-            w.WriteEndObject();
-        }
-        return buffer.WrittenSpan.ToArray();
+        w.WriteStartObject();
+        var fields = Fields;
+        for (var i = 0; i < fields.Count; i++) fields[i].Write(w, this);
+        w.WriteEndObject();
     }
 
     public static UserData FromJson(ReadOnlySpan<byte> json) => FromJson(json, null);

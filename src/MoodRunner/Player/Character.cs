@@ -54,13 +54,15 @@ public sealed class Character : GameBehaviour
         if (isShooting && handData.IsShoot) hand.ActiveShooting();
     }
 
-    // Destroys the carried emoji of this family and puts the configured figure in its place, not yet firing.
+    // Puts the configured figure in place of the carried emoji of this family, not yet firing; the one
+    // carried goes back to the emoji pool (taken after the new one, so a kind replaced by itself is rebuilt).
     private TEmoji Replace<TKind, TEmoji>(TEmoji? current, EmojiConfiguration<TKind, TEmoji> config, Transform parent)
         where TKind : struct, Enum
         where TEmoji : Emoji
     {
-        if (current != null) current.SceneObject.Destroy();
-        var emoji = Scene.Instantiate(config.CharacterPrefab, parent);
+        var pool = Game.Manager.Emojis;
+        var emoji = pool.Take(config.CharacterPrefab, parent);
+        if (current != null) pool.Return(current);
         emoji.Character = this;
         emoji.Index = config.Index;
         emoji.MaxCountBulletToUpdate = config.ShootConfiguration.MaxCountBulletToUpdate;

@@ -37,6 +37,7 @@ public abstract class Emoji : GameBehaviour
     private RoutineHandle shootingCoroutine;
     private readonly Action _onSpinDone;
     private readonly Action _onHopTop;
+    private Material? _ownMaterial;
 
     protected Emoji()
     {
@@ -78,7 +79,7 @@ public abstract class Emoji : GameBehaviour
     public void ActiveShooting()
     {
         if (shootingCoroutine.IsValid) StopRoutine(shootingCoroutine);
-        shootingCoroutine = StartRoutine(UpdateShooting());
+        shootingCoroutine = StartRoutine(_shooting ??= new ShootingLoop(this));
     }
 
     public void DeactiveShooting()
@@ -88,21 +89,31 @@ public abstract class Emoji : GameBehaviour
 
     // Fires when the gathered time passes the interval; the remainder is dropped, so the interval
     // rounds up to whole frames and at most one bullet leaves per frame.
-    private IEnumerator UpdateShooting()
+    private void ShootingStep()
     {
-        while (true)
+        if (bulletPrefab == null) return;
+        currentRateFire += Time.DeltaTime;
+        if (currentRateFire > _rateFireBullets)
         {
-            if (bulletPrefab != null)
-            {
-                currentRateFire += Time.DeltaTime;
-                if (currentRateFire > _rateFireBullets)
-                {
-                    currentRateFire = 0f;
-                    SpawnBullet();
-                }
-            }
-            yield return null;
+            currentRateFire = 0f;
+            SpawnBullet();
         }
+    }
+
+    private ShootingLoop? _shooting;
+
+    /// <summary>The shooting routine: one step a frame, for ever. It keeps nothing of its own, so one per emoji serves every start.</summary>
+    private sealed class ShootingLoop(Emoji emoji) : IEnumerator
+    {
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            emoji.ShootingStep();
+            return true;
+        }
+
+        public void Reset() { }
     }
 
     private void SpawnBullet()
@@ -115,7 +126,47 @@ public abstract class Emoji : GameBehaviour
         bullet.ActivateBullet(aim.Forward, _forceBullet, _distanceToDestroyBullet);
     }
 
+    /// <summary>What an <see cref="EmojiPool"/> made this emoji from; none for an emoji made elsewhere.</summary>
+    internal object? PoolKey { get; set; }
+
+    /// <summary>Created (shown at least once); a stocked emoji is not until the pool first hands it out.</summary>
+    internal bool WasCreated { get; private set; }
+
     protected override void OnCreate()
+    {
+        WasCreated = true;
+        _ownMaterial = SkinnedMeshRenderer?.SharedMaterial;
+        PlaySpawn();
+    }
+
+    /// <summary>
+    /// Puts a parked emoji back as a new one starts: no carrier, rank or shooting values, nothing gathered
+    /// towards a shot, in its spawn spin, wearing its own material.
+    /// </summary>
+    internal void ResetToNew()
+    {
+        Character = null;
+        index = 0;
+        countAddBar = 0f;
+        maxCountBulletToUpdate = 0;
+        isSpawn = true;
+        currentRateFire = 0f;
+        _forceBullet = 0f;
+        _rateFireBullets = 0f;
+        _distanceToDestroyBullet = 0f;
+        bulletPrefab = null;
+        shootingCoroutine = default;
+        _tweenRotate = _tweenUp = default;
+        _sequence = default;
+        if (SkinnedMeshRenderer != null) SkinnedMeshRenderer.SharedMaterial = _ownMaterial;
+        ResetKind();
+    }
+
+    /// <summary>Clears the kind a subclass keeps, as a new one has it.</summary>
+    protected virtual void ResetKind() { }
+
+    /// <summary>The outline (when outlines are on) and the spawn spin and hop, played at creation and again on reuse.</summary>
+    internal void PlaySpawn()
     {
         var smileData = Game.Manager.SmileData;
         if (smileData.OutlineSmile && SkinnedMeshRenderer != null && OutLineMaterial != null)

@@ -6,4 +6,6 @@ public sealed class Hand : Emoji
     private TypeHand _currentTypeHand;
 
     public TypeHand CurrentTypeHand { get => _currentTypeHand; set => _currentTypeHand = value; }
+
+    protected override void ResetKind() => _currentTypeHand = default;
 }

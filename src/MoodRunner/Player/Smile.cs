@@ -7,6 +7,8 @@ public sealed class Smile : Emoji
 
     public TypeSmile CurrentTypeSmile { get => _currentTypeSmile; set => _currentTypeSmile = value; }
 
+    protected override void ResetKind() => _currentTypeSmile = default;
+
     /// <summary>Progress-bar value of the kind: 0.1 for every bad kind, 0.5 to 1.0 for the good ones.</summary>
     public void UpdateCountToBar()
     {

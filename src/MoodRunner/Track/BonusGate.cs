@@ -88,13 +88,12 @@ public abstract class BonusGate : GameBehaviour, ILiveAppraisal
         typeGate[index].SetActive(true);
     }
 
-    /// <summary>Replaces the held emoji by a fresh holder carrying <typeparamref name="T"/> of the configured kind.</summary>
+    /// <summary>Replaces the held emoji by a holder carrying <typeparamref name="T"/> of the configured kind, taken from the emoji pool.</summary>
     protected T Hold<T>(int index, int maxCountBulletToUpdate, Engine.Rendering.Sprite? sprite) where T : Emoji, new()
     {
-        if (currentEmoji != null) currentEmoji.SceneObject.Destroy();
-        var holder = Scene.CreateObject("Emoji", Transform);
-        holder.Transform.LocalPosition = Vector3.Zero;
-        var emoji = holder.AddComponent(new T());
+        var pool = Game.Manager.Emojis;
+        var emoji = pool.TakeHolder<T>(Transform);
+        if (currentEmoji != null) pool.Return(currentEmoji);
         currentEmoji = emoji;
         emoji.Index = index;
         emoji.MaxCountBulletToUpdate = maxCountBulletToUpdate;

@@ -46,9 +46,10 @@ public sealed class Enemy : GameBehaviour, ILiveAppraisal
 
     private void ChangeEmoji(TypeSmile type)
     {
-        if (currentEmoji != null) currentEmoji.SceneObject.Destroy();
         var c = Game.Manager.SmileData.GetEmojiConfigurations(type);
-        var smile = Scene.Instantiate(c.CharacterPrefab, Transform);
+        var pool = Game.Manager.Emojis;
+        var smile = pool.Take(c.CharacterPrefab, Transform);
+        if (currentEmoji != null) pool.Return(currentEmoji);
         currentEmoji = smile;
         smile.Index = c.Index;
         smile.MaxCountBulletToUpdate = c.ShootConfiguration.MaxCountBulletToUpdate;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using MoodRunner.Core;
 using MoodRunner.Engine;
@@ -36,7 +35,7 @@ public sealed class FactorItem : GameBehaviour
         set
         {
             countDamage = value;
-            if (TmpText != null) TmpText.Text = value.ToString(CultureInfo.InvariantCulture);
+            if (TmpText != null) TmpText.Text = Util.NumberText.Of(value);
         }
     }
 

@@ -16,6 +16,9 @@ public sealed class MoneyCollect : GameBehaviour
 
     private bool isActive;
     private Tween tween;
+    private readonly Action _destroyBurst;
+
+    public MoneyCollect() => _destroyBurst = DestroyBurst;
 
     public bool IsActive => isActive;
 
@@ -28,6 +31,9 @@ public sealed class MoneyCollect : GameBehaviour
 
     protected override void OnDisable() => tween.Kill();
 
+    // Runs after the coin itself is gone; the call dies with the burst if that goes first.
+    private void DestroyBurst() => ParticleSystem?.SceneObject.Destroy();
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (isActive || other.GetComponent<Character>() == null) return;
@@ -36,8 +42,7 @@ public sealed class MoneyCollect : GameBehaviour
         {
             ParticleSystem.Transform.SetParent(Game.Get<PoolController>().Transform, keepWorldPose: true);
             ParticleSystem.Play(withChildren: true);
-            var burst = ParticleSystem.SceneObject;
-            Scene.Tweens.DelayedCall(1.2f, burst.Destroy, burst);
+            Scene.Tweens.DelayedCall(1.2f, _destroyBurst, ParticleSystem.SceneObject);
         }
         SceneObject.Destroy();
     }

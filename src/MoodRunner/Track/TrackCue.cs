@@ -17,6 +17,12 @@ public sealed class TrackCue : GameBehaviour
     private Trap? _trap;
     private FactorItem? _block;
     private FactorPlatform? _platform;
+    // Kept from subscribing, so that leaving (a block broken, a level unloaded) makes no new delegates.
+    private Action<BonusGate>? _onGateHit, _onGatePassed;
+    private Action<Enemy>? _onEnemyHit, _onEnemyTaken;
+    private Action<Trap>? _onTrapSprung;
+    private Action<FactorItem>? _onBlockHit, _onBlockBroken;
+    private Action<FactorPlatform>? _onPlatformEntered;
 
     protected override void OnCreate()
     {
@@ -29,42 +35,42 @@ public sealed class TrackCue : GameBehaviour
         _platform = GetComponent<FactorPlatform>();
         if (_gate != null)
         {
-            _gate.Hit += OnGateHit;
-            _gate.Passed += OnGatePassed;
+            _gate.Hit += _onGateHit = OnGateHit;
+            _gate.Passed += _onGatePassed = OnGatePassed;
         }
         if (_enemy != null)
         {
-            _enemy.Hit += OnEnemyHit;
-            _enemy.TakenOver += OnEnemyTaken;
+            _enemy.Hit += _onEnemyHit = OnEnemyHit;
+            _enemy.TakenOver += _onEnemyTaken = OnEnemyTaken;
         }
-        if (_trap != null) _trap.Sprung += OnTrapSprung;
+        if (_trap != null) _trap.Sprung += _onTrapSprung = OnTrapSprung;
         if (_block != null)
         {
-            _block.Hit += OnBlockHit;
-            _block.Broken += OnBlockBroken;
+            _block.Hit += _onBlockHit = OnBlockHit;
+            _block.Broken += _onBlockBroken = OnBlockBroken;
         }
-        if (_platform != null) _platform.Entered += OnPlatformEntered;
+        if (_platform != null) _platform.Entered += _onPlatformEntered = OnPlatformEntered;
     }
 
     protected override void OnDestroy()
     {
         if (_gate != null)
         {
-            _gate.Hit -= OnGateHit;
-            _gate.Passed -= OnGatePassed;
+            _gate.Hit -= _onGateHit;
+            _gate.Passed -= _onGatePassed;
         }
         if (_enemy != null)
         {
-            _enemy.Hit -= OnEnemyHit;
-            _enemy.TakenOver -= OnEnemyTaken;
+            _enemy.Hit -= _onEnemyHit;
+            _enemy.TakenOver -= _onEnemyTaken;
         }
-        if (_trap != null) _trap.Sprung -= OnTrapSprung;
+        if (_trap != null) _trap.Sprung -= _onTrapSprung;
         if (_block != null)
         {
-            _block.Hit -= OnBlockHit;
-            _block.Broken -= OnBlockBroken;
+            _block.Hit -= _onBlockHit;
+            _block.Broken -= _onBlockBroken;
         }
-        if (_platform != null) _platform.Entered -= OnPlatformEntered;
+        if (_platform != null) _platform.Entered -= _onPlatformEntered;
     }
 
     private Vector3 At(float height) => Transform.Position + Transform.Up * height - Transform.Forward * 0.3f;

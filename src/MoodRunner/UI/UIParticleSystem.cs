@@ -51,10 +51,32 @@ public sealed class UIParticleSystem : GameBehaviour
 
     public void SpawnMoneyCenter(Vector3 targetPosition, int amount) => StartRoutine(CurrencySpawnCenterAnimation(targetPosition, amount));
 
-    /// <summary>A rising hit text at <paramref name="targetPosition"/>, under the pool holder.</summary>
+    private readonly Stack<ParticleText> idleTexts = new();
+
+    /// <summary>Hit texts waiting to be reused.</summary>
+    public int IdleTextCount => idleTexts.Count;
+
+    /// <summary>
+    /// A rising hit text at <paramref name="targetPosition"/>, under the pool holder: a parked one placed
+    /// and shown again, or a new one that will be parked when it ends.
+    /// </summary>
     public void SpawnParticleText(Vector3 targetPosition)
     {
-        var text = Scene.Instantiate(particleTextPrefab, targetPosition, Quaternion.Identity, Game.Get<PoolController>().Transform);
+        var holder = Game.Get<PoolController>().Transform;
+        while (idleTexts.Count > 0)
+        {
+            var idle = idleTexts.Pop();
+            if (idle.IsDestroyRequested) continue;
+            idle.Transform.SetParent(holder, keepWorldPose: false);
+            idle.Transform.SetPositionAndRotation(targetPosition, Quaternion.Identity);
+            idle.Transform.LocalScale = Vector3.One;
+            idle.Revive();
+            idle.SceneObject.SetActive(true);
+            idle.ActiveMove();
+            return;
+        }
+        var text = Scene.Instantiate(particleTextPrefab, targetPosition, Quaternion.Identity, holder);
+        text.PooledIn(idleTexts);
         text.ActiveMove();
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using MoodRunner.Core;
 using MoodRunner.Engine.UI;
+using MoodRunner.Util;
 
 namespace MoodRunner.UI;
 
@@ -32,9 +33,9 @@ public sealed class UIWinReward : GameBehaviour
         _moneyAtShow = data.Money;
         _shown = 0f;
         _target = 0;
-        amountText.Text = "+0";
+        amountText.Text = NumberText.Gain(0);
         var multiplier = Game.Manager.PlayerController?.Character.ActiveFactorNum ?? 0;
-        multiplierText.Text = "x" + multiplier.ToString(CultureInfo.InvariantCulture);
+        multiplierText.Text = NumberText.Factor(multiplier);
         // The screen opens as the win is entered, before progress moves on: this is the level just played.
         var key = BestKey(data.Level);
         var prefs = Game.Files.Preferences;
@@ -49,6 +50,6 @@ public sealed class UIWinReward : GameBehaviour
         _target = Math.Max(0, Game.Data.Money - _moneyAtShow);
         if (_shown >= _target) return;
         _shown = MathF.Min(_target, _shown + MathF.Max(1f, _target / CountTime * Time.UnscaledDeltaTime));
-        amountText.Text = "+" + ((int)_shown).ToString(CultureInfo.InvariantCulture);
+        amountText.Text = NumberText.Gain((int)_shown);
     }
 }

@@ -12,18 +12,24 @@ public sealed class HostileFileTests : IDisposable
 
     private static void Fifo(string path) => HangGuard.Fifo(path);
 
+    // Written before, the file is replaced by the system calls kept from its first write (on Linux).
     [Theory]
-    [InlineData("link to another file")]
-    [InlineData("dangling link")]
-    [InlineData("stale file")]
-    [InlineData("folder")]
-    public void A_planted_temporary_file_is_never_written_through(string planted)
+    [InlineData("link to another file", false)]
+    [InlineData("dangling link", false)]
+    [InlineData("stale file", false)]
+    [InlineData("folder", false)]
+    [InlineData("link to another file", true)]
+    [InlineData("dangling link", true)]
+    [InlineData("stale file", true)]
+    [InlineData("folder", true)]
+    public void A_planted_temporary_file_is_never_written_through(string planted, bool writtenBefore)
     {
         if (OperatingSystem.IsWindows()) return;
         var path = Path.Combine(_dir, "USER_DATA.json");
         var victim = Path.Combine(_dir, "victim.txt");
         File.WriteAllText(victim, "precious");
-        File.WriteAllText(path, "old");
+        if (writtenBefore) Assert.True(AtomicFile.Write(path, "old"u8).Ok);
+        else File.WriteAllText(path, "old");
         var temp = AtomicFile.TemporaryPathFor(path);
         switch (planted)
         {

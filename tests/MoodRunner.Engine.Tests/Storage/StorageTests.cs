@@ -47,6 +47,31 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void Saving_again_and_again_rewrites_the_files_and_allocates_nothing_on_linux()
+    {
+        var store = new DataStore(_dir);
+        var prefs = new Preferences(store);
+        var record = Path.Combine("data", "record.json");
+        long Saves(int round)
+        {
+            prefs.SetInt("count", round);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(prefs.Save().Ok);
+            Assert.True(store.WriteBytes(record, round % 2 == 0 ? "{\"a\":2}"u8 : "{\"a\":1}"u8).Ok);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // The first writes find the folder, the names and the buffers; later ones reuse them.
+        for (var round = 0; round < 3; round++) Saves(round);
+        var later = 0L;
+        for (var round = 3; round < 9; round++) later += Saves(round);
+
+        Assert.Equal("{\"count\":8}", File.ReadAllText(Path.Combine(_dir, prefs.FileName)));
+        Assert.Equal("{\"a\":2}", File.ReadAllText(Path.Combine(_dir, record)));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp", SearchOption.AllDirectories));
+        if (OperatingSystem.IsLinux()) Assert.Equal(0, later);
+    }
+
+    [Fact]
     public void Unreadable_preferences_are_logged_once_and_start_empty()
     {
         Directory.CreateDirectory(_dir);

@@ -87,6 +87,22 @@ public sealed class SavedDataTests : IDisposable
     }
 
     [Fact]
+    public void SavingInPlayRewritesTheWholeRecordWithoutAllocatingOnLinux()
+    {
+        using var w = new GameWorld(_data);
+        w.Data.Money = 1;
+        w.Data.Money = 2;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var m = 3; m <= 20; m++) w.Data.Money = m;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var stored = File.ReadAllText(SavePath);
+        Assert.Contains("\"money\":20,", stored, StringComparison.Ordinal);
+        Assert.StartsWith("{\"dataVersion\":", stored, StringComparison.Ordinal);
+        Assert.EndsWith("}", stored, StringComparison.Ordinal);
+        if (OperatingSystem.IsLinux()) Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void AbsentPreferencesReadAsEmptyOrZero()
     {
         using var w = new GameWorld(_data);

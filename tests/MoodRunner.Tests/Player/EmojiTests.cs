@@ -41,8 +41,145 @@ public class EmojiTests
         run.Frames(1);
         var after = run.Character.CurrentSmileEmoji!;
         Assert.NotSame(before, after);
-        Assert.True(before.IsDestroyed);
+        Assert.False(before.SceneObject.ActiveInHierarchy);
+        Assert.True(run.Manager.Emojis.Holds(before), "the replaced smile waits in the emoji pool");
         Assert.Equal(TypeSmile.Embittered, after.CurrentTypeSmile);
+    }
+
+    /// <summary>What a smile shows and holds, frame by frame, from the moment the character takes it.</summary>
+    private static List<string> SpawnTrace(GameRun run, Smile smile, int frames)
+    {
+        var trace = new List<string>
+        {
+            FormattableString.Invariant($"kind {smile.CurrentTypeSmile} rank {smile.Index} bar {smile.CountAddBar} needs {smile.MaxCountBulletToUpdate} carrier {smile.Character != null}"),
+            FormattableString.Invariant($"force {smile.ForceBullet} rate {smile.RateFireBullets} range {smile.DistanceToDestroyBullet} bullet {smile.BulletPrefab?.Name} gathered {smile.CurrentRateFire}"),
+            $"material {smile.SkinnedMeshRenderer!.SharedMaterial?.Name} active {smile.SceneObject.ActiveInHierarchy} parent {smile.Transform.Parent?.SceneObject.Name}",
+        };
+        for (var i = 0; i < frames; i++)
+        {
+            var t = smile.Transform;
+            trace.Add(FormattableString.Invariant($"{t.LocalPosition.X:F4} {t.LocalPosition.Y:F4} {t.LocalPosition.Z:F4} yaw {t.LocalEulerAngles.Y:F2} scale {t.LocalScale.X:F4} spawn {smile.IsSpawn} shooting {smile.IsShootingActive}"));
+            if (i == 30) smile.HitAnimation();
+            run.Frames(1);
+        }
+        return trace;
+    }
+
+    [Fact]
+    public void ASmileTakenBackFromThePoolStartsExactlyLikeANewOne()
+    {
+        using var fresh = GameRun.PlayingInPlace();
+        fresh.Character.ChangeSmileEmoji(TypeSmile.Good);
+        var made = fresh.Character.CurrentSmileEmoji!;
+        var expected = SpawnTrace(fresh, made, 60);
+
+        using var run = GameRun.PlayingInPlace();
+        run.Character.ChangeSmileEmoji(TypeSmile.Good);
+        var first = run.Character.CurrentSmileEmoji!;
+        // Worn in play: punched to 1.4, spun and hopped, part way to its next shot.
+        run.Frames(40);
+        first.HitAnimation();
+        run.Frames(27);
+        Assert.Equal(1.4f, first.Transform.LocalScale.X, 3);
+        run.Character.ChangeSmileEmoji(TypeSmile.Fine);
+        Assert.False(first.SceneObject.ActiveInHierarchy);
+        run.Frames(5);
+        var sounds = run.World.Context.Get<MoodRunner.Feedback.SFXPool>();
+        var spawnSounds = sounds.Playing(MoodRunner.Feedback.SFXType.Spawn_1).Count;
+        run.Character.ChangeSmileEmoji(TypeSmile.Good);
+        Assert.Same(first, run.Character.CurrentSmileEmoji);
+        Assert.Equal(spawnSounds + 1, sounds.Playing(MoodRunner.Feedback.SFXType.Spawn_1).Count);
+        Assert.Equal(expected, SpawnTrace(run, first, 60));
+    }
+
+    /// <summary>
+    /// The runner's emojis, bullets and HUD bar, frame by frame, while the smile and the hand change kind
+    /// back and forth; with <paramref name="fresh"/> the pool is emptied before each change, so every
+    /// emoji taken is made new.
+    /// </summary>
+    private static List<string> KindsBackAndForth(bool fresh)
+    {
+        using var run = GameRun.PlayingInPlace();
+        var pool = run.Manager.Emojis;
+        var bar = run.World.Context.Get<GameUI>().ProgressBar;
+        var smiles = new[] { TypeSmile.Good, TypeSmile.Fine, TypeSmile.Good, TypeSmile.Embittered, TypeSmile.Fine, TypeSmile.Good };
+        var hands = new[] { TypeHand.Good, TypeHand.Neutral, TypeHand.Good, TypeHand.Irritated, TypeHand.Good, TypeHand.Neutral };
+        var trace = new List<string>();
+        for (var step = 0; step < smiles.Length; step++)
+        {
+            if (fresh) pool.DropIdle();
+            run.Character.ChangeSmileEmoji(smiles[step]);
+            if (fresh) pool.DropIdle();
+            run.Character.ChangeHandEmoji(hands[step]);
+            for (var f = 0; f < 35; f++)
+            {
+                var smile = run.Character.CurrentSmileEmoji!;
+                var hand = run.Character.CurrentHandEmoji!;
+                var bullets = run.Bullets();
+                var lead = bullets.Count > 0 ? bullets[^1].Transform.Position : default;
+                trace.Add(
+                    FormattableString.Invariant($"{step}.{f} smile {smile.CurrentTypeSmile} {smile.Index} {smile.Transform.LocalPosition.Y:F4} {smile.Transform.LocalEulerAngles.Y:F2} {smile.Transform.LocalScale.X:F3} {smile.IsSpawn} {smile.IsShootingActive} {smile.CurrentRateFire:F4}") +
+                    FormattableString.Invariant($" hand {hand.CurrentTypeHand} {hand.Index} {hand.Transform.LocalPosition.Y:F4} {hand.Transform.LocalEulerAngles.Y:F2} {hand.IsShootingActive} {hand.CurrentRateFire:F4}") +
+                    FormattableString.Invariant($" bullets {bullets.Count} {lead.X:F3} {lead.Z:F3} bar {bar.GetValue():F4} {bar.slider.Value:F4}"));
+                if (f == 20) smile.HitAnimation();
+                run.Frames(1);
+            }
+        }
+        return trace;
+    }
+
+    [Fact]
+    public void KindsChangingBackAndForthLeaveTheRunnerAndTheHudAsNewEmojisWould()
+    {
+        var made = KindsBackAndForth(fresh: true);
+        var reused = KindsBackAndForth(fresh: false);
+        Assert.Equal(made.Count, reused.Count);
+        for (var i = 0; i < made.Count; i++) Assert.Equal(made[i], reused[i]);
+    }
+
+    [Fact]
+    public void ThePoolHandsOutFiguresAndHoldersByWhatTheyWereMadeFromAndResetsThem()
+    {
+        using var run = GameRun.PlayingInPlace();
+        var pool = run.Manager.Emojis;
+        var holder = run.Character.Transform;
+        var good = run.Manager.SmileData.GetEmojiConfigurations(TypeSmile.Good).CharacterPrefab;
+        var fine = run.Manager.SmileData.GetEmojiConfigurations(TypeSmile.Fine).CharacterPrefab;
+
+        var figure = pool.Take(good, holder);
+        var gateSmile = pool.TakeHolder<Smile>(holder);
+        var gateHand = pool.TakeHolder<Hand>(holder);
+        figure.Index = 9;
+        figure.CurrentTypeSmile = TypeSmile.Good;
+        figure.Character = run.Character;
+        gateSmile.Index = 4;
+        gateHand.CurrentTypeHand = TypeHand.Good;
+        run.Frames(10);
+        // Loading the level stocked the pool; what these steps park and take is counted on top of that.
+        var stocked = pool.IdleCount;
+        foreach (var e in new Emoji[] { figure, gateSmile, gateHand }) pool.Return(e);
+        Assert.Equal(stocked + 3, pool.IdleCount);
+        Assert.All(new Emoji[] { figure, gateSmile, gateHand }, static e => Assert.False(e.SceneObject.ActiveSelf));
+
+        // Another figure is another emoji; each parked one comes back only for what it was made from.
+        var other = pool.Take(fine, holder);
+        Assert.NotSame(figure, other);
+        Assert.Same(gateHand, pool.TakeHolder<Hand>(holder));
+        Assert.Same(gateSmile, pool.TakeHolder<Smile>(holder));
+        Assert.Same(figure, pool.Take(good, holder));
+        Assert.Equal(stocked - 1, pool.IdleCount);
+        foreach (var e in new Emoji[] { figure, gateSmile, gateHand })
+        {
+            Assert.True(e.SceneObject.ActiveInHierarchy);
+            Assert.Same(holder, e.Transform.Parent);
+            Assert.Equal(Vector3.Zero, e.Transform.LocalPosition);
+            Assert.Equal(0, e.Index);
+            Assert.Null(e.Character);
+            Assert.True(e.IsSpawn);
+        }
+        Assert.Equal(default, figure.CurrentTypeSmile);
+        Assert.Equal(default, gateHand.CurrentTypeHand);
+        Assert.Equal("Emoji", gateSmile.Name);
     }
 
     [Theory]

@@ -67,16 +67,59 @@ public sealed class CurrencyFlyTests
     }
 
     [Fact]
-    public void ARisingTextClimbsAndDestroysItselfAfterThreeTenthsOfASecond()
+    public void ARisingTextClimbsAndIsParkedAfterThreeTenthsOfASecond()
     {
         using var run = GameRun.PlayingInPlace();
         var at = new Vector3(1f, 1f, 5f);
         Layer(run).SpawnParticleText(at);
         var text = run.Scene.FindObjectOfType<ParticleText>()!;
         run.Frames(9);
-        Assert.False(text.IsDestroyed);
+        Assert.True(text.SceneObject.ActiveSelf);
         Assert.InRange(text.Transform.Position.Y, 1.5f, 3.3f);
         run.Frames(12);
-        Assert.True(text.IsDestroyed);
+        Assert.False(text.SceneObject.ActiveSelf);
+        Assert.False(text.IsDestroyed);
+        Assert.True(text.IsParked);
+        Assert.Equal(1, Layer(run).IdleTextCount);
+    }
+
+    private static List<Vector3> Rise(GameRun run, ParticleText text, int frames)
+    {
+        var path = new List<Vector3>();
+        for (var i = 0; i < frames; i++)
+        {
+            path.Add(text.SceneObject.ActiveInHierarchy ? text.Transform.Position : new Vector3(float.NaN));
+            run.Frames(1);
+        }
+        return path;
+    }
+
+    [Fact]
+    public void AReusedRisingTextRisesFromItsNewPlaceExactlyLikeANewOne()
+    {
+        var at = new Vector3(-1f, 0.5f, 8f);
+        using var fresh = GameRun.PlayingInPlace();
+        Layer(fresh).SpawnParticleText(at);
+        var made = fresh.Scene.FindObjectOfType<ParticleText>()!;
+        var expected = Rise(fresh, made, 25);
+
+        using var run = GameRun.PlayingInPlace();
+        var layer = Layer(run);
+        // Two at once are two texts; both are parked when they end.
+        layer.SpawnParticleText(new Vector3(2f, 1f, 5f));
+        layer.SpawnParticleText(new Vector3(3f, 1f, 5f));
+        var texts = run.Scene.FindObjectsOfType<ParticleText>();
+        Assert.Equal(2, texts.Count);
+        run.Frames(25);
+        Assert.Equal(2, layer.IdleTextCount);
+
+        layer.SpawnParticleText(at);
+        var reused = run.Scene.FindObjectsOfType<ParticleText>();
+        Assert.Single(reused);
+        Assert.Contains(reused[0], texts);
+        Assert.Equal(1, layer.IdleTextCount);
+        Assert.Equal(expected, Rise(run, reused[0], 25));
+        Assert.Equal(2, layer.IdleTextCount);
+        Assert.Equal(2, run.Scene.FindObjectsOfType<ParticleText>(includeInactive: true).Count);
     }
 }
