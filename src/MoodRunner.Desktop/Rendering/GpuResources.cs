@@ -28,7 +28,9 @@ public sealed class GpuResources(GraphicsDevice device) : IDisposable
         public int LastUsed;
     }
 
-    private const int ReleaseAfterFrames = 600;
+    // A minute: long enough that pooled pieces unseen for a while (a parked emoji kind) keep their buffers,
+    // short enough that a finished level's meshes go soon after it.
+    private const int ReleaseAfterFrames = 3600;
     private readonly Dictionary<Mesh, GpuMesh> _meshes = [];
     private readonly Dictionary<Texture, GpuTexture> _textures = [];
     private readonly List<Mesh> _staleMeshes = [];

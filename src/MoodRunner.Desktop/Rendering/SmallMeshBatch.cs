@@ -29,8 +29,9 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
     {
         public Key Key;
         public Material Material = null!;
-        public List<Item> Items = [];
-        internal List<Item> Previous = [];
+        // Room for a finish area's coins in one group, so the lists do not grow in play.
+        public List<Item> Items = new(128);
+        internal List<Item> Previous = new(128);
         internal Key PreviousKey;
         internal bool Changed;
         /// <summary>The buffers hold exactly <see cref="Previous"/> (before this frame's bind) or <see cref="Items"/> (after it).</summary>
@@ -41,10 +42,14 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
         internal int PrimitiveCount;
     }
 
-    private readonly List<Group> _groups = [];
+    // Groups for the materials a level shows at once, made before play.
+    private readonly List<Group> _groups = [.. Enumerable.Range(0, 16).Select(_ => new Group())];
     private int _groupCount;
-    private VertexPositionNormalColorTexture[] _vertices = new VertexPositionNormalColorTexture[4096];
-    private int[] _indices = new int[8192];
+    // Where a group is placed before its upload, shared by the batches (all fill on the drawing thread,
+    // each upload taking what it needs at once); sized for the largest group a finish area in full view
+    // makes (its coins), so it does not grow in play.
+    private static VertexPositionNormalColorTexture[] s_vertices = new VertexPositionNormalColorTexture[32768];
+    private static int[] s_indices = new int[65536];
 
     public static bool Fits(Mesh mesh, Material material) =>
         mesh.VertexCount <= MaxVertices && mesh.Parts.Length == 0 && mesh.Indices.Length > 0
@@ -120,8 +125,8 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
             vertexCount += item.Mesh.VertexCount;
             indexCount += item.Mesh.Indices.Length;
         }
-        if (_vertices.Length < vertexCount) Array.Resize(ref _vertices, Math.Max(vertexCount, _vertices.Length * 2));
-        if (_indices.Length < indexCount) Array.Resize(ref _indices, Math.Max(indexCount, _indices.Length * 2));
+        if (s_vertices.Length < vertexCount) Array.Resize(ref s_vertices, Math.Max(vertexCount, s_vertices.Length * 2));
+        if (s_indices.Length < indexCount) Array.Resize(ref s_indices, Math.Max(indexCount, s_indices.Length * 2));
         int v = 0, k = 0;
         foreach (var item in group.Items)
         {
@@ -138,27 +143,31 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
             {
                 var p = Vector3.Transform(positions[i], world);
                 var n = Vector3.TransformNormal(normals[i], normalMatrix);
-                _vertices[v + i] = new VertexPositionNormalColorTexture(
+                s_vertices[v + i] = new VertexPositionNormalColorTexture(
                     new XVector3(p.X, p.Y, p.Z), new XVector3(n.X, n.Y, n.Z),
                     hasColors ? colors[i].ToXna() : XColor.White, new XVector2(uvs[i].X, uvs[i].Y));
             }
             var indices = mesh.Indices;
-            for (var i = 0; i < indices.Length; i++) _indices[k + i] = v + indices[i];
+            for (var i = 0; i < indices.Length; i++) s_indices[k + i] = v + indices[i];
             v += positions.Length;
             k += indices.Length;
         }
+        // Buffers grow by doubling: a group gaining one mesh at a time (bullets, coins) does not make a
+        // new buffer for each.
         if (group.Vertices == null || group.Vertices.VertexCount < vertexCount)
         {
+            var size = Math.Max(vertexCount, Math.Max(1024, 2 * (group.Vertices?.VertexCount ?? 0)));
             group.Vertices?.Dispose();
-            group.Vertices = new DynamicVertexBuffer(device, VertexPositionNormalColorTexture.Declaration, Math.Max(vertexCount, 1024), BufferUsage.WriteOnly);
+            group.Vertices = new DynamicVertexBuffer(device, VertexPositionNormalColorTexture.Declaration, size, BufferUsage.WriteOnly);
         }
         if (group.Indices == null || group.Indices.IndexCount < indexCount)
         {
+            var size = Math.Max(indexCount, Math.Max(2048, 2 * (group.Indices?.IndexCount ?? 0)));
             group.Indices?.Dispose();
-            group.Indices = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, Math.Max(indexCount, 2048), BufferUsage.WriteOnly);
+            group.Indices = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, size, BufferUsage.WriteOnly);
         }
-        group.Vertices.SetData(_vertices, 0, vertexCount, SetDataOptions.Discard);
-        group.Indices.SetData(_indices, 0, indexCount, SetDataOptions.Discard);
+        group.Vertices.SetData(s_vertices, 0, vertexCount, SetDataOptions.Discard);
+        group.Indices.SetData(s_indices, 0, indexCount, SetDataOptions.Discard);
         group.PrimitiveCount = indexCount / 3;
         group.Filled = true;
         Uploads++;
