@@ -367,20 +367,28 @@ public sealed class MoodRunnerGame : Game
         }
     }
 
-    // In a frame that builds a level, after it is drawn: what the level's renderers draw goes to the GPU
-    // now, and the first time the sound effects are converted for the device, so play does not do it on
-    // first sight or first sound. Returns whether a level is being built.
+    // In a frame that builds a level and the frame after, once drawn: what the level's renderers and
+    // images draw goes to the GPU now, and the first time the sound effects are converted for the device,
+    // so play does not do it on first sight or first sound. Returns whether a level is being built.
     private bool PrepareWhileLoading()
     {
-        if (!(LevelLoading?.Invoke() ?? false)) return false;
+        var loading = LevelLoading?.Invoke() ?? false;
+        // Also the frame after: the level's objects have started then (a gate has its icon).
+        var after = _loadingLastFrame;
+        _loadingLastFrame = loading;
+        if (!loading && !after) return false;
         _renderer?.Prepare(_scene);
+        _services?.PrepareUi();
         if (!_soundsPrepared)
         {
             _soundsPrepared = true;
             foreach (var clip in Authoring.Art.SoundArt.Effects.Values) _services?.Audio.Prepare(clip);
         }
-        return true;
+        return loading;
     }
+
+    // The first level is built before the first frame: that frame counts as the one after a load.
+    private bool _loadingLastFrame = true;
 
     private void DrawScene(int width, int height)
     {

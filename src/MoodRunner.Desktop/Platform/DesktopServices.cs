@@ -56,6 +56,26 @@ public sealed class DesktopServices : IDisposable
         Particles = new ParticleRenderer(device, _textures);
     }
 
+    /// <summary>
+    /// Uploads the textures of every UI image, shown or not (the win screen's, the shop's), and of the
+    /// sprites the game gives images in play, while a level loads, so that play uploads nothing.
+    /// </summary>
+    public void PrepareUi()
+    {
+        if (_textures == null) return;
+        _images.Clear();
+        _scene.FindObjectsOfType(_images, includeInactive: true);
+        foreach (var image in _images) _textures.Get(image.Sprite?.Texture);
+        _images.Clear();
+        _sprites.Clear();
+        Core.GameContext.Of(_scene)?.Manager.GetPlaySprites(_sprites);
+        foreach (var sprite in _sprites) _textures.Get(sprite.Texture);
+        _sprites.Clear();
+    }
+
+    private readonly List<Engine.UI.Image> _images = [];
+    private readonly List<Engine.Rendering.Sprite> _sprites = [];
+
     /// <summary>Draws particles and world-space canvases into the 3D picture, then the screen-space UI over it.</summary>
     public void Draw(SceneRenderer? renderer, int width, int height)
     {

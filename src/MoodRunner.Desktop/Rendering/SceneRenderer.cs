@@ -70,17 +70,25 @@ public sealed class SceneRenderer : IDisposable
 
     public GpuResources Resources => _gpu;
 
-    /// <summary>Uploads the meshes and textures of every live renderer now (while a level loads) rather than when each is first drawn.</summary>
+    /// <summary>Uploads the meshes and textures of every renderer, shown or parked, now (while a level loads) rather than when each is first drawn.</summary>
     public void Prepare(Scene scene)
     {
-        var renderers = scene.Render.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        // Parked ones too (the emoji pool's): they are shown in play.
+        _preparing.Clear();
+        scene.FindObjectsOfType(_preparing, includeInactive: true);
+        foreach (var r in _preparing)
         {
-            var r = renderers[i];
-            if (r.Mesh is { } mesh) _gpu.Bind(mesh);
+            if (r.Mesh is { } mesh)
+            {
+                _gpu.Bind(mesh);
+                if (mesh.Coarse is { } coarse) _gpu.Bind(coarse);
+            }
             _gpu.Get(r.SharedMaterial?.Texture);
         }
+        _preparing.Clear();
     }
+
+    private readonly List<MeshRenderer> _preparing = [];
 
     /// <summary>View and projection of the last drawn camera, for overlays drawn in the 3D scene.</summary>
     public XMatrix View => _view;

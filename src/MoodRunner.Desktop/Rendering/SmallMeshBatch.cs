@@ -30,8 +30,8 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
         public Key Key;
         public Material Material = null!;
         // Room for a finish area's coins in one group, so the lists do not grow in play.
-        public List<Item> Items = new(128);
-        internal List<Item> Previous = new(128);
+        public List<Item> Items = new(256);
+        internal List<Item> Previous = new(256);
         internal Key PreviousKey;
         internal bool Changed;
         /// <summary>The buffers hold exactly <see cref="Previous"/> (before this frame's bind) or <see cref="Items"/> (after it).</summary>
@@ -156,13 +156,13 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
         // new buffer for each.
         if (group.Vertices == null || group.Vertices.VertexCount < vertexCount)
         {
-            var size = Math.Max(vertexCount, Math.Max(1024, 2 * (group.Vertices?.VertexCount ?? 0)));
+            var size = Math.Max(vertexCount, Math.Max(4096, 2 * (group.Vertices?.VertexCount ?? 0)));
             group.Vertices?.Dispose();
             group.Vertices = new DynamicVertexBuffer(device, VertexPositionNormalColorTexture.Declaration, size, BufferUsage.WriteOnly);
         }
         if (group.Indices == null || group.Indices.IndexCount < indexCount)
         {
-            var size = Math.Max(indexCount, Math.Max(2048, 2 * (group.Indices?.IndexCount ?? 0)));
+            var size = Math.Max(indexCount, Math.Max(8192, 2 * (group.Indices?.IndexCount ?? 0)));
             group.Indices?.Dispose();
             group.Indices = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, size, BufferUsage.WriteOnly);
         }

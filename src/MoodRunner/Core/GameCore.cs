@@ -74,6 +74,7 @@ public sealed class GameCore : GameBehaviour
         level.Initialize();
         Game.Manager.SpawnPlayerController();
         Game.Manager.StockEmojis();
+        Game.Screens.Prepare();
         // A cut to the new start rather than a glide across the world from the last finish.
         if (Game.Manager.PlayerController is { } runner && Camera != null)
         {

@@ -38,7 +38,6 @@ public sealed class GameManager : GameBehaviour
     public FactorData FactorData { get => _factorData; set => _factorData = value; }
     public PlayerControllerData PlayerControllerData { get => _playerControllerData; set => _playerControllerData = value; }
 
-    /// <summary>Replaces the runner: a fresh one under the current level, initialised on the level's track.</summary>
     /// <summary>Parks the emojis of a level about to go in <see cref="Emojis"/> for the next one.</summary>
     public void ParkEmojisOf(SceneObject level) => Emojis.ReturnAllUnder(level);
 
@@ -57,6 +56,19 @@ public sealed class GameManager : GameBehaviour
         pool.StockHolders<Hand>(4);
     }
 
+    /// <summary>
+    /// Adds the sprites images take in play rather than at a level's load (the emoji icons gates show for
+    /// any kind) to <paramref name="into"/>, so a renderer can upload them while a level loads.
+    /// </summary>
+    public void GetPlaySprites(List<Engine.Rendering.Sprite> into)
+    {
+        for (var k = 0; k < smileData.CountEmoji; k++)
+            if (smileData.GetEmojiConfigurations((TypeSmile)k).EmojiSprite is { } sprite) into.Add(sprite);
+        for (var k = 0; k < handData.CountEmoji; k++)
+            if (handData.GetEmojiConfigurations((TypeHand)k).EmojiSprite is { } sprite) into.Add(sprite);
+    }
+
+    /// <summary>Replaces the runner: a fresh one under the current level, initialised on the level's track.</summary>
     public void SpawnPlayerController()
     {
         if (_playerController != null && !_playerController.IsDestroyed) _playerController.SceneObject.Destroy();

@@ -13,4 +13,7 @@ public interface IGameScreens
 
     /// <summary>The level label's text.</summary>
     void ShowLevelText(string text);
+
+    /// <summary>Makes what the screens first need at a win (its confetti) while a level loads, not in play.</summary>
+    void Prepare();
 }

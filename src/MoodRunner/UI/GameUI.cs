@@ -36,6 +36,14 @@ public sealed class GameUI : GameBehaviour, IGameScreens
 
     public void ShowLevelText(string text) => LevelBar.UpdateLevelText(text);
 
+    public void Prepare()
+    {
+        _emitters ??= WinScreen.SceneObject.GetComponentsInChildren<UIParticleSystems>(includeInactive: true);
+        foreach (var emitter in _emitters) emitter.Prepare();
+    }
+
+    private List<UIParticleSystems>? _emitters;
+
     public void ShowStartScreen()
     {
         ProgressBar.ActiveBar(false);

@@ -96,6 +96,12 @@ public class UIParticleSystems : Behaviour
         return emission.Begin();
     }
 
+    /// <summary>Makes the particle images now rather than when the emitter is first shown.</summary>
+    public void Prepare()
+    {
+        if (ParticlePool == null) Init();
+    }
+
     private void Init()
     {
         ParticlePoolPointer = 0;

@@ -115,4 +115,18 @@ public class UIParticleSystemsTests
             Assert.All(cannons, c => Assert.True(c.IsPlaying));
         }
     }
+
+    [Fact]
+    public void TheWinScreensConfettiIsMadeWhileTheLevelLoads_SoTheFirstWinCreatesNoObjects()
+    {
+        using var w = new GameWorld();
+        var cannons = w.Ui.WinScreen.GetComponentsInChildren<UIParticleSystems>(includeInactive: true);
+        Assert.NotEmpty(cannons);
+        Assert.All(cannons, c => Assert.NotEmpty(c.Pool));
+        var pools = cannons.Select(c => c.Pool[0]).ToList();
+        w.Core.SetStateGame(GameState.Win);
+        w.Frames(20);
+        Assert.Equal(pools, cannons.Select(c => c.Pool[0]).ToList());
+        Assert.All(cannons, c => Assert.True(c.LiveCount > 0));
+    }
 }
