@@ -64,8 +64,8 @@ public sealed class SceneRenderer : IDisposable
         _skyEffect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false, TextureEnabled = false };
         _textEffect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
         _labels = new LabelBatch(device);
-        _small = new SmallMeshBatch(device);
-        _underLabels = new SmallMeshBatch(device);
+        _small = new SmallMeshBatch(device, groups: 32);
+        _underLabels = new SmallMeshBatch(device, groups: 4);
     }
 
     public GpuResources Resources => _gpu;

@@ -14,7 +14,7 @@ namespace MoodRunner.Desktop.Rendering;
 /// buffer, normals through each renderer's inverse transpose, as the effect would have done on the GPU.
 /// A group whose renderers, meshes and poses are those of the last frame keeps its buffer as it is.
 /// </summary>
-internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
+internal sealed class SmallMeshBatch(GraphicsDevice device, int groups) : IDisposable
 {
     /// <summary>Meshes up to this many vertices are batched; bigger ones are drawn on their own.</summary>
     public const int MaxVertices = 600;
@@ -29,9 +29,9 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
     {
         public Key Key;
         public Material Material = null!;
-        // Room for a finish area's coins in one group, so the lists do not grow in play.
-        public List<Item> Items = new(256);
-        internal List<Item> Previous = new(256);
+        // Room for a finish area's coins and plates in one group, so the lists do not grow in play.
+        public List<Item> Items = new(512);
+        internal List<Item> Previous = new(512);
         internal Key PreviousKey;
         internal bool Changed;
         /// <summary>The buffers hold exactly <see cref="Previous"/> (before this frame's bind) or <see cref="Items"/> (after it).</summary>
@@ -42,8 +42,9 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
         internal int PrimitiveCount;
     }
 
-    // Groups for the materials a level shows at once, made before play.
-    private readonly List<Group> _groups = [.. Enumerable.Range(0, 16).Select(_ => new Group())];
+    // Groups for the materials a level shows at once (a finish area in view has about thirty), made
+    // before play.
+    private readonly List<Group> _groups = [.. Enumerable.Range(0, groups).Select(_ => new Group())];
     private int _groupCount;
     // Where a group is placed before its upload, shared by the batches (all fill on the drawing thread,
     // each upload taking what it needs at once); sized for the largest group a finish area in full view

@@ -12,8 +12,9 @@ public sealed class HitFlash : Behaviour
     public const float Seconds = 0.08f;
     public const float Strength = 0.6f;
 
-    private readonly List<MeshRenderer> _lit = [];
-    private readonly List<MeshRenderer> _found = [];
+    // Room for a gate's or a block's renderers, made with the object rather than at its first hit.
+    private readonly List<MeshRenderer> _lit = new(8);
+    private readonly List<MeshRenderer> _found = new(8);
     private float _left;
 
     /// <summary>True while a flash is showing.</summary>
