@@ -45,6 +45,7 @@ public sealed class MoodRunnerGame : Game
     private bool _firstFrameReported;
     private bool _paced;
     private bool _soundsPrepared;
+    private Core.GameCore? _core; // null in the showcase scene
     private readonly AllocationCounter _allocations = new();
     private PassTimer? _waited, _submitted;
 
@@ -137,9 +138,6 @@ public sealed class MoodRunnerGame : Game
 
     public int ExitCode { get; private set; }
 
-    /// <summary>Whether the game is building a level now; the allocation counter counts those frames apart.</summary>
-    public Func<bool>? LevelLoading { get; set; }
-
     /// <summary>Font found on the system, or null (labels are then not drawn).</summary>
     public FontSystem? Fonts => _fonts;
 
@@ -148,7 +146,7 @@ public sealed class MoodRunnerGame : Game
     protected override void LoadContent()
     {
         _services = _composing?.GetAwaiter().GetResult() ?? new DesktopServices(_scene, _dataFolder);
-        if (Core.GameContext.Of(_scene) is { } context) LevelLoading ??= () => context.Core.IsLevelLoading;
+        _core = Core.GameContext.Of(_scene)?.Core;
         // The worker made the scene: this thread takes it over.
         _scene.MakeCurrent();
         _services.AttachWindow(Window);
@@ -369,10 +367,11 @@ public sealed class MoodRunnerGame : Game
 
     // In a frame that builds a level and the frame after, once drawn: what the level's renderers and
     // images draw goes to the GPU now, and the first time the sound effects are converted for the device,
-    // so play does not do it on first sight or first sound. Returns whether a level is being built.
+    // so play does not do it on first sight or first sound. Returns whether the frame belongs to a load
+    // (the allocation counter counts those frames apart).
     private bool PrepareWhileLoading()
     {
-        var loading = LevelLoading?.Invoke() ?? false;
+        var loading = _core?.IsLevelLoading ?? false;
         // Also the frame after: the level's objects have started then (a gate has its icon).
         var after = _loadingLastFrame;
         _loadingLastFrame = loading;
@@ -384,7 +383,7 @@ public sealed class MoodRunnerGame : Game
             _soundsPrepared = true;
             foreach (var clip in Authoring.Art.SoundArt.Effects.Values) _services?.Audio.Prepare(clip);
         }
-        return loading;
+        return true;
     }
 
     // The first level is built before the first frame: that frame counts as the one after a load.
@@ -445,28 +444,27 @@ public sealed class MoodRunnerGame : Game
 
     /// <summary>
     /// Bytes allocated on the game thread from one drawn frame to the next (update, draw and the framework's
-    /// loop). Frames in play and frames that build a level (the frame a load starts and every frame until it
-    /// has finished) are counted apart; the play frames are kept for the median in a fixed buffer, so that
-    /// counting allocates nothing.
+    /// loop). Frames in play and frames of a level load (the frame a load starts, every frame until it has
+    /// finished, and the frame after) are counted apart; the play frames are kept for the median in a fixed
+    /// buffer, so that counting allocates nothing.
     /// </summary>
-    internal sealed class AllocationCounter
+    private sealed class AllocationCounter
     {
         private readonly long[] _perFrame = new long[1 << 16];
         private long _last = -1;
-        private bool _loadingBefore;
         private int _count;
         private long _total, _max, _allocating;
         private int _loadFrames;
         private long _loadTotal;
 
-        /// <summary>Ends a frame; <paramref name="levelLoading"/> is whether a level is being built now.</summary>
-        public void Tick(bool levelLoading = false)
+        /// <summary>Ends a frame; <paramref name="levelLoad"/> is whether it belongs to a level load.</summary>
+        public void Tick(bool levelLoad = false)
         {
             var now = GC.GetAllocatedBytesForCurrentThread();
             if (_last >= 0)
             {
                 var bytes = now - _last;
-                if (levelLoading || _loadingBefore)
+                if (levelLoad)
                 {
                     _loadFrames++;
                     _loadTotal += bytes;
@@ -479,7 +477,6 @@ public sealed class MoodRunnerGame : Game
                     if (bytes > 0) _allocating++;
                 }
             }
-            _loadingBefore = levelLoading;
             _last = now;
         }
 
