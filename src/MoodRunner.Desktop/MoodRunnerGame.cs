@@ -259,6 +259,7 @@ public sealed class MoodRunnerGame : Game
                 if (_benchmark.Timing) MeasureOverlay();
             }
             else GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.CornflowerBlue);
+            if (_benchmark.Drains) GraphicsDevice.GetBackBufferData(new Microsoft.Xna.Framework.Rectangle(0, 0, 1, 1), _drainPixel, 0, 1);
             // The profile frames allocate for their timers: only the timed scene frames are counted.
             var loading = _benchmark.SceneActive && PrepareWhileLoading();
             if (_benchmark.Timing) _allocations.Tick(loading);
@@ -321,6 +322,7 @@ public sealed class MoodRunnerGame : Game
     }
 
     private readonly OverlayCost _overlayCost = new();
+    private readonly Microsoft.Xna.Framework.Color[] _drainPixel = new Microsoft.Xna.Framework.Color[1];
 
     private PassTimer? ProfileTimer() => _benchmark switch
     {
@@ -494,25 +496,32 @@ public sealed class MoodRunnerGame : Game
     }
 
     /// <summary>
-    /// Times bare frames (clear and present), then scene frames, and prints their medians; then runs
-    /// profile frames whose passes <see cref="PassTimer"/>s time one by one, first waiting for the device
-    /// after each pass, then without waiting.
+    /// Times bare frames (clear and present), then the same drained (the device finishes drawing before
+    /// present), then scene frames and scene frames drained, and prints their medians; then runs profile
+    /// frames whose passes <see cref="PassTimer"/>s time one by one, first waiting for the device after
+    /// each pass, then without waiting. Drained frames give a ratio that holds where presenting does not
+    /// wait for the rasteriser (some drivers queue frames and return at once).
     /// </summary>
     private sealed class FrameBenchmark(int framesPerPhase)
     {
-        private const int ProfileFrames = 120;
-        private int _profiled;
-        private readonly List<double> _bare = new(framesPerPhase);
-        private readonly List<double> _scene = new(framesPerPhase);
-        private readonly Stopwatch _clock = new();
-        private int _warmup = 30;
+        private enum Phase { Bare, BareDrained, Scene, SceneDrained, Waited, Submitted, Done }
 
-        public bool SceneActive => _bare.Count >= framesPerPhase;
-        /// <summary>Scene frames up to the last timed one (the first profile frame has not been counted yet).</summary>
-        public bool Timing => SceneActive && _profiled == 0;
-        public bool WaitedProfile => _scene.Count >= framesPerPhase && _profiled < ProfileFrames;
-        public bool SubmittedProfile => _profiled >= ProfileFrames && !Done;
-        public bool Done => _profiled >= 2 * ProfileFrames;
+        private const int ProfileFrames = 120;
+        private const int Warmup = 30;
+        private Phase _phase;
+        private int _profiled;
+        private readonly List<double>[] _times = [new(framesPerPhase), new(framesPerPhase), new(framesPerPhase), new(framesPerPhase)];
+        private readonly Stopwatch _clock = new();
+        private int _warmup = Warmup;
+
+        public bool SceneActive => _phase >= Phase.Scene;
+        /// <summary>The plain scene frames, over which the ratio, the allocations and the overlay are taken.</summary>
+        public bool Timing => _phase == Phase.Scene;
+        /// <summary>This frame waits for the device before it is presented.</summary>
+        public bool Drains => _phase is Phase.BareDrained or Phase.SceneDrained;
+        public bool WaitedProfile => _phase == Phase.Waited;
+        public bool SubmittedProfile => _phase == Phase.Submitted;
+        public bool Done => _phase == Phase.Done;
 
         public void Tick()
         {
@@ -523,22 +532,28 @@ public sealed class MoodRunnerGame : Game
                 _warmup--;
                 return;
             }
-            if (!SceneActive)
+            if (_phase <= Phase.SceneDrained)
             {
-                _bare.Add(elapsed);
-                if (SceneActive) _warmup = 30; // the scene phase warms up too
+                var times = _times[(int)_phase];
+                times.Add(elapsed);
+                if (times.Count < framesPerPhase) return;
+                _phase++;
+                // Each phase warms up: a new kind of frame, and the scene's first frames load a level.
+                if (_phase <= Phase.SceneDrained) _warmup = Warmup;
             }
-            else if (_scene.Count < framesPerPhase) _scene.Add(elapsed);
-            else if (!Done) _profiled++;
+            else if (_phase != Phase.Done && ++_profiled % ProfileFrames == 0) _phase++;
         }
 
         public void Print(TextWriter output)
         {
-            var bare = Median(_bare);
-            var scene = Median(_scene);
-            output.WriteLine($"bare frame (clear + present): median {bare:F3} ms over {_bare.Count} frames");
-            output.WriteLine($"scene frame: median {scene:F3} ms over {_scene.Count} frames");
+            var bare = Median(_times[(int)Phase.Bare]);
+            var scene = Median(_times[(int)Phase.Scene]);
+            var bareDrained = Median(_times[(int)Phase.BareDrained]);
+            var sceneDrained = Median(_times[(int)Phase.SceneDrained]);
+            output.WriteLine($"bare frame (clear + present): median {bare:F3} ms over {framesPerPhase} frames");
+            output.WriteLine($"scene frame: median {scene:F3} ms over {framesPerPhase} frames");
             output.WriteLine($"scene / bare ratio: {(bare > 0 ? scene / bare : double.NaN):F2}");
+            output.WriteLine($"drained (the device finishes each frame before present): bare {bareDrained:F3} ms, scene {sceneDrained:F3} ms, ratio {(bareDrained > 0 ? sceneDrained / bareDrained : double.NaN):F2}");
         }
 
         private static double Median(List<double> values)
