@@ -19,6 +19,11 @@ public sealed class BareWindow : Game
     public static int Run(DesktopOptions options)
     {
         using var game = new BareWindow(options);
+        if (Platform.VideoDriver.Invisible(Platform.VideoDriver.Current(), Environment.GetEnvironmentVariable) is { } unseen)
+        {
+            Console.Error.WriteLine($"[desktop] cannot open a window: {unseen}");
+            return 3;
+        }
         game.Run();
         return 0;
     }

@@ -40,6 +40,11 @@ public static class DesktopHost
             }
             using (game)
             {
+                if (VideoDriver.Invisible(VideoDriver.Current(), Environment.GetEnvironmentVariable) is { } unseen)
+                {
+                    start.WindowOpened.SetResult(false);
+                    return Fail($"[desktop] cannot open a window: {unseen}. {RunUnderXvfb}", 3);
+                }
                 start.WindowOpened.SetResult(true);
                 var (scene, remembered) = start.SceneMade.Task.GetAwaiter().GetResult();
                 if (remembered != null) game.RememberWindowIn(remembered);

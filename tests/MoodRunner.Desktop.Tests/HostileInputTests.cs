@@ -56,6 +56,20 @@ public sealed class HostileInputTests(DisplayFixture display) : IDisposable
         Assert.Contains("Xvfb", line, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void WithADisplayThatCannotBeReachedTheGameSaysSoAndExitsThree()
+    {
+        // The video layer would fall back to drawing off-screen: a game nobody sees, running on.
+        if (!OperatingSystem.IsLinux()) return;
+        var r = DesktopProcess.Run(null, ["--frames", "3", "--data-dir", _dir],
+            new Dictionary<string, string?> { ["DISPLAY"] = ":987", ["WAYLAND_DISPLAY"] = "", ["SDL_VIDEODRIVER"] = "" }, timeoutSeconds: 30);
+        Assert.Equal(3, r.ExitCode);
+        var line = Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("[desktop]", StringComparison.Ordinal));
+        Assert.Contains("cannot open a window", line, StringComparison.Ordinal);
+        Assert.Contains(":987", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("first frame drawn", r.Output, StringComparison.Ordinal);
+    }
+
     /// <summary>Bad font files: each is refused by the check, before the font library could read past its end.</summary>
     [Theory]
     [InlineData("text", "not a TrueType or OpenType font")]
