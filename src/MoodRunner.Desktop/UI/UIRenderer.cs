@@ -92,7 +92,7 @@ public sealed class UIRenderer : IDisposable
             if (item.Color.A <= 0f) continue;
             var f = item.ToCanvas * canvasToTarget;
             if (item.Kind == UIDrawKind.Quad) DrawQuad(in item, f);
-            else DrawText(in item, f, worldSpace);
+            else DrawText(in item, f, canvasToTarget, worldSpace);
             ItemsDrawn++;
         }
     }
@@ -121,15 +121,20 @@ public sealed class UIRenderer : IDisposable
         _batch.Draw(texture, new XVector2(topLeft.X, topLeft.Y), src, item.Color.ToXnaPremultiplied(), rotation, XVector2.Zero, scale, effects, 0f);
     }
 
-    private void DrawText(in UIDrawItem item, NMatrix3x2 f, bool worldSpace)
+    private void DrawText(in UIDrawItem item, NMatrix3x2 f, NMatrix3x2 canvasToTarget, bool worldSpace)
     {
         if (_fonts == null || item.Text == null || item.TextLength <= 0) return;
         var along = NVector2.TransformNormal(new NVector2(1f, 0f), f);
         var down = NVector2.TransformNormal(new NVector2(0f, -1f), f);
-        // Rasterise at the size the text will cover on screen, so it stays sharp; world text at its canvas size.
         var heightOnTarget = item.FontSize * down.Length();
-        var pixels = worldSpace ? Math.Clamp(MathF.Round(item.FontSize), 8f, 128f) : Math.Clamp(MathF.Round(heightOnTarget), 4f, 256f);
         if (heightOnTarget < 0.5f) return;
+        // Rasterise at the size the text covers on screen, so it stays sharp; world text at its canvas size.
+        // A text its elements scale (a pop, a count-up's pulse) is rasterised at the next of a few steps per
+        // octave above that scale and drawn scaled to it, so an animation does not rasterise every size it passes.
+        var pixels = worldSpace
+            ? Math.Clamp(MathF.Round(item.FontSize), 8f, 128f)
+            : Math.Clamp(MathF.Round(item.FontSize * NVector2.TransformNormal(new NVector2(0f, -1f), canvasToTarget).Length()
+                * ScaleStep(NVector2.TransformNormal(new NVector2(0f, -1f), item.ToCanvas).Length())), 4f, 256f);
         var font = _fonts.GetFont(pixels);
         var k = item.FontSize / pixels;
         var topLeft = NVector2.Transform(new NVector2(item.Rect.XMin, item.Rect.YMax), f);
@@ -145,6 +150,15 @@ public sealed class UIRenderer : IDisposable
         }
         else font.DrawText(_batch, segment, new XVector2(topLeft.X, topLeft.Y), item.Color.ToXnaPremultiplied(), rotation, XVector2.Zero, scale);
     }
+
+    /// <summary>1 for an unscaled text, else the smallest of six steps per octave (2^(n/6)) at or above <paramref name="scale"/>.</summary>
+    internal static float ScaleStep(float scale)
+    {
+        if (MathF.Abs(scale - 1f) < 0.005f || !(scale > 0f)) return 1f;
+        return MathF.Pow(2f, MathF.Ceiling(MathF.Log2(scale) * StepsPerOctave - 0.001f) / StepsPerOctave);
+    }
+
+    private const float StepsPerOctave = 6f;
 
     public void Dispose()
     {
