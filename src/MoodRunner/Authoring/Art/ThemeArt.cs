@@ -87,8 +87,8 @@ public static class ThemeArt
             new Material("Flower Violet", ShaderKind.Lit, new Color(0.7f, 0.5f, 1f)),
         };
         var trunkMesh = MeshBuilder.Cylinder(0.35f, 2.4f, 10);
-        var crown = MeshBuilder.Sphere(1.7f, 14, 10);
-        var bloom = MeshBuilder.Sphere(0.35f, 8, 6);
+        var crown = MeshBuilder.Sphere(1.7f, 10, 8);
+        var bloom = MeshBuilder.Sphere(0.35f, 6, 4);
         foreach (var p in Scatter(rng, 90))
         {
             var s = rng.Range(0.8f, 1.6f);
