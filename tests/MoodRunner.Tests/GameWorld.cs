@@ -29,14 +29,23 @@ public sealed class GameWorld : IDisposable
         Scene.Platform.Haptics = Haptics;
         Scene.Platform.Analytics = Analytics;
         Pointer = new PointerScript(Scene.Input);
-        Core = MainScene.Compose(Scene, new GameSetup
+        try
         {
-            DataPath = DataPath,
-            AssetsPath = assetsPath ?? Path.Combine(AppContext.BaseDirectory, "assets"),
-            ClearUserData = clearUserData,
-            Level = level,
-            Dev = dev,
-        });
+            Core = MainScene.Compose(Scene, new GameSetup
+            {
+                DataPath = DataPath,
+                AssetsPath = assetsPath ?? Path.Combine(AppContext.BaseDirectory, "assets"),
+                ClearUserData = clearUserData,
+                Level = level,
+                Dev = dev,
+            });
+        }
+        catch
+        {
+            // A world that fails to compose (the content tests expect that) is never disposed.
+            Dispose();
+            throw;
+        }
     }
 
     public Scene Scene { get; }

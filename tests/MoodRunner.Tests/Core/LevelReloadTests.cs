@@ -3,8 +3,12 @@ using MoodRunner.Engine.Input;
 
 namespace MoodRunner.Tests.Core;
 
-public class LevelReloadTests
+public sealed class LevelReloadTests : IDisposable
 {
+    private readonly string _assets = GameWorld.AssetsWithLevels(3);
+
+    public void Dispose() => Directory.Delete(_assets, recursive: true);
+
     private static void PressF5(GameWorld w)
     {
         w.Scene.Input.FeedKey(Key.F5, true);
@@ -16,9 +20,8 @@ public class LevelReloadTests
     [Fact]
     public void F5RebuildsTheLevelInPlayFromItsEditedFileAndAMalformedOneLeavesItWithAMessage()
     {
-        var assets = GameWorld.AssetsWithLevels(3);
-        var file = Path.Combine(assets, "levels", "level01.json");
-        using var w = new GameWorld(assetsPath: assets, dev: true);
+        var file = Path.Combine(_assets, "levels", "level01.json");
+        using var w = new GameWorld(assetsPath: _assets, dev: true);
         var reload = w.Scene.FindObjectOfType<LevelReload>()!;
         w.Frames(2);
         w.Core.StartLevel();
