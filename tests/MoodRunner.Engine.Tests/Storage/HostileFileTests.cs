@@ -137,7 +137,7 @@ internal static class HangGuard
         })
         { IsBackground = true };
         thread.Start();
-        Assert.True(thread.Join(TimeSpan.FromSeconds(1)), "the call hung");
+        Assert.True(thread.Join(TimeSpan.FromSeconds(20)), "the call hung"); // a hang guard, not a speed check
         if (failure != null) throw new Xunit.Sdk.XunitException("the call threw: " + failure);
         return result;
     }

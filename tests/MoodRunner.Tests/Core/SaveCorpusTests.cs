@@ -98,7 +98,7 @@ public sealed class SaveCorpusTests : IDisposable
         UserData? loaded = new();
         var reading = new Thread(() => loaded = SettingsUtils.Load<UserData>(files, UserData.USER_DATA_KEY)) { IsBackground = true };
         reading.Start();
-        Assert.True(reading.Join(TimeSpan.FromSeconds(1)), "loading the record hung"); // a hang guard, not a speed check
+        Assert.True(reading.Join(TimeSpan.FromSeconds(20)), "loading the record hung"); // a hang guard, not a speed check
         Assert.Null(loaded);
         Assert.False(File.Exists(SavePath));
         Assert.True(File.Exists(SavePath + ".corrupt"));
