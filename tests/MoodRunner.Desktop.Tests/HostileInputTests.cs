@@ -45,28 +45,23 @@ public sealed class HostileInputTests(DisplayFixture display) : IDisposable
         Assert.Contains("--data-dir", line, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void WithoutADisplayTheGameSaysHowToRunItAndExitsThree()
+    /// <summary>
+    /// No display, or one that cannot be reached (the video layer would fall back to drawing off-screen:
+    /// a game nobody sees, running on): one message saying how to run it, and exit code 3.
+    /// </summary>
+    [Theory]
+    [InlineData("", "no display (DISPLAY and WAYLAND_DISPLAY are not set)")]
+    [InlineData(":987", "cannot open a window: the display (DISPLAY=:987) cannot be reached")]
+    public void WithoutAReachableDisplayTheGameSaysHowToRunItAndExitsThree(string display, string expected)
     {
         if (!OperatingSystem.IsLinux()) return;
         var r = DesktopProcess.Run(null, ["--frames", "3", "--data-dir", _dir],
-            new Dictionary<string, string?> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "", ["SDL_VIDEODRIVER"] = "" }, timeoutSeconds: 30);
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "", ["SDL_VIDEODRIVER"] = "" }, timeoutSeconds: 30);
         Assert.Equal(3, r.ExitCode);
-        var line = Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("Xvfb", line, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void WithADisplayThatCannotBeReachedTheGameSaysSoAndExitsThree()
-    {
-        // The video layer would fall back to drawing off-screen: a game nobody sees, running on.
-        if (!OperatingSystem.IsLinux()) return;
-        var r = DesktopProcess.Run(null, ["--frames", "3", "--data-dir", _dir],
-            new Dictionary<string, string?> { ["DISPLAY"] = ":987", ["WAYLAND_DISPLAY"] = "", ["SDL_VIDEODRIVER"] = "" }, timeoutSeconds: 30);
-        Assert.Equal(3, r.ExitCode);
+        // The video layer may complain on its own first (XDG_RUNTIME_DIR); the game says one thing.
         var line = Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("[desktop]", StringComparison.Ordinal));
-        Assert.Contains("cannot open a window", line, StringComparison.Ordinal);
-        Assert.Contains(":987", line, StringComparison.Ordinal);
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+        Assert.Contains("Xvfb", line, StringComparison.Ordinal);
         Assert.DoesNotContain("first frame drawn", r.Output, StringComparison.Ordinal);
     }
 
