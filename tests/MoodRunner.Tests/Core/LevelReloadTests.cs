@@ -3,12 +3,8 @@ using MoodRunner.Engine.Input;
 
 namespace MoodRunner.Tests.Core;
 
-public sealed class LevelReloadTests : IDisposable
+public class LevelReloadTests
 {
-    private readonly string _assets = GameWorld.AssetsWithLevels(3);
-
-    public void Dispose() => Directory.Delete(_assets, recursive: true);
-
     private static void PressF5(GameWorld w)
     {
         w.Scene.Input.FeedKey(Key.F5, true);
@@ -20,8 +16,9 @@ public sealed class LevelReloadTests : IDisposable
     [Fact]
     public void F5RebuildsTheLevelInPlayFromItsEditedFileAndAMalformedOneLeavesItWithAMessage()
     {
-        var file = Path.Combine(_assets, "levels", "level01.json");
-        using var w = new GameWorld(assetsPath: _assets, dev: true);
+        var assets = GameWorld.AssetsWithLevels(3);
+        var file = Path.Combine(assets, "levels", "level01.json");
+        using var w = new GameWorld(assetsPath: assets, dev: true);
         var reload = w.Scene.FindObjectOfType<LevelReload>()!;
         w.Frames(2);
         w.Core.StartLevel();
@@ -44,6 +41,7 @@ public sealed class LevelReloadTests : IDisposable
         w.Core.StartLevel();
         w.Frames(6 * 60);
         Assert.False(reload.Message.SceneObject.ActiveSelf);
+        Directory.Delete(assets, recursive: true);
     }
 
     [Fact]
