@@ -19,7 +19,7 @@ public sealed class BareWindow : Game
     public static int Run(DesktopOptions options)
     {
         using var game = new BareWindow(options);
-        if (Platform.VideoDriver.Invisible(Platform.VideoDriver.Current(), Environment.GetEnvironmentVariable) is { } unseen)
+        if (Platform.VideoDriver.Unseen() is { } unseen)
         {
             Console.Error.WriteLine($"[desktop] cannot open a window: {unseen}");
             return 3;

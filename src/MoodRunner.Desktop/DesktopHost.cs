@@ -40,7 +40,7 @@ public static class DesktopHost
             }
             using (game)
             {
-                if (VideoDriver.Invisible(VideoDriver.Current(), Environment.GetEnvironmentVariable) is { } unseen)
+                if (VideoDriver.Unseen() is { } unseen)
                 {
                     start.WindowOpened.SetResult(false);
                     return Fail($"[desktop] cannot open a window: {unseen}. {RunUnderXvfb}", 3);

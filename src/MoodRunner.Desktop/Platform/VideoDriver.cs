@@ -18,6 +18,9 @@ public static class VideoDriver
         return name == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(name);
     }
 
+    /// <summary>Why this process's window cannot be seen, or null when it can (see <see cref="Invisible"/>).</summary>
+    public static string? Unseen() => Invisible(Current(), Environment.GetEnvironmentVariable);
+
     /// <summary>
     /// Why the window cannot be seen, or null when it can: the driver is one that shows nothing and
     /// SDL_VIDEODRIVER did not ask for it.
