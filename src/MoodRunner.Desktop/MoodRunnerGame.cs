@@ -3,6 +3,7 @@ using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using MoodRunner.Desktop.Input;
 using MoodRunner.Desktop.Platform;
 using MoodRunner.Desktop.Rendering;
 using MoodRunner.Engine;
@@ -54,7 +55,7 @@ public sealed class MoodRunnerGame : Game
         _options = options;
         // The font is found (fontconfig runs as its own process) and read while the window opens.
         _fontLoad = Task.Run(() => (FontLocator.Load(out var path, out var problem), path, problem));
-        _input = new InputFeeder
+        _input = new InputFeeder(Window)
         {
             FeedsPointer = !options.Autoplay,
             FeedsFocus = !options.Automated,
@@ -437,6 +438,7 @@ public sealed class MoodRunnerGame : Game
 
     protected override void UnloadContent()
     {
+        _input.Dispose();
         _renderer?.Dispose();
         _overlayBatch?.Dispose();
         _services?.Dispose();

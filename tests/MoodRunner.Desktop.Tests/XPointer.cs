@@ -72,6 +72,27 @@ internal sealed class XPointer : IDisposable
         Thread.Sleep(80);
     }
 
+    /// <summary>Moves the pointer over (x, y), then presses and releases at once: a click of 0 ms, as a touchpad tap gives.</summary>
+    public void Tap(int x, int y)
+    {
+        MoveTo(x, y);
+        _ = XTestFakeButtonEvent(_display, 1, 1, 0);
+        _ = XTestFakeButtonEvent(_display, 1, 0, 0);
+        _ = XFlush(_display);
+        Thread.Sleep(80);
+    }
+
+    /// <summary>Presses and releases the key of an X keysym at once, so both reach the window between two of its frames.</summary>
+    public void TapKey(ulong keysym)
+    {
+        var code = XKeysymToKeycode(_display, keysym);
+        if (code == 0) throw new InvalidOperationException($"no key for keysym {keysym:X}");
+        if (XTestFakeKeyEvent(_display, code, 1, 0) == 0) throw new InvalidOperationException("the display has no XTest extension");
+        _ = XTestFakeKeyEvent(_display, code, 0, 0);
+        _ = XFlush(_display);
+        Thread.Sleep(80);
+    }
+
     /// <summary>Moves the pointer without clicking, so the window under it takes the keys.</summary>
     public void MoveTo(int x, int y)
     {

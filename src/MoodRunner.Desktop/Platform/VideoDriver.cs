@@ -33,7 +33,7 @@ public static class VideoDriver
         return $"the display ({display}) cannot be reached and the window would only be drawn off-screen";
     }
 
-    private static bool TryLoadSdl(out IntPtr library)
+    internal static bool TryLoadSdl(out IntPtr library)
     {
         var name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
         // The framework loaded it already; the same name finds that copy (next to the program, or the system's).
