@@ -19,7 +19,7 @@ public sealed class InputState
     private readonly bool[] _rawKeyUp = new bool[KeyCount];
     private readonly System.Text.StringBuilder _rawText = new();
     private bool _rawPressed, _rawWentDown, _rawWentUp;
-    private Vector2 _rawPosition;
+    private Vector2 _rawPosition, _rawPressPosition;
     private float _rawScroll;
     private float _rawStickX;
     private bool _rawFocused = true, _rawFocusLost;
@@ -32,6 +32,11 @@ public sealed class InputState
     /// <summary>The primary button or touch went up this frame.</summary>
     public bool PointerUp { get; private set; }
     public Vector2 PointerPosition { get; private set; }
+    /// <summary>
+    /// Where the primary button or touch last went down. In a frame where it went down this is where the
+    /// press was, even if the pointer moved or was released before the frame.
+    /// </summary>
+    public Vector2 PointerPressPosition { get; private set; }
     /// <summary>The last pointer event came from a touch screen.</summary>
     public bool IsTouch { get; private set; }
     public float ScrollDelta { get; private set; }
@@ -63,6 +68,7 @@ public sealed class InputState
         if (pressed && !_rawPressed)
         {
             _rawWentDown = true;
+            _rawPressPosition = position;
             _rawDevice = InputDevice.Pointer;
         }
         if (!pressed && _rawPressed) _rawWentUp = true;
@@ -108,6 +114,7 @@ public sealed class InputState
         PointerHeld = _rawPressed || _rawWentDown && !_rawWentUp;
         if (_rawWentDown && _rawWentUp && !_rawPressed) PointerHeld = false;
         PointerPosition = _rawPosition;
+        PointerPressPosition = _rawPressPosition;
         _rawWentDown = _rawWentUp = false;
         ScrollDelta = _rawScroll;
         _rawScroll = 0f;
@@ -126,12 +133,4 @@ public sealed class InputState
         TypedText = _rawText.Length == 0 ? "" : _rawText.ToString();
         _rawText.Clear();
     }
-}
-
-/// <summary>Kinds of input device, for hints that follow the one in use.</summary>
-public enum InputDevice
-{
-    Pointer,
-    Keyboard,
-    Gamepad,
 }

@@ -20,9 +20,22 @@ public sealed partial class UISystem
         _event.CurrentRaycast = hit;
         _event.IsTouch = input.IsTouch;
 
-        if (input.PointerDown) PressStart(hit);
+        if (input.PointerDown)
+        {
+            // A press and release between two frames is a tap: the press is where it went down.
+            var pressPosition = input.PointerPressPosition;
+            var pressHit = pressPosition == position ? hit : Raycast(pressPosition);
+            _event.Position = pressPosition;
+            _event.CurrentRaycast = pressHit;
+            // A press still open went up before this one went down.
+            if (_pressActive) PressEnd(pressHit);
+            PressStart(pressHit);
+            _event.Position = position;
+            _event.CurrentRaycast = hit;
+        }
         if (_pressActive && (input.PointerHeld || input.PointerUp)) DragStep();
-        if (_pressActive && input.PointerUp) PressEnd(hit);
+        // Up and still held: released and pressed again since the last frame, and the new press goes on.
+        if (_pressActive && input.PointerUp && !input.PointerHeld) PressEnd(hit);
 
         var focused = Focused;
         if (focused != null)

@@ -36,14 +36,27 @@ public class ButtonTests
         Assert.Equal(expected, string.Concat(clicks));
     }
 
-    [Fact]
-    public void Press_and_release_within_one_frame_clicks_once()
+    // Each frame's feeds ('|' between frames): d press, m move, u release, at an x on the buttons' row.
+    [Theory]
+    [InlineData("d170 u170", "A")]                   // press and release within one frame: a tap
+    [InlineData("d370 u370", "B")]
+    [InlineData("d170 u370", "")]                    // within one frame, pressed on A and released on B
+    [InlineData("d20 u170", "")]                     // within one frame, pressed on empty screen and released on A
+    [InlineData("d170|u170 d170|u170", "|A|A")]      // released and pressed again between two frames: two clicks
+    [InlineData("d170|u170 d170 u170", "|AA")]       // released and tapped again between two frames: both click
+    public void Presses_and_releases_between_two_frames_click_as_they_happened(string script, string expected)
     {
         var (h, _, _, clicks) = Setup();
-        h.Scene.Input.FeedPointer(new Vector2(170, 480), pressed: true);
-        h.Scene.Input.FeedPointer(new Vector2(170, 480), pressed: false);
-        h.Frame();
-        Assert.Equal(["A"], clicks);
+        var seen = new List<string>();
+        foreach (var frame in script.Split('|'))
+        {
+            foreach (var feed in frame.Split(' '))
+                h.Scene.Input.FeedPointer(new Vector2(float.Parse(feed[1..], System.Globalization.CultureInfo.InvariantCulture), 480), pressed: feed[0] != 'u');
+            h.Frame();
+            seen.Add(string.Concat(clicks));
+            clicks.Clear();
+        }
+        Assert.Equal(expected, string.Join('|', seen));
     }
 
     [Fact]
