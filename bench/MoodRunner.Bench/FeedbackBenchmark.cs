@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using MoodRunner.Authoring;
 using MoodRunner.Authoring.Art;
+using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Audio;
 using MoodRunner.Engine.Platform;
@@ -39,9 +40,9 @@ public sealed class FeedbackBenchmark : IBenchmark
             scene.Input.ScreenHeight = 960;
             MainScene.Compose(scene, new GameSetup { DataPath = data });
             scene.Frame(Step);
-            var sounds = SFXPool.Of(scene)!;
+            var sounds = GameContext.Of(scene)!.Get<SFXPool>();
             // A second effect pool with deeper rotations, so about a hundred effects are live at once.
-            var list = VFXPool.Of(scene)!.VFXData!;
+            var list = GameContext.Of(scene)!.Get<VFXPool>().VFXData!;
             var effects = scene.CreateObject("Bench Effects").AddComponent(new VFXPool
             {
                 VFXData = new VFXData { Entries = [.. list.Entries.Select(static e => e with { PoolSize = 13 })] },

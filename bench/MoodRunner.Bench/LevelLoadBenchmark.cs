@@ -18,6 +18,7 @@ public sealed class LevelLoadBenchmark : IBenchmark
         try
         {
             var scene = new Scene(1);
+            scene.MakeCurrent(); // the static accessors below answer for this scene
             scene.Platform.Analytics = new RecordingAnalytics(initialized: true);
             var core = MainScene.Compose(scene, new GameSetup { DataPath = data });
             var levels = LevelFileReader.ReadAll(Path.Combine(AppContext.BaseDirectory, "assets", "levels"));

@@ -25,6 +25,7 @@ public sealed class PlayerRunBenchmark : IBenchmark
         try
         {
             var scene = new Scene(3);
+            scene.MakeCurrent(); // the static accessors below answer for this scene
             scene.Platform.Analytics = new RecordingAnalytics(initialized: true);
             scene.Input.ScreenWidth = 540;
             scene.Input.ScreenHeight = 960;

@@ -23,6 +23,8 @@ namespace MoodRunner.Engine;
 /// animator poses and audio-source settings in the after-updates).
 /// <see cref="BeginFrame"/> runs everything up to render, <see cref="EndFrame"/> the rest, so a host
 /// can draw in between; <see cref="Frame"/> does all of it.
+/// Making a scene leaves the thread's <see cref="Current"/> scene alone: a scene becomes current when its host
+/// calls <see cref="MakeCurrent"/> or when a frame of it begins (<see cref="BeginFrame"/>, <see cref="Frame"/>).
 /// </summary>
 public sealed partial class Scene
 {
@@ -32,7 +34,6 @@ public sealed partial class Scene
 
     public Scene(int? seed = null)
     {
-        _current = this;
         Random = seed.HasValue ? new RandomSource(seed.Value) : new RandomSource();
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
@@ -45,8 +46,8 @@ public sealed partial class Scene
     }
 
     /// <summary>
-    /// The scene this thread made last or ran a frame of last. Scene singletons and static helpers find
-    /// their scene through it; each test thread has its own.
+    /// The scene this thread made current or ran a frame of last; making a scene does not change it. Static
+    /// facades find their scene through it; each test thread has its own.
     /// </summary>
     public static Scene? Current => _current;
 

@@ -22,6 +22,8 @@ public sealed class GameWorld : IDisposable
         _ownsData = dataPath == null;
         DataPath = dataPath ?? Directory.CreateTempSubdirectory("moodrunner-game-").FullName;
         Scene = new Scene(seed) { RethrowExceptions = true };
+        // A new world is the one its test drives: the static accessors answer for it until another runs a frame.
+        Scene.MakeCurrent();
         Scene.Log.AddSink(Log);
         Scene.Input.ScreenWidth = 540;
         Scene.Input.ScreenHeight = 960;

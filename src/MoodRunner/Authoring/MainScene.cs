@@ -59,7 +59,6 @@ public static class MainScene
     public static GameCore Compose(Scene scene, GameSetup setup, GameContent content)
     {
         var (materials, levels, player, sounds, effects) = content;
-        scene.MakeCurrent();
         scene.Physics.IgnoreSameLayer(PhysicsLayers.Projectiles);
 
         var files = setup.Files ?? new GameServices(setup.DataPath, scene.Log);
@@ -86,7 +85,9 @@ public static class MainScene
         settings.FogStart = 45f;
         settings.FogEnd = 170f;
 
-        FeedbackTemplates.Build(scene, context, sounds, effects);
+        var (soundPool, effectPool) = FeedbackTemplates.Build(scene, sounds, effects);
+        context.Register(soundPool);
+        context.Register(effectPool);
         var camera = CameraRig.Create(scene);
         camera.SceneObject.AddComponent(new AudioListener());
         var environmentRoot = scene.CreateObject("Environment");
@@ -116,11 +117,13 @@ public static class MainScene
         context.Register(UiTemplates.BuildPause(scene, ui));
         var core = context.Register(scene.CreateObject("Game Core").AddComponent(new GameCore { Camera = camera, levelsData = levels, StartAtLevel = setup.Level }));
 
-        if (setup.Dev) UiTemplates.BuildLevelReload(scene, Path.Combine(setup.AssetsPath, "levels"));
+        if (setup.Dev)
+        {
+            var (devCanvas, message) = UiTemplates.BuildDevCanvas(scene);
+            devCanvas.SceneObject.AddComponent(new LevelReload { LevelsFolder = Path.Combine(setup.AssetsPath, "levels"), Message = message });
+        }
         context.Start();
         return core;
     }
 }
 
-/// <summary>The game's content files, read and checked: theme materials, levels, the player's data, sounds and effects.</summary>
-public sealed record GameContent(MaterialsData Materials, LevelsDataSO Levels, PlayerContent Player, SFXData Sounds, VFXData Effects);

@@ -13,7 +13,7 @@ namespace MoodRunner.Core;
 /// reports it, and carries the cheat operations. The game starts when the scene's context starts it,
 /// after the whole scene is composed.
 /// </summary>
-public sealed class GameCore : GameBehaviour
+public sealed partial class GameCore : GameBehaviour
 {
     /// <summary>The scene's following camera.</summary>
     public CameraThirdPerson? Camera;
@@ -30,9 +30,6 @@ public sealed class GameCore : GameBehaviour
 
     /// <summary>Start at this level (1 is the first) without writing the saved record until it is won.</summary>
     public int? StartAtLevel;
-
-    /// <summary>The current scene's game core; components use their own scene's.</summary>
-    public static GameCore Instance => GameContext.Current?.Core!;
 
     public GameState CurrentState => currentState;
     /// <summary>Index in the level list of the level in play (or about to be).</summary>

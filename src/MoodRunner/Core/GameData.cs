@@ -5,7 +5,7 @@ namespace MoodRunner.Core;
 /// whole record at once; the record is read back each time the component is enabled. Money is credited
 /// and spent only through <see cref="Money"/>.
 /// </summary>
-public sealed class GameData : GameBehaviour
+public sealed partial class GameData : GameBehaviour
 {
     /// <summary>Replace the stored record by a default one at every enable.</summary>
     public bool ClearUserData;
@@ -34,9 +34,6 @@ public sealed class GameData : GameBehaviour
 
     /// <summary>How much faster the emojis fire for the upgrade's level: 1 + 0.1 per level.</summary>
     public float FireBoost => 1f + 0.1f * Math.Max(0, testParameter);
-
-    /// <summary>The current scene's saved data; components use their own scene's.</summary>
-    public static GameData Instance => GameContext.Current?.Data!;
 
     public int LevelPrefab { get => userData.levelPrefab; set => Set(ref userData.levelPrefab, value); }
     public int Level { get => userData.level; set => Set(ref userData.level, Saturated(userData.level, value, 1)); }

@@ -7,7 +7,7 @@ using MoodRunner.Track;
 namespace MoodRunner.Core;
 
 /// <summary>The scene's shared references: data assets, templates, containers and the runner in play.</summary>
-public sealed class GameManager : GameBehaviour
+public sealed partial class GameManager : GameBehaviour
 {
     private readonly List<Bullet> _bullets = [];
     private readonly List<MoneyCollect> _money = [];
@@ -28,9 +28,6 @@ public sealed class GameManager : GameBehaviour
 
     /// <summary>Emojis replaced on the runner, enemies and gates, parked under the pool holder for reuse.</summary>
     public EmojiPool Emojis => _emojis ??= new EmojiPool(Game.Get<Util.PoolSystem.PoolController>().Transform);
-
-    /// <summary>The current scene's manager; components use their own scene's.</summary>
-    public static GameManager Instance => GameContext.Current?.Manager!;
 
     public PlayerController? PlayerController => _playerController;
     public SmileData SmileData { get => smileData; set => smileData = value; }

@@ -6,9 +6,9 @@ namespace MoodRunner.Core;
 /// <summary>
 /// File save and load of stored records in the "data" subfolder of the persistent data folder, and the
 /// key-value preferences helpers. Each operation takes the scene's files explicitly; the forms without
-/// them use the current scene's.
+/// them, for callers outside a scene, use the current scene's (SettingsUtils.Facades.cs).
 /// </summary>
-public static class SettingsUtils
+public static partial class SettingsUtils
 {
     public const string storageFolder = "/data";
 
@@ -22,12 +22,7 @@ public static class SettingsUtils
     // The game saves a few keys over and over; each name is built once.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> RelativePaths = new(StringComparer.Ordinal);
 
-    public static string PathFor(string dataKey) => PathFor(CurrentFiles, dataKey);
-
     public static string PathFor(GameServices files, string dataKey) => files.Store.PathOf(RelativePathFor(dataKey));
-
-    private static GameServices CurrentFiles =>
-        GameContext.Current?.Files ?? throw new InvalidOperationException("The current scene holds no game.");
 
     /// <summary>How many set-aside copies of one record are kept: "name.json.corrupt" (the newest), then ".corrupt.1" and on.</summary>
     public const int KeptCorruptCopies = 5;
@@ -36,8 +31,6 @@ public static class SettingsUtils
     /// Writes <paramref name="data"/> to "<paramref name="dataKey"/>.json", replacing the old file atomically.
     /// False when it could not be written, or when the stored file could not be read and is left alone.
     /// </summary>
-    public static bool Save<T>(string dataKey, T data) where T : SecureData => Save(CurrentFiles, dataKey, data);
-
     public static bool Save<T>(GameServices files, string dataKey, T data) where T : SecureData =>
         !files.InMemoryOnly && files.Store.WriteBytes(RelativePathFor(dataKey), data.Serialize()).Ok;
 
@@ -56,8 +49,6 @@ public static class SettingsUtils
     /// with members of the wrong form is read with their defaults and a copy of it is kept the same way.
     /// A file this process may not read is left untouched and the game keeps its progress in memory.
     /// </summary>
-    public static T? Load<T>(string dataKey) where T : SecureData, IStoredRecord<T> => Load<T>(CurrentFiles, dataKey);
-
     public static T? Load<T>(GameServices services, string dataKey) where T : SecureData, IStoredRecord<T>
     {
         var bytes = services.Store.ReadBytes(RelativePathFor(dataKey), MaxRecordBytes);
@@ -140,16 +131,12 @@ public static class SettingsUtils
         else if (File.Exists(path) || new FileInfo(path).LinkTarget != null) File.Delete(path);
     }
 
-    public static void SaveToPref(string key, string value) => SaveToPref(CurrentFiles, key, value);
-
     public static void SaveToPref(GameServices files, string key, string value)
     {
         var prefs = files.Preferences;
         prefs.SetString(key, value);
         prefs.Save();
     }
-
-    public static void SaveToPref(string key, int value) => SaveToPref(CurrentFiles, key, value);
 
     public static void SaveToPref(GameServices files, string key, int value)
     {
@@ -158,11 +145,7 @@ public static class SettingsUtils
         prefs.Save();
     }
 
-    public static string GetStringFromPrefs(string key) => GetStringFromPrefs(CurrentFiles, key);
-
     public static string GetStringFromPrefs(GameServices files, string key) => files.Preferences.GetString(key, "");
-
-    public static int GetIntFromPrefs(string key) => GetIntFromPrefs(CurrentFiles, key);
 
     public static int GetIntFromPrefs(GameServices files, string key) => files.Preferences.GetInt(key, 0);
 

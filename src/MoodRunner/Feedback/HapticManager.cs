@@ -5,7 +5,8 @@ namespace MoodRunner.Feedback;
 
 /// <summary>
 /// The game's six haptic feedbacks as static calls on the current scene's <see cref="GameHaptics"/>, each
-/// played only while vibration is on in the saved settings. Components use their own scene's haptics.
+/// played only while vibration is on in the saved settings. All of it is a facade for callers outside a
+/// scene (tests, tools); components use their own scene's haptics.
 /// </summary>
 public sealed class HapticManager : Behaviour
 {

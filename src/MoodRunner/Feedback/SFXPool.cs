@@ -9,14 +9,12 @@ namespace MoodRunner.Feedback;
 /// <summary>
 /// The scene's sound-effect service: a pool of reusable audio objects that plays the sound table's
 /// effects, at most <see cref="maxSoundsPlaying"/> of one type at once, rising in pitch while a type
-/// repeats, optionally throttled, placed in the world or following a transform. The static operations
-/// act on the current scene's pool; components use their own scene's (<see cref="Of"/>).
+/// repeats, optionally throttled, placed in the world or following a transform. The composition registers
+/// it in the scene's game context, where components find it; the static operations are facades over the
+/// current scene's pool (SFXPool.Facades.cs).
 /// </summary>
-public sealed class SFXPool : GameBehaviour
+public sealed partial class SFXPool : GameBehaviour
 {
-    /// <summary>One row of the pool's table.</summary>
-    public sealed record SFXInstance(AudioClip? Clip, SFXType Type, float Volume, float Pitch);
-
     public SFXData? SFXData;
     public AudioMixer? masterMixer;
     public AudioMixerGroup? soundMixerGroup;
@@ -40,24 +38,6 @@ public sealed class SFXPool : GameBehaviour
 
     public SFXPool() => _return = Return;
 
-    /// <summary>The current scene's pool: the registered one, or the scene's <see cref="SFXPool"/> found and registered.</summary>
-    public static SFXPool? Instance
-    {
-        get
-        {
-            var context = GameContext.Current;
-            if (context?.Find<SFXPool>() is { IsDestroyed: false } pool) return pool;
-            var found = Scene.Current?.FindObjectOfType<SFXPool>(includeInactive: true);
-            if (found != null && context != null && context.Find<SFXPool>() == null) context.Register(found);
-            return found;
-        }
-    }
-
-    /// <summary>The pool registered in <paramref name="scene"/>'s game, if any.</summary>
-    public static SFXPool? Of(Scene scene) => GameContext.Of(scene)?.Find<SFXPool>();
-
-    private static SFXPool Registered => GameContext.Current?.Find<SFXPool>() ?? throw new InvalidOperationException("No sound pool is registered in the current scene.");
-
     public bool Initialized => initialized;
     public int FreeCount => audioQueue.Count;
     public IReadOnlyList<AudioObject> AudioList => audioList;
@@ -66,11 +46,7 @@ public sealed class SFXPool : GameBehaviour
     /// <summary>Objects now playing <paramref name="type"/>, oldest first; empty when none plays.</summary>
     public IReadOnlyList<AudioObject> Playing(SFXType type) => audioObjectsData.TryGetValue(type, out var list) ? list : [];
 
-    protected override void OnCreate()
-    {
-        if (GameContext.Of(Scene)?.Find<SFXPool>() == null) Game.Register(this);
-        StartRoutine(GeneratePoolCoroutine());
-    }
+    protected override void OnCreate() => StartRoutine(GeneratePoolCoroutine());
 
     public IEnumerator GeneratePoolCoroutine()
     {
@@ -113,18 +89,6 @@ public sealed class SFXPool : GameBehaviour
     }
 
     private SFXInstance? GetSFX(SFXType type) => sfxInstances.GetValueOrDefault(type);
-
-    public static AudioObject? PlaySFX(SFXType sfxType, bool loopedSound) => Registered.Play(sfxType, loopedSound);
-
-    public static AudioObject? PlaySFXPositioned(SFXType sfxType, Vector3 position, bool loopSound, float distance) =>
-        Registered.PlayPositioned(sfxType, position, loopSound, distance);
-
-    public static AudioObject? PlaySFXParented(SFXType sfxType, Transform? parrent, bool loopSound, float distance) =>
-        Registered.PlayParented(sfxType, parrent, loopSound, distance);
-
-    public static AudioObject? PlaySFXDelayed(SFXType sfxType, float delay) => Registered.PlayDelayed(sfxType, delay);
-
-    public static void ReturnAudioObject(AudioObject audio) => Registered.Return(audio);
 
     /// <summary>The basic play on this pool; see <see cref="PlaySFX"/>.</summary>
     public AudioObject? Play(SFXType sfxType, bool loopedSound)

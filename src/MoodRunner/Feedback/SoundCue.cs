@@ -12,8 +12,7 @@ public sealed class SoundCue : GameBehaviour
 
     protected override void OnEnable()
     {
-        var pool = Game.Find<SFXPool>();
-        if (pool == null) return;
+        var pool = Game.Get<SFXPool>();
         if (Throttle > 0f) pool.PlayDelayed(Sound, Throttle);
         else pool.Play(Sound, false);
     }

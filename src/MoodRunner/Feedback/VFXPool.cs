@@ -8,19 +8,11 @@ namespace MoodRunner.Feedback;
 /// <summary>
 /// The scene's visual-effect service: for each effect of the list a rotation of ready-made inactive
 /// copies, handed out in turn at a position, under a parent or under an ID that a later call can stop.
-/// The static operations act on the current scene's pool; components use their own scene's (<see cref="Of"/>).
+/// The composition registers it in the scene's game context, where components find it; the static operations
+/// are facades over the current scene's pool (VFXPool.Facades.cs).
 /// </summary>
-public sealed class VFXPool : GameBehaviour
+public sealed partial class VFXPool : GameBehaviour
 {
-    /// <summary>One pooled effect.</summary>
-    public sealed class VFXInstance
-    {
-        public SceneObject Effect { get; init; } = null!;
-        public VFXType Type { get; set; }
-        public float Timer { get; set; }
-        public int Index { get; init; }
-    }
-
     public VFXData? VFXData;
 
     /// <summary>Generate the rotations at creation; otherwise every request yields none until <see cref="GeneratePoolCoroutine"/> runs.</summary>
@@ -28,22 +20,6 @@ public sealed class VFXPool : GameBehaviour
 
     private Queue<VFXInstance>[]? m_Instances;
     private readonly Dictionary<string, VFXInstance> ActiveVFX = new(StringComparer.Ordinal);
-
-    public static VFXPool? Instance
-    {
-        get
-        {
-            var context = GameContext.Current;
-            if (context?.Find<VFXPool>() is { IsDestroyed: false } pool) return pool;
-            var found = Scene.Current?.FindObjectOfType<VFXPool>(includeInactive: true);
-            if (found != null && context != null && context.Find<VFXPool>() == null) context.Register(found);
-            return found;
-        }
-    }
-
-    public static VFXPool? Of(Scene scene) => GameContext.Of(scene)?.Find<VFXPool>();
-
-    private static VFXPool? Registered => GameContext.Current?.Find<VFXPool>();
 
     public bool Generated => m_Instances != null;
 
@@ -54,7 +30,6 @@ public sealed class VFXPool : GameBehaviour
 
     protected override void OnCreate()
     {
-        if (GameContext.Of(Scene)?.Find<VFXPool>() == null) Game.Register(this);
         if (GenerateOnCreate) StartRoutine(GeneratePoolCoroutine());
     }
 
@@ -83,18 +58,6 @@ public sealed class VFXPool : GameBehaviour
             m_Instances![index].Enqueue(new VFXInstance { Effect = copy, Index = index });
         }
     }
-
-    public static VFXInstance? GetVFX(VFXType type) => Registered?.Get(type);
-
-    public static VFXInstance? PlayVFX(VFXType type, Vector3 position) => Registered?.PlayAt(type, position);
-
-    public static VFXInstance? PlayVFX(VFXType type, Transform parent) => Registered?.PlayUnder(type, parent);
-
-    public static VFXInstance? PlayVFX(VFXType type, Vector3 position, string ID) => Registered?.PlayAt(type, position, ID);
-
-    public static void StopVFX(string ID) => Registered?.Stop(ID);
-
-    public static void DeactivateVFX(VFXInstance? vfx) => Registered?.Deactivate(vfx);
 
     /// <summary>Takes the next copy of <paramref name="type"/> in its rotation and activates it.</summary>
     public VFXInstance? Get(VFXType type)

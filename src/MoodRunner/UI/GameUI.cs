@@ -9,7 +9,7 @@ namespace MoodRunner.UI;
 /// the currency-fly layer and the progress bar. It shows state and never writes the saved record:
 /// money is credited through <see cref="GameData.Money"/>.
 /// </summary>
-public sealed class GameUI : GameBehaviour, IGameScreens
+public sealed partial class GameUI : GameBehaviour, IGameScreens
 {
     public required UIStartScreen StartScreen;
     public required UIGameScreen GameScreen;
@@ -21,9 +21,6 @@ public sealed class GameUI : GameBehaviour, IGameScreens
     /// <summary>The currency-fly layer; without one, credited money shows on the bar at once.</summary>
     public UIParticleSystem? uiParticleSystem;
     public required UIProgressBar ProgressBar;
-
-    /// <summary>The current scene's HUD; components use their own scene's.</summary>
-    public static GameUI Instance => GameContext.Current?.Find<GameUI>()!;
 
     public void Initialize()
     {

@@ -28,8 +28,8 @@ public sealed class HudCues : GameBehaviour
 
     protected override void OnCreate()
     {
-        _sounds = Game.Find<SFXPool>();
-        _effects = Game.Find<VFXPool>();
+        _sounds = Game.Get<SFXPool>();
+        _effects = Game.Get<VFXPool>();
         foreach (var button in SceneObject.GetComponentsInChildren<Button>(includeInactive: true)) button.OnClick.AddPersistentListener(_tap);
         foreach (var toggle in SceneObject.GetComponentsInChildren<Toggle>(includeInactive: true)) toggle.OnValueChanged.AddPersistentListener(_flip);
         _fly = GetComponent<GameUI>()?.uiParticleSystem;

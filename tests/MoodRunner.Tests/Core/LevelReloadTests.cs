@@ -1,3 +1,4 @@
+using MoodRunner.Authoring;
 using MoodRunner.Core;
 using MoodRunner.Engine.Input;
 

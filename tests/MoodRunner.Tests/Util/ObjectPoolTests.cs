@@ -23,7 +23,6 @@ public class ObjectPoolTests
         Assert.False(item.SceneObject.ActiveSelf);
         Assert.Same(_holder.Transform, item.Transform.Parent);
         Assert.Equal("Pool Item", item.SceneObject.Name);
-        Assert.Same(_holder, PoolController.Instance);
     }
 
     [Fact]

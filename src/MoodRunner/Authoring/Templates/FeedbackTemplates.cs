@@ -1,5 +1,4 @@
 using MoodRunner.Authoring.Art;
-using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Audio;
 using MoodRunner.Feedback;
@@ -17,14 +16,14 @@ internal static class FeedbackTemplates
         return root.AddComponent(new AudioObject());
     });
 
-    /// <summary>Builds the services into <paramref name="scene"/>, registering the pools in <paramref name="context"/>.</summary>
-    public static void Build(Scene scene, GameContext context, SFXData sounds, VFXData effects)
+    /// <summary>Builds the services into <paramref name="scene"/> and returns the two pools for the composition to register.</summary>
+    public static (SFXPool Sounds, VFXPool Effects) Build(Scene scene, SFXData sounds, VFXData effects)
     {
         var mixer = new AudioMixer("Game");
         var soundGroup = mixer.CreateGroup("Sound");
         var musicGroup = mixer.CreateGroup("Music");
         var root = scene.CreateObject("Feedback");
-        root.AddComponent(new SFXPool
+        var soundPool = root.AddComponent(new SFXPool
         {
             SFXData = sounds,
             masterMixer = mixer,
@@ -32,7 +31,7 @@ internal static class FeedbackTemplates
             musicMixerGroup = musicGroup,
             audioObjectPrefab = AudioObjectTemplate,
         });
-        scene.CreateObject("Effects", root.Transform).AddComponent(new VFXPool { VFXData = effects, GenerateOnCreate = true });
+        var effectPool = scene.CreateObject("Effects", root.Transform).AddComponent(new VFXPool { VFXData = effects, GenerateOnCreate = true });
         root.AddComponent(new MixerSettings { SoundGroup = soundGroup, MusicGroup = musicGroup });
         var music = scene.CreateObject("Music", root.Transform).AddComponent(new AudioSource
         {
@@ -42,6 +41,6 @@ internal static class FeedbackTemplates
             OutputAudioMixerGroup = musicGroup,
         });
         music.SceneObject.AddComponent(new MusicPlayer { Source = music, Tunes = SoundArt.Music });
-        _ = context;
+        return (soundPool, effectPool);
     }
 }

@@ -1,15 +1,17 @@
 using System.Collections;
 using MoodRunner.Authoring.Content;
 using MoodRunner.Authoring.Templates;
+using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Input;
 using MoodRunner.Engine.UI;
 
-namespace MoodRunner.Core;
+namespace MoodRunner.Authoring;
 
 /// <summary>
 /// For designers (desktop --dev): F5 reads the current level's file again and restarts the level with it.
 /// A file that cannot be used leaves the level as it was and shows its problem on screen for a few seconds.
+/// Composition-level dev tooling: it reads content and builds level templates, so it lives beside the composition.
 /// </summary>
 public sealed class LevelReload : GameBehaviour
 {

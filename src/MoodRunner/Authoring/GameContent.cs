@@ -1,0 +1,8 @@
+using MoodRunner.Authoring.Content;
+using MoodRunner.Core;
+using MoodRunner.Feedback;
+
+namespace MoodRunner.Authoring;
+
+/// <summary>The game's content files, read and checked: theme materials, levels, the player's data, sounds and effects.</summary>
+public sealed record GameContent(MaterialsData Materials, LevelsDataSO Levels, PlayerContent Player, SFXData Sounds, VFXData Effects);

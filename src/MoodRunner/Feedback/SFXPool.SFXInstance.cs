@@ -1,0 +1,9 @@
+using MoodRunner.Engine.Audio;
+
+namespace MoodRunner.Feedback;
+
+public sealed partial class SFXPool
+{
+    /// <summary>One row of the pool's table.</summary>
+    public sealed record SFXInstance(AudioClip? Clip, SFXType Type, float Volume, float Pitch);
+}
