@@ -113,6 +113,7 @@ public static class MainScene
 
         var ui = context.Register(UiTemplates.Build(scene, setup.Cheats));
         context.Register<IGameScreens>(ui);
+        context.Register<IHudEffects>(ui);
         ui.SceneObject.AddComponent(new HudCues());
         context.Register(UiTemplates.BuildPause(scene, ui));
         var core = context.Register(scene.CreateObject("Game Core").AddComponent(new GameCore { Camera = camera, levelsData = levels, StartAtLevel = setup.Level }));

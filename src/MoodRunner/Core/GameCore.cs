@@ -27,6 +27,8 @@ public sealed partial class GameCore : GameBehaviour
     private Material? roadMaterial;
     // The level played instead of the saved one, until it is won or a cheat moves on.
     private (int Level, int Prefab)? playing;
+    // The finish pay-out of the run being won, stored with its progress.
+    private int finishPayout;
 
     /// <summary>Start at this level (1 is the first) without writing the saved record until it is won.</summary>
     public int? StartAtLevel;
@@ -112,11 +114,18 @@ public sealed partial class GameCore : GameBehaviour
 
     public bool IsGameState(GameState state) => currentState == state;
 
+    /// <summary>The run is won with <paramref name="payout"/> (the finish pay-out): it is stored with the next level in the win's one write.</summary>
+    public void WinRun(int payout)
+    {
+        finishPayout = payout;
+        SetStateGame(GameState.Win);
+    }
+
     public void StartLevel()
     {
         var data = Game.Data;
         Game.Publisher.LevelStarted(playing?.Level ?? data.Level, data.Attempt);
-        data.Attempt += 1;
+        data.Attempt = GameData.SaturatingAdd(data.Attempt, 1);
         SetStateGame(GameState.Play);
     }
 
@@ -147,7 +156,9 @@ public sealed partial class GameCore : GameBehaviour
         var data = Game.Data;
         var (level, prefab) = playing ?? (data.Level, data.LevelPrefab);
         playing = null;
-        data.SetProgress(level + 1, prefab + 1);
+        var payout = finishPayout;
+        finishPayout = 0;
+        data.CompleteLevel(GameData.SaturatingAdd(level, 1), prefab + 1, payout);
     }
 
     private void LevelLose()
@@ -174,7 +185,7 @@ public sealed partial class GameCore : GameBehaviour
     {
         if (isLevelLoading) return;
         playing = null;
-        Game.Data.Level += 1;
+        Game.Data.Level = GameData.SaturatingAdd(Game.Data.Level, 1);
         ModLvlsCount();
         NextLevel();
     }
@@ -184,8 +195,7 @@ public sealed partial class GameCore : GameBehaviour
         if (isLevelLoading) return;
         playing = null;
         var data = Game.Data;
-        data.Level -= 1;
-        if (data.Level <= 0) data.Level = 1;
+        data.Level -= 1; // stops at 1
         ModLvlsCount();
         NextLevel();
     }

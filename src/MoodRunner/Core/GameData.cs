@@ -1,9 +1,13 @@
+using System.Numerics;
+
 namespace MoodRunner.Core;
 
 /// <summary>
 /// Holds the saved record for the scene's life. Every property setter stores the value and writes the
-/// whole record at once; the record is read back each time the component is enabled. Money is credited
-/// and spent only through <see cref="Money"/>.
+/// whole record at once; the record is read back each time the component is enabled. It is also the
+/// game's economy: money changes only through its commands (<see cref="Credit"/>, <see cref="TrySpend"/>,
+/// <see cref="SetForCheat"/>, <see cref="CompleteLevel"/>), whose sums stop at the ends of the int range.
+/// Only Core writes the saved record and the game's preferences; the UI calls these commands.
 /// </summary>
 public sealed partial class GameData : GameBehaviour
 {
@@ -36,11 +40,14 @@ public sealed partial class GameData : GameBehaviour
     public float FireBoost => 1f + 0.1f * Math.Max(0, testParameter);
 
     public int LevelPrefab { get => userData.levelPrefab; set => Set(ref userData.levelPrefab, value); }
-    public int Level { get => userData.level; set => Set(ref userData.level, Saturated(userData.level, value, 1)); }
+    /// <summary>At least 1; a step past the top is the caller's sum (<see cref="SaturatingAdd"/>).</summary>
+    public int Level { get => userData.level; set => Set(ref userData.level, Math.Max(value, 1)); }
     public int Zone { get => userData.zone; set => Set(ref userData.zone, value); }
     public int BestScore { get => userData.bestScore; set => Set(ref userData.bestScore, value); }
-    public int Attempt { get => userData.attempt; set => Set(ref userData.attempt, Saturated(userData.attempt, value, 0)); }
-    public int Money { get => userData.money; set => Set(ref userData.money, Saturated(userData.money, value, int.MinValue)); }
+    /// <summary>Not negative; a count past the top is the caller's sum (<see cref="SaturatingAdd"/>).</summary>
+    public int Attempt { get => userData.attempt; set => Set(ref userData.attempt, Math.Max(value, 0)); }
+    /// <summary>Changed only through <see cref="Credit"/>, <see cref="TrySpend"/>, <see cref="SetForCheat"/> and <see cref="CompleteLevel"/>.</summary>
+    public int Money => userData.money;
     public bool Sound { get => userData.sound; set => Set(ref userData.sound, value); }
     public bool Music { get => userData.music; set => Set(ref userData.music, value); }
     public float SoundVolume { get => userData.soundVolume; set => Set(ref userData.soundVolume, value); }
@@ -48,22 +55,124 @@ public sealed partial class GameData : GameBehaviour
     public bool Vibration { get => userData.vibration; set => Set(ref userData.vibration, value); }
 
     /// <summary>Moves to the next level and its template in one write, so a crash never splits the pair.</summary>
-    public void SetProgress(int level, int levelPrefab)
+    public void SetProgress(int level, int levelPrefab) => CompleteLevel(level, levelPrefab, 0);
+
+    /// <summary><paramref name="value"/> + <paramref name="amount"/>, stopped at the ends of the int range instead of wrapping.</summary>
+    public static int SaturatingAdd(int value, int amount) => (int)Math.Clamp((long)value + amount, int.MinValue, int.MaxValue);
+
+    // The economy: every change of the saved money goes through these, and each writes the record once.
+
+    /// <summary>
+    /// Money credited and now to be shown; the HUD flies it and the money bar follows. A gate or an enemy
+    /// raises it as it pays; the finish pay-out, stored with the win, when its coin flies (<see cref="ShowPayout"/>).
+    /// </summary>
+    public event Action<MoneyCredit>? MoneyCredited;
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> (stopping at <see cref="int.MaxValue"/>), saves, and raises
+    /// <see cref="MoneyCredited"/> with the amount credited, flying from <paramref name="from"/>. Returns that amount.
+    /// </summary>
+    public int Credit(int amount, MoneyReason reason, Vector3 from, float scale = 1f)
     {
-        userData.level = Saturated(userData.level, level, 1);
-        userData.levelPrefab = levelPrefab;
+        var credited = AddMoney(amount);
+        SaveUserData();
+        MoneyCredited?.Invoke(new MoneyCredit(credited, reason, from, scale));
+        return credited;
+    }
+
+    /// <summary>Takes <paramref name="price"/> and saves when the money holds it; false (and nothing changes) otherwise.</summary>
+    public bool TrySpend(int price)
+    {
+        if (price < 0 || userData.money < price) return false;
+        userData.money -= price;
+        SaveUserData();
+        return true;
+    }
+
+    /// <summary>The testers' panel sets the money as typed, negative amounts too, and saves.</summary>
+    public void SetForCheat(int value)
+    {
+        userData.money = value;
         SaveUserData();
     }
 
+    private int _pendingPayout;
+    private bool _payoutPending;
+
     /// <summary>
-    /// <paramref name="value"/> kept at <paramref name="min"/> or more. Callers add with plain int arithmetic,
-    /// so a sum past <see cref="int.MaxValue"/> arrives wrapped: far below what any subtraction from
-    /// <paramref name="old"/> can give. It is taken as the ceiling instead.
+    /// A won level: the next level, its template and the finish pay-out, all in one write. The pay-out is
+    /// shown later (<see cref="ShowPayout"/>), when the win's coin flies. Returns the amount credited.
     /// </summary>
-    public static int Saturated(int old, int value, int min)
+    public int CompleteLevel(int level, int levelPrefab, int payout)
     {
-        if ((long)value < (long)old - int.MaxValue) return int.MaxValue;
-        return Math.Max(value, min);
+        userData.level = Math.Max(level, 1);
+        userData.levelPrefab = levelPrefab;
+        var credited = AddMoney(payout);
+        SaveUserData();
+        _pendingPayout = credited;
+        _payoutPending = payout != 0;
+        return credited;
+    }
+
+    /// <summary>Raises <see cref="MoneyCredited"/> once for the pay-out the last win stored; nothing when none waits.</summary>
+    public void ShowPayout(Vector3 from, float scale)
+    {
+        if (!_payoutPending) return;
+        _payoutPending = false;
+        MoneyCredited?.Invoke(new MoneyCredit(_pendingPayout, MoneyReason.FinishPayout, from, scale));
+    }
+
+    private int AddMoney(int amount)
+    {
+        var old = userData.money;
+        userData.money = SaturatingAdd(old, amount);
+        return userData.money - old;
+    }
+
+    // The settings screen's commands: each stores one setting and saves at once.
+
+    public void SetSound(bool on) => Sound = on;
+    public void SetMusic(bool on) => Music = on;
+    public void SetSoundVolume(float volume) => SoundVolume = volume;
+    public void SetMusicVolume(float volume) => MusicVolume = volume;
+    public void SetVibration(bool on) => Vibration = on;
+
+    /// <summary>Preferences key of the key steering speed, in percent.</summary>
+    public const string KeySteeringKey = "key_steering_percent";
+
+    /// <summary>The stored key steering speed as a factor (1 when nothing is stored), from half to double.</summary>
+    public float KeySteeringSpeed => ReadKeySteeringSpeed(Game.Files);
+
+    public static float ReadKeySteeringSpeed(GameServices files) => Math.Clamp(files.Preferences.GetInt(KeySteeringKey, 100), 50, 200) / 100f;
+
+    /// <summary>Stores the key steering speed (a factor) in the preferences, in whole percent.</summary>
+    public void SetKeySteeringSpeed(float factor)
+    {
+        var prefs = Game.Files.Preferences;
+        prefs.SetInt(KeySteeringKey, (int)MathF.Round(factor * 100f));
+        prefs.Save();
+    }
+
+    /// <summary>Buys the next upgrade level for <paramref name="price"/>; false when the money does not hold it.</summary>
+    public bool TryBuyUpgrade(int price)
+    {
+        if (!TrySpend(price)) return false;
+        TestParameter = testParameter + 1;
+        return true;
+    }
+
+    /// <summary>Preferences key of the best multiplier reached on <paramref name="level"/>.</summary>
+    public static string BestMultiplierKey(int level) => "best_multiplier_level_" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Keeps <paramref name="multiplier"/> as the level's best when it beats the stored one; returns the best.</summary>
+    public int RecordBestMultiplier(int level, int multiplier)
+    {
+        var key = BestMultiplierKey(level);
+        var prefs = Game.Files.Preferences;
+        var best = Math.Max(prefs.GetInt(key, 0), multiplier);
+        prefs.SetInt(key, best);
+        prefs.Save();
+        return best;
     }
 
     private void Set<T>(ref T field, T value)

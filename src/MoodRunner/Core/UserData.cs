@@ -90,8 +90,8 @@ public sealed class UserData : SecureData, IStoredRecord<UserData>
     }
 
     /// <summary>
-    /// Brings values the game cannot use back into range: level at least 1; template index, money and
-    /// attempts not negative. Says what changed, or null when nothing did. The template index's upper
+    /// Brings values the game cannot use back into range: level at least 1; template index and attempts
+    /// not negative. Negative money is kept: the testers' panel may set it. Says what changed, or null when nothing did. The template index's upper
     /// bound is the level list's, which the game core checks when it loads the level.
     /// </summary>
     public string? Repair()
@@ -105,7 +105,6 @@ public sealed class UserData : SecureData, IStoredRecord<UserData>
         }
         AtLeast(ref level, 1, nameof(level));
         AtLeast(ref levelPrefab, 0, nameof(levelPrefab));
-        AtLeast(ref money, 0, nameof(money));
         AtLeast(ref attempt, 0, nameof(attempt));
         return changes == null ? null : string.Join(", ", changes);
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using MoodRunner.Core;
 using MoodRunner.Engine;
-using MoodRunner.UI;
 
 namespace MoodRunner.Player;
 
@@ -95,19 +94,13 @@ public sealed class Character : GameBehaviour
         _currentHand?.DeactiveShooting();
     }
 
-    /// <summary>The finish pay-out: a random 50 to 99 times the multiplier of the last platform entered.</summary>
-    public void DelaySpawnFactorMoney()
-    {
-        var amount = Random.Range(50, 100) * activeFactorNum;
-        Game.Get<GameUI>().SpawnMoney(Transform.Position, amount, 1.5f);
-    }
+    /// <summary>The finish pay-out, stored with the win, flies from where the character stands now.</summary>
+    public void DelaySpawnFactorMoney() => Game.Data.ShowPayout(Transform.Position, 1.5f);
 
     private void UpdateProgressBar()
     {
-        var v = _currentSmile!.CountAddBar;
-        var bar = Game.Get<GameUI>().ProgressBar;
-        if ((int)_currentSmile.CurrentTypeSmile >= (int)TypeSmile.Neutral) bar.UpdateBar(v);
-        else bar.UpdateDown(v);
+        var smile = _currentSmile!;
+        Game.Get<IHudEffects>().MoveProgress(smile.CountAddBar, (int)smile.CurrentTypeSmile >= (int)TypeSmile.Neutral);
     }
 
     // Normalised linear blend (not a slerp) towards a yaw of 20 degrees per unit of signal.
@@ -143,7 +136,7 @@ public sealed class Character : GameBehaviour
         lastEnemy = enemy;
         UpdateProgressBar();
         if (enemySmile != null) ChangeSmileEmoji(enemySmile.CurrentTypeSmile);
-        Game.Get<GameUI>().SpawnMoney(Transform.Position + Vector3.UnitY, Random.Range(1, 30), 1f);
+        Game.Data.Credit(Random.Range(1, 30), MoneyReason.Enemy, Transform.Position + Vector3.UnitY, 1f);
         enemy.SceneObject.Destroy();
     }
 
@@ -166,7 +159,11 @@ public sealed class Character : GameBehaviour
     /// <summary>Frames the picture holds when the run ends on its last platform.</summary>
     public const int HitStopFrames = 3;
 
-    /// <summary>The first standing block touched stops the run with a win; the pay-out follows half a second later.</summary>
+    /// <summary>
+    /// The first standing block touched stops the run with a win. The pay-out, a random 50 to 99 times
+    /// the multiplier of the last platform entered, is drawn now and stored with the win; its coin flies
+    /// half a second later.
+    /// </summary>
     public void TouchStandingBlock()
     {
         if (isDetectItem) return;
@@ -175,7 +172,8 @@ public sealed class Character : GameBehaviour
         Time.Hold(HitStopFrames);
         DeactiveShooting();
         _playerController?.StopFollowTransform();
+        var payout = Random.Range(50, 100) * activeFactorNum;
         Invoke(nameof(DelaySpawnFactorMoney), 0.5f);
-        Game.Core.SetStateGame(GameState.Win);
+        Game.Core.WinRun(payout);
     }
 }

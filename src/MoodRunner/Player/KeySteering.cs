@@ -36,7 +36,7 @@ public sealed class KeySteering : GameBehaviour
         var axis = Axis(Scene.Input);
         if (axis == 0f) return;
         // The drag's step is per frame; keys scale by the frame time so the speed holds down to 48 fps, where the signal reaches 1.
-        var speed = Sensitivity * UI.UIKeySensitivity.Read(Game.Files);
+        var speed = Sensitivity * Game.Data.KeySteeringSpeed;
         var signal = Math.Clamp(axis * KeySignal * speed * Time.DeltaTime * 60f, -1f, 1f);
         Controller.MoveDirection(new Vector3(signal, 0f, 0f));
     }

@@ -119,7 +119,7 @@ public abstract class BonusGate : GameBehaviour, ILiveAppraisal
             countToUpdateEmoji += 1;
             var max = currentEmoji.MaxCountBulletToUpdate;
             _barUpdate.UpdateValue(max);
-            Game.Get<UI.GameUI>().uiParticleSystem?.SpawnParticleText(Transform.Position - 0.3f * Transform.Forward);
+            Game.Get<IHudEffects>().ShowHitText(Transform.Position - 0.3f * Transform.Forward);
             if (countToUpdateEmoji >= max)
             {
                 countToUpdateEmoji = 0;
@@ -142,7 +142,7 @@ public abstract class BonusGate : GameBehaviour, ILiveAppraisal
     private void Detect(Character character)
     {
         GiveTo(character);
-        Game.Get<UI.GameUI>().SpawnMoney(Transform.Position + Vector3.UnitY, Random.Range(1, 30), 1f);
+        Game.Data.Credit(Random.Range(1, 30), MoneyReason.Gate, Transform.Position + Vector3.UnitY, 1f);
     }
 
     private void HitAnimationGate(float value, bool isScaleSprite)

@@ -3,7 +3,6 @@ using MoodRunner.Engine;
 using MoodRunner.Feedback;
 using MoodRunner.Engine.Physics;
 using MoodRunner.Player;
-using MoodRunner.UI;
 
 namespace MoodRunner.Track;
 
@@ -75,7 +74,7 @@ public sealed class Enemy : GameBehaviour, ILiveAppraisal
         currentEmoji.HitAnimation();
         _flash?.Flash(currentEmoji.SceneObject);
         _barUpdate.UpdateValue(currentEmoji.MaxCountBulletToUpdate);
-        Game.Get<GameUI>().uiParticleSystem?.SpawnParticleText(Transform.Position - 0.3f * Transform.Forward);
+        Game.Get<IHudEffects>().ShowHitText(Transform.Position - 0.3f * Transform.Forward);
         if (countToUpdateEmoji >= currentEmoji.MaxCountBulletToUpdate)
         {
             countToUpdateEmoji = 0;

@@ -6,10 +6,11 @@ namespace MoodRunner.UI;
 
 /// <summary>
 /// The heads-up display: the four state screens, the upgrade screen, the level label, the money bar,
-/// the currency-fly layer and the progress bar. It shows state and never writes the saved record:
-/// money is credited through <see cref="GameData.Money"/>.
+/// the currency-fly layer and the progress bar. It shows state and never writes the saved record: money
+/// is credited by the economy (<see cref="GameData.Credit"/>), whose <see cref="GameData.MoneyCredited"/>
+/// it flies to the money bar.
 /// </summary>
-public sealed partial class GameUI : GameBehaviour, IGameScreens
+public sealed partial class GameUI : GameBehaviour, IGameScreens, IHudEffects
 {
     public required UIStartScreen StartScreen;
     public required UIGameScreen GameScreen;
@@ -21,6 +22,25 @@ public sealed partial class GameUI : GameBehaviour, IGameScreens
     /// <summary>The currency-fly layer; without one, credited money shows on the bar at once.</summary>
     public UIParticleSystem? uiParticleSystem;
     public required UIProgressBar ProgressBar;
+
+    private readonly Action<MoneyCredit> _onCredited;
+    private GameData? _listened;
+
+    public GameUI() => _onCredited = Credited;
+
+    protected override void OnEnable()
+    {
+        _listened = Game.Data;
+        _listened.MoneyCredited += _onCredited;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_listened != null) _listened.MoneyCredited -= _onCredited;
+        _listened = null;
+    }
+
+    private void Credited(MoneyCredit credit) => SpawnMoney(credit.From, credit.Amount, credit.Scale);
 
     public void Initialize()
     {
@@ -86,14 +106,23 @@ public sealed partial class GameUI : GameBehaviour, IGameScreens
         UpgradeScreen.Close();
     }
 
-    /// <summary>Credits <paramref name="amount"/> to the saved money at once and flies an icon from <paramref name="worldPosition"/> to the money bar.</summary>
+    /// <summary>
+    /// Shows <paramref name="amount"/>, already credited, flying from <paramref name="worldPosition"/> to
+    /// the money bar, which shows the new total when it lands (at once without a fly layer).
+    /// </summary>
     public void SpawnMoney(Vector3 worldPosition, int amount, float scale)
     {
-        var data = Game.Data;
-        data.Money += amount;
         var icon = MoneyBar._iconImage.RectTransform.Transform.Position;
         if (uiParticleSystem != null) uiParticleSystem.SpawnMoney(worldPosition, icon, amount, scale);
-        else MoneyBar.UpdateAmount(data.Money);
+        else MoneyBar.UpdateAmount(Game.Data.Money);
+    }
+
+    public void ShowHitText(Vector3 worldPosition) => uiParticleSystem?.SpawnParticleText(worldPosition);
+
+    public void MoveProgress(float amount, bool up)
+    {
+        if (up) ProgressBar.UpdateBar(amount);
+        else ProgressBar.UpdateDown(amount);
     }
 
     public void SpawnMoneyCenterAmount(int amount) =>

@@ -94,7 +94,7 @@ public sealed class UICheatPanel : GameBehaviour
     {
         const NumberStyles integer = NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign;
         var data = Game.Data;
-        if (int.TryParse(value, integer, CultureInfo.InvariantCulture, out var money)) data.Money = money;
+        if (int.TryParse(value, integer, CultureInfo.InvariantCulture, out var money)) data.SetForCheat(money);
         Game.Get<GameUI>().MoneyBar.UpdateAmount(data.Money);
     }
 

@@ -4,13 +4,14 @@ using MoodRunner.Engine.UI;
 namespace MoodRunner.UI;
 
 /// <summary>
-/// The settings screen's key steering speed: a slider from half to double speed, kept in the preferences
-/// store (not in the saved record, whose members are fixed) and read by the key steering as it steers.
+/// The settings screen's key steering speed: a slider from half to double speed. The saved data keeps it
+/// in the preferences store (not in the saved record, whose members are fixed) and the key steering
+/// reads it there as it steers.
 /// </summary>
 public sealed class UIKeySensitivity : GameBehaviour
 {
     /// <summary>Preferences key of the key steering speed, in percent.</summary>
-    public const string Key = "key_steering_percent";
+    public const string Key = GameData.KeySteeringKey;
 
     public required Slider slider;
 
@@ -18,17 +19,9 @@ public sealed class UIKeySensitivity : GameBehaviour
 
     public UIKeySensitivity() => _changed = Changed;
 
-    /// <summary>The stored speed as a factor (1 when nothing is stored), within the slider's range.</summary>
-    public static float Read(GameServices files) => Math.Clamp(files.Preferences.GetInt(Key, 100), 50, 200) / 100f;
-
     protected override void OnCreate() => slider.OnValueChanged.AddListener(_changed);
 
-    protected override void OnEnable() => slider.SetValueWithoutNotify(Read(Game.Files));
+    protected override void OnEnable() => slider.SetValueWithoutNotify(Game.Data.KeySteeringSpeed);
 
-    private void Changed(float value)
-    {
-        var prefs = Game.Files.Preferences;
-        prefs.SetInt(Key, (int)MathF.Round(value * 100f));
-        prefs.Save();
-    }
+    private void Changed(float value) => Game.Data.SetKeySteeringSpeed(value);
 }

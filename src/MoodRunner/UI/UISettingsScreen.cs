@@ -1,10 +1,11 @@
+using MoodRunner.Core;
 using MoodRunner.Engine.UI;
 
 namespace MoodRunner.UI;
 
 /// <summary>
 /// Vibration, sound and music switches and the two volumes. Opening shows the saved values; every change
-/// is stored (and saved) at once through the saved data's properties.
+/// is stored (and saved) at once through the saved data's commands.
 /// </summary>
 public sealed class UISettingsScreen : UIScreen
 {
@@ -44,23 +45,23 @@ public sealed class UISettingsScreen : UIScreen
 
     public void HapticToggle(bool isOn)
     {
-        Game.Data.Vibration = isOn;
+        Game.Data.SetVibration(isOn);
         if (isOn) Game.Haptics.Light();
     }
 
     public void SoundToggle(bool isOn)
     {
-        Game.Data.Sound = isOn;
+        Game.Data.SetSound(isOn);
         Game.Haptics.Light();
     }
 
     public void MusicToggle(bool isOn)
     {
-        Game.Data.Music = isOn;
+        Game.Data.SetMusic(isOn);
         Game.Haptics.Light();
     }
 
-    private void SoundVolume(float value) => Game.Data.SoundVolume = value;
+    private void SoundVolume(float value) => Game.Data.SetSoundVolume(value);
 
-    private void MusicVolume(float value) => Game.Data.MusicVolume = value;
+    private void MusicVolume(float value) => Game.Data.SetMusicVolume(value);
 }

@@ -38,15 +38,13 @@ public sealed class UIUpgradeScreen : UIScreen
     private void UpgradeTest()
     {
         var data = Game.Data;
-        if (data.Money < testPrice)
+        if (!data.TryBuyUpgrade(testPrice))
         {
             ButtonFailed(testUpgradePanel.Transform);
             return;
         }
         Game.Haptics.Light();
         ButtonSuccess(testUpgradePanel.Transform);
-        data.TestParameter += 1;
-        data.Money -= testPrice;
         Game.Get<GameUI>().MoneyBar.UpdateAmount(data.Money);
         UpdateUpgradePanel();
     }

@@ -37,12 +37,7 @@ public sealed class FolderDirectionTests
     /// </summary>
     private static readonly (string From, string To, string Reason)[] PendingFixes =
     [
-        ("MoodRunner.Core.GamePause", "folder:UI", "pending: opens the pause and settings screens directly"),
-        ("MoodRunner.Player.Character", "folder:UI", "pending: reaches the HUD (GameUI, UIProgressBar)"),
-        ("MoodRunner.Player.KeySteering", "folder:UI", "pending: reads the key sensitivity setting from its UI"),
         ("MoodRunner.Player.PlayerController", "folder:Track", "pending: reads FactorsSetting"),
-        ("MoodRunner.Track.BonusGate", "folder:UI", "pending: flies money through GameUI"),
-        ("MoodRunner.Track.Enemy", "folder:UI", "pending: flies money through GameUI"),
         ("MoodRunner.Authoring.Content.ContentValidator", "folder:Authoring.Templates", "pending: builds templates to check content"),
         ("MoodRunner.Authoring.Content.LevelFileReader", "folder:Authoring.Templates", "pending: reads kinds from TrackObjects"),
         ("MoodRunner.Authoring.Content.PlayerContent", "folder:Authoring.Templates", "pending: builds the player's templates"),

@@ -30,7 +30,7 @@ public sealed class GameContextTests
 
         // A's core, HUD and haptics act on A's record, file and device while B is current.
         a.Context.Core.StartLevel();
-        a.Context.Get<GameUI>().SpawnMoney(Vector3.Zero, 40, 1f);
+        a.Context.Data.Credit(40, MoneyReason.Gate, Vector3.Zero);
         a.Context.Haptics.Medium();
         Assert.Equal(1, Saved(a).GetProperty("attempt").GetInt32());
         Assert.Equal(40, Saved(a).GetProperty("money").GetInt32());

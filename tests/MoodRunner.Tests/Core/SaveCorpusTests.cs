@@ -30,7 +30,7 @@ public sealed class SaveCorpusTests : IDisposable
     [Theory]
     [InlineData("negative-level-prefab.json", Outcome.Repaired, 4, 0, 10)]
     [InlineData("level-prefab-past-the-list.json", Outcome.Loaded, 4, 0, 0)]
-    [InlineData("out-of-range.json", Outcome.Repaired, 1, 0, 0)]
+    [InlineData("out-of-range.json", Outcome.Repaired, 1, 0, -5)] // negative money is the cheat panel's and is kept
     [InlineData("money-with-a-fraction.json", Outcome.CopyKept, 3, 0, 0)]
     [InlineData("money-with-an-exponent.json", Outcome.CopyKept, 3, 0, 0)]
     [InlineData("money-as-text.json", Outcome.CopyKept, 3, 0, 0)]
@@ -146,7 +146,7 @@ public sealed class SaveCorpusTests : IDisposable
     {
         GameWorld.Store(_data, $"{{\"level\":{int.MaxValue},\"levelPrefab\":0,\"money\":2147483600,\"attempt\":{int.MaxValue}}}");
         using var w = new GameWorld(_data);
-        w.Ui.SpawnMoney(Vector3.Zero, 200, 1f);
+        w.Data.Credit(200, MoneyReason.Gate, Vector3.Zero);
         Assert.Equal(int.MaxValue, w.Data.Money);
         w.Core.StartLevel();
         Assert.Equal(int.MaxValue, w.Data.Attempt);
@@ -156,7 +156,7 @@ public sealed class SaveCorpusTests : IDisposable
         var stored = UserData.FromJson(File.ReadAllBytes(SavePath));
         Assert.Equal((int.MaxValue, int.MaxValue, int.MaxValue), (stored.money, stored.level, stored.attempt));
         // Spending still works from the ceiling.
-        w.Data.Money -= 100;
+        Assert.True(w.Data.TrySpend(100));
         Assert.Equal(int.MaxValue - 100, w.Data.Money);
     }
 

@@ -90,8 +90,8 @@ public sealed class SavedDataTests : IDisposable
     public void SavingInPlayRewritesTheWholeRecordWithoutAllocatingOnLinux()
     {
         using var w = new GameWorld(_data);
-        w.Data.Money = 1;
-        w.Data.Money = 2;
+        w.Data.SetForCheat(1);
+        w.Data.SetForCheat(2);
         // Now and then a save takes the general way (the quick replace refused once), which allocates and
         // is still right; so the steady state is a round of saves that allocates nothing, tried three
         // times. A save that allocates does so in every round.
@@ -100,7 +100,7 @@ public sealed class SavedDataTests : IDisposable
         for (var round = 0; round < 3 && allocated != 0; round++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 18; i++) w.Data.Money = ++money;
+            for (var i = 0; i < 18; i++) w.Data.SetForCheat(++money);
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         var stored = File.ReadAllText(SavePath);

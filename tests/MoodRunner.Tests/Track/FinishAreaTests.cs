@@ -114,6 +114,8 @@ public class FinishAreaTests
         var follower = run.Runner.SplineFollower;
         run.JumpTo(follower.Track!.Length - 4f);
         var moneyBefore = GameData.Instance.Money;
+        var shown = new List<MoneyCredit>();
+        run.World.Data.MoneyCredited += shown.Add;
 
         Assert.True(run.RunUntil(() => run.Core.IsGameState(GameState.Win), 300));
         Assert.True(run.Character.IsFinish);
@@ -121,14 +123,17 @@ public class FinishAreaTests
         // Walking the finish area's heading, it entered the first platform and stopped at its first block.
         Assert.Equal(1, run.Character.ActiveFactorNum);
         Assert.False(run.Runner.IsWalking);
-        Assert.Equal(moneyBefore, GameData.Instance.Money);
+        // The pay-out is stored with the win; its coin flies half a second later.
+        var paid = GameData.Instance.Money - moneyBefore;
+        Assert.InRange(paid, 50, 99);
+        Assert.Empty(shown);
         var stoppedAt = run.Runner.Transform.Position;
 
         run.Frames(29);
-        Assert.Equal(moneyBefore, GameData.Instance.Money);
+        Assert.Empty(shown);
         run.Frames(2);
-        var paid = GameData.Instance.Money - moneyBefore;
-        Assert.InRange(paid, 50, 99);
+        Assert.Equal([new MoneyCredit(paid, MoneyReason.FinishPayout, stoppedAt, 1.5f)], shown);
+        Assert.Equal(moneyBefore + paid, GameData.Instance.Money);
         Assert.Equal(stoppedAt, run.Runner.Transform.Position);
     }
 

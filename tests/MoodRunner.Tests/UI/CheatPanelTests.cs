@@ -105,12 +105,14 @@ public sealed class CheatPanelTests : IDisposable
     [InlineData(" 7 ", 7)]
     [InlineData("-50", -50)]
     [InlineData("+3", 3)]
+    [InlineData("-2147483648", int.MinValue)]
+    [InlineData("2147483647", int.MaxValue)]
     [InlineData("12a", 40)]
     [InlineData("", 40)]
     [InlineData("99999999999", 40)]
     public void TheMoneyFieldSetsTheSavedMoneyOnlyForAWholeNumber(string text, int money)
     {
-        Data.Money = 40;
+        Data.SetForCheat(40);
         Ui.MoneyBar.UpdateText("stale");
         // Start from other text, so setting the case is an edit and fires the field.
         Panel.moneyInputField.SetTextWithoutNotify(text == "" ? "x" : "");

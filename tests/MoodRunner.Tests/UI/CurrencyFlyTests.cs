@@ -1,4 +1,5 @@
 using System.Numerics;
+using MoodRunner.Core;
 using MoodRunner.Engine.Platform;
 using MoodRunner.Tests.Player;
 using MoodRunner.UI;
@@ -22,8 +23,8 @@ public sealed class CurrencyFlyTests
         var before = run.World.Data.Money;
         var shownBefore = label.Text;
 
-        ui.SpawnMoney(run.Character.Transform.Position, 37, 1f);
-        ui.SpawnMoney(run.Character.Transform.Position, 5, 1.5f);
+        run.World.Data.Credit(37, MoneyReason.Gate, run.Character.Transform.Position, 1f);
+        run.World.Data.Credit(5, MoneyReason.Gate, run.Character.Transform.Position, 1.5f);
         Assert.Equal(before + 42, run.World.Data.Money);
         run.Frames(1);
         Assert.Equal(2, layer.CurrencyParticles.Count);
@@ -42,7 +43,7 @@ public sealed class CurrencyFlyTests
         Assert.True(run.Haptics.Played.Count(static p => p == HapticPattern.Selection) >= selections + 2);
 
         // Reused, first landed first; nothing new is made.
-        ui.SpawnMoney(run.Character.Transform.Position, 1, 1f);
+        run.World.Data.Credit(1, MoneyReason.Gate, run.Character.Transform.Position, 1f);
         run.Frames(1);
         Assert.Equal(2, layer.CurrencyParticles.Count);
         Assert.True(first.SceneObject.ActiveSelf);

@@ -27,7 +27,7 @@ public class UpgradeScreenTests
         var screen = w.Ui.UpgradeScreen;
         var panel = screen.testUpgradePanel;
 
-        w.Data.Money = 29;
+        w.Data.SetForCheat(29);
         w.Tap(w.Ui.StartScreen.SceneObject.Transform.Find("Upgrades Button")!.SceneObject.GetComponent<MoodRunner.Engine.UI.Button>()!);
         Assert.True(screen.SceneObject.ActiveSelf);
         w.Haptics.Played.Clear();
@@ -37,7 +37,7 @@ public class UpgradeScreenTests
         Assert.Empty(w.Haptics.Played);
         Assert.True(w.Core.IsGameState(MoodRunner.Core.GameState.Start)); // the tap did not reach the start screen
 
-        w.Data.Money = 30;
+        w.Data.SetForCheat(30);
         w.Tap(panel.fillbutton);
         Assert.Equal(0, w.Data.Money);
         Assert.Equal(1, w.Data.TestParameter);
@@ -62,7 +62,7 @@ public class UpgradeScreenTests
             using (var w = new GameWorld(dataPath: data))
             {
                 before = w.Context.Manager.PlayerController!.Character.CurrentSmileEmoji!.RateFireBullets;
-                w.Data.Money = 100;
+                w.Data.SetForCheat(100);
                 w.Ui.UpgradeScreen.Open();
                 w.Tap(w.Ui.UpgradeScreen.testUpgradePanel.fillbutton);
                 w.Tap(w.Ui.UpgradeScreen.testUpgradePanel.fillbutton);

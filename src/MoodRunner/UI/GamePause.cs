@@ -1,6 +1,6 @@
-using MoodRunner.UI;
+using MoodRunner.Core;
 
-namespace MoodRunner.Core;
+namespace MoodRunner.UI;
 
 /// <summary>
 /// Pauses a run: time scale 0 and the pause overlay, on <see cref="Pause"/> or when the window loses the
