@@ -1,0 +1,8 @@
+namespace MoodRunner.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,8 @@
+namespace MoodRunner.Engine;
+
+/// <summary>Yield to resume after a number of seconds of game (scaled) time. Cache instances, or take pooled ones from <see cref="Wait.Seconds"/>.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; internal set; } = seconds;
+    internal bool Pooled;
+}

@@ -1,0 +1,8 @@
+namespace MoodRunner.Engine;
+
+/// <summary>Yield to resume after a number of seconds of real (unscaled) time.</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float Seconds { get; internal set; } = seconds;
+    internal bool Pooled;
+}
