@@ -3,6 +3,7 @@ namespace MoodRunner.Engine;
 /// <summary>Writes lines to standard output (errors to standard error).</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    /// <inheritdoc/>
     public void Write(LogLevel level, string line)
     {
         if (level == LogLevel.Error) Console.Error.WriteLine(line);

@@ -15,9 +15,14 @@ public readonly struct RoutineHandle : IEquatable<RoutineHandle>
     /// <summary>False for the default handle (nothing was started).</summary>
     public bool IsValid => Generation != 0;
 
+    /// <summary>Both name the same routine start.</summary>
     public bool Equals(RoutineHandle other) => Index == other.Index && Generation == other.Generation;
+    /// <inheritdoc/>
     public override bool Equals(object? obj) => obj is RoutineHandle h && Equals(h);
+    /// <inheritdoc/>
     public override int GetHashCode() => HashCode.Combine(Index, Generation);
+    /// <summary>Both name the same routine start.</summary>
     public static bool operator ==(RoutineHandle a, RoutineHandle b) => a.Equals(b);
+    /// <summary>The two name different routine starts.</summary>
     public static bool operator !=(RoutineHandle a, RoutineHandle b) => !a.Equals(b);
 }

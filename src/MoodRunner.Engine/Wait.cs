@@ -6,6 +6,7 @@ public static class Wait
     [ThreadStatic] private static Stack<WaitForSeconds>? _seconds;
     [ThreadStatic] private static Stack<WaitForSecondsRealtime>? _real;
 
+    /// <summary>Yield to resume after this frame's render; shared, it holds no state.</summary>
     public static readonly WaitForEndOfFrame EndOfFrame = new();
 
     /// <summary>A pooled wait for scaled seconds; yield it straight away, do not keep it.</summary>
