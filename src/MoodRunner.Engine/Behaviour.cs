@@ -19,8 +19,10 @@ public abstract class Behaviour : Component
     /// <summary>Stops the routine if it is still the one the handle names; otherwise does nothing.</summary>
     public void StopRoutine(RoutineHandle handle) => Scene.Routines.Stop(handle);
 
+    /// <summary>Stops every routine this behaviour started.</summary>
     public void StopAllRoutines() => Scene.Routines.StopAll(this);
 
+    /// <summary>The routine the handle names is still running; false for a stale or default handle.</summary>
     public bool IsRunning(RoutineHandle handle) => Scene.Routines.IsRunning(handle);
 
     /// <summary>Calls the parameterless method named <paramref name="methodName"/> after <paramref name="seconds"/> of game time.</summary>
@@ -30,8 +32,11 @@ public abstract class Behaviour : Component
     public void InvokeRepeating(string methodName, float seconds, float repeatRate) =>
         Scene.DelayedCalls.Schedule(this, methodName, seconds, repeatRate);
 
+    /// <summary>Cancels every delayed call of this behaviour.</summary>
     public void CancelInvoke() => Scene.DelayedCalls.Cancel(this, null);
+    /// <summary>Cancels this behaviour's delayed calls of <paramref name="methodName"/>.</summary>
     public void CancelInvoke(string methodName) => Scene.DelayedCalls.Cancel(this, methodName);
+    /// <summary>A delayed call of <paramref name="methodName"/> is waiting for this behaviour.</summary>
     public bool IsInvoking(string methodName) => Scene.DelayedCalls.IsPending(this, methodName);
 
     internal int RoutineCount;

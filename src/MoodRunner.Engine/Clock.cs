@@ -13,10 +13,12 @@ public sealed class Clock
     public double Time { get; private set; }
     /// <summary>Real seconds since the scene started.</summary>
     public double RealTime { get; private set; }
+    /// <summary>Frames run since the scene started, counting this one.</summary>
     public int FrameCount { get; private set; }
     /// <summary>Longest step a single frame may take, so a stall does not make objects jump.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
+    /// <summary>Multiplier from real to game time; 0 pauses scaled time. Negative or NaN becomes 0.</summary>
     public float TimeScale
     {
         get => _timeScale;

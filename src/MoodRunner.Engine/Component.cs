@@ -23,14 +23,20 @@ public abstract class Component
     private LifeFlags _flags = LifeFlags.Enabled;
     private sbyte _updateOrder;
 
+    /// <summary>The object this is attached to; null only before it is attached.</summary>
     public SceneObject SceneObject { get; private set; } = null!;
+    /// <summary>The object's transform.</summary>
     public Transform Transform => SceneObject.Transform;
+    /// <summary>The object's scene.</summary>
     public Scene Scene => SceneObject.Scene;
+    /// <summary>The object's name.</summary>
     public string Name => SceneObject.Name;
 
     /// <summary>Shortcuts to the scene's services.</summary>
     public Clock Time => SceneObject.Scene.Time;
+    /// <summary>The scene's log.</summary>
     public Log Log => SceneObject.Scene.Log;
+    /// <summary>The scene's seeded random source.</summary>
     public RandomSource Random => SceneObject.Scene.Random;
 
     /// <summary>True once this component or its object was destroyed, which happens at the end of the frame that asked for it.</summary>
@@ -42,6 +48,7 @@ public abstract class Component
     /// <summary>Enabled and on an active object: receives per-frame calls.</summary>
     public bool IsActiveAndEnabled => Live;
 
+    /// <summary>Whether the component wants per-frame calls; it gets them only while its object is active too, and changing it then runs enable or disable.</summary>
     public bool Enabled
     {
         get => Has(LifeFlags.Enabled);
@@ -101,12 +108,19 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>Once, when first placed in an active hierarchy; the other components of a template tree already exist.</summary>
     protected virtual void OnCreate() { }
+    /// <summary>After creation and on every activation or enabling.</summary>
     protected virtual void OnEnable() { }
+    /// <summary>Once, before the component's first update.</summary>
     protected virtual void OnStart() { }
+    /// <summary>Every frame while enabled and active, by <see cref="UpdateOrder"/>.</summary>
     protected virtual void OnUpdate() { }
+    /// <summary>Every frame after the updates, routines, delayed calls and tweens, by <see cref="UpdateOrder"/>.</summary>
     protected virtual void OnLateUpdate() { }
+    /// <summary>On disabling, deactivation, and before destruction.</summary>
     protected virtual void OnDisable() { }
+    /// <summary>Once, at the end of the frame that asked for destruction, after <see cref="OnDisable"/>.</summary>
     protected virtual void OnDestroy() { }
 
     // Only the scene calls the lifecycle, through these.
@@ -118,11 +132,17 @@ public abstract class Component
     internal void CallDisable() => OnDisable();
     internal void CallDestroy() => OnDestroy();
 
+    /// <inheritdoc cref="SceneObject.GetComponent{T}"/>
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    /// <inheritdoc cref="SceneObject.GetComponentInChildren{T}(bool)"/>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    /// <inheritdoc cref="SceneObject.GetComponentsInChildren{T}(List{T}, bool)"/>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren(results, includeInactive);
+    /// <inheritdoc cref="SceneObject.GetComponentsInChildren{T}(bool)"/>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
+    /// <inheritdoc cref="SceneObject.GetComponentInParent{T}"/>
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 
+    /// <summary>"object (Type)".</summary>
     public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";
 }

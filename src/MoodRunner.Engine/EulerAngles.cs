@@ -8,6 +8,7 @@ public static class EulerAngles
     private const float Deg = 180f / MathF.PI;
     private const float Rad = MathF.PI / 180f;
 
+    /// <summary>Rotation for angles in degrees, applied Z, then X, then Y.</summary>
     public static Quaternion ToQuaternion(Vector3 degrees)
     {
         // A turn about Y alone (spinning props, coins) needs one sine and cosine instead of three; same result.
@@ -19,6 +20,7 @@ public static class EulerAngles
         return Quaternion.CreateFromYawPitchRoll(degrees.Y * Rad, degrees.X * Rad, degrees.Z * Rad);
     }
 
+    /// <inheritdoc cref="ToQuaternion(Vector3)"/>
     public static Quaternion ToQuaternion(float x, float y, float z) => ToQuaternion(new Vector3(x, y, z));
 
     /// <summary>Angles of <paramref name="q"/>, each normalised into [0, 360).</summary>

@@ -5,10 +5,13 @@ public sealed class RandomSource
 {
     private uint _s0, _s1, _s2, _s3;
 
+    /// <summary>A source whose sequence is fixed by <paramref name="seed"/>.</summary>
     public RandomSource(int seed) => SetSeed(seed);
 
+    /// <summary>A source seeded from the system tick count: not repeatable.</summary>
     public RandomSource() : this(Environment.TickCount) { }
 
+    /// <summary>Restarts the sequence for <paramref name="seed"/>.</summary>
     public void SetSeed(int seed)
     {
         ulong x = (uint)seed;
@@ -32,6 +35,7 @@ public sealed class RandomSource
     /// <summary>A float in [0, 1], both ends included.</summary>
     public float Value => (NextUInt() >> 8) / 16777215f;
 
+    /// <summary>The next 32 random bits.</summary>
     public uint NextUInt()
     {
         var result = RotL(_s1 * 5, 7) * 9;

@@ -2,6 +2,7 @@ namespace MoodRunner.Engine;
 
 public sealed partial class Scene
 {
+    /// <summary>The first component of type <typeparamref name="T"/> found depth-first from the roots; inactive objects only when asked.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         foreach (var r in _roots)
@@ -13,12 +14,14 @@ public sealed partial class Scene
         return null;
     }
 
+    /// <summary>Adds every component of type <typeparamref name="T"/> under the roots to <paramref name="results"/>; inactive objects only when asked.</summary>
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
         foreach (var r in _roots)
             if (!r.IsDestroyed) r.GetComponentsInChildren(results, includeInactive);
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> under the roots, in a new list; inactive objects only when asked.</summary>
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -26,6 +29,7 @@ public sealed partial class Scene
         return list;
     }
 
+    /// <summary>The first active object named <paramref name="name"/> (ordinal), depth-first from the roots; walks the whole tree, so not for per-frame use.</summary>
     public SceneObject? Find(string name)
     {
         foreach (var r in _roots)

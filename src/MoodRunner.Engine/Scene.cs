@@ -32,6 +32,7 @@ public sealed partial class Scene
 
     [ThreadStatic] private static Scene? _current;
 
+    /// <summary>A new, empty scene; <paramref name="seed"/> fixes <see cref="Random"/> (none seeds it from the clock).</summary>
     public Scene(int? seed = null)
     {
         Random = seed.HasValue ? new RandomSource(seed.Value) : new RandomSource();
@@ -54,13 +55,21 @@ public sealed partial class Scene
     /// <summary>Makes this the <see cref="Current"/> scene of the calling thread.</summary>
     public void MakeCurrent() => _current = this;
 
+    /// <summary>Frame steps, totals and time scale.</summary>
     public Clock Time { get; } = new();
+    /// <summary>Where the scene's components write their lines.</summary>
     public Log Log { get; } = new();
+    /// <summary>The scene's one seeded random source.</summary>
     public RandomSource Random { get; }
+    /// <summary>Input of the current frame; the host feeds it.</summary>
     public InputState Input { get; } = new();
+    /// <summary>Trigger contacts between colliders.</summary>
     public PhysicsWorld Physics { get; }
+    /// <summary>The scene's tweens.</summary>
     public TweenEngine Tweens { get; }
+    /// <summary>What there is to draw this frame.</summary>
     public RenderWorld Render { get; }
+    /// <summary>Sky, fog and ambient light.</summary>
     public RenderSettings RenderSettings { get; } = new();
 
     /// <summary>The scene's UI: canvases, layout, raycasts, events and the draw list.</summary>
@@ -75,6 +84,7 @@ public sealed partial class Scene
     /// <summary>When set, an exception thrown by a component is rethrown after it is logged (tests use it).</summary>
     public bool RethrowExceptions { get; set; }
 
+    /// <summary>Objects without a parent, in the order they became roots.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     internal RoutineScheduler Routines { get; }
@@ -82,10 +92,12 @@ public sealed partial class Scene
 
     /// <summary>Running routines, for diagnostics and benchmarks.</summary>
     public int RoutineCount => Routines.Count;
+    /// <summary>Waiting delayed calls, for diagnostics and benchmarks.</summary>
     public int DelayedCallCount => DelayedCalls.Count;
 
     /// <summary>Called between the after-updates and the end of the frame; the host's renderer hooks here in <see cref="Frame"/>.</summary>
     public event Action? Rendering;
 
+    /// <summary>A new active object under <paramref name="parent"/> (a root when none).</summary>
     public SceneObject CreateObject(string name, Transform? parent = null) => new(this, name, parent);
 }

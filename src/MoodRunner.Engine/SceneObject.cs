@@ -12,6 +12,7 @@ public sealed class SceneObject : ISlotted
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
 
+    /// <summary>A new active object in <paramref name="scene"/>, under <paramref name="parent"/> (a root when none), keeping its local pose.</summary>
     public SceneObject(Scene scene, string name = "Object", Transform? parent = null)
     {
         Scene = scene;
@@ -22,16 +23,22 @@ public sealed class SceneObject : ISlotted
         if (parent != null) Transform.SetParent(parent, keepWorldPose: false);
     }
 
+    /// <summary>The scene the object belongs to, for its whole life.</summary>
     public Scene Scene { get; }
 
     /// <summary>Slot among the scene's roots while this is a root.</summary>
     int ISlotted.ListSlot { get; set; } = -1;
 
+    /// <summary>Found by <see cref="Scene.Find"/> and <see cref="Transform.Find"/>; names need not be unique.</summary>
     public string Name { get; set; }
+    /// <summary>The object's one transform.</summary>
     public Transform Transform { get; }
+    /// <summary>A free label for game code; empty by default.</summary>
     public string Tag { get; set; } = "";
+    /// <summary>Physics layer, 0–31 (<see cref="Physics.PhysicsLayers"/>).</summary>
     public int Layer { get; set; }
 
+    /// <summary>The object's own active flag; it is live only when its ancestors are active too (<see cref="ActiveInHierarchy"/>).</summary>
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>True when this object and every ancestor are active.</summary>
@@ -47,8 +54,10 @@ public sealed class SceneObject : ISlotted
     /// <summary>True from the moment destruction was asked for.</summary>
     public bool DestroyRequested { get; internal set; }
 
+    /// <summary>Components in the order added, including ones whose destruction is pending.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Activates or deactivates the object and so its subtree, running enable or disable calls; ignored once destroyed.</summary>
     public void SetActive(bool active)
     {
         if (_activeSelf == active || IsDestroyed) return;
@@ -57,6 +66,7 @@ public sealed class SceneObject : ISlotted
         Scene.OnHierarchyChanged(this, was);
     }
 
+    /// <summary>Attaches a new <typeparamref name="T"/>; in an active hierarchy it is created (and enabled) at once.</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     /// <summary>Attaches <paramref name="component"/>; in an active hierarchy it is created (and enabled) at once.</summary>
@@ -71,6 +81,7 @@ public sealed class SceneObject : ISlotted
 
     internal void RemoveComponent(Component c) => _components.Remove(c);
 
+    /// <summary>The first component of type <typeparamref name="T"/> not yet torn down, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         for (var i = 0; i < _components.Count; i++)
@@ -78,12 +89,14 @@ public sealed class SceneObject : ISlotted
         return null;
     }
 
+    /// <see cref="GetComponent{T}"/> as a try pattern.
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component != null;
     }
 
+    /// <summary>Adds every component of type <typeparamref name="T"/> on this object to <paramref name="results"/>.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         foreach (var c in _components)
@@ -105,6 +118,7 @@ public sealed class SceneObject : ISlotted
         return null;
     }
 
+    /// <summary>Adds every component of type <typeparamref name="T"/> on this object and its descendants, depth-first, to <paramref name="results"/>; inactive ones only when asked.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
@@ -114,6 +128,7 @@ public sealed class SceneObject : ISlotted
             children[i].SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
+    /// <summary>Like the overload with a list, into a new list (allocates).</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -121,6 +136,7 @@ public sealed class SceneObject : ISlotted
         return list;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or its nearest ancestor that has one, active or not.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = Transform; t != null; t = t.Parent)
@@ -134,6 +150,7 @@ public sealed class SceneObject : ISlotted
     /// <summary>Schedules this object and its subtree for destruction at the end of the frame.</summary>
     public void Destroy() => Scene.Destroy(this);
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 
     internal void SetLocalPose(Vector3 position, Quaternion rotation)

@@ -8,8 +8,10 @@ namespace MoodRunner.Engine;
 /// </summary>
 public abstract class SceneSystem
 {
+    /// <summary>A system without a frame stage.</summary>
     protected SceneSystem() : this(FrameStage.None) { }
 
+    /// <summary>A system whose <see cref="OnFrame"/> runs at <paramref name="stage"/>; throws for a value that is not a stage.</summary>
     protected SceneSystem(FrameStage stage)
     {
         if (!Enum.IsDefined(stage)) throw new ArgumentOutOfRangeException(nameof(stage), stage, "Not a frame stage.");

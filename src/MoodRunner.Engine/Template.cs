@@ -9,15 +9,18 @@ public sealed class Template<T> where T : Component
 {
     private readonly Func<Scene, T> _build;
 
+    /// <summary>A template called <paramref name="name"/> that makes its tree with <paramref name="build"/>.</summary>
     public Template(string name, Func<Scene, T> build)
     {
         Name = name;
         _build = build;
     }
 
+    /// <summary>Shown by <see cref="ToString"/> and in diagnostics.</summary>
     public string Name { get; }
 
     internal T Build(Scene scene) => _build(scene);
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -6,6 +6,7 @@ namespace MoodRunner.Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
+    /// <summary>Checks the format (one or two channels, 8000 to 48000 Hz, whole frames) and keeps <paramref name="samples"/> without copying.</summary>
     public AudioClip(string name, float[] samples, int channels, int sampleRate)
     {
         if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), "A clip has one or two channels.");
@@ -17,9 +18,13 @@ public sealed class AudioClip
         SampleRate = sampleRate;
     }
 
+    /// <summary>Shown in logs and by <see cref="ToString"/>.</summary>
     public string Name { get; }
+    /// <summary>Interleaved samples in [-1, 1]; shared, not copied, so do not edit them once the clip has played.</summary>
     public float[] Samples { get; }
+    /// <summary>1 (mono) or 2 (stereo).</summary>
     public int Channels { get; }
+    /// <summary>Frames per second, 8000 to 48000.</summary>
     public int SampleRate { get; }
 
     /// <summary>Samples per channel.</summary>
@@ -36,5 +41,6 @@ public sealed class AudioClip
         return new AudioClip(name, f, channels, sampleRate);
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

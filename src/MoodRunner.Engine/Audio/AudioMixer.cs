@@ -5,6 +5,7 @@ public sealed class AudioMixer
 {
     private readonly List<AudioMixerGroup> _groups = [];
 
+    /// <summary>Creates the mixer with its master group only.</summary>
     public AudioMixer(string name)
     {
         Name = name;
@@ -12,8 +13,11 @@ public sealed class AudioMixer
         _groups.Add(Master);
     }
 
+    /// <summary>Shown by <see cref="ToString"/>.</summary>
     public string Name { get; }
+    /// <summary>The root group; every other group sits below it.</summary>
     public AudioMixerGroup Master { get; }
+    /// <summary>Every group, the master first, in creation order.</summary>
     public IReadOnlyList<AudioMixerGroup> Groups => _groups;
 
     /// <summary>Adds a group under <paramref name="parent"/> (the master when none).</summary>
@@ -24,6 +28,7 @@ public sealed class AudioMixer
         return g;
     }
 
+    /// <summary>The first group called <paramref name="name"/> (ordinal), or null. Walks the list: look it up once, not per frame.</summary>
     public AudioMixerGroup? FindGroup(string name)
     {
         foreach (var g in _groups)
@@ -31,5 +36,6 @@ public sealed class AudioMixer
         return null;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

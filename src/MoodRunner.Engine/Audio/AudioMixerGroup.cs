@@ -5,7 +5,9 @@ public sealed class AudioMixerGroup(string name, AudioMixerGroup? parent = null)
 {
     private float _volume = 1f;
 
+    /// <summary>Shown by <see cref="ToString"/> and found by <see cref="AudioMixer.FindGroup"/>.</summary>
     public string Name { get; } = name;
+    /// <summary>The group this one mixes into; null for a master.</summary>
     public AudioMixerGroup? Parent { get; } = parent;
 
     /// <summary>Linear gain, clamped to [0, 1].</summary>
@@ -15,6 +17,7 @@ public sealed class AudioMixerGroup(string name, AudioMixerGroup? parent = null)
         set => _volume = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Silences this group and every group below it, whatever their volumes.</summary>
     public bool Mute { get; set; }
 
     /// <summary>This group's gain times every parent's; 0 when any of them is muted.</summary>
@@ -32,5 +35,6 @@ public sealed class AudioMixerGroup(string name, AudioMixerGroup? parent = null)
         }
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

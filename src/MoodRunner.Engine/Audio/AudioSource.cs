@@ -21,13 +21,21 @@ public sealed class AudioSource : Component
     /// <summary>Pushes its settings after the behaviours that change them this frame.</summary>
     public AudioSource() => UpdateOrder = UpdateOrders.Presentation;
 
+    /// <summary>The clip <see cref="Play"/> starts; changing it does not affect a sound already playing.</summary>
     public AudioClip? Clip { get; set; }
+    /// <summary>Start the clip each time the source is enabled.</summary>
     public bool PlayOnAwake { get; set; } = true;
+    /// <summary>Repeat the clip until stopped; may change while playing.</summary>
     public bool Loop { get; set; }
+    /// <summary>Plays at zero gain, keeping time, instead of stopping.</summary>
     public bool Mute { get; set; }
+    /// <summary>The group whose effective volume scales this source; none plays at full group gain.</summary>
     public AudioMixerGroup? OutputAudioMixerGroup { get; set; }
+    /// <summary>World units within which a placed sound is at full gain.</summary>
     public float MinDistance { get; set; } = 1f;
+    /// <summary>World units beyond which a placed sound is silent.</summary>
     public float MaxDistance { get; set; } = 500f;
+    /// <summary>How a placed sound fades between <see cref="MinDistance"/> and <see cref="MaxDistance"/>.</summary>
     public AudioRolloff Rolloff { get; set; } = AudioRolloff.Logarithmic;
 
     /// <summary>Linear gain in [0, 1].</summary>
@@ -44,6 +52,7 @@ public sealed class AudioSource : Component
         set => _pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 3f);
     }
 
+    /// <summary>0 plays as a plain 2D sound, 1 fully placed at the object; clamped to [0, 1].</summary>
     public float SpatialBlend
     {
         get => _spatialBlend;
@@ -57,6 +66,7 @@ public sealed class AudioSource : Component
         set => _spread = Math.Clamp(value, 0f, 360f);
     }
 
+    /// <summary>True from <see cref="Play"/> until a one-shot has played through, <see cref="Stop"/>, or disabling.</summary>
     public bool IsPlaying => _device != null && _device.IsPlaying(_voice);
 
     /// <summary>Seconds into the clip.</summary>
@@ -77,6 +87,7 @@ public sealed class AudioSource : Component
         _voice = _device.Play(Clip, Settings(audio), audio.ListenerPose);
     }
 
+    /// <summary>Stops the sound; nothing happens when none plays.</summary>
     public void Stop()
     {
         _device?.Stop(_voice);
@@ -84,13 +95,16 @@ public sealed class AudioSource : Component
         _voice = default;
     }
 
+    /// <summary>Starts the clip when <see cref="PlayOnAwake"/> is set.</summary>
     protected override void OnEnable()
     {
         if (PlayOnAwake && Clip != null) Play();
     }
 
+    /// <summary>Stops the sound.</summary>
     protected override void OnDisable() => Stop();
 
+    /// <summary>Pushes the settings and position of a playing sound to the device; forgets a sound that has ended.</summary>
     protected override void OnLateUpdate()
     {
         if (_device == null) return;

@@ -9,6 +9,7 @@ namespace MoodRunner.Engine.Audio;
 /// </summary>
 public static class AudioSpatializer
 {
+    /// <summary>Gain after fade and blend, and the pan direction in the listener's frame (zero when 2D or on the listener).</summary>
     public static (float Gain, Vector3 Pan) Compute(in AudioVoiceSettings s, in AudioListenerPose listener)
     {
         var blend = Math.Clamp(s.SpatialBlend, 0f, 1f);
@@ -23,6 +24,7 @@ public static class AudioSpatializer
         return (gain, local * directional);
     }
 
+    /// <summary>Distance gain in [0, 1]: 1 inside <paramref name="minDistance"/>, 0 beyond <paramref name="maxDistance"/>, linear or inverse-distance between.</summary>
     public static float Attenuation(AudioRolloff rolloff, float distance, float minDistance, float maxDistance)
     {
         minDistance = MathF.Max(1e-3f, minDistance);

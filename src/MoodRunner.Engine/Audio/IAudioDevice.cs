@@ -16,6 +16,7 @@ public interface IAudioDevice
     /// <summary>Applies changed volume, pitch, loop and placement to a playing voice.</summary>
     void Update(AudioVoice voice, in AudioVoiceSettings settings, in AudioListenerPose listener);
 
+    /// <summary>Ends the voice now; a stale handle is ignored.</summary>
     void Stop(AudioVoice voice);
 
     /// <summary>True until the clip's length divided by the pitch has played, or until stopped; looping voices play until stopped.</summary>

@@ -21,6 +21,7 @@ public sealed class SilentAudioDevice(Clock clock) : IAudioDevice
     private readonly Stack<int> _free = new();
     private int _used;
 
+    /// <summary>Always false: nothing is heard.</summary>
     public bool IsAudible => false;
 
     /// <summary>Voices playing now.</summary>
@@ -35,6 +36,7 @@ public sealed class SilentAudioDevice(Clock clock) : IAudioDevice
         }
     }
 
+    /// <inheritdoc/>
     public AudioVoice Play(AudioClip clip, in AudioVoiceSettings settings, in AudioListenerPose listener)
     {
         int slot;
@@ -55,19 +57,23 @@ public sealed class SilentAudioDevice(Clock clock) : IAudioDevice
         return new AudioVoice(slot, v.Generation);
     }
 
+    /// <inheritdoc/>
     public void Update(AudioVoice voice, in AudioVoiceSettings settings, in AudioListenerPose listener)
     {
         if (!Live(voice) || !Advance(voice.Slot)) return;
         _voices[voice.Slot].Settings = settings;
     }
 
+    /// <inheritdoc/>
     public void Stop(AudioVoice voice)
     {
         if (Live(voice)) Release(voice.Slot);
     }
 
+    /// <inheritdoc/>
     public bool IsPlaying(AudioVoice voice) => Live(voice) && Advance(voice.Slot);
 
+    /// <inheritdoc/>
     public float GetTime(AudioVoice voice)
     {
         if (!Live(voice) || !Advance(voice.Slot)) return 0f;

@@ -31,6 +31,7 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     /// <summary>The primary button or touch went up this frame.</summary>
     public bool PointerUp { get; private set; }
+    /// <summary>The pointer in screen pixels (origin bottom left), as of this frame.</summary>
     public Vector2 PointerPosition { get; private set; }
     /// <summary>
     /// Where the primary button or touch last went down. In a frame where it went down this is where the
@@ -39,12 +40,14 @@ public sealed class InputState
     public Vector2 PointerPressPosition { get; private set; }
     /// <summary>The last pointer event came from a touch screen.</summary>
     public bool IsTouch { get; private set; }
+    /// <summary>Wheel movement fed since the last frame, summed, in the host's units.</summary>
     public float ScrollDelta { get; private set; }
     /// <summary>Characters typed this frame, with '\b' for backspace.</summary>
     public string TypedText { get; private set; } = "";
 
     /// <summary>Size of the screen in pixels, set by the host.</summary>
     public int ScreenWidth { get; set; } = 540;
+    /// <summary>Height of the screen in pixels, set by the host.</summary>
     public int ScreenHeight { get; set; } = 960;
 
     /// <summary>The gamepad's left stick, sideways, in [-1, 1] (right positive), after the host's dead zone.</summary>
@@ -56,8 +59,11 @@ public sealed class InputState
     /// <summary>The window lost the focus since the last frame.</summary>
     public bool FocusLost { get; private set; }
 
+    /// <summary>The key is down this frame (also in the frame it went down).</summary>
     public bool GetKey(Key key) => _keyHeld[(int)key];
+    /// <summary>The key went down this frame.</summary>
     public bool GetKeyDown(Key key) => _keyDown[(int)key];
+    /// <summary>The key went up this frame.</summary>
     public bool GetKeyUp(Key key) => _keyUp[(int)key];
 
     /// <summary>Reports the pointer's position and whether the primary button or touch is pressed.</summary>
@@ -75,6 +81,7 @@ public sealed class InputState
         _rawPressed = pressed;
     }
 
+    /// <summary>Reports a key or gamepad button going down or up; repeats of the same state are ignored.</summary>
     public void FeedKey(Key key, bool down)
     {
         var i = (int)key;
@@ -102,8 +109,10 @@ public sealed class InputState
         _rawFocused = focused;
     }
 
+    /// <summary>Reports a typed character ('\b' for backspace); it reads in <see cref="TypedText"/> next frame.</summary>
     public void FeedText(char c) => _rawText.Append(c);
 
+    /// <summary>Adds wheel movement; the frame's deltas sum into <see cref="ScrollDelta"/>.</summary>
     public void FeedScroll(float delta) => _rawScroll += delta;
 
     /// <summary>Latches what was fed since the last frame into this frame's state.</summary>

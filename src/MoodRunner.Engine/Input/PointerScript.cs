@@ -13,11 +13,15 @@ public sealed class PointerScript
     private Vector2 _position;
     private bool _pressed;
 
+    /// <summary>Scripts <paramref name="input"/>, usually the scene's.</summary>
     public PointerScript(InputState input) => _input = input;
 
+    /// <summary>Where the scripted pointer is.</summary>
     public Vector2 Position => _position;
+    /// <summary>The scripted touch is down.</summary>
     public bool IsPressed => _pressed;
 
+    /// <summary>Moves the touch to <paramref name="position"/> and presses it; seen at the next frame.</summary>
     public PointerScript PressAt(Vector2 position)
     {
         _position = position;
@@ -26,6 +30,7 @@ public sealed class PointerScript
         return this;
     }
 
+    /// <summary>Moves the touch, pressed or not, to <paramref name="position"/>.</summary>
     public PointerScript MoveTo(Vector2 position)
     {
         _position = position;
@@ -33,6 +38,7 @@ public sealed class PointerScript
         return this;
     }
 
+    /// <summary>Lifts the touch where it is.</summary>
     public PointerScript Release()
     {
         _pressed = false;

@@ -9,7 +9,9 @@ namespace MoodRunner.Engine.Maths;
 /// </summary>
 public static class Mathx
 {
+    /// <summary>Multiply degrees by this for radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Multiply radians by this for degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
     // ---- smoothing ----
@@ -78,6 +80,7 @@ public static class Mathx
 
     // ---- scalars ----
 
+    /// <paramref name="value"/> clamped to [0, 1]; NaN passes through.
     public static float Clamp01(float value) => value < 0f ? 0f : value > 1f ? 1f : value;
 
     /// <summary>Interpolates with <paramref name="t"/> clamped to [0, 1]; exact at both ends.</summary>
@@ -126,8 +129,10 @@ public static class Mathx
         return d;
     }
 
+    /// <summary>Blends angles in degrees the short way round; <paramref name="t"/> is clamped to [0, 1].</summary>
     public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
 
+    /// <summary>Steps angle <paramref name="current"/> towards <paramref name="target"/> (degrees) the short way, by at most <paramref name="maxDelta"/>.</summary>
     public static float MoveTowardsAngle(float current, float target, float maxDelta)
     {
         var d = DeltaAngle(current, target);
@@ -152,6 +157,7 @@ public static class Mathx
 
     // ---- vectors and rotations ----
 
+    /// <summary>Steps towards <paramref name="target"/> by at most <paramref name="maxDistance"/>, landing on it exactly when within reach.</summary>
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {
         var d = target - current;
@@ -207,6 +213,7 @@ public static class Mathx
     /// <summary>Rotation whose forward (+Z) is <paramref name="forward"/> and whose up leans towards <paramref name="up"/>.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up) => MathUtil.LookRotation(forward, up);
 
+    /// <summary>Rotation whose forward (+Z) is <paramref name="forward"/>, with world up (+Y).</summary>
     public static Quaternion LookRotation(Vector3 forward) => MathUtil.LookRotation(forward, Vector3.UnitY);
 
     /// <summary>Turns <paramref name="from"/> towards <paramref name="to"/> by at most <paramref name="maxDegrees"/>.</summary>

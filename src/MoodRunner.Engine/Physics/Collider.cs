@@ -20,6 +20,7 @@ public abstract class Collider : Component
         set { _center = value; ShapeVersion++; }
     }
 
+    /// <summary>Takes part in trigger contacts (<c>OnTriggerEnter</c>); on by default. A pair needs at least one trigger.</summary>
     public bool IsTrigger
     {
         get => _isTrigger;
@@ -43,8 +44,10 @@ public abstract class Collider : Component
 
     internal abstract void ComputeShape(ref ColliderShape shape);
 
+    /// <summary>Registers with the scene's physics world.</summary>
     protected override void OnEnable() => Scene.Physics.Register(this);
 
+    /// <summary>Leaves the physics world and drops its pairs, so re-enabling it inside another collider reports again.</summary>
     protected override void OnDisable() => Scene.Physics.Unregister(this);
 
     /// <summary>Largest absolute component of the object's world scale, for round shapes.</summary>

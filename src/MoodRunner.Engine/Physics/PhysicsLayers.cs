@@ -6,6 +6,8 @@ namespace MoodRunner.Engine.Physics;
 /// </summary>
 public static class PhysicsLayers
 {
+    /// <summary>Layer of every object unless set otherwise.</summary>
     public const int Default = 0;
+    /// <summary>Layer for bullets.</summary>
     public const int Projectiles = 8;
 }

@@ -117,6 +117,7 @@ public sealed class PhysicsWorld
     /// <summary>Objects on <paramref name="layer"/> stop pairing with each other; they still meet every other layer.</summary>
     public void IgnoreSameLayer(int layer) => SetLayerCollision(layer, layer, false);
 
+    /// <summary>Whether layers <paramref name="a"/> and <paramref name="b"/> make contacts; false outside 0–31.</summary>
     public bool GetLayerCollision(int a, int b) => (uint)a < 32 && (uint)b < 32 && (_layerMask[a] & (1u << b)) != 0;
 
     internal void Register(Collider c)

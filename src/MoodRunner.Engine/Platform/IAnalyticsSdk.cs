@@ -7,14 +7,19 @@ namespace MoodRunner.Engine.Platform;
 /// </summary>
 public interface IAnalyticsSdk
 {
+    /// <summary>The SDK is ready; calls made before may be dropped.</summary>
     bool IsInitialized { get; }
 
+    /// <summary>Raised once when the SDK becomes ready; not for handlers added after.</summary>
     event Action? Initialized;
 
     /// <summary>A custom event: a name and a value.</summary>
     void TrackDesignEvent(string eventName, float value);
 
+    /// <summary>A level (numbered from 1) was started.</summary>
     void LevelStarted(int levelNumber);
+    /// <summary>The level started last was lost.</summary>
     void LevelFailed();
+    /// <summary>The level started last was won.</summary>
     void LevelCompleted();
 }

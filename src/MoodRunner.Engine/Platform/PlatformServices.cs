@@ -12,12 +12,14 @@ public sealed class PlatformServices : SceneSystem
 
     internal PlatformServices() { }
 
+    /// <summary>Where the game's haptics go; setting null restores the do-nothing default.</summary>
     public IHaptics Haptics
     {
         get => _haptics;
         set => _haptics = value ?? NullHaptics.Instance;
     }
 
+    /// <summary>Where the game's analytics go; setting null restores the do-nothing default.</summary>
     public IAnalyticsSdk Analytics
     {
         get => _analytics;

@@ -6,12 +6,16 @@ namespace MoodRunner.Engine.Platform;
 /// </summary>
 public sealed class RecordingAnalytics : IAnalyticsSdk
 {
+    /// <summary>Starts ready when <paramref name="initialized"/>, without raising <see cref="Initialized"/>.</summary>
     public RecordingAnalytics(bool initialized = false) => IsInitialized = initialized;
 
+    /// <inheritdoc/>
     public bool IsInitialized { get; private set; }
 
+    /// <inheritdoc/>
     public event Action? Initialized;
 
+    /// <summary>Every call received, in order.</summary>
     public List<AnalyticsEvent> Events { get; } = [];
 
     /// <summary>Handlers now attached to <see cref="Initialized"/>.</summary>
@@ -25,8 +29,12 @@ public sealed class RecordingAnalytics : IAnalyticsSdk
         Initialized?.Invoke();
     }
 
+    /// <inheritdoc/>
     public void TrackDesignEvent(string eventName, float value) => Events.Add(new AnalyticsEvent(AnalyticsEventKind.Design, eventName, value));
+    /// <inheritdoc/>
     public void LevelStarted(int levelNumber) => Events.Add(new AnalyticsEvent(AnalyticsEventKind.LevelStarted, Level: levelNumber));
+    /// <inheritdoc/>
     public void LevelFailed() => Events.Add(new AnalyticsEvent(AnalyticsEventKind.LevelFailed));
+    /// <inheritdoc/>
     public void LevelCompleted() => Events.Add(new AnalyticsEvent(AnalyticsEventKind.LevelCompleted));
 }

@@ -32,15 +32,20 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>States in the order they are tried.</summary>
     public IReadOnlyList<AnimatorState> States => _states;
+    /// <summary>The state posing the target now; null before the first evaluation or when none matches.</summary>
     public AnimatorState? CurrentState { get; private set; }
     /// <summary>Seconds the current state has played, times its speed and <see cref="Speed"/>.</summary>
     public float StateTime { get; private set; }
+    /// <summary>Playback rate of every state's clock; 0 holds the pose.</summary>
     public float Speed { get; set; } = 1f;
+    /// <summary>Run on real time, so the animation keeps going while the time scale is 0.</summary>
     public bool UseUnscaledTime { get; set; }
     /// <summary>The pose the target returns to between states.</summary>
     public LocalPose RestPose => _rest;
 
+    /// <summary>Adds a state, tried after those already added; it is active while <paramref name="parameter"/> equals <paramref name="value"/>, always without a parameter.</summary>
     public AnimatorState AddState(string name, AnimationSampler? sampler, string? parameter = null, int value = 0)
     {
         var s = new AnimatorState(name, sampler, parameter, value);
@@ -48,12 +53,14 @@ public sealed class Animator : Component
         return s;
     }
 
+    /// <summary>Sets an integer parameter (created on first use); the state changes at the next evaluation.</summary>
     public void SetInteger(string name, int value)
     {
         var i = IndexOf(name, create: true);
         _values[i] = value;
     }
 
+    /// <summary>The parameter's value; 0 when it was never set.</summary>
     public int GetInteger(string name)
     {
         var i = IndexOf(name, create: false);
@@ -79,8 +86,10 @@ public sealed class Animator : Component
 
     // The rest pose is taken at the first evaluation after enabling, so code that places the object
     // right after adding the animator sets the pose the states return to.
+    /// <summary>Takes the rest pose afresh at the next evaluation.</summary>
     protected override void OnEnable() => _hasRest = false;
 
+    /// <summary>Puts the target back to its rest pose and leaves the current state.</summary>
     protected override void OnDisable()
     {
         if (_hasRest && CurrentState != null) _rest.ApplyTo(Target);
@@ -88,6 +97,7 @@ public sealed class Animator : Component
         CurrentState = null;
     }
 
+    /// <summary>Evaluates on scaled or real time after the frame's updates.</summary>
     protected override void OnLateUpdate() => Evaluate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     private void CaptureRest()

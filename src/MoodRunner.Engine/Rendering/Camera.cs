@@ -10,15 +10,20 @@ public sealed class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
+    /// <summary>Distance of the near clip plane in world units.</summary>
     public float NearClip { get; set; } = 0.3f;
+    /// <summary>Distance of the far clip plane in world units.</summary>
     public float FarClip { get; set; } = 1000f;
     /// <summary>Higher draws later; the highest enabled camera is the main one.</summary>
     public float Depth { get; set; }
     /// <summary>Colour behind everything when the scene has no sky material.</summary>
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+    /// <summary>Width of the view in pixels, set by the host each frame.</summary>
     public int PixelWidth { get; set; } = 540;
+    /// <summary>Height of the view in pixels, set by the host each frame.</summary>
     public int PixelHeight { get; set; } = 960;
 
+    /// <summary>Width over height; 1 while the height is not positive.</summary>
     public float Aspect => PixelHeight <= 0 ? 1f : PixelWidth / (float)PixelHeight;
 
     /// <summary>World → camera space (left-handed, +Z into the screen), ignoring scale.</summary>
@@ -57,6 +62,8 @@ public sealed class Camera : Component
         return new Ray(Transform.Position, dir);
     }
 
+    /// <summary>Joins the render world's cameras.</summary>
     protected override void OnEnable() => Scene.Render.Add(this);
+    /// <summary>Leaves the render world's cameras.</summary>
     protected override void OnDisable() => Scene.Render.Remove(this);
 }

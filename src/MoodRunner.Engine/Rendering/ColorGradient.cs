@@ -9,6 +9,7 @@ public sealed class ColorGradient
     /// <summary>From <paramref name="start"/> at 0 to <paramref name="end"/> at 1.</summary>
     public ColorGradient(Color start, Color end) : this([0f, 1f], [start, end]) { }
 
+    /// <summary>Keys at <paramref name="times"/> (not decreasing) with their <paramref name="colors"/>; both arrays are copied.</summary>
     public ColorGradient(float[] times, Color[] colors)
     {
         if (times.Length == 0 || times.Length != colors.Length) throw new ArgumentException("A gradient needs as many times as colours, at least one.", nameof(times));
@@ -18,6 +19,7 @@ public sealed class ColorGradient
         _colors = (Color[])colors.Clone();
     }
 
+    /// <summary>The colour at <paramref name="t"/>: the first or last key's outside the keys, blended linearly between them.</summary>
     public Color Evaluate(float t)
     {
         if (t <= _times[0]) return _colors[0];

@@ -2,24 +2,29 @@ using System.Numerics;
 
 namespace MoodRunner.Engine.Rendering;
 
-/// <summary>A run of a mesh's triangle list with its own bounds, so a renderer can leave out the parts it cannot see.</summary>
-public readonly record struct MeshPart(int FirstIndex, int IndexCount, Vector3 BoundsMin, Vector3 BoundsMax);
-
 /// <summary>Triangle mesh data. Change <see cref="Version"/> (through <see cref="MarkChanged"/>) when editing arrays in place.</summary>
 public sealed class Mesh
 {
+    /// <summary>An empty mesh; fill it with <see cref="Set"/>.</summary>
     public Mesh(string name = "Mesh") => Name = name;
 
+    /// <summary>Shown in diagnostics.</summary>
     public string Name { get; set; }
+    /// <summary>Vertex positions in the object's space.</summary>
     public Vector3[] Positions { get; private set; } = [];
+    /// <summary>Unit vertex normals, one per position.</summary>
     public Vector3[] Normals { get; private set; } = [];
+    /// <summary>Texture coordinates, one per position (zeros when none were given).</summary>
     public Vector2[] Uvs { get; private set; } = [];
     /// <summary>Per-vertex colours, multiplied with the material colour; empty for none.</summary>
     public Color[] Colors { get; private set; } = [];
     /// <summary>Triangle list, three indices a triangle, clockwise when seen from the front.</summary>
     public int[] Indices { get; private set; } = [];
+    /// <summary>Bumped by <see cref="MarkChanged"/>, so renderers know to upload the arrays again.</summary>
     public int Version { get; private set; }
+    /// <summary>Smallest corner of the positions' bounding box, as of the last <see cref="MarkChanged"/>.</summary>
     public Vector3 BoundsMin { get; private set; }
+    /// <summary>Largest corner of the positions' bounding box, as of the last <see cref="MarkChanged"/>.</summary>
     public Vector3 BoundsMax { get; private set; }
 
     /// <summary>Runs of <see cref="Indices"/> with their bounds, in index order; empty when the mesh is one piece.</summary>
@@ -35,9 +40,12 @@ public sealed class Mesh
     public Mesh ForDistanceSquared(float distanceSquared) =>
         Coarse != null && distanceSquared > CoarseBeyond * CoarseBeyond ? Coarse : this;
 
+    /// <summary>Vertices in the mesh.</summary>
     public int VertexCount => Positions.Length;
+    /// <summary>Triangles in the mesh.</summary>
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>Replaces the mesh data (the arrays are kept, not copied) and clears the parts. Missing or mis-sized normals are recomputed; missing uvs become zeros. Throws for indices out of range or not whole triangles.</summary>
     public void Set(Vector3[] positions, Vector3[]? normals, Vector2[]? uvs, int[] indices, Color[]? colors = null)
     {
         if (indices.Length % 3 != 0) throw new ArgumentException("Index count must be a multiple of 3.", nameof(indices));
@@ -76,6 +84,7 @@ public sealed class Mesh
         Parts = parts;
     }
 
+    /// <summary>Smooth normals from the triangles, area weighted; unused vertices get +Y. Allocates a new array.</summary>
     public void RecalculateNormals()
     {
         var n = new Vector3[Positions.Length];
@@ -93,6 +102,7 @@ public sealed class Mesh
         Normals = n;
     }
 
+    /// <summary>Recomputes the bounds and bumps <see cref="Version"/>; call after editing the arrays in place.</summary>
     public void MarkChanged()
     {
         Version++;

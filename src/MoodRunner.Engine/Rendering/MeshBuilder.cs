@@ -38,6 +38,7 @@ public static class MeshBuilder
         return m;
     }
 
+    /// <summary>A cube of side <paramref name="size"/> centred on the origin.</summary>
     public static Mesh Cube(float size = 1f) => Box(new Vector3(size), "Cube");
 
     /// <summary>A UV sphere.</summary>

@@ -9,6 +9,7 @@ public sealed class MeshRenderer : Component, ISlotted
     private Material? _shared;
     private Material? _instance;
 
+    /// <summary>The mesh drawn; none draws nothing.</summary>
     public Mesh? Mesh { get; set; }
 
     /// <summary>Light the surface gives off on top of its material (a hit flash); clear for none.</summary>
@@ -55,6 +56,8 @@ public sealed class MeshRenderer : Component, ISlotted
     /// <summary>Sets a colour property on this renderer's own copy.</summary>
     public void SetColor(string property, Color value) => Material?.SetColor(property, value);
 
+    /// <summary>Joins the render world's renderers.</summary>
     protected override void OnEnable() => Scene.Render.Add(this);
+    /// <summary>Leaves the render world's renderers.</summary>
     protected override void OnDisable() => Scene.Render.Remove(this);
 }

@@ -31,16 +31,19 @@ public sealed class ParticleSystem : Component, ISlotted
     /// <summary>Simulates after the behaviours that emit or move it this frame.</summary>
     public ParticleSystem() => UpdateOrder = UpdateOrders.Presentation;
 
+    /// <summary>Seconds of one emission run.</summary>
     public float Duration { get; set; } = 1f;
     /// <summary>Restart emission (and its bursts) each time <see cref="Duration"/> runs out.</summary>
     public bool Looping { get; set; }
     /// <summary>Play each time the component is enabled.</summary>
     public bool PlayOnAwake { get; set; } = true;
+    /// <summary>Seconds each particle lives.</summary>
     public FloatRange StartLifetime { get; set; } = new(1f, 1f);
     /// <summary>World units per second along the emission direction.</summary>
     public FloatRange StartSpeed { get; set; } = new(5f, 5f);
     /// <summary>Size in world units across.</summary>
     public FloatRange StartSize { get; set; } = new(0.2f, 0.2f);
+    /// <summary>Colour of each new particle, multiplied by <see cref="ColorOverLifetime"/>.</summary>
     public Color StartColor { get; set; } = Color.White;
     /// <summary>Multiplier of world gravity (9.81 down); 0 for none.</summary>
     public float GravityModifier { get; set; }
@@ -52,6 +55,7 @@ public sealed class ParticleSystem : Component, ISlotted
     public float ShapeAngle { get; set; } = 25f;
     /// <summary>Radius of the sphere that particles start from.</summary>
     public float ShapeRadius { get; set; }
+    /// <summary>Whether live particles follow the object.</summary>
     public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.World;
     /// <summary>Colour multiplier by normalised age; none keeps the start colour.</summary>
     public ColorGradient? ColorOverLifetime { get; set; }
@@ -59,6 +63,7 @@ public sealed class ParticleSystem : Component, ISlotted
     public LinearCurve SizeOverLifetime { get; set; } = LinearCurve.One;
     /// <summary>The image of each particle; none draws <see cref="SpriteShapes.SoftDot"/>.</summary>
     public Sprite? Sprite { get; set; }
+    /// <summary>Simulate on real time, so it keeps going while the time scale is 0.</summary>
     public bool UseUnscaledTime { get; set; }
     /// <summary>Add colours instead of blending (sparks, glows).</summary>
     public bool Additive { get; set; }
@@ -82,6 +87,7 @@ public sealed class ParticleSystem : Component, ISlotted
 
     /// <summary>The live particles, in no particular order.</summary>
     public ReadOnlySpan<Particle> Particles => _pool.AsSpan(0, _count);
+    /// <summary>Live particles.</summary>
     public int ParticleCount => _count;
     /// <summary>Seconds since <see cref="Play"/>, wrapped by <see cref="Duration"/> when looping.</summary>
     public float PlaybackTime => _time;
@@ -175,15 +181,18 @@ public sealed class ParticleSystem : Component, ISlotted
         if (!_emitting && _count == 0) _playing = false;
     }
 
+    /// <summary>Joins the render world and plays when <see cref="PlayOnAwake"/> is set.</summary>
     protected override void OnEnable()
     {
         Scene.Render.Add(this);
         if (PlayOnAwake) PlaySelf();
     }
 
+    /// <summary>Leaves the render world; live particles are kept but no longer simulated or drawn.</summary>
     protected override void OnDisable() => Scene.Render.Remove(this);
 
     // The pool goes back to the scene for the next system of its size.
+    /// <summary>Gives the particle pool back to the scene for the next system of its size.</summary>
     protected override void OnDestroy()
     {
         Scene.Render.ReturnParticles(_pool);
@@ -191,6 +200,7 @@ public sealed class ParticleSystem : Component, ISlotted
         _count = 0;
     }
 
+    /// <summary>Simulates one frame on scaled or real time.</summary>
     protected override void OnUpdate() => Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     private void PlaySelf()

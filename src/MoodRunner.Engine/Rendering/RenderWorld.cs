@@ -38,11 +38,17 @@ public sealed class RenderWorld
         }
     }
 
+    /// <summary>The scene drawn.</summary>
     public Scene Scene { get; }
+    /// <summary>Enabled mesh renderers on active objects.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    /// <summary>Enabled cameras, in enable order.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
+    /// <summary>Enabled lights, in enable order.</summary>
     public IReadOnlyList<Light> Lights => _lights;
+    /// <summary>Enabled world labels.</summary>
     public IReadOnlyList<TextLabel> Labels => _labels;
+    /// <summary>Enabled particle systems.</summary>
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
 
     /// <summary>The enabled camera with the highest depth (the first of equals), or null.</summary>

@@ -9,6 +9,7 @@ namespace MoodRunner.Engine.Rendering;
 /// </summary>
 public sealed class Sprite
 {
+    /// <summary>A sprite of <paramref name="region"/> (the whole texture when none); throws when the region leaves the texture or <paramref name="pixelsPerUnit"/> is not positive.</summary>
     public Sprite(Texture texture, Rect? region = null, Vector2? pivot = null, float pixelsPerUnit = 100f, Vector4 border = default, string? name = null)
     {
         Texture = texture;
@@ -22,8 +23,11 @@ public sealed class Sprite
         Name = name ?? texture.Name;
     }
 
+    /// <summary>Shown by <see cref="ToString"/>; the texture's name unless given.</summary>
     public string Name { get; }
+    /// <summary>The image the region is cut from.</summary>
     public Texture Texture { get; }
+    /// <summary>Texture pixels used, from the top-left corner.</summary>
     public Rect Region { get; }
     /// <summary>Normalised point of the region that sits at the owner's position; (0, 0) bottom left.</summary>
     public Vector2 Pivot { get; }
@@ -32,6 +36,7 @@ public sealed class Sprite
     /// <summary>Unstretched edges for sliced drawing: left, bottom, right, top, in pixels.</summary>
     public Vector4 Border { get; }
 
+    /// <summary>Has unstretched edges for sliced drawing.</summary>
     public bool HasBorder => Border != Vector4.Zero;
 
     /// <summary>Size of the region in pixels.</summary>
@@ -40,5 +45,6 @@ public sealed class Sprite
     /// <summary>Texture coordinates of the region: (u0, v0) top left and (u1, v1) bottom right.</summary>
     public Vector4 Uv => new(Region.X / Texture.Width, Region.Y / Texture.Height, Region.XMax / Texture.Width, Region.YMax / Texture.Height);
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -10,7 +10,9 @@ public sealed class TextLabel : Component, ISlotted
 {
     int ISlotted.ListSlot { get; set; } = -1;
 
+    /// <summary>The text; '\n' starts a new line.</summary>
     public string Text { get; set; } = "";
+    /// <summary>Colour of the text.</summary>
     public Color Color { get; set; } = Color.White;
     /// <summary>Height of a line in world units.</summary>
     public float Size { get; set; } = 1f;
@@ -23,6 +25,8 @@ public sealed class TextLabel : Component, ISlotted
     /// <summary>Hidden behind nearer geometry when true; drawn over everything when false.</summary>
     public bool DepthTest { get; set; } = true;
 
+    /// <summary>Joins the render world's labels.</summary>
     protected override void OnEnable() => Scene.Render.Add(this);
+    /// <summary>Leaves the render world's labels.</summary>
     protected override void OnDisable() => Scene.Render.Remove(this);
 }

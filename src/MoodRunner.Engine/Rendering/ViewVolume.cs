@@ -14,6 +14,7 @@ public readonly struct ViewVolume
     private readonly Matrix4x4 _view;
     private readonly float _tanX, _tanY, _near, _far;
 
+    /// <summary>The camera's view cut at <paramref name="farDistance"/>, as the camera stands now.</summary>
     public ViewVolume(Camera camera, float farDistance)
     {
         _view = camera.ViewMatrix;
@@ -34,6 +35,7 @@ public readonly struct ViewVolume
         return new ViewVolume(camera, far);
     }
 
+    /// <summary>Where the volume ends, in world units from the camera.</summary>
     public float FarDistance => _far;
 
     /// <summary>True when any part of the local box <paramref name="min"/>–<paramref name="max"/> under <paramref name="localToWorld"/> may be in view.</summary>

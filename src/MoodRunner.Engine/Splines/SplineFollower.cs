@@ -59,6 +59,7 @@ public sealed class SplineFollower : Behaviour
         Transform.SetPositionAndRotation(position, MathUtil.LookRotation(direction, _track.Up));
     }
 
+    /// <summary>Moves along the track at <see cref="FollowSpeed"/> on scaled time while following, stopping at the end and raising <see cref="OnReachedEnd"/> once.</summary>
     protected override void OnUpdate()
     {
         if (!_follow || _track == null || _track.IsDestroyed) return;

@@ -35,6 +35,7 @@ public sealed class TrackSpline : Component
     /// <summary>Incremented whenever the control points change.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Control points on the track.</summary>
     public int PointCount => _points.Count;
 
     /// <summary>Length of the whole track along the curve.</summary>
@@ -47,20 +48,24 @@ public sealed class TrackSpline : Component
         }
     }
 
+    /// <summary>The control point at <paramref name="index"/>, in the object's space.</summary>
     public SplinePoint GetPoint(int index) => _points[index];
 
+    /// <summary>Replaces one control point; the length table is rebuilt on next use.</summary>
     public void SetPoint(int index, SplinePoint point)
     {
         _points[index] = point;
         Changed();
     }
 
+    /// <summary>Adds a control point at the end of the track.</summary>
     public void AddPoint(SplinePoint point)
     {
         _points.Add(point);
         Changed();
     }
 
+    /// <summary>Replaces every control point with a copy of <paramref name="points"/>.</summary>
     public void SetPoints(ReadOnlySpan<SplinePoint> points)
     {
         _points.Clear();
@@ -68,14 +73,18 @@ public sealed class TrackSpline : Component
         Changed();
     }
 
+    /// <summary>Removes every control point; an empty track evaluates to the origin facing +Z.</summary>
     public void ClearPoints()
     {
         _points.Clear();
         Changed();
     }
 
+    /// <summary>The control point's position in world space.</summary>
     public Vector3 GetWorldPosition(int index) => Transform.TransformPoint(_points[index].Position);
+    /// <summary>The control point's in handle in world space.</summary>
     public Vector3 GetWorldInHandle(int index) => Transform.TransformPoint(_points[index].InHandle);
+    /// <summary>The control point's out handle in world space.</summary>
     public Vector3 GetWorldOutHandle(int index) => Transform.TransformPoint(_points[index].OutHandle);
 
     /// <summary>Position and unit direction at <paramref name="distance"/> along the track (clamped to its ends), in the object's space.</summary>
@@ -111,12 +120,14 @@ public sealed class TrackSpline : Component
         direction = SafeDirection(Transform.TransformVector(d), Transform.TransformDirection(d), Vector3.UnitZ);
     }
 
+    /// <summary>World position at <paramref name="distance"/> along the track, clamped to its ends.</summary>
     public Vector3 GetPosition(float distance)
     {
         Evaluate(distance, out var p, out _);
         return p;
     }
 
+    /// <summary>World unit direction at <paramref name="distance"/> along the track, clamped to its ends.</summary>
     public Vector3 GetDirection(float distance)
     {
         Evaluate(distance, out _, out var d);
@@ -126,6 +137,7 @@ public sealed class TrackSpline : Component
     /// <summary>Position at a fraction of the track's length (0 start, 1 end).</summary>
     public Vector3 GetPositionAtFraction(float fraction) => GetPosition(Math.Clamp(fraction, 0f, 1f) * Length);
 
+    /// <summary>Direction at a fraction of the track's length (0 start, 1 end).</summary>
     public Vector3 GetDirectionAtFraction(float fraction) => GetDirection(Math.Clamp(fraction, 0f, 1f) * Length);
 
     /// <summary>Rotation that faces along the track at <paramref name="distance"/>, with its up towards <see cref="Up"/>.</summary>

@@ -11,7 +11,9 @@ namespace MoodRunner.Engine.Storage;
 /// </summary>
 public static class DataFolder
 {
+    /// <summary>The folder name under the platform's user data folder.</summary>
     public const string AppName = "MoodRunner";
+    /// <summary>Environment variable naming the data folder when no <c>--data-dir</c> is given.</summary>
     public const string EnvironmentVariable = "MOODRUNNER_DATA_DIR";
 
     /// <summary>The folder for this machine and process.</summary>
@@ -46,6 +48,7 @@ public static class DataFolder
             : throw new DataFolderException(
                 $"there is no home folder to keep saved progress in (HOME is '{home}'); choose a folder with --data-dir DIR or {EnvironmentVariable}");
 
+    /// <summary>The convention of the running operating system; anything not Windows or macOS counts as Linux.</summary>
     public static DataPlatform CurrentPlatform =>
         OperatingSystem.IsWindows() ? DataPlatform.Windows : OperatingSystem.IsMacOS() ? DataPlatform.MacOS : DataPlatform.Linux;
 }

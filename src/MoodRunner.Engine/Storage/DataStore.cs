@@ -15,12 +15,14 @@ public sealed class DataStore
     // Resolved names, so that a save repeated in play builds no path strings.
     private readonly Dictionary<string, string> _paths = new(StringComparer.Ordinal);
 
+    /// <summary>A store over <paramref name="folder"/> (made absolute; not created until a write). Write failures go to <paramref name="log"/>.</summary>
     public DataStore(string folder, Log? log = null)
     {
         Folder = Path.GetFullPath(folder);
         _log = log;
     }
 
+    /// <summary>The absolute data folder.</summary>
     public string Folder { get; }
 
     /// <summary>True once a write has failed; the game keeps running on what it has in memory.</summary>
@@ -52,18 +54,23 @@ public sealed class DataStore
         return full;
     }
 
+    /// <summary>The file exists. Throws for a name that leaves the folder, as every method here does.</summary>
     public bool Exists(string relativePath) => File.Exists(PathOf(relativePath));
 
+    /// <summary>Replaces the file with <paramref name="bytes"/> atomically.</summary>
     public StorageResult WriteBytes(string relativePath, ReadOnlySpan<byte> bytes) => Report(AtomicFile.Write(PathOf(relativePath), bytes));
 
+    /// <summary>Replaces the file with <paramref name="value"/> as JSON atomically; for tests and tools (reflection).</summary>
     [RequiresUnreferencedCode("Serialises arbitrary types by reflection.")]
     [RequiresDynamicCode("Serialises arbitrary types by reflection.")]
     public StorageResult WriteJson<T>(string relativePath, T value, JsonSerializerOptions? options = null) =>
         Report(JsonFiles.Write(PathOf(relativePath), value, options));
 
+    /// <summary>The file's bytes, refused beyond <paramref name="maxBytes"/>.</summary>
     public ReadResult<byte[]> ReadBytes(string relativePath, long maxBytes = JsonFiles.DefaultMaxBytes) =>
         JsonFiles.ReadBytes(PathOf(relativePath), maxBytes);
 
+    /// <summary>The file read as strict JSON into <typeparamref name="T"/>; for tests and tools (reflection).</summary>
     [RequiresUnreferencedCode("Serialises arbitrary types by reflection.")]
     [RequiresDynamicCode("Serialises arbitrary types by reflection.")]
     public ReadResult<T> ReadJson<T>(string relativePath, JsonSerializerOptions? options = null, long maxBytes = JsonFiles.DefaultMaxBytes) =>

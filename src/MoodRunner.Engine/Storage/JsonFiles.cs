@@ -12,7 +12,9 @@ namespace MoodRunner.Engine.Storage;
 /// </summary>
 public static class JsonFiles
 {
+    /// <summary>Files larger than this (1 MiB) are refused unread.</summary>
     public const long DefaultMaxBytes = 1 << 20;
+    /// <summary>Deepest nesting accepted.</summary>
     public const int DefaultMaxDepth = 32;
 
     // Reflection-based serialisation of arbitrary types: not available to a trimmed or native build. The
@@ -29,6 +31,7 @@ public static class JsonFiles
         get => _options ??= MakeShared();
     }
 
+    /// <summary>A new, writable copy of the strict options, nesting at most <paramref name="maxDepth"/> deep.</summary>
     public static JsonSerializerOptions CreateOptions(int maxDepth = DefaultMaxDepth) => new()
     {
         AllowDuplicateProperties = false,

@@ -28,6 +28,7 @@ public sealed class Preferences
     [ThreadStatic] private static ArrayBufferWriter<byte>? t_buffer;
     [ThreadStatic] private static Utf8JsonWriter? t_writer;
 
+    /// <summary>Loads <paramref name="fileName"/> from <paramref name="store"/> now; an unreadable file is logged to <paramref name="log"/> and the store starts empty.</summary>
     public Preferences(DataStore store, string fileName = "preferences.json", Log? log = null)
     {
         _store = store;
@@ -36,21 +37,27 @@ public sealed class Preferences
         Load();
     }
 
+    /// <summary>The file's name inside the data folder.</summary>
     public string FileName { get; }
 
     /// <summary>Changes made since the last save.</summary>
     public bool IsDirty { get; private set; }
 
+    /// <summary>Entries held, of either type.</summary>
     public int Count => _entries.Count;
 
+    /// <summary>An entry of either type is held under <paramref name="key"/> (ordinal).</summary>
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
+    /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or an integer.</summary>
     public string GetString(string key, string defaultValue = "") =>
         _entries.TryGetValue(key, out var e) && e.IsText ? e.Text! : defaultValue;
 
+    /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or a string.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         _entries.TryGetValue(key, out var e) && !e.IsText ? e.Number : defaultValue;
 
+    /// <summary>Holds <paramref name="value"/> under <paramref name="key"/> in memory (replacing an integer); null throws.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
@@ -58,17 +65,20 @@ public sealed class Preferences
         IsDirty = true;
     }
 
+    /// <summary>Holds <paramref name="value"/> under <paramref name="key"/> in memory (replacing a string).</summary>
     public void SetInt(string key, int value)
     {
         _entries[key] = new Entry(value);
         IsDirty = true;
     }
 
+    /// <summary>Removes the entry, if any, in memory.</summary>
     public void DeleteKey(string key)
     {
         if (_entries.Remove(key)) IsDirty = true;
     }
 
+    /// <summary>Removes every entry in memory; the file changes at the next <see cref="Save"/>.</summary>
     public void DeleteAll()
     {
         if (_entries.Count == 0) return;

@@ -15,14 +15,19 @@ public readonly struct ReadResult<T>
         Denied = denied;
     }
 
+    /// <summary>A read that gave <paramref name="value"/>.</summary>
     public static ReadResult<T> Success(T value) => new(value, null, false);
+    /// <summary>No file at <paramref name="path"/>; not an error.</summary>
     public static ReadResult<T> Missing(string path) => new(default, null, true) { MissingPath = path };
+    /// <summary>The file exists but is unusable; <paramref name="error"/> says where and why.</summary>
     public static ReadResult<T> Failure(string error) => new(default, error, false);
 
     /// <summary>The file exists but this process may not read it; what it holds is unknown.</summary>
     public static ReadResult<T> Refused(string error) => new(default, error, false, denied: true);
 
+    /// <summary>What was read; default unless <see cref="Ok"/>.</summary>
     public T? Value { get; }
+    /// <summary>Why the file is unusable, naming it; null when ok or not found.</summary>
     public string? Error { get; }
 
     /// <summary>The file does not exist.</summary>
@@ -31,9 +36,11 @@ public readonly struct ReadResult<T>
     /// <summary>The file exists but reading it was not permitted (<see cref="Error"/> says so); it may well be valid.</summary>
     public bool Denied { get; }
 
+    /// <summary>A value was read.</summary>
     public bool Ok => !NotFound && Error == null;
 
     private string? MissingPath { get; init; }
 
+    /// <summary>"ok", the error, or which file was not found.</summary>
     public override string ToString() => Ok ? "ok" : Error ?? $"{MissingPath}: not found";
 }

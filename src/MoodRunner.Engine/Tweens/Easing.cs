@@ -13,6 +13,7 @@ public static class Easing
     private const float HalfPi = MathF.PI / 2f;
     private const float ElasticPeriod = 0.3f;
 
+    /// <summary>Eased progress for <paramref name="t"/> (clamped to [0, 1]); an unknown value is linear. Allocates nothing.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static float Evaluate(Ease ease, float t)
     {

@@ -14,24 +14,31 @@ public static class TransformTweens
     public static Tween MoveTo(this Transform t, Vector3 end, float duration) =>
         Engine(t).Transform(t, TransformChannel.Position, new Vector4(end, 0f), duration);
 
+    /// <summary>World x to <paramref name="end"/>; y and z are left to other tweens.</summary>
     public static Tween MoveXTo(this Transform t, float end, float duration) =>
         Engine(t).Transform(t, TransformChannel.PositionX, new Vector4(end, 0f, 0f, 0f), duration);
 
+    /// <summary>World y to <paramref name="end"/>; x and z are left to other tweens.</summary>
     public static Tween MoveYTo(this Transform t, float end, float duration) =>
         Engine(t).Transform(t, TransformChannel.PositionY, new Vector4(end, 0f, 0f, 0f), duration);
 
+    /// <summary>World z to <paramref name="end"/>; x and y are left to other tweens.</summary>
     public static Tween MoveZTo(this Transform t, float end, float duration) =>
         Engine(t).Transform(t, TransformChannel.PositionZ, new Vector4(end, 0f, 0f, 0f), duration);
 
+    /// <summary>Local position to <paramref name="end"/>.</summary>
     public static Tween LocalMoveTo(this Transform t, Vector3 end, float duration) =>
         Engine(t).Transform(t, TransformChannel.LocalPosition, new Vector4(end, 0f), duration);
 
+    /// <summary>Local x to <paramref name="end"/>; y and z are left to other tweens.</summary>
     public static Tween LocalMoveXTo(this Transform t, float end, float duration) =>
         Engine(t).Transform(t, TransformChannel.LocalPositionX, new Vector4(end, 0f, 0f, 0f), duration);
 
+    /// <summary>Local y to <paramref name="end"/>; x and z are left to other tweens.</summary>
     public static Tween LocalMoveYTo(this Transform t, float end, float duration) =>
         Engine(t).Transform(t, TransformChannel.LocalPositionY, new Vector4(end, 0f, 0f, 0f), duration);
 
+    /// <summary>Local z to <paramref name="end"/>; x and y are left to other tweens.</summary>
     public static Tween LocalMoveZTo(this Transform t, float end, float duration) =>
         Engine(t).Transform(t, TransformChannel.LocalPositionZ, new Vector4(end, 0f, 0f, 0f), duration);
 

@@ -33,6 +33,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>True while the tween lives: playing, paused, waiting for its delay, or completed with auto-kill off.</summary>
     public bool IsActive => State != null;
 
+    /// <summary>True while it lives, is not paused and has not completed (a delay counts as playing).</summary>
     public bool IsPlaying => State is { Playing: true, Completed: false };
 
     /// <summary>True once it reached its end; only seen with auto-kill off, since auto-kill ends the tween there.</summary>
@@ -44,6 +45,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Seconds played since the start, delay excluded.</summary>
     public float Elapsed => State?.Elapsed ?? 0f;
 
+    /// <summary>Sets a built-in ease, replacing any custom curve. Ignored on a tween inside a sequence.</summary>
     public Tween SetEase(Ease ease)
     {
         if (Free is { } s)
@@ -118,12 +120,14 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
+    /// <summary>Resumes a paused tween; does nothing once it has completed.</summary>
     public Tween Play()
     {
         if (Free is { Completed: false } s) s.Playing = true;
         return this;
     }
 
+    /// <summary>Holds the tween where it is until <see cref="Play"/>.</summary>
     public Tween Pause()
     {
         if (Free is { } s) s.Playing = false;
@@ -155,9 +159,14 @@ public readonly struct Tween : IEquatable<Tween>
         else _engine!.Kill(s, complete);
     }
 
+    /// <summary>Both name the same tween (same engine, slot and generation).</summary>
     public bool Equals(Tween other) => _engine == other._engine && _slot == other._slot && _generation == other._generation;
+    /// <inheritdoc/>
     public override bool Equals(object? obj) => obj is Tween t && Equals(t);
+    /// <inheritdoc/>
     public override int GetHashCode() => HashCode.Combine(_slot, _generation);
+    /// <summary>Both name the same tween.</summary>
     public static bool operator ==(Tween a, Tween b) => a.Equals(b);
+    /// <summary>The two name different tweens.</summary>
     public static bool operator !=(Tween a, Tween b) => !a.Equals(b);
 }

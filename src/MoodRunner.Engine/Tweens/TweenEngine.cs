@@ -181,6 +181,7 @@ public sealed class TweenEngine
         return n;
     }
 
+    /// <summary>Kills every tween and sequence (their children with them); with <paramref name="complete"/> each first jumps to its end and fires its callback.</summary>
     public void KillAll(bool complete = false)
     {
         for (var i = 0; i < _usedSlots; i++)

@@ -21,9 +21,11 @@ public static class UITweens
     public static Tween AnchorPosYTo(this RectTransform rect, float end, float duration, Ease? ease = null) =>
         Eased(AnchoredMove.Rent(rect, default, end, ease ?? rect.Scene.Tweens.DefaultEase), duration);
 
+    /// <summary>The graphic's colour, alpha included, to <paramref name="end"/>.</summary>
     public static Tween ColorTo(this Graphic graphic, Color end, float duration) =>
         graphic.Scene.Tweens.To(graphic, static g => g.Color, static (g, v) => g.Color = v, end, duration);
 
+    /// <summary>The group's alpha to <paramref name="end"/>.</summary>
     public static Tween FadeTo(this CanvasGroup group, float end, float duration) =>
         group.Scene.Tweens.To(group, static g => g.Alpha, static (g, v) => g.Alpha = v, end, duration);
 

@@ -6,8 +6,10 @@ namespace MoodRunner.Engine.UI;
 /// </summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
+    /// <summary>Called on each click while the button is interactable.</summary>
     public UIEvent OnClick { get; } = new();
 
+    /// <summary>Invokes <see cref="OnClick"/> when the button is interactable.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable()) OnClick.Invoke();

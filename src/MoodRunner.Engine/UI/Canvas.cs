@@ -14,16 +14,21 @@ public sealed class Canvas : Component
 {
     private RectTransform? _rect;
 
+    /// <summary>Overlay, camera or world placement; change it before the canvas is enabled.</summary>
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+    /// <summary>Higher draws later (on top) among canvases of the same kind.</summary>
     public int SortingOrder { get; set; }
     /// <summary>The camera of a <see cref="CanvasRenderMode.ScreenSpaceCamera"/> canvas, and the one that looks at a world-space canvas; none means the main camera.</summary>
     public Camera? WorldCamera { get; set; }
     /// <summary>Distance from the camera of a <see cref="CanvasRenderMode.ScreenSpaceCamera"/> canvas, in world units.</summary>
     public float PlaneDistance { get; set; } = 10f;
+    /// <summary>The screen size, in pixels, the layout was made for.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+    /// <summary>0 scales by the width ratio, 1 by the height ratio, blended logarithmically between.</summary>
     public float MatchWidthOrHeight { get; set; }
     /// <summary>When false, screen-space canvases use <see cref="ConstantScaleFactor"/> instead of scaling with the screen.</summary>
     public bool ScaleWithScreenSize { get; set; } = true;
+    /// <summary>Screen pixels per canvas unit when <see cref="ScaleWithScreenSize"/> is off.</summary>
     public float ConstantScaleFactor { get; set; } = 1f;
     /// <summary>Whether the pointer can hit this canvas's elements.</summary>
     public bool Raycasts { get; set; } = true;
@@ -31,6 +36,7 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per canvas unit, as of the last layout (1 for world-space canvases).</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
+    /// <summary>The canvas's rectangle; added to the object when missing.</summary>
     public RectTransform RectTransform => _rect ??= GetComponent<RectTransform>() ?? SceneObject.AddComponent(new RectTransform());
 
     /// <summary>True when no canvas sits above this one.</summary>
@@ -47,8 +53,10 @@ public sealed class Canvas : Component
     /// <summary>The camera that turns screen points into this canvas's points: none for overlays.</summary>
     public Camera? EventCamera => RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? null : WorldCamera ?? Scene.Render.MainCamera;
 
+    /// <summary>Makes sure the object has a rectangle.</summary>
     protected override void OnCreate() => _ = RectTransform;
 
+    /// <summary>Registers with the UI, fits a root canvas to the screen and lays its tree out.</summary>
     protected override void OnEnable()
     {
         var ui = Scene.UI;
@@ -57,6 +65,7 @@ public sealed class Canvas : Component
         if (IsRootCanvas) RectTransform.RelayoutChildren();
     }
 
+    /// <summary>Leaves the UI: not drawn, not hit.</summary>
     protected override void OnDisable() => Scene.UI.Unregister(this);
 
     /// <summary>Computes the scale factor and, for screen-space canvases, fits the root to the screen.</summary>

@@ -9,13 +9,17 @@ public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;
 
+    /// <summary>Opacity multiplier for everything below, clamped to [0, 1].</summary>
     public float Alpha
     {
         get => _alpha;
         set => _alpha = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>False disables every widget below.</summary>
     public bool Interactable { get; set; } = true;
+    /// <summary>False lets the pointer pass through everything below.</summary>
     public bool BlocksRaycasts { get; set; } = true;
+    /// <summary>Stop combining with the groups above.</summary>
     public bool IgnoreParentGroups { get; set; }
 }

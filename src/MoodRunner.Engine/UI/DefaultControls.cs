@@ -10,8 +10,11 @@ namespace MoodRunner.Engine.UI;
 /// </summary>
 public static class DefaultControls
 {
+    /// <summary>Fill of the default widgets.</summary>
     public static readonly Color ControlColor = new(1f, 1f, 1f);
+    /// <summary>Text of the default widgets.</summary>
     public static readonly Color TextColor = new(0.2f, 0.2f, 0.22f);
+    /// <summary>Highlight of the default widgets (slider fill, check mark).</summary>
     public static readonly Color AccentColor = new(0.26f, 0.6f, 0.98f);
 
     /// <summary>A root canvas on a new object.</summary>
@@ -31,6 +34,7 @@ public static class DefaultControls
         return image;
     }
 
+    /// <summary>A plain image of <paramref name="size"/> units on a new child of <paramref name="parent"/>; a solid colour without a sprite.</summary>
     public static Image CreateImage(RectTransform parent, string name, Vector2 size, Color color, Sprite? sprite = null)
     {
         var rect = Element(parent, name, size);

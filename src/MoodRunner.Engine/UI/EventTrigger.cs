@@ -7,6 +7,7 @@ namespace MoodRunner.Engine.UI;
 /// </summary>
 public sealed class EventTrigger : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    /// <summary>The entries, each an event type with its listeners; several may share a type.</summary>
     public List<EventTriggerEntry> Triggers { get; } = [];
 
     /// <summary>Adds an entry for <paramref name="type"/> with one listener and returns it.</summary>
@@ -18,6 +19,7 @@ public sealed class EventTrigger : Component, IPointerDownHandler, IPointerUpHan
         return entry;
     }
 
+    /// <summary>Some entry answers <paramref name="type"/>, so the trigger takes part in that event.</summary>
     public bool Has(EventTriggerType type)
     {
         for (var i = 0; i < Triggers.Count; i++)
@@ -25,11 +27,17 @@ public sealed class EventTrigger : Component, IPointerDownHandler, IPointerUpHan
         return false;
     }
 
+    /// <inheritdoc/>
     public void OnPointerDown(PointerEventData eventData) => Fire(EventTriggerType.PointerDown, eventData);
+    /// <inheritdoc/>
     public void OnPointerUp(PointerEventData eventData) => Fire(EventTriggerType.PointerUp, eventData);
+    /// <inheritdoc/>
     public void OnPointerClick(PointerEventData eventData) => Fire(EventTriggerType.PointerClick, eventData);
+    /// <inheritdoc/>
     public void OnBeginDrag(PointerEventData eventData) => Fire(EventTriggerType.BeginDrag, eventData);
+    /// <inheritdoc/>
     public void OnDrag(PointerEventData eventData) => Fire(EventTriggerType.Drag, eventData);
+    /// <inheritdoc/>
     public void OnEndDrag(PointerEventData eventData) => Fire(EventTriggerType.EndDrag, eventData);
 
     private void Fire(EventTriggerType type, PointerEventData eventData)

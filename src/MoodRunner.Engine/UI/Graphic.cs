@@ -17,11 +17,13 @@ public abstract class Graphic : Component
     /// <summary>Whether the pointer hits this graphic (and so the widgets that own it).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>The element's rectangle; added to the object when missing.</summary>
     public RectTransform RectTransform => _rect ??= GetComponent<RectTransform>() ?? SceneObject.AddComponent(new RectTransform());
 
     /// <summary>Multiplier from a widget's pressed or disabled look; set by the widget, not by game code.</summary>
     internal Color StateTint = Color.White;
 
+    /// <summary>Makes sure the object has a rectangle.</summary>
     protected override void OnCreate() => _ = RectTransform;
 
     /// <summary>Adds this graphic's quads and text runs for the element laid out in <paramref name="rect"/>.</summary>

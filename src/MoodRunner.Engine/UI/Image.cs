@@ -13,8 +13,11 @@ public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
 
+    /// <summary>The picture drawn; none draws a solid <see cref="Graphic.Color"/>.</summary>
     public Sprite? Sprite { get; set; }
+    /// <summary>Stretched, sliced or filled drawing.</summary>
     public ImageType Type { get; set; } = ImageType.Simple;
+    /// <summary>Which edge a filled image grows from.</summary>
     public ImageFillOrigin FillOrigin { get; set; } = ImageFillOrigin.Left;
 
     /// <summary>Fraction drawn by a <see cref="ImageType.Filled"/> image, clamped to [0, 1].</summary>

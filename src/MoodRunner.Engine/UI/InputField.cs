@@ -15,6 +15,7 @@ public sealed class InputField : Selectable
     private int _caret;
     private double _lastEdit;
 
+    /// <summary>Fires with the whole text after every change, by typing or by setting <see cref="Text"/>.</summary>
     public UIEvent<string> OnValueChanged { get; } = new();
     /// <summary>Fires with the text when the field loses the keyboard or Enter is pressed.</summary>
     public UIEvent<string> OnEndEdit { get; } = new();
@@ -25,27 +26,33 @@ public sealed class InputField : Selectable
     /// <summary>Most characters the field holds; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
 
+    /// <summary>The field's text; setting it fires <see cref="OnValueChanged"/> when it changes.</summary>
     public string Text
     {
         get => _text;
         set => SetText(value, notify: true);
     }
 
+    /// <summary>Caret index in the text, clamped to [0, length].</summary>
     public int CaretPosition
     {
         get => _caret;
         set => _caret = Math.Clamp(value, 0, _text.Length);
     }
 
+    /// <summary>The field has the keyboard.</summary>
     public bool IsFocused { get; private set; }
 
+    /// <summary>Sets the text without firing <see cref="OnValueChanged"/>.</summary>
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
     /// <summary>Gives this field the keyboard.</summary>
     public void Focus() => Scene.UI.Select(this);
 
+    /// <summary>Shows the text or the placeholder.</summary>
     protected override void OnEnable() => Show();
 
+    /// <summary>Gives up the keyboard if it had it (which ends the edit).</summary>
     protected override void OnDisable()
     {
         base.OnDisable();

@@ -17,18 +17,27 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
     public RectTransform? Handle { get; set; }
     /// <summary>How far the handle travels, as a fraction of the area's radius.</summary>
     public float HandleRange { get; set; } = 1f;
+    /// <summary>Offset, as a fraction of the radius, below which the stick reads 0.</summary>
     public float DeadZone { get; set; }
+    /// <summary>Horizontal reads only -1, 0 or 1.</summary>
     public bool SnapX { get; set; }
+    /// <summary>Vertical reads only -1, 0 or 1.</summary>
     public bool SnapY { get; set; }
 
+    /// <summary>Sideways offset in [-1, 1], right positive.</summary>
     public float Horizontal => SnapX ? Snap(_input.X, _input.Y) : _input.X;
+    /// <summary>Upward offset in [-1, 1].</summary>
     public float Vertical => SnapY ? Snap(_input.Y, _input.X) : _input.Y;
+    /// <summary>(<see cref="Horizontal"/>, <see cref="Vertical"/>).</summary>
     public Vector2 Direction => new(Horizontal, Vertical);
 
+    /// <summary>The stick's area; added to the object when missing.</summary>
     public RectTransform RectTransform => _rect ??= GetComponent<RectTransform>() ?? SceneObject.AddComponent(new RectTransform());
 
+    /// <summary>Moves the stick to the press.</summary>
     public void OnPointerDown(PointerEventData eventData) => OnDrag(eventData);
 
+    /// <summary>Moves the stick towards the pointer, held within the area's radius.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         var area = RectTransform;
@@ -43,8 +52,10 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
         if (Handle != null) Handle.AnchoredPosition = _input * radius * HandleRange;
     }
 
+    /// <summary>Centres the stick.</summary>
     public void OnPointerUp(PointerEventData eventData) => Release();
 
+    /// <summary>Centres the stick.</summary>
     protected override void OnDisable() => Release();
 
     private void Release()

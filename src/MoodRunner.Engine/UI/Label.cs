@@ -26,6 +26,7 @@ public sealed class Label : Graphic
     private int _caretMeasured = -1;
     private float _caretX;
 
+    /// <summary>The text shown; null reads as empty. Changing it measures again on next layout.</summary>
     public string Text
     {
         get => _text;
@@ -50,6 +51,7 @@ public sealed class Label : Graphic
         }
     }
 
+    /// <summary>Where the block of lines sits in the rectangle.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
     /// <summary>When set, the text is drawn with a dark outline around each glyph, so it reads on any background.</summary>

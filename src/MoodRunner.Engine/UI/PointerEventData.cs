@@ -24,6 +24,8 @@ public sealed class PointerEventData
     /// overlays); pass it to <see cref="RectTransformUtility.ScreenPointToLocalPointInRectangle"/>.
     /// </summary>
     public Camera? PressEventCamera { get; internal set; }
+    /// <summary>A drag is under way (the press moved past the drag threshold).</summary>
     public bool IsDragging { get; internal set; }
+    /// <summary>The press comes from a touch screen.</summary>
     public bool IsTouch { get; internal set; }
 }

@@ -96,6 +96,7 @@ public sealed class RectTransform : Component
     /// <summary>Sets <see cref="SizeDelta"/> so that <see cref="Size"/> becomes <paramref name="size"/> with the current anchors.</summary>
     public void SetSize(Vector2 size) => _sizeDelta = size - (_anchorMax - _anchorMin) * ParentSize;
 
+    /// <summary>Sets both anchors (fractions of the parent's rectangle) and places the element again.</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {
         Sync();

@@ -48,6 +48,7 @@ public static class RectTransformUtility
         return new Vector2(s.X, s.Y);
     }
 
+    /// <summary>The screen point falls inside the element's rectangle, as seen through <paramref name="camera"/> (none for overlays).</summary>
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? camera) =>
         ScreenPointToLocalPointInRectangle(rect, screenPoint, camera, out var local) && rect.Rect.Contains(local);
 }

@@ -15,37 +15,44 @@ public sealed class Slider : Selectable, IDragHandler
     private float _max = 1f;
     private float _value;
 
+    /// <summary>Fires with the new value whenever it changes, by pointer or by code.</summary>
     public UIEvent<float> OnValueChanged { get; } = new();
     private RectTransform? _fill;
     private RectTransform? _handle;
 
+    /// <summary>Anchored from the start up to the value.</summary>
     public RectTransform? FillRect
     {
         get => _fill;
         set { _fill = value; UpdateVisuals(); }
     }
 
+    /// <summary>Anchored at the value; its parent's rectangle is the track.</summary>
     public RectTransform? HandleRect
     {
         get => _handle;
         set { _handle = value; UpdateVisuals(); }
     }
+    /// <summary>Which way the value grows.</summary>
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
     /// <summary>Round the value to whole numbers.</summary>
     public bool WholeNumbers { get; set; }
 
+    /// <summary>The value at the start; the value is clamped again when it changes.</summary>
     public float MinValue
     {
         get => _min;
         set { _min = value; Set(_value, notify: true); }
     }
 
+    /// <summary>The value at the end; the value is clamped again when it changes.</summary>
     public float MaxValue
     {
         get => _max;
         set { _max = value; Set(_value, notify: true); }
     }
 
+    /// <summary>The value, clamped to the range (and rounded with <see cref="WholeNumbers"/>); setting it fires <see cref="OnValueChanged"/> on a change.</summary>
     public float Value
     {
         get => _value;
@@ -59,19 +66,23 @@ public sealed class Slider : Selectable, IDragHandler
         set => Value = _min + (_max - _min) * Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Sets the value without firing <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
+    /// <summary>Presses and jumps the value to the pointer.</summary>
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
         if (IsInteractable()) MoveTo(eventData);
     }
 
+    /// <summary>Moves the value with the pointer.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (IsInteractable()) MoveTo(eventData);
     }
 
+    /// <summary>Places the fill and handle for the value.</summary>
     protected override void OnEnable() => UpdateVisuals();
 
     private void Set(float value, bool notify)

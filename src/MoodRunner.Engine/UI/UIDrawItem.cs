@@ -10,10 +10,13 @@ namespace MoodRunner.Engine.UI;
 /// </summary>
 public struct UIDrawItem
 {
+    /// <summary>Quad or text.</summary>
     public UIDrawKind Kind;
     /// <summary>Index into <see cref="UIDrawList.Canvases"/>.</summary>
     public int Canvas;
+    /// <summary>Element units to canvas units.</summary>
     public Matrix3x2 ToCanvas;
+    /// <summary>The quad, or the line's box, in element units.</summary>
     public Rect Rect;
     /// <summary>Straight (not premultiplied) colour, canvas-group alpha applied.</summary>
     public Color Color;
@@ -23,7 +26,9 @@ public struct UIDrawItem
     public Vector4 Uv;
     /// <summary>Text: the string, and the run of it on this line.</summary>
     public string? Text;
+    /// <summary>Text: first character of the line in <see cref="Text"/>.</summary>
     public int TextStart;
+    /// <summary>Text: characters on the line.</summary>
     public int TextLength;
     /// <summary>Text: font height in canvas units.</summary>
     public float FontSize;

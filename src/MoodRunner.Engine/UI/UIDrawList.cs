@@ -14,7 +14,9 @@ public sealed class UIDrawList
     private readonly List<UIDrawItem> _items = new(256);
     private readonly List<UIDrawCanvas> _canvases = new(8);
 
+    /// <summary>Every item, canvas by canvas; valid until the next rebuild.</summary>
     public ReadOnlySpan<UIDrawItem> Items => CollectionsMarshal.AsSpan(_items);
+    /// <summary>The canvases in drawing order; valid until the next rebuild.</summary>
     public ReadOnlySpan<UIDrawCanvas> Canvases => CollectionsMarshal.AsSpan(_canvases);
 
     internal void Clear()

@@ -11,8 +11,10 @@ public sealed class UIEvent
     private Action[] _persistent = [];
     private Action[] _runtime = [];
 
+    /// <summary>Persistent and run-time listeners together.</summary>
     public int ListenerCount => _persistent.Length + _runtime.Length;
 
+    /// <summary>Adds a run-time listener; it allocates a new array, so add at set-up, not per frame.</summary>
     public void AddListener(Action listener) => _runtime = [.. _runtime, listener];
 
     /// <summary>Removes the most recently added run-time listener equal to <paramref name="listener"/>.</summary>
@@ -24,6 +26,7 @@ public sealed class UIEvent
     /// <summary>Adds a listener that belongs to the widget's authored set.</summary>
     public void AddPersistentListener(Action listener) => _persistent = [.. _persistent, listener];
 
+    /// <summary>Calls the persistent listeners, then the run-time ones, each in the order added.</summary>
     public void Invoke()
     {
         var p = _persistent;

@@ -6,8 +6,10 @@ public sealed class UIEvent<T>
     private Action<T>[] _persistent = [];
     private Action<T>[] _runtime = [];
 
+    /// <summary>Persistent and run-time listeners together.</summary>
     public int ListenerCount => _persistent.Length + _runtime.Length;
 
+    /// <summary>Adds a run-time listener; it allocates a new array, so add at set-up, not per frame.</summary>
     public void AddListener(Action<T> listener) => _runtime = [.. _runtime, listener];
 
     /// <summary>Removes the most recently added run-time listener equal to <paramref name="listener"/>.</summary>
@@ -19,6 +21,7 @@ public sealed class UIEvent<T>
     /// <summary>Adds a listener that belongs to the widget's authored set.</summary>
     public void AddPersistentListener(Action<T> listener) => _persistent = [.. _persistent, listener];
 
+    /// <summary>Calls the persistent listeners, then the run-time ones, each in the order added, with <paramref name="value"/>.</summary>
     public void Invoke(T value)
     {
         var p = _persistent;

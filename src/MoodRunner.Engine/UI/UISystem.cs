@@ -38,6 +38,7 @@ public sealed partial class UISystem : SceneSystem
 
     internal UISystem() : base(FrameStage.InputLatched) { }
 
+    /// <summary>Runs the frame's pointer and keyboard events once input is latched.</summary>
     protected override void OnFrame() => ProcessInput();
 
     /// <summary>Measures text for layout; the host sets the one that matches its fonts.</summary>

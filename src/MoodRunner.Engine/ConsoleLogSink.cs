@@ -1,0 +1,12 @@
+namespace MoodRunner.Engine;
+
+/// <summary>Writes lines to standard output (errors to standard error).</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    /// <inheritdoc/>
+    public void Write(LogLevel level, string line)
+    {
+        if (level == LogLevel.Error) Console.Error.WriteLine(line);
+        else Console.Out.WriteLine(line);
+    }
+}
