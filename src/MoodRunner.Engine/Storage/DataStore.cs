@@ -11,14 +11,22 @@ namespace MoodRunner.Engine.Storage;
 public sealed class DataStore
 {
     private readonly Log? _log;
+    private readonly Func<string, Stream>? _openRead;
     private bool _writeFailureReported;
     // Resolved names, so that a save repeated in play builds no path strings.
     private readonly Dictionary<string, string> _paths = new(StringComparer.Ordinal);
 
-    public DataStore(string folder, Log? log = null)
+    /// <summary>How many set-aside copies of one file are kept: "name.corrupt" (the newest), then "name.corrupt.1" and on.</summary>
+    public const int KeptAsideCopies = 5;
+
+    /// <param name="folder">The data folder.</param>
+    /// <param name="log">Where the first write failure is reported.</param>
+    /// <param name="openRead">Opens a file for reading (<see cref="RegularFile.OpenRead"/> when null); tests put failing files in its place.</param>
+    public DataStore(string folder, Log? log = null, Func<string, Stream>? openRead = null)
     {
         Folder = Path.GetFullPath(folder);
         _log = log;
+        _openRead = openRead;
     }
 
     public string Folder { get; }
@@ -62,7 +70,68 @@ public sealed class DataStore
         Report(JsonFiles.Write(PathOf(relativePath), value, options));
 
     public ReadResult<byte[]> ReadBytes(string relativePath, long maxBytes = JsonFiles.DefaultMaxBytes) =>
-        JsonFiles.ReadBytes(PathOf(relativePath), maxBytes);
+        JsonFiles.ReadBytes(PathOf(relativePath), maxBytes, _openRead);
+
+    public ReadResult<JsonDocument> ReadDocument(string relativePath, long maxBytes = JsonFiles.DefaultMaxBytes, int maxDepth = JsonFiles.DefaultMaxDepth) =>
+        JsonFiles.ReadDocument(PathOf(relativePath), maxBytes, maxDepth, _openRead);
+
+    /// <summary>
+    /// Moves whatever is at <paramref name="relativePath"/> (a file, a folder, a FIFO) aside as the newest
+    /// kept copy, <paramref name="aside"/>; the older copies shift one number up and the oldest of
+    /// <see cref="KeptAsideCopies"/> is dropped.
+    /// </summary>
+    public StorageResult SetAside(string relativePath, out string aside)
+    {
+        var path = PathOf(relativePath);
+        aside = path + ".corrupt";
+        try
+        {
+            aside = MakeRoomAside(path);
+            if (File.Exists(path)) File.Move(path, aside);
+            else if (Directory.Exists(path)) Directory.Move(path, aside);
+            return StorageResult.Success;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return StorageResult.Failure($"{Path.GetFileName(path)}: could not be set aside ({e.Message})");
+        }
+    }
+
+    /// <summary>Writes <paramref name="original"/> as the newest kept copy of <paramref name="relativePath"/>, <paramref name="aside"/>, leaving the file itself.</summary>
+    public StorageResult KeepCopy(string relativePath, ReadOnlySpan<byte> original, out string aside)
+    {
+        var path = PathOf(relativePath);
+        aside = path + ".corrupt";
+        try
+        {
+            aside = MakeRoomAside(path);
+            return AtomicFile.Write(aside, original);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return StorageResult.Failure($"{Path.GetFileName(path)}: no copy could be kept ({e.Message})");
+        }
+    }
+
+    /// <summary>Shifts the kept copies one number up, dropping the oldest, and returns the free newest name.</summary>
+    private static string MakeRoomAside(string path)
+    {
+        string Name(int k) => k == 0 ? path + ".corrupt" : $"{path}.corrupt.{k}";
+        Remove(Name(KeptAsideCopies - 1));
+        for (var k = KeptAsideCopies - 2; k >= 0; k--)
+        {
+            var from = Name(k);
+            if (File.Exists(from) || new FileInfo(from).LinkTarget != null) File.Move(from, Name(k + 1));
+            else if (Directory.Exists(from)) Directory.Move(from, Name(k + 1));
+        }
+        return Name(0);
+    }
+
+    private static void Remove(string path)
+    {
+        if (new FileInfo(path).LinkTarget == null && Directory.Exists(path)) Directory.Delete(path, recursive: true);
+        else if (File.Exists(path) || new FileInfo(path).LinkTarget != null) File.Delete(path);
+    }
 
     [RequiresUnreferencedCode("Serialises arbitrary types by reflection.")]
     [RequiresDynamicCode("Serialises arbitrary types by reflection.")]

@@ -7,12 +7,13 @@ namespace MoodRunner.Engine.Storage;
 /// </summary>
 public readonly struct ReadResult<T>
 {
-    private ReadResult(T? value, string? error, bool notFound, bool denied = false)
+    private ReadResult(T? value, string? error, bool notFound, bool denied = false, bool unreadable = false)
     {
         Value = value;
         Error = error;
         NotFound = notFound;
         Denied = denied;
+        Unreadable = unreadable;
     }
 
     public static ReadResult<T> Success(T value) => new(value, null, false);
@@ -20,7 +21,10 @@ public readonly struct ReadResult<T>
     public static ReadResult<T> Failure(string error) => new(default, error, false);
 
     /// <summary>The file exists but this process may not read it; what it holds is unknown.</summary>
-    public static ReadResult<T> Refused(string error) => new(default, error, false, denied: true);
+    public static ReadResult<T> Refused(string error) => new(default, error, false, denied: true, unreadable: true);
+
+    /// <summary>The file exists but reading it failed (an I/O error, too many open files); what it holds is unknown.</summary>
+    public static ReadResult<T> Interrupted(string error) => new(default, error, false, unreadable: true);
 
     public T? Value { get; }
     public string? Error { get; }
@@ -30,6 +34,12 @@ public readonly struct ReadResult<T>
 
     /// <summary>The file exists but reading it was not permitted (<see cref="Error"/> says so); it may well be valid.</summary>
     public bool Denied { get; }
+
+    /// <summary>
+    /// The file exists but could not be read, because it was not permitted (<see cref="Denied"/>) or the
+    /// read failed; it may well be valid, so it is to be left as it is rather than replaced.
+    /// </summary>
+    public bool Unreadable { get; }
 
     public bool Ok => !NotFound && Error == null;
 
