@@ -29,9 +29,9 @@ public sealed class ContentCorpusTests : IDisposable
         { "level file not UTF-8", "level03.json", "$", "not UTF-8 text" },
         { "unknown sound", "sounds.json", "$.sounds[9].name", "'Boom' is not one of: Spawn_1, " },
         { "sound listed twice", "sounds.json", "$.sounds[9].name", "'GateHit' is listed twice" },
-        { "kinds as a list", "hands.json", ".typeHand", "'Angry, Hot' is not one of: " },
+        { "kinds as a list", "level03.json", ".startSmile", "'Angry, Hot' is not one of: " },
         { "kind with a space", "hands.json", ".typeHand", "' Sad' is not one of: " },
-        { "kind as a number", "hands.json", ".typeHand", "' 5' is not one of: " },
+        { "kind as a number", "level03.json", ".startSmile", "' 5' is not one of: " },
         { "kind as plain digits", "level03.json", ".startSmile", "'5' is not one of: " },
         { "kind in another case", "level03.json", ".startSmile", "'scary' is not one of: " },
         { "byte-order mark", null, null, null },
@@ -79,9 +79,22 @@ public sealed class ContentCorpusTests : IDisposable
     {
         Stage(fault);
         List<string>? problems = null;
-        var checking = new Thread(() => problems = ContentValidator.Check(_assets, out _)) { IsBackground = true };
+        Exception? thrown = null;
+        var checking = new Thread(() =>
+        {
+            try
+            {
+                problems = ContentValidator.Check(_assets, out _);
+            }
+            catch (Exception e)
+            {
+                thrown = e;
+            }
+        })
+        { IsBackground = true };
         checking.Start();
         Assert.True(checking.Join(TimeSpan.FromSeconds(20)), "validating the content hung"); // a hang guard only
+        Assert.Null(thrown);
 
         if (file == null)
         {
@@ -127,10 +140,10 @@ public sealed class ContentCorpusTests : IDisposable
             // The tenth entry is Trap's: the game would play none of the table's sounds.
             case "unknown sound": Patch(Path.Combine(data, "sounds.json"), "\"name\": \"Trap\"", "\"name\": \"Boom\""); break;
             case "sound listed twice": Patch(Path.Combine(data, "sounds.json"), "\"name\": \"Trap\"", "\"name\": \"GateHit\""); break;
-            // Angry | Hot is the value of Cry, and " 5" that of Irritated: Enum.Parse takes both.
-            case "kinds as a list": Patch(Path.Combine(data, "hands.json"), "\"typeHand\": \"Sad\"", "\"typeHand\": \"Angry, Hot\""); break;
+            // Angry | Hot is the value of Cry, " 5" that of Irritated and " Sad" is Sad: Enum.Parse takes all three.
+            case "kinds as a list": Patch(level, "\"startSmile\": \"Scary\"", "\"startSmile\": \"Angry, Hot\""); break;
             case "kind with a space": Patch(Path.Combine(data, "hands.json"), "\"typeHand\": \"Sad\"", "\"typeHand\": \" Sad\""); break;
-            case "kind as a number": Patch(Path.Combine(data, "hands.json"), "\"typeHand\": \"Sad\"", "\"typeHand\": \" 5\""); break;
+            case "kind as a number": Patch(level, "\"startSmile\": \"Scary\"", "\"startSmile\": \" 5\""); break;
             case "kind as plain digits": Patch(level, "\"startSmile\": \"Scary\"", "\"startSmile\": \"5\""); break;
             case "kind in another case": Patch(level, "\"startSmile\": \"Scary\"", "\"startSmile\": \"scary\""); break;
             case "byte-order mark": File.WriteAllBytes(level, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(level)]); break;
