@@ -17,7 +17,8 @@ public sealed class GameWorld : IDisposable
     public const float Step = 1f / 60f;
     private readonly bool _ownsData;
 
-    public GameWorld(string? dataPath = null, string? assetsPath = null, bool analyticsInitialized = true, int seed = 1, bool clearUserData = false, int? level = null, bool dev = false)
+    public GameWorld(string? dataPath = null, string? assetsPath = null, bool analyticsInitialized = true, int seed = 1, bool clearUserData = false, int? level = null, bool dev = false,
+        Func<string, Stream>? openRead = null)
     {
         _ownsData = dataPath == null;
         DataPath = dataPath ?? Directory.CreateTempSubdirectory("moodrunner-game-").FullName;
@@ -36,6 +37,7 @@ public sealed class GameWorld : IDisposable
             Core = MainScene.Compose(Scene, new GameSetup
             {
                 DataPath = DataPath,
+                Files = openRead == null ? null : new GameServices(DataPath, Scene.Log, openRead),
                 AssetsPath = assetsPath ?? Path.Combine(AppContext.BaseDirectory, "assets"),
                 ClearUserData = clearUserData,
                 Level = level,

@@ -11,15 +11,23 @@ namespace MoodRunner.Engine.Storage;
 public sealed class DataStore
 {
     private readonly Log? _log;
+    private readonly Func<string, Stream>? _openRead;
     private bool _writeFailureReported;
     // Resolved names, so that a save repeated in play builds no path strings.
     private readonly Dictionary<string, string> _paths = new(StringComparer.Ordinal);
 
+    /// <summary>How many set-aside copies of one file are kept: "name.corrupt" (the newest), then "name.corrupt.1" and on.</summary>
+    public const int KeptAsideCopies = 5;
+
     /// <summary>A store over <paramref name="folder"/> (made absolute; not created until a write). Write failures go to <paramref name="log"/>.</summary>
-    public DataStore(string folder, Log? log = null)
+    /// <param name="folder">The data folder.</param>
+    /// <param name="log">Where the first write failure is reported.</param>
+    /// <param name="openRead">Opens a file for reading (<see cref="RegularFile.OpenRead"/> when null); tests put failing files in its place.</param>
+    public DataStore(string folder, Log? log = null, Func<string, Stream>? openRead = null)
     {
         Folder = Path.GetFullPath(folder);
         _log = log;
+        _openRead = openRead;
     }
 
     /// <summary>The absolute data folder.</summary>
@@ -68,7 +76,69 @@ public sealed class DataStore
 
     /// <summary>The file's bytes, refused beyond <paramref name="maxBytes"/>.</summary>
     public ReadResult<byte[]> ReadBytes(string relativePath, long maxBytes = JsonFiles.DefaultMaxBytes) =>
-        JsonFiles.ReadBytes(PathOf(relativePath), maxBytes);
+        JsonFiles.ReadBytes(PathOf(relativePath), maxBytes, _openRead);
+
+    /// <summary>The file parsed as a JSON document under the size and depth limits; the caller disposes it.</summary>
+    public ReadResult<JsonDocument> ReadDocument(string relativePath, long maxBytes = JsonFiles.DefaultMaxBytes, int maxDepth = JsonFiles.DefaultMaxDepth) =>
+        JsonFiles.ReadDocument(PathOf(relativePath), maxBytes, maxDepth, _openRead);
+
+    /// <summary>
+    /// Moves whatever is at <paramref name="relativePath"/> (a file, a folder, a FIFO) aside as the newest
+    /// kept copy, <paramref name="aside"/>; the older copies shift one number up and the oldest of
+    /// <see cref="KeptAsideCopies"/> is dropped.
+    /// </summary>
+    public StorageResult SetAside(string relativePath, out string aside)
+    {
+        var path = PathOf(relativePath);
+        aside = path + ".corrupt";
+        try
+        {
+            aside = MakeRoomAside(path);
+            if (File.Exists(path)) File.Move(path, aside);
+            else if (Directory.Exists(path)) Directory.Move(path, aside);
+            return StorageResult.Success;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return StorageResult.Failure($"{Path.GetFileName(path)}: could not be set aside ({e.Message})");
+        }
+    }
+
+    /// <summary>Writes <paramref name="original"/> as the newest kept copy of <paramref name="relativePath"/>, <paramref name="aside"/>, leaving the file itself.</summary>
+    public StorageResult KeepCopy(string relativePath, ReadOnlySpan<byte> original, out string aside)
+    {
+        var path = PathOf(relativePath);
+        aside = path + ".corrupt";
+        try
+        {
+            aside = MakeRoomAside(path);
+            return AtomicFile.Write(aside, original);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return StorageResult.Failure($"{Path.GetFileName(path)}: no copy could be kept ({e.Message})");
+        }
+    }
+
+    /// <summary>Shifts the kept copies one number up, dropping the oldest, and returns the free newest name.</summary>
+    private static string MakeRoomAside(string path)
+    {
+        string Name(int k) => k == 0 ? path + ".corrupt" : $"{path}.corrupt.{k}";
+        Remove(Name(KeptAsideCopies - 1));
+        for (var k = KeptAsideCopies - 2; k >= 0; k--)
+        {
+            var from = Name(k);
+            if (File.Exists(from) || new FileInfo(from).LinkTarget != null) File.Move(from, Name(k + 1));
+            else if (Directory.Exists(from)) Directory.Move(from, Name(k + 1));
+        }
+        return Name(0);
+    }
+
+    private static void Remove(string path)
+    {
+        if (new FileInfo(path).LinkTarget == null && Directory.Exists(path)) Directory.Delete(path, recursive: true);
+        else if (File.Exists(path) || new FileInfo(path).LinkTarget != null) File.Delete(path);
+    }
 
     /// <summary>The file read as strict JSON into <typeparamref name="T"/>; for tests and tools (reflection).</summary>
     [RequiresUnreferencedCode("Serialises arbitrary types by reflection.")]

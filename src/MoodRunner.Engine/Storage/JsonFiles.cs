@@ -55,22 +55,25 @@ public static class JsonFiles
 
     /// <summary>
     /// The whole file, refused when larger than <paramref name="maxBytes"/> or when the path names a folder,
-    /// FIFO, socket or device. A file this process may not read gives <see cref="ReadResult{T}.Denied"/>.
+    /// FIFO, socket or device. A file that exists but cannot be read (not permitted, or the open or a read
+    /// fails) gives <see cref="ReadResult{T}.Unreadable"/>. <paramref name="openRead"/> opens the file
+    /// (<see cref="RegularFile.OpenRead"/> when null); tests put failing files in its place.
     /// </summary>
-    public static ReadResult<byte[]> ReadBytes(string path, long maxBytes = DefaultMaxBytes)
+    public static ReadResult<byte[]> ReadBytes(string path, long maxBytes = DefaultMaxBytes, Func<string, Stream>? openRead = null)
     {
         var name = Path.GetFileName(path);
         try
         {
             if (!File.Exists(path) && !Directory.Exists(path)) return ReadResult<byte[]>.Missing(path);
-            var bytes = RegularFile.ReadAllBytes(path, maxBytes, out var problem);
+            using var stream = openRead?.Invoke(path) ?? RegularFile.OpenRead(path);
+            var bytes = RegularFile.ReadAllBytes(stream, maxBytes, out var problem);
             return problem == null ? ReadResult<byte[]>.Success(bytes) : ReadResult<byte[]>.Failure($"{name}: {problem}");
         }
         catch (RegularFile.NotRegularException e)
         {
             return ReadResult<byte[]>.Failure($"{name}: {e.Message}");
         }
-        catch (FileNotFoundException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return ReadResult<byte[]>.Missing(path);
         }
@@ -78,10 +81,31 @@ public static class JsonFiles
         {
             return ReadResult<byte[]>.Refused($"{name}: cannot be read ({e.Message})");
         }
-        catch (Exception e) when (e is IOException or NotSupportedException)
+        catch (IOException e)
+        {
+            // A failing disk or a full descriptor table says nothing about what the file holds.
+            return ReadResult<byte[]>.Interrupted($"{name}: cannot be read ({e.Message})");
+        }
+        catch (NotSupportedException e)
         {
             return ReadResult<byte[]>.Failure($"{name}: cannot be read ({e.Message})");
         }
+    }
+
+    /// <summary>
+    /// Null when <paramref name="bytes"/> are UTF-8 text, else where they are not. The JSON reader
+    /// accepts such bytes and the decoder throws on them later, when a name or a string is read.
+    /// </summary>
+    public static string? Utf8Problem(ReadOnlySpan<byte> bytes)
+    {
+        var at = 0;
+        while (at < bytes.Length)
+        {
+            if (System.Text.Rune.DecodeFromUtf8(bytes[at..], out _, out var used) != System.Buffers.OperationStatus.Done)
+                return $"not UTF-8 text (byte {at + 1} of {bytes.Length})";
+            at += used;
+        }
+        return null;
     }
 
     /// <summary><paramref name="json"/> without a leading UTF-8 byte-order mark.</summary>
@@ -95,6 +119,7 @@ public static class JsonFiles
     {
         var bytes = ReadBytes(path, maxBytes);
         if (bytes.NotFound) return ReadResult<T>.Missing(path);
+        if (bytes.Unreadable) return ReadResult<T>.Interrupted(bytes.Error!);
         if (!bytes.Ok) return ReadResult<T>.Failure(bytes.Error!);
         return Parse<T>(bytes.Value!, Path.GetFileName(path), options);
     }
@@ -122,14 +147,23 @@ public static class JsonFiles
     }
 
     /// <summary>Parses a file into a document for hand-written validation, under the same limits.</summary>
-    public static ReadResult<JsonDocument> ReadDocument(string path, long maxBytes = DefaultMaxBytes, int maxDepth = DefaultMaxDepth)
+    public static ReadResult<JsonDocument> ReadDocument(string path, long maxBytes = DefaultMaxBytes, int maxDepth = DefaultMaxDepth, Func<string, Stream>? openRead = null)
     {
-        var bytes = ReadBytes(path, maxBytes);
+        var bytes = ReadBytes(path, maxBytes, openRead);
         if (bytes.NotFound) return ReadResult<JsonDocument>.Missing(path);
+        if (bytes.Unreadable) return ReadResult<JsonDocument>.Interrupted(bytes.Error!);
         if (!bytes.Ok) return ReadResult<JsonDocument>.Failure(bytes.Error!);
+        return ParseDocument(bytes.Value!, Path.GetFileName(path), maxDepth);
+    }
+
+    /// <summary>Parses UTF-8 JSON into a document; text that is not UTF-8 is refused here rather than when a string is read.</summary>
+    public static ReadResult<JsonDocument> ParseDocument(ReadOnlySpan<byte> json, string source, int maxDepth = DefaultMaxDepth)
+    {
+        var text = WithoutBom(json);
+        if (Utf8Problem(text) is { } notText) return ReadResult<JsonDocument>.Failure($"{source}: $: {notText}");
         try
         {
-            var doc = JsonDocument.Parse(WithoutBom(bytes.Value).ToArray(), new JsonDocumentOptions
+            var doc = JsonDocument.Parse(text.ToArray(), new JsonDocumentOptions
             {
                 AllowDuplicateProperties = false,
                 AllowTrailingCommas = false,
@@ -140,7 +174,7 @@ public static class JsonFiles
         }
         catch (JsonException e)
         {
-            return ReadResult<JsonDocument>.Failure(Describe(Path.GetFileName(path), e));
+            return ReadResult<JsonDocument>.Failure(Describe(source, e));
         }
     }
 

@@ -6,8 +6,11 @@ namespace MoodRunner.Engine.Storage;
 /// <summary>
 /// A small key-value store of strings and integers kept in one JSON file of a <see cref="DataStore"/>.
 /// Reads come from memory; changes stay in memory until <see cref="Save"/> writes the whole file
-/// atomically. Absent keys, and keys holding the other type, read as the caller's default. A file that
-/// cannot be read is reported in the log once and the store starts empty.
+/// atomically. Absent keys, and keys holding the other type, read as the caller's default. A file that is
+/// not a preferences file (not UTF-8 JSON, not an object, not a regular file, too large) is moved aside as
+/// "preferences.json.corrupt" (older copies numbered, <see cref="DataStore.KeptAsideCopies"/> kept) and the
+/// store starts empty; a file that exists but cannot be read is left as it is and nothing is saved over it.
+/// Either is said once in the log.
 /// </summary>
 public sealed class Preferences
 {
@@ -25,6 +28,8 @@ public sealed class Preferences
     private readonly DataStore _store;
     private readonly Log? _log;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    // Set when the file exists but could not be read or moved aside: it is never written over.
+    private bool _keptInMemory;
     [ThreadStatic] private static ArrayBufferWriter<byte>? t_buffer;
     [ThreadStatic] private static Utf8JsonWriter? t_writer;
 
@@ -86,9 +91,13 @@ public sealed class Preferences
         IsDirty = true;
     }
 
-    /// <summary>Writes every entry to the file now. On failure the entries stay in memory and dirty.</summary>
+    /// <summary>
+    /// Writes every entry to the file now. On failure the entries stay in memory and dirty; a file that
+    /// could not be read at the start is never written over.
+    /// </summary>
     public StorageResult Save()
     {
+        if (_keptInMemory) return StorageResult.Failure($"{FileName}: not written, as the file there could not be read");
         // The thread's buffer and writer are reused: saving on every change allocates nothing once grown.
         var buffer = t_buffer ??= new ArrayBufferWriter<byte>(256);
         buffer.ResetWrittenCount();
@@ -110,24 +119,52 @@ public sealed class Preferences
 
     private void Load()
     {
-        var read = JsonFiles.ReadDocument(_store.PathOf(FileName), maxDepth: 2);
-        if (read.NotFound) return;
+        var bytes = _store.ReadBytes(FileName);
+        if (bytes.NotFound) return;
+        if (bytes.Unreadable)
+        {
+            // It may well be sound: writing over it would lose what it holds.
+            _keptInMemory = true;
+            _log?.Warning($"[engine] preferences: {bytes.Error}; it is left as it is and changes are kept in memory only");
+            return;
+        }
+        var read = bytes.Ok ? JsonFiles.ParseDocument(bytes.Value!, FileName, maxDepth: 2) : ReadResult<JsonDocument>.Failure(bytes.Error!);
         if (!read.Ok)
         {
-            _log?.Warning($"[engine] preferences: {read.Error}; starting with none");
+            SetAside(read.Error!);
             return;
         }
         using var doc = read.Value!;
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
-            _log?.Warning($"[engine] preferences: {FileName}: $: expected an object; starting with none");
+            SetAside($"{FileName}: $: expected an object");
             return;
         }
+        List<string>? ignored = null;
         foreach (var p in doc.RootElement.EnumerateObject())
         {
             if (p.Value.ValueKind == JsonValueKind.String) _entries[p.Name] = new Entry(p.Value.GetString()!);
             else if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var n)) _entries[p.Name] = new Entry(n);
-            else _log?.Warning($"[engine] preferences: {FileName}: $.{p.Name}: not a string or a 32-bit integer; ignored");
+            else (ignored ??= []).Add("$." + p.Name);
         }
+        if (ignored == null) return;
+        // The next save drops them, so the file as it was is kept beside it.
+        var what = $"[engine] preferences: {FileName}: {string.Join(", ", ignored)}: not a string or a 32-bit integer; ignored";
+        var kept = _store.KeepCopy(FileName, bytes.Value, out var aside);
+        _log?.Warning(kept.Ok ? $"{what}; the original is kept as '{aside}'" : $"{what}; the original could not be kept: {kept.Error}");
+    }
+
+    /// <summary>Moves the unusable file aside, as the saved records' are, and starts with none.</summary>
+    private void SetAside(string why)
+    {
+        var moved = _store.SetAside(FileName, out var aside);
+        if (moved.Ok)
+        {
+            _log?.Warning($"[engine] preferences: {why}; kept it as '{aside}' and started with none");
+            return;
+        }
+        // Still there: saving would replace it, so changes stay in memory.
+        _keptInMemory = true;
+        _log?.Warning($"[engine] preferences: {why}; {moved.Error}, so it is left as it is and changes are kept in memory only");
     }
 }

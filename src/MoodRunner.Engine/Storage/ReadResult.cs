@@ -7,12 +7,13 @@ namespace MoodRunner.Engine.Storage;
 /// </summary>
 public readonly struct ReadResult<T>
 {
-    private ReadResult(T? value, string? error, bool notFound, bool denied = false)
+    private ReadResult(T? value, string? error, bool notFound, bool denied = false, bool unreadable = false)
     {
         Value = value;
         Error = error;
         NotFound = notFound;
         Denied = denied;
+        Unreadable = unreadable;
     }
 
     /// <summary>A read that gave <paramref name="value"/>.</summary>
@@ -23,7 +24,10 @@ public readonly struct ReadResult<T>
     public static ReadResult<T> Failure(string error) => new(default, error, false);
 
     /// <summary>The file exists but this process may not read it; what it holds is unknown.</summary>
-    public static ReadResult<T> Refused(string error) => new(default, error, false, denied: true);
+    public static ReadResult<T> Refused(string error) => new(default, error, false, denied: true, unreadable: true);
+
+    /// <summary>The file exists but reading it failed (an I/O error, too many open files); what it holds is unknown.</summary>
+    public static ReadResult<T> Interrupted(string error) => new(default, error, false, unreadable: true);
 
     /// <summary>What was read; default unless <see cref="Ok"/>.</summary>
     public T? Value { get; }
@@ -35,6 +39,12 @@ public readonly struct ReadResult<T>
 
     /// <summary>The file exists but reading it was not permitted (<see cref="Error"/> says so); it may well be valid.</summary>
     public bool Denied { get; }
+
+    /// <summary>
+    /// The file exists but could not be read, because it was not permitted (<see cref="Denied"/>) or the
+    /// read failed; it may well be valid, so it is to be left as it is rather than replaced.
+    /// </summary>
+    public bool Unreadable { get; }
 
     /// <summary>A value was read.</summary>
     public bool Ok => !NotFound && Error == null;

@@ -31,8 +31,14 @@ public static class RegularFile
     /// <summary>Reads the whole of <paramref name="path"/>, refused when larger than <paramref name="maxBytes"/>.</summary>
     public static byte[] ReadAllBytes(string path, long maxBytes, out string? problem)
     {
-        problem = null;
         using var stream = OpenRead(path);
+        return ReadAllBytes(stream, maxBytes, out problem);
+    }
+
+    /// <summary>Reads the rest of <paramref name="stream"/>, refused when larger than <paramref name="maxBytes"/>.</summary>
+    public static byte[] ReadAllBytes(Stream stream, long maxBytes, out string? problem)
+    {
+        problem = null;
         // Read one byte past the limit: the length may change, and some devices report none.
         var buffer = new byte[Math.Min(stream.Length, maxBytes) + 1];
         var total = 0;

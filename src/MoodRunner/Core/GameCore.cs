@@ -60,7 +60,7 @@ public sealed partial class GameCore : GameBehaviour
     {
         isLevelLoading = true;
         var data = Game.Data;
-        if (data.LevelPrefab < 0 || data.LevelPrefab >= levelsData.Levels.Count) data.LevelPrefab = 0;
+        RepairLevelPrefab(data);
         var a = playing?.Prefab ?? data.LevelPrefab;
         ApplyTheme(a < 5 ? 0 : a < 10 ? 1 : 2);
         Game.Manager.DestroyMoney();
@@ -218,6 +218,22 @@ public sealed partial class GameCore : GameBehaviour
     {
         if (index is >= 1 and <= 3) ApplyTheme(index - 1);
         ApplyRoadMaterial();
+    }
+
+    /// <summary>
+    /// A template index outside the level list is set to the one the level number plays. One past the end
+    /// is where winning the last level leaves it, so the list starts again without a word; any other is a
+    /// damaged record and is said once.
+    /// </summary>
+    private void RepairLevelPrefab(GameData data)
+    {
+        var n = levelsData.Levels.Count;
+        var prefab = data.LevelPrefab;
+        if (n == 0 || (prefab >= 0 && prefab < n)) return;
+        var follows = PrefabOf(data.Level);
+        if (prefab != n || follows != 0)
+            Scene.Log.Warning($"[storage] saved record repaired: levelPrefab {prefab} -> {follows} (the level list has {n}; level {data.Level} plays that one)");
+        data.LevelPrefab = follows;
     }
 
     private void ModLvlsCount() => Game.Data.LevelPrefab = PrefabOf(Game.Data.Level);

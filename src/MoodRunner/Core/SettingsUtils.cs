@@ -25,7 +25,7 @@ public static partial class SettingsUtils
     public static string PathFor(GameServices files, string dataKey) => files.Store.PathOf(RelativePathFor(dataKey));
 
     /// <summary>How many set-aside copies of one record are kept: "name.json.corrupt" (the newest), then ".corrupt.1" and on.</summary>
-    public const int KeptCorruptCopies = 5;
+    public const int KeptCorruptCopies = DataStore.KeptAsideCopies;
 
     /// <summary>
     /// Writes <paramref name="data"/> to "<paramref name="dataKey"/>.json", replacing the old file atomically.
@@ -43,18 +43,20 @@ public static partial class SettingsUtils
     }
 
     /// <summary>
-    /// The stored record, or null when there is none. A file that is not a record (not JSON, not an
+    /// The stored record, or null when there is none. A file that is not a record (not UTF-8 JSON, not an
     /// object, too large, not a regular file) is moved aside as "<paramref name="dataKey"/>.json.corrupt"
     /// (older copies are numbered, <see cref="KeptCorruptCopies"/> are kept) and reads as none. A record
-    /// with members of the wrong form is read with their defaults and a copy of it is kept the same way.
-    /// A file this process may not read is left untouched and the game keeps its progress in memory.
+    /// with members of the wrong form is read with their defaults, and a record from a newer version of the
+    /// game as this one knows it; a copy of either is kept the same way. A file that exists but cannot be
+    /// read (not permitted, or the read fails) is left untouched and the game keeps its progress in memory.
     /// </summary>
     public static T? Load<T>(GameServices services, string dataKey) where T : SecureData, IStoredRecord<T>
     {
-        var bytes = services.Store.ReadBytes(RelativePathFor(dataKey), MaxRecordBytes);
+        var relative = RelativePathFor(dataKey);
+        var bytes = services.Store.ReadBytes(relative, MaxRecordBytes);
         if (bytes.NotFound) return null;
         var path = PathFor(services, dataKey);
-        if (bytes.Denied)
+        if (bytes.Unreadable)
         {
             services.InMemoryOnly = true;
             services.Log.Error($"[storage] '{path}' cannot be read ({bytes.Error}); it is left as it is and progress is kept in memory only");
@@ -62,7 +64,7 @@ public static partial class SettingsUtils
         }
         if (!bytes.Ok)
         {
-            SetAside(services, path, bytes.Error!);
+            SetAside(services, relative, path, bytes.Error!);
             return null;
         }
         var rejected = new List<string>();
@@ -73,62 +75,29 @@ public static partial class SettingsUtils
         }
         catch (System.Text.Json.JsonException e)
         {
-            SetAside(services, path, e.Message);
+            SetAside(services, relative, path, e.Message);
             return null;
         }
-        if (rejected.Count > 0) KeepCopy(services, path, bytes.Value!, rejected);
+        if (rejected.Count > 0)
+            KeepCopy(services, relative, bytes.Value!, $"'{path}': {string.Join(", ", rejected)} not of the right form, so the default is used");
+        else if (record.dataVersion > GameData.USER_DATA_VERSION)
+            KeepCopy(services, relative, bytes.Value!,
+                $"'{path}' is from a newer version of the game (dataVersion {record.dataVersion}, this one writes {GameData.USER_DATA_VERSION}); it is read as this version knows it and saved as version {GameData.USER_DATA_VERSION}");
         return record;
     }
 
-    private static void SetAside(GameServices services, string path, string why)
+    private static void SetAside(GameServices services, string relative, string path, string why)
     {
-        try
-        {
-            var aside = MakeRoomAside(path);
-            if (File.Exists(path)) File.Move(path, aside);
-            else if (Directory.Exists(path)) Directory.Move(path, aside);
-            services.Log.Error($"[storage] '{path}' is not a saved record ({why}); kept it as '{aside}' and started from defaults");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            services.Log.Error($"[storage] '{path}' is not a saved record ({why}) and could not be set aside: {e.Message}");
-        }
+        var moved = services.Store.SetAside(relative, out var aside);
+        if (moved.Ok) services.Log.Error($"[storage] '{path}' is not a saved record ({why}); kept it as '{aside}' and started from defaults");
+        else services.Log.Error($"[storage] '{path}' is not a saved record ({why}); {moved.Error}");
     }
 
-    private static void KeepCopy(GameServices services, string path, byte[] original, List<string> rejected)
+    private static void KeepCopy(GameServices services, string relative, byte[] original, string what)
     {
-        var what = $"'{path}': {string.Join(", ", rejected)} not of the right form, so the default is used";
-        try
-        {
-            var aside = MakeRoomAside(path);
-            var kept = AtomicFile.Write(aside, original);
-            if (kept.Ok) services.Log.Warning($"[storage] {what}; the original is kept as '{aside}'");
-            else services.Log.Error($"[storage] {what}; the original could not be kept: {kept.Error}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            services.Log.Error($"[storage] {what}; the original could not be kept: {e.Message}");
-        }
-    }
-
-    /// <summary>Shifts the kept copies one number up, dropping the oldest, and returns the free newest name.</summary>
-    private static string MakeRoomAside(string path)
-    {
-        string Name(int k) => k == 0 ? path + ".corrupt" : $"{path}.corrupt.{k}";
-        Remove(Name(KeptCorruptCopies - 1));
-        for (var k = KeptCorruptCopies - 2; k >= 0; k--)
-        {
-            var from = Name(k);
-            if (File.Exists(from) || new FileInfo(from).LinkTarget != null) File.Move(from, Name(k + 1));
-            else if (Directory.Exists(from)) Directory.Move(from, Name(k + 1));
-        }
-        return Name(0);
-    }
-
-    private static void Remove(string path)
-    {
-        if (new FileInfo(path).LinkTarget == null && Directory.Exists(path)) Directory.Delete(path, recursive: true);
-        else if (File.Exists(path) || new FileInfo(path).LinkTarget != null) File.Delete(path);
+        var kept = services.Store.KeepCopy(relative, original, out var aside);
+        if (kept.Ok) services.Log.Warning($"[storage] {what}; the original is kept as '{aside}'");
+        else services.Log.Error($"[storage] {what}; the original could not be kept: {kept.Error}");
     }
 
     public static void SaveToPref(GameServices files, string key, string value)

@@ -76,12 +76,15 @@ public sealed class UserData : SecureData, IStoredRecord<UserData>
     /// Reads a stored record (a leading byte-order mark is skipped). Members that are missing, of the wrong
     /// type or out of range keep their defaults, and the names of those present go to
     /// <paramref name="rejected"/>; unknown members are ignored. Throws <see cref="JsonException"/> when the
-    /// text is not one well-formed JSON object.
+    /// text is not one well-formed JSON object in UTF-8.
     /// </summary>
     public static UserData FromJson(ReadOnlySpan<byte> json, ICollection<string>? rejected)
     {
         var options = new JsonDocumentOptions { MaxDepth = 8, AllowDuplicateProperties = false };
-        using var doc = JsonDocument.Parse(Engine.Storage.JsonFiles.WithoutBom(json).ToArray(), options);
+        var text = Engine.Storage.JsonFiles.WithoutBom(json);
+        // The parser lets a bad byte inside a name or a string through; reading that name would throw.
+        if (Engine.Storage.JsonFiles.Utf8Problem(text) is { } notText) throw new JsonException($"the stored record is {notText}");
+        using var doc = JsonDocument.Parse(text.ToArray(), options);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the stored record is not a JSON object");
         var d = new UserData();
         foreach (var p in doc.RootElement.EnumerateObject())
@@ -90,9 +93,10 @@ public sealed class UserData : SecureData, IStoredRecord<UserData>
     }
 
     /// <summary>
-    /// Brings values the game cannot use back into range: level at least 1; template index and attempts
-    /// not negative. Negative money is kept: the testers' panel may set it. Says what changed, or null when nothing did. The template index's upper
-    /// bound is the level list's, which the game core checks when it loads the level.
+    /// Brings values the game cannot use back into range: level at least 1; attempts not negative; volumes
+    /// within [0, 1] (a NaN is the default, 1). Negative money is kept: the testers' panel may set it. Says
+    /// what changed, or null when nothing did. The template index is checked by the game core, which knows
+    /// the level list, when it loads the level.
     /// </summary>
     public string? Repair()
     {
@@ -103,9 +107,17 @@ public sealed class UserData : SecureData, IStoredRecord<UserData>
             (changes ??= []).Add($"{name} {value} -> {min}");
             value = min;
         }
+        void Volume(ref float value, string name)
+        {
+            var repaired = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+            if (repaired.Equals(value)) return;
+            (changes ??= []).Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name} {value} -> {repaired}"));
+            value = repaired;
+        }
         AtLeast(ref level, 1, nameof(level));
-        AtLeast(ref levelPrefab, 0, nameof(levelPrefab));
         AtLeast(ref attempt, 0, nameof(attempt));
+        Volume(ref soundVolume, nameof(soundVolume));
+        Volume(ref musicVolume, nameof(musicVolume));
         return changes == null ? null : string.Join(", ", changes);
     }
 }

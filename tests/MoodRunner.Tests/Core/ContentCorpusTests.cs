@@ -13,50 +13,35 @@ public sealed class ContentCorpusTests : IDisposable
 
     public void Dispose() => Directory.Delete(_assets, recursive: true);
 
+    /// <summary>Each fault, the file and JSON path it is refused at and words of the problem; null when the content is sound.</summary>
+    public static TheoryData<string, string?, string?, string?> Faults => new()
+    {
+        { "fire rate 0", "smiles.json", "$.emojiConfigurations[0].shootConfiguration.rateFireBullets", "0 s between shots is too fast" },
+        { "hand fire rate 0.05", "hands.json", ".shootConfiguration.rateFireBullets", "0.05 s between shots is too fast" },
+        { "one-hit blocks", "factors.json", "$.startNumDamage", "every block is shot away and the level cannot be won" },
+        { "fast fire on two-hit blocks", "factors.json", "$.startNumDamage", "they need at least 3" },
+        { "runner speed 0", "player_controller.json", "$.characterMovementSpeed", "0 is out of range [1, 100]" },
+        { "duplicate member", "level03.json", "$", "not valid JSON: " },
+        { "number too large", "level03.json", "$.track.points[0].position[0]", "1e400 is too large to be used" },
+        { "level file is a folder", "level03.json", "$", "is a folder, not a file" },
+        { "level file too large", "level03.json", "$", "more than the limit of 2097152" },
+        { "level file is a fifo", "level03.json", "$", "is not a regular file" },
+        { "level file not UTF-8", "level03.json", "$", "not UTF-8 text" },
+        { "unknown sound", "sounds.json", "$.sounds[9].name", "'Boom' is not one of: Spawn_1, " },
+        { "sound listed twice", "sounds.json", "$.sounds[9].name", "'GateHit' is listed twice" },
+        { "kinds as a list", "level03.json", ".startSmile", "'Angry, Hot' is not one of: " },
+        { "kind with a space", "hands.json", ".typeHand", "' Sad' is not one of: " },
+        { "kind as a number", "level03.json", ".startSmile", "' 5' is not one of: " },
+        { "kind as plain digits", "level03.json", ".startSmile", "'5' is not one of: " },
+        { "kind in another case", "level03.json", ".startSmile", "'scary' is not one of: " },
+        { "byte-order mark", null, null, null },
+    };
+
     [Theory]
-    [InlineData("fire rate 0", "smiles.json", "$.emojiConfigurations[0].shootConfiguration.rateFireBullets", "0 s between shots is too fast")]
-    [InlineData("hand fire rate 0.05", "hands.json", ".shootConfiguration.rateFireBullets", "0.05 s between shots is too fast")]
-    [InlineData("one-hit blocks", "factors.json", "$.startNumDamage", "every block is shot away and the level cannot be won")]
-    [InlineData("fast fire on two-hit blocks", "factors.json", "$.startNumDamage", "they need at least 3")]
-    [InlineData("runner speed 0", "player_controller.json", "$.characterMovementSpeed", "0 is out of range [1, 100]")]
-    [InlineData("duplicate member", "level03.json", "$", "not valid JSON: ")]
-    [InlineData("number too large", "level03.json", "$.track.points[0].position[0]", "1e400 is too large to be used")]
-    [InlineData("level file is a folder", "level03.json", "$", "is a folder, not a file")]
-    [InlineData("level file too large", "level03.json", "$", "more than the limit of 2097152")]
-    [InlineData("level file is a fifo", "level03.json", "$", "is not a regular file")]
-    [InlineData("byte-order mark", null, null, null)]
+    [MemberData(nameof(Faults))]
     public void UnusableContentIsRefusedWithItsFilePathAndProblem(string fault, string? file, string? path, string? problem)
     {
-        var data = Path.Combine(_assets, "data");
-        var level = Path.Combine(_assets, "levels", "level03.json");
-        switch (fault)
-        {
-            case "fire rate 0": Patch(Path.Combine(data, "smiles.json"), "\"rateFireBullets\": 0.45", "\"rateFireBullets\": 0", once: true); break;
-            case "hand fire rate 0.05": Patch(Path.Combine(data, "hands.json"), "\"rateFireBullets\": [0-9.]+", "\"rateFireBullets\": 0.05", once: true); break;
-            case "one-hit blocks":
-                Patch(Path.Combine(data, "factors.json"), "\"startNumDamage\": [0-9]+", "\"startNumDamage\": 1");
-                Patch(Path.Combine(data, "factors.json"), "\"addCountDamage\": [0-9]+", "\"addCountDamage\": 0");
-                break;
-            case "fast fire on two-hit blocks":
-                Patch(Path.Combine(data, "smiles.json"), "\"rateFireBullets\": [0-9.]+", "\"rateFireBullets\": 0.1");
-                Patch(Path.Combine(data, "factors.json"), "\"startNumDamage\": [0-9]+", "\"startNumDamage\": 2");
-                Patch(Path.Combine(data, "factors.json"), "\"addCountDamage\": [0-9]+", "\"addCountDamage\": 0");
-                break;
-            case "runner speed 0": Patch(Path.Combine(data, "player_controller.json"), "\"characterMovementSpeed\": 11", "\"characterMovementSpeed\": 0"); break;
-            case "duplicate member": File.Copy(Corpus("duplicate-member.json"), level, overwrite: true); break;
-            case "number too large": File.Copy(Corpus("number-too-large.json"), level, overwrite: true); break;
-            case "level file is a folder":
-                File.Delete(level);
-                Directory.CreateDirectory(level);
-                break;
-            case "level file too large": File.WriteAllText(level, "{\"name\": \"" + new string('x', JsonContent.MaxBytes) + "\"}"); break;
-            case "level file is a fifo":
-                File.Delete(level);
-                using (var p = System.Diagnostics.Process.Start("mkfifo", [level])) p.WaitForExit();
-                break;
-            case "byte-order mark": File.WriteAllBytes(level, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(level)]); break;
-        }
-
+        Stage(fault);
         Exception? thrown = null;
         var composing = new Thread(() =>
         {
@@ -85,6 +70,84 @@ public sealed class ContentCorpusTests : IDisposable
         Assert.DoesNotContain(file + ":", e.Problem, StringComparison.Ordinal);
         Assert.DoesNotContain("(line , byte )", e.Problem, StringComparison.Ordinal);
         Assert.DoesNotContain("found a number", e.Problem, StringComparison.Ordinal);
+    }
+
+    /// <summary>--validate checks the same files without a game: each fault is its one problem line.</summary>
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void TheValidatorRefusesTheSameContentWithItsFilePathAndProblem(string fault, string? file, string? path, string? problem)
+    {
+        Stage(fault);
+        List<string>? problems = null;
+        Exception? thrown = null;
+        var checking = new Thread(() =>
+        {
+            try
+            {
+                problems = ContentValidator.Check(_assets, out _);
+            }
+            catch (Exception e)
+            {
+                thrown = e;
+            }
+        })
+        { IsBackground = true };
+        checking.Start();
+        Assert.True(checking.Join(TimeSpan.FromSeconds(20)), "validating the content hung"); // a hang guard only
+        Assert.Null(thrown);
+
+        if (file == null)
+        {
+            Assert.Empty(problems!);
+            return;
+        }
+        var line = Assert.Single(problems!);
+        Assert.StartsWith(file + ": ", line, StringComparison.Ordinal);
+        Assert.Contains(path + ": ", line, StringComparison.Ordinal);
+        Assert.Contains(problem!, line, StringComparison.Ordinal);
+    }
+
+    private void Stage(string fault)
+    {
+        var data = Path.Combine(_assets, "data");
+        var level = Path.Combine(_assets, "levels", "level03.json");
+        switch (fault)
+        {
+            case "fire rate 0": Patch(Path.Combine(data, "smiles.json"), "\"rateFireBullets\": 0.45", "\"rateFireBullets\": 0", once: true); break;
+            case "hand fire rate 0.05": Patch(Path.Combine(data, "hands.json"), "\"rateFireBullets\": [0-9.]+", "\"rateFireBullets\": 0.05", once: true); break;
+            case "one-hit blocks":
+                Patch(Path.Combine(data, "factors.json"), "\"startNumDamage\": [0-9]+", "\"startNumDamage\": 1");
+                Patch(Path.Combine(data, "factors.json"), "\"addCountDamage\": [0-9]+", "\"addCountDamage\": 0");
+                break;
+            case "fast fire on two-hit blocks":
+                Patch(Path.Combine(data, "smiles.json"), "\"rateFireBullets\": [0-9.]+", "\"rateFireBullets\": 0.1");
+                Patch(Path.Combine(data, "factors.json"), "\"startNumDamage\": [0-9]+", "\"startNumDamage\": 2");
+                Patch(Path.Combine(data, "factors.json"), "\"addCountDamage\": [0-9]+", "\"addCountDamage\": 0");
+                break;
+            case "runner speed 0": Patch(Path.Combine(data, "player_controller.json"), "\"characterMovementSpeed\": 11", "\"characterMovementSpeed\": 0"); break;
+            case "duplicate member": File.Copy(Corpus("duplicate-member.json"), level, overwrite: true); break;
+            case "number too large": File.Copy(Corpus("number-too-large.json"), level, overwrite: true); break;
+            case "level file is a folder":
+                File.Delete(level);
+                Directory.CreateDirectory(level);
+                break;
+            case "level file too large": File.WriteAllText(level, "{\"name\": \"" + new string('x', JsonContent.MaxBytes) + "\"}"); break;
+            case "level file is a fifo":
+                File.Delete(level);
+                using (var p = System.Diagnostics.Process.Start("mkfifo", [level])) p.WaitForExit();
+                break;
+            case "level file not UTF-8": File.WriteAllBytes(level, [.. "{\"na"u8, 0xFF, .. "me\": \"x\"}"u8]); break;
+            // The tenth entry is Trap's: the game would play none of the table's sounds.
+            case "unknown sound": Patch(Path.Combine(data, "sounds.json"), "\"name\": \"Trap\"", "\"name\": \"Boom\""); break;
+            case "sound listed twice": Patch(Path.Combine(data, "sounds.json"), "\"name\": \"Trap\"", "\"name\": \"GateHit\""); break;
+            // Angry | Hot is the value of Cry, " 5" that of Irritated and " Sad" is Sad: Enum.Parse takes all three.
+            case "kinds as a list": Patch(level, "\"startSmile\": \"Scary\"", "\"startSmile\": \"Angry, Hot\""); break;
+            case "kind with a space": Patch(Path.Combine(data, "hands.json"), "\"typeHand\": \"Sad\"", "\"typeHand\": \" Sad\""); break;
+            case "kind as a number": Patch(level, "\"startSmile\": \"Scary\"", "\"startSmile\": \" 5\""); break;
+            case "kind as plain digits": Patch(level, "\"startSmile\": \"Scary\"", "\"startSmile\": \"5\""); break;
+            case "kind in another case": Patch(level, "\"startSmile\": \"Scary\"", "\"startSmile\": \"scary\""); break;
+            case "byte-order mark": File.WriteAllBytes(level, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(level)]); break;
+        }
     }
 
     private static string Corpus(string name) => Path.Combine(AppContext.BaseDirectory, "Corpus", "Content", name);

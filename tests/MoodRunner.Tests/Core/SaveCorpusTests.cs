@@ -1,5 +1,6 @@
 using System.Numerics;
 using MoodRunner.Core;
+using MoodRunner.Engine.Tests.Storage;
 
 namespace MoodRunner.Tests.Core;
 
@@ -25,12 +26,23 @@ public sealed class SaveCorpusTests : IDisposable
         CopyKept,
         /// <summary>Not a record: moved aside, the game starts from defaults.</summary>
         SetAside,
+        /// <summary>From a newer version of the game: a copy is kept aside, then it is read as this version knows it.</summary>
+        NewerCopyKept,
+        /// <summary>Could not be read just now: left as it is, the game plays from defaults in memory.</summary>
+        KeptInMemory,
     }
 
     [Theory]
-    [InlineData("negative-level-prefab.json", Outcome.Repaired, 4, 0, 10)]
-    [InlineData("level-prefab-past-the-list.json", Outcome.Loaded, 4, 0, 0)]
+    [InlineData("negative-level-prefab.json", Outcome.Repaired, 4, 3, 10)]
+    [InlineData("level-prefab-past-the-list.json", Outcome.Repaired, 4, 3, 0)]
+    [InlineData("won-the-last-level.json", Outcome.Loaded, 16, 0, 8)]
     [InlineData("out-of-range.json", Outcome.Repaired, 1, 0, -5)] // negative money is the cheat panel's and is kept
+    [InlineData("volumes-out-of-range.json", Outcome.Repaired, 2, 1, 5)]
+    [InlineData("newer-version.json", Outcome.NewerCopyKept, 5, 4, 40)]
+    [InlineData("bad-utf8-in-a-name.json", Outcome.SetAside, 1, 0, 0)]
+    [InlineData("bad-utf8-in-a-value.json", Outcome.SetAside, 1, 0, 0)]
+    [InlineData(FailingReads.ReadFails, Outcome.KeptInMemory, 1, 0, 0)]
+    [InlineData(FailingReads.OpenFails, Outcome.KeptInMemory, 1, 0, 0)]
     [InlineData("money-with-a-fraction.json", Outcome.CopyKept, 3, 0, 0)]
     [InlineData("money-with-an-exponent.json", Outcome.CopyKept, 3, 0, 0)]
     [InlineData("money-as-text.json", Outcome.CopyKept, 3, 0, 0)]
@@ -50,21 +62,36 @@ public sealed class SaveCorpusTests : IDisposable
             case "(fifo)": Fifo(SavePath); break;
             case "(folder)": Directory.CreateDirectory(SavePath); break;
             case "(too large)": File.WriteAllText(SavePath, "{\"pad\":\"" + new string('x', SettingsUtils.MaxRecordBytes) + "\"}"); break;
+            case FailingReads.ReadFails or FailingReads.OpenFails: File.WriteAllText(SavePath, "{\"level\":9,\"levelPrefab\":8,\"money\":500}"); break;
             default: File.Copy(Path.Combine(AppContext.BaseDirectory, "Corpus", "Saves", file), SavePath); break;
         }
         var original = File.Exists(SavePath) && file != "(fifo)" ? File.ReadAllBytes(SavePath) : null;
+        var openRead = outcome == Outcome.KeptInMemory ? FailingReads.Of(Path.GetFileName(SavePath), file) : null;
 
-        using var w = new GameWorld(_data);
+        using var w = new GameWorld(_data, openRead: openRead);
         w.Frames(3);
 
         Assert.Equal(level, w.Data.Level);
         Assert.Equal(template, w.Data.LevelPrefab);
         Assert.Equal(money, w.Data.Money);
         Assert.True(w.Data.Attempt >= 0);
+        Assert.InRange(w.Data.SoundVolume, 0f, 1f);
+        Assert.InRange(w.Data.MusicVolume, 0f, 1f);
         Assert.NotNull(w.Core.Level);
         Assert.True(w.Core.IsGameState(GameState.Start));
-        var stored = UserData.FromJson(File.ReadAllBytes(SavePath));
-        Assert.Equal((level, template, money), (stored.level, stored.levelPrefab, stored.money));
+        if (outcome == Outcome.KeptInMemory)
+        {
+            // Play goes on, and the record stays as it was for a later start to read.
+            w.Tap(w.Ui.StartScreen.button);
+            Assert.True(w.Core.IsGameState(GameState.Play));
+            Assert.Equal(original, File.ReadAllBytes(SavePath));
+        }
+        else
+        {
+            var stored = UserData.FromJson(File.ReadAllBytes(SavePath));
+            Assert.Equal((level, template, money), (stored.level, stored.levelPrefab, stored.money));
+            Assert.Equal(GameData.USER_DATA_VERSION, stored.dataVersion);
+        }
 
         var aside = SavePath + ".corrupt";
         var storage = w.Log.Lines.Where(l => l.StartsWith("[storage] ", StringComparison.Ordinal)).ToList();
@@ -86,7 +113,31 @@ public sealed class SaveCorpusTests : IDisposable
                 Assert.True(File.Exists(aside) || Directory.Exists(aside));
                 if (original != null && file != "(folder)") Assert.Equal(original, File.ReadAllBytes(aside));
                 break;
+            case Outcome.NewerCopyKept:
+                Assert.Contains("from a newer version of the game (dataVersion 7", Assert.Single(storage), StringComparison.Ordinal);
+                Assert.Equal(original, File.ReadAllBytes(aside));
+                break;
+            case Outcome.KeptInMemory:
+                Assert.Contains("progress is kept in memory only", Assert.Single(storage), StringComparison.Ordinal);
+                Assert.False(File.Exists(aside));
+                break;
         }
+    }
+
+    [Theory]
+    [InlineData("soundVolume", 0.5f, 0.5f, null)]
+    [InlineData("soundVolume", 3.5f, 1f, "soundVolume 3.5 -> 1")]
+    [InlineData("soundVolume", -1f, 0f, "soundVolume -1 -> 0")]
+    [InlineData("soundVolume", float.NaN, 1f, "soundVolume NaN -> 1")]
+    [InlineData("musicVolume", 1.01f, 1f, "musicVolume 1.01 -> 1")]
+    [InlineData("musicVolume", float.NegativeInfinity, 0f, "musicVolume -Infinity -> 0")]
+    public void RepairKeepsTheVolumesWithinZeroAndOne(string field, float value, float expected, string? change)
+    {
+        var d = new UserData();
+        ref var volume = ref field == "soundVolume" ? ref d.soundVolume : ref d.musicVolume;
+        volume = value;
+        Assert.Equal(change, d.Repair());
+        Assert.Equal(expected, volume);
     }
 
     [Fact]

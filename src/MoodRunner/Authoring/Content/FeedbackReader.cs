@@ -4,9 +4,9 @@ using MoodRunner.Feedback;
 namespace MoodRunner.Authoring.Content;
 
 /// <summary>
-/// Reads the sound table (sounds.json) and the effect list (effects.json). A malformed file, a clip or an
-/// effect that the game does not make, or a value out of range fails with the file, the JSON path and the
-/// problem. An entry naming no sound effect is read as it stands: the sound pool reports it when it builds.
+/// Reads the sound table (sounds.json) and the effect list (effects.json). A malformed file, a sound, clip
+/// or effect that the game does not make, a name listed twice, or a value out of range fails with the
+/// file, the JSON path and the problem.
 /// </summary>
 public static class FeedbackReader
 {
@@ -26,9 +26,12 @@ public static class FeedbackReader
             var clipName = c.String(c.Member(e, p, "clip"), p + ".clip", 40);
             if (!SoundArt.Effects.TryGetValue(clipName, out var clip))
                 throw c.Error(p + ".clip", $"no clip named '{clipName}' (known: {string.Join(", ", SoundArt.Effects.Keys)})");
+            // The sound pool plays the entries by SFXType: any other name would leave it without its table.
+            var name = c.Enum<SFXType>(c.Member(e, p, "name"), p + ".name").ToString();
+            if (entries.Exists(x => x.Name == name)) throw c.Error(p + ".name", $"'{name}' is listed twice");
             entries.Add(new SFXDBEntry
             {
-                Name = c.String(c.Member(e, p, "name"), p + ".name", 60),
+                Name = name,
                 AudioClip = clip,
                 Volume = c.Has(e, "volume") ? c.Number(c.Member(e, p, "volume"), p + ".volume", 0f, 1f) : 1f,
                 Pitch = c.Has(e, "pitch") ? c.Number(c.Member(e, p, "pitch"), p + ".pitch", -1f, 3f) : 0f,

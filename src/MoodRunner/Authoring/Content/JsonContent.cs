@@ -39,9 +39,12 @@ public sealed class JsonContent : IDisposable
 
     public static JsonContent Parse(ReadOnlySpan<byte> bytes, string name)
     {
+        var text = JsonFiles.WithoutBom(bytes);
+        // The parser lets a bad byte inside a name or a string through; reading that name would throw.
+        if (JsonFiles.Utf8Problem(text) is { } notText) throw new ContentException(name, "$", notText);
         try
         {
-            var doc = JsonDocument.Parse(JsonFiles.WithoutBom(bytes).ToArray(), new JsonDocumentOptions { MaxDepth = 32, AllowDuplicateProperties = false });
+            var doc = JsonDocument.Parse(text.ToArray(), new JsonDocumentOptions { MaxDepth = 32, AllowDuplicateProperties = false });
             return new JsonContent(name, doc);
         }
         catch (JsonException e)
@@ -127,11 +130,16 @@ public sealed class JsonContent : IDisposable
             Number(element[2], path + "[2]", -limit, limit));
     }
 
+    /// <summary>
+    /// A member of <typeparamref name="T"/> by its exact name. Enum.Parse alone would also take a number,
+    /// a name with spaces around it or a list such as "Angry, Hot" (which names a third member).
+    /// </summary>
     public T Enum<T>(JsonElement element, string path) where T : struct, System.Enum
     {
         var s = String(element, path);
-        if (System.Enum.TryParse<T>(s, ignoreCase: false, out var v) && System.Enum.IsDefined(v) && !char.IsDigit(s[0]) && s[0] != '-') return v;
-        throw Error(path, $"'{s}' is not one of: {string.Join(", ", System.Enum.GetNames<T>())}");
+        var names = System.Enum.GetNames<T>();
+        if (System.Array.IndexOf(names, s) >= 0) return System.Enum.Parse<T>(s);
+        throw Error(path, $"'{s}' is not one of: {string.Join(", ", names)}");
     }
 
     public Color Colour(JsonElement element, string path)
