@@ -1,7 +1,7 @@
 using MoodRunner.Core;
 using MoodRunner.Engine;
-using MoodRunner.Feedback;
 using MoodRunner.Engine.Physics;
+using MoodRunner.Feedback;
 using MoodRunner.Player;
 using MoodRunner.UI;
 
