@@ -63,8 +63,10 @@ public sealed class Enemy : GameBehaviour, ILiveAppraisal
     {
         if (other.GetComponent<Character>() is { } character)
         {
+            // A second collider touching in the same step finds the enemy already taken: no second cue.
+            var taken = IsDestroyRequested;
             character.TakeOverEnemy(this, currentEmoji);
-            if (IsDestroyRequested) TakenOver?.Invoke(this);
+            if (!taken && IsDestroyRequested) TakenOver?.Invoke(this);
             return;
         }
         var bullet = other.GetComponent<Bullet>();
