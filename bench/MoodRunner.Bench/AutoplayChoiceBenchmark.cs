@@ -1,8 +1,5 @@
 using System.Diagnostics;
-using MoodRunner.Authoring;
 using MoodRunner.Bots;
-using MoodRunner.Engine;
-using MoodRunner.Engine.Platform;
 
 namespace MoodRunner.Bench;
 
@@ -15,7 +12,6 @@ namespace MoodRunner.Bench;
 /// </summary>
 public sealed class AutoplayChoiceBenchmark : IBenchmark
 {
-    private const float Step = 1f / 60f;
     private const int Levels = 15;
     private const int FramesPerLevel = 60 * 90;
 
@@ -42,7 +38,7 @@ public sealed class AutoplayChoiceBenchmark : IBenchmark
             var m = runs[i].Results.Select(static r => (double)r.Multiplier).ToArray();
             var mean = m.Length == 0 ? 0 : m.Average();
             var sd = m.Length == 0 ? 0 : Math.Sqrt(m.Select(x => (x - mean) * (x - mean)).Average());
-            report.Line($"{Styles[i].ToString().ToLowerInvariant()}: {m.Length} levels won, mean x{mean:F2}, range x{(m.Length == 0 ? 0 : m.Min()):F0}-x{(m.Length == 0 ? 0 : m.Max()):F0}, sd {sd:F2}, {runs[i].Frames * Step * 1000.0 / runs[i].WallMs:F0}x real time");
+            report.Line($"{Styles[i].ToString().ToLowerInvariant()}: {m.Length} levels won, mean x{mean:F2}, range x{(m.Length == 0 ? 0 : m.Min()):F0}-x{(m.Length == 0 ? 0 : m.Max()):F0}, sd {sd:F2}, {runs[i].Frames * HeadlessWorld.Step * 1000.0 / runs[i].WallMs:F0}x real time");
         }
     }
 
@@ -50,33 +46,18 @@ public sealed class AutoplayChoiceBenchmark : IBenchmark
 
     private static (IReadOnlyList<FinishResult> Results, int Frames, double WallMs) Play(PlayStyle style)
     {
-        var data = Directory.CreateTempSubdirectory("moodrunner-bench-").FullName;
-        try
+        // The perfect player starts with the purse for the shop's fire upgrade.
+        using var world = new HeadlessWorld(3, style == PlayStyle.Perfect ? static w => w.SaveRecord($"{{\"money\":{PerfectPurse}}}") : null);
+        var scene = world.Scene;
+        var driver = scene.CreateObject("Autoplay").AddComponent(new Autoplay { Style = style });
+        var sw = Stopwatch.StartNew();
+        var frames = 0;
+        while (driver.LevelsWon < Levels && frames < Levels * FramesPerLevel)
         {
-            if (style == PlayStyle.Perfect)
-            {
-                Directory.CreateDirectory(Path.Combine(data, "data"));
-                File.WriteAllText(Path.Combine(data, "data", "USER_DATA.json"), $"{{\"money\":{PerfectPurse}}}");
-            }
-            var scene = new Scene(3);
-            scene.Platform.Analytics = new RecordingAnalytics(initialized: true);
-            scene.Input.ScreenWidth = 540;
-            scene.Input.ScreenHeight = 960;
-            MainScene.Compose(scene, new GameSetup { DataPath = data });
-            var driver = scene.CreateObject("Autoplay").AddComponent(new Autoplay { Style = style });
-            var sw = Stopwatch.StartNew();
-            var frames = 0;
-            while (driver.LevelsWon < Levels && frames < Levels * FramesPerLevel)
-            {
-                scene.Frame(Step);
-                frames++;
-            }
-            sw.Stop();
-            return (driver.Results, frames, sw.Elapsed.TotalMilliseconds);
+            scene.Frame(HeadlessWorld.Step);
+            frames++;
         }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        sw.Stop();
+        return (driver.Results, frames, sw.Elapsed.TotalMilliseconds);
     }
 }

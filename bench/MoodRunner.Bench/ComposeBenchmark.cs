@@ -1,7 +1,4 @@
 using System.Diagnostics;
-using MoodRunner.Authoring;
-using MoodRunner.Engine;
-using MoodRunner.Engine.Platform;
 
 namespace MoodRunner.Bench;
 
@@ -15,29 +12,18 @@ public sealed class ComposeBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        var data = Directory.CreateTempSubdirectory("moodrunner-bench-").FullName;
-        try
-        {
-            var cold = Compose(data);
-            var warm = new List<double>();
-            var until = Stopwatch.StartNew();
-            while (until.Elapsed.TotalSeconds < 3 || warm.Count < 5) warm.Add(Compose(data));
-            warm.Sort();
-            report.Line($"main scene composed: first {cold:F1} ms (cold), warm median {warm[warm.Count / 2]:F1} ms over {warm.Count} runs");
-
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    }
-
-    private static double Compose(string data)
-    {
         var sw = Stopwatch.StartNew();
-        var scene = new Scene(1);
-        scene.Platform.Analytics = new RecordingAnalytics(initialized: true);
-        MainScene.Compose(scene, new GameSetup { DataPath = data });
-        return sw.Elapsed.TotalMilliseconds;
+        using var first = new HeadlessWorld(1);
+        var cold = sw.Elapsed.TotalMilliseconds;
+        var warm = new List<double>();
+        var until = Stopwatch.StartNew();
+        while (until.Elapsed.TotalSeconds < 3 || warm.Count < 5)
+        {
+            sw.Restart();
+            using var again = new HeadlessWorld(1, dataPath: first.DataPath);
+            warm.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        warm.Sort();
+        report.Line($"main scene composed: first {cold:F1} ms (cold), warm median {warm[warm.Count / 2]:F1} ms over {warm.Count} runs");
     }
 }

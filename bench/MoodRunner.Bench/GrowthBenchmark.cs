@@ -126,11 +126,7 @@ public sealed class GrowthBenchmark : IBenchmark
         var parent = scene.CreateObject("parent");
         var children = new List<SceneObject>(n);
         for (var i = 0; i < n; i++) children.Add(scene.CreateObject("child", parent.Transform));
-        scene.Frame(1f / 60f);
-        var sw = Stopwatch.StartNew();
-        for (var i = 0; i < n; i++) scene.Destroy(children[i]);
-        scene.Frame(1f / 60f);
-        return sw.Elapsed.TotalMilliseconds;
+        return TimeDestroying(scene, children);
     }
 
     private static double DestroyRoots(int n)
@@ -138,11 +134,7 @@ public sealed class GrowthBenchmark : IBenchmark
         var scene = new Scene(1);
         var roots = new List<SceneObject>(n);
         for (var i = 0; i < n; i++) roots.Add(scene.CreateObject("root"));
-        scene.Frame(1f / 60f);
-        var sw = Stopwatch.StartNew();
-        for (var i = 0; i < n; i++) scene.Destroy(roots[i]);
-        scene.Frame(1f / 60f);
-        return sw.Elapsed.TotalMilliseconds;
+        return TimeDestroying(scene, roots);
     }
 
     private static double DelayedCallsDue(int n)
@@ -165,11 +157,7 @@ public sealed class GrowthBenchmark : IBenchmark
             o.AddComponent<Ticker>().InvokeRepeating("Tick", 10f, 1f);
             objects.Add(o);
         }
-        scene.Frame(1f / 60f);
-        var sw = Stopwatch.StartNew();
-        for (var i = 0; i < n; i++) scene.Destroy(objects[i]);
-        scene.Frame(1f / 60f);
-        return sw.Elapsed.TotalMilliseconds;
+        return TimeDestroying(scene, objects);
     }
 
     private static double DestroyWithRoutines(int n)
@@ -184,9 +172,15 @@ public sealed class GrowthBenchmark : IBenchmark
             o.AddComponent<Looper>().StartRoutine(o.GetComponent<Looper>()!.Loop());
             objects.Add(o);
         }
+        return TimeDestroying(scene, objects);
+    }
+
+    /// <summary>After a settling frame, the time to destroy <paramref name="objects"/> and run the frame that removes them.</summary>
+    private static double TimeDestroying(Scene scene, List<SceneObject> objects)
+    {
         scene.Frame(1f / 60f);
         var sw = Stopwatch.StartNew();
-        for (var i = 0; i < n; i++) scene.Destroy(objects[i]);
+        for (var i = 0; i < objects.Count; i++) scene.Destroy(objects[i]);
         scene.Frame(1f / 60f);
         return sw.Elapsed.TotalMilliseconds;
     }

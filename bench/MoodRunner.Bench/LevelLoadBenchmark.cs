@@ -1,9 +1,6 @@
 using System.Diagnostics;
-using MoodRunner.Authoring;
 using MoodRunner.Authoring.Content;
 using MoodRunner.Core;
-using MoodRunner.Engine;
-using MoodRunner.Engine.Platform;
 
 namespace MoodRunner.Bench;
 
@@ -14,35 +11,26 @@ public sealed class LevelLoadBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        var data = Directory.CreateTempSubdirectory("moodrunner-bench-").FullName;
-        try
-        {
-            var scene = new Scene(1);
-            scene.MakeCurrent(); // the static accessors below answer for this scene
-            scene.Platform.Analytics = new RecordingAnalytics(initialized: true);
-            var core = MainScene.Compose(scene, new GameSetup { DataPath = data });
-            var levels = LevelFileReader.ReadAll(Path.Combine(AppContext.BaseDirectory, "assets", "levels"));
-            var largest = 0;
-            for (var i = 1; i < levels.Count; i++)
-                if (LevelFileReader.ApproximateLength(levels[i].Points) > LevelFileReader.ApproximateLength(levels[largest].Points)) largest = i;
+        using var world = new HeadlessWorld(1);
+        var scene = world.Scene;
+        var core = world.Core;
+        var levels = LevelFileReader.ReadAll(Path.Combine(AppContext.BaseDirectory, "assets", "levels"));
+        var largest = 0;
+        for (var i = 1; i < levels.Count; i++)
+            if (LevelFileReader.ApproximateLength(levels[i].Points) > LevelFileReader.ApproximateLength(levels[largest].Points)) largest = i;
 
-            var times = new List<double>();
-            for (var run = 0; run < 40; run++)
-            {
-                scene.Frame(1f / 60f);
-                scene.Frame(1f / 60f);
-                GameData.Instance.userData.levelPrefab = largest;
-                var sw = Stopwatch.StartNew();
-                core.NextLevel();
-                sw.Stop();
-                if (run >= 10) times.Add(sw.Elapsed.TotalMilliseconds);
-            }
-            times.Sort();
-            report.Line($"largest level ({levels[largest].FileName}, {LevelFileReader.ApproximateLength(levels[largest].Points):F0} units): load and initialise {times[times.Count / 2]:F2} ms median warm, {times[^1]:F2} ms worst of {times.Count} (target under 20 ms)");
-        }
-        finally
+        var times = new List<double>();
+        for (var run = 0; run < 40; run++)
         {
-            Directory.Delete(data, recursive: true);
+            scene.Frame(1f / 60f);
+            scene.Frame(1f / 60f);
+            GameData.Instance.userData.levelPrefab = largest;
+            var sw = Stopwatch.StartNew();
+            core.NextLevel();
+            sw.Stop();
+            if (run >= 10) times.Add(sw.Elapsed.TotalMilliseconds);
         }
+        times.Sort();
+        report.Line($"largest level ({levels[largest].FileName}, {LevelFileReader.ApproximateLength(levels[largest].Points):F0} units): load and initialise {times[times.Count / 2]:F2} ms median warm, {times[^1]:F2} ms worst of {times.Count} (target under 20 ms)");
     }
 }

@@ -1,9 +1,7 @@
 using System.Diagnostics;
-using MoodRunner.Authoring;
 using MoodRunner.Bots;
 using MoodRunner.Core;
 using MoodRunner.Engine;
-using MoodRunner.Engine.Platform;
 using MoodRunner.Player;
 
 namespace MoodRunner.Bench;
@@ -15,43 +13,30 @@ namespace MoodRunner.Bench;
 /// </summary>
 public sealed class PlayerRunBenchmark : IBenchmark
 {
-    private const float Step = 1f / 60f;
-
     public string Name => "player-run";
 
     public void Run(BenchReport report)
     {
-        var data = Directory.CreateTempSubdirectory("moodrunner-bench-").FullName;
-        try
-        {
-            var scene = new Scene(3);
-            scene.MakeCurrent(); // the static accessors below answer for this scene
-            scene.Platform.Analytics = new RecordingAnalytics(initialized: true);
-            scene.Input.ScreenWidth = 540;
-            scene.Input.ScreenHeight = 960;
-            var core = MainScene.Compose(scene, new GameSetup { DataPath = data });
-            var driver = scene.CreateObject("Autoplay").AddComponent<Autoplay>();
+        using var world = new HeadlessWorld(3);
+        var scene = world.Scene;
+        var core = world.Core;
+        var driver = scene.CreateObject("Autoplay").AddComponent<Autoplay>();
 
-            // The first level warms the code up; the next ones are measured.
-            PlayLevel(scene, core, driver, null, null);
-            for (var level = 0; level < 3; level++)
-            {
-                var allocations = new List<long>();
-                var (frames, wall) = PlayLevel(scene, core, driver, allocations, level == 2 ? TypeSmile.Super : null);
-                var game = frames * Step;
-                allocations.Sort();
-                var mean = 0.0;
-                foreach (var a in allocations) mean += a;
-                mean /= Math.Max(1, allocations.Count);
-                var shots = allocations.FindAll(static a => a > 0).Count;
-                var kind = level == 2 ? "Super smile, Good hand" : "spawn smile";
-                report.Line($"level {GameData.Instance.Level - 1} ({kind}): {game:F1} s of game in {wall:F0} ms wall = {game * 1000.0 / wall:F0}x real time (target at least 100x)");
-                report.Line($"  allocation per frame in play: median {allocations[allocations.Count / 2]} B, mean {mean:F0} B, 90th percentile {allocations[allocations.Count * 9 / 10]} B, {shots} of {allocations.Count} frames allocate");
-            }
-        }
-        finally
+        // The first level warms the code up; the next ones are measured.
+        PlayLevel(scene, core, driver, null, null);
+        for (var level = 0; level < 3; level++)
         {
-            Directory.Delete(data, recursive: true);
+            var allocations = new List<long>();
+            var (frames, wall) = PlayLevel(scene, core, driver, allocations, level == 2 ? TypeSmile.Super : null);
+            var game = frames * HeadlessWorld.Step;
+            allocations.Sort();
+            var mean = 0.0;
+            foreach (var a in allocations) mean += a;
+            mean /= Math.Max(1, allocations.Count);
+            var shots = allocations.FindAll(static a => a > 0).Count;
+            var kind = level == 2 ? "Super smile, Good hand" : "spawn smile";
+            report.Line($"level {GameData.Instance.Level - 1} ({kind}): {game:F1} s of game in {wall:F0} ms wall = {game * 1000.0 / wall:F0}x real time (target at least 100x)");
+            report.Line($"  allocation per frame in play: median {allocations[allocations.Count / 2]} B, mean {mean:F0} B, 90th percentile {allocations[allocations.Count * 9 / 10]} B, {shots} of {allocations.Count} frames allocate");
         }
     }
 
@@ -73,7 +58,7 @@ public sealed class PlayerRunBenchmark : IBenchmark
                 character.ChangeHandEmoji(TypeHand.Good);
             }
             var before = GC.GetAllocatedBytesForCurrentThread();
-            scene.Frame(Step);
+            scene.Frame(HeadlessWorld.Step);
             frames++;
             if (playing) allocations?.Add(GC.GetAllocatedBytesForCurrentThread() - before);
         }

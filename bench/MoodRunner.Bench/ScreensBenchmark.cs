@@ -1,8 +1,5 @@
 using System.Numerics;
-using MoodRunner.Authoring;
 using MoodRunner.Core;
-using MoodRunner.Engine;
-using MoodRunner.Engine.Platform;
 using MoodRunner.UI;
 
 namespace MoodRunner.Bench;
@@ -15,60 +12,47 @@ namespace MoodRunner.Bench;
 /// </summary>
 public sealed class ScreensBenchmark : IBenchmark
 {
-    private const float Step = 1f / 60f;
-
     public string Name => "screens";
 
     public void Run(BenchReport report)
     {
-        var data = Directory.CreateTempSubdirectory("moodrunner-bench-").FullName;
-        try
-        {
-            var scene = new Scene(5);
-            scene.Platform.Analytics = new RecordingAnalytics(initialized: true);
-            scene.Input.ScreenWidth = 540;
-            scene.Input.ScreenHeight = 960;
-            MainScene.Compose(scene, new GameSetup { DataPath = data });
-            var ui = GameContext.Of(scene)!.Get<GameUI>();
-            var fly = ui.uiParticleSystem!;
-            var icon = ui.MoneyBar._iconImage.RectTransform.Transform.Position;
-            var cannons = ui.WinScreen.GetComponentsInChildren<UIParticleSystems>(includeInactive: true);
+        using var world = new HeadlessWorld(5);
+        var scene = world.Scene;
+        var ui = GameContext.Of(scene)!.Get<GameUI>();
+        var fly = ui.uiParticleSystem!;
+        var icon = ui.MoneyBar._iconImage.RectTransform.Transform.Position;
+        var cannons = ui.WinScreen.GetComponentsInChildren<UIParticleSystems>(includeInactive: true);
 
-            void Plain()
+        void Plain()
+        {
+            scene.BeginFrame(HeadlessWorld.Step);
+            scene.UI.BuildDrawList();
+            scene.EndFrame();
+        }
+
+        var animator = ui.StartScreen.GetComponent<UICanvasAnimator>()!;
+        animator.Enabled = false;
+        report.Frames("baseline: start screen standing still (scene update + UI draw list)", 300, 1200, Plain);
+        animator.Enabled = true;
+
+        ui.ShowWinScreen();
+        var frame = 0;
+        var mostParticles = 0;
+        report.Frames("win screen: entrance, confetti, money flights (scene update + UI draw list)", 600, 1200, () =>
+        {
+            if (frame % 60 == 0)
             {
-                scene.BeginFrame(Step);
-                scene.UI.BuildDrawList();
-                scene.EndFrame();
+                ui.WinScreen.Close();
+                ui.WinScreen.Open();
             }
-
-            var animator = ui.StartScreen.GetComponent<UICanvasAnimator>()!;
-            animator.Enabled = false;
-            report.Frames("baseline: start screen standing still (scene update + UI draw list)", 300, 1200, Plain);
-            animator.Enabled = true;
-
-            ui.ShowWinScreen();
-            var frame = 0;
-            var mostParticles = 0;
-            report.Frames("win screen: entrance, confetti, money flights (scene update + UI draw list)", 600, 1200, () =>
-            {
-                if (frame % 60 == 0)
-                {
-                    ui.WinScreen.Close();
-                    ui.WinScreen.Open();
-                }
-                if (frame % 30 == 0) fly.SpawnMoney(new Vector3(0f, 1f, 10f), icon, 25, 1f);
-                frame++;
-                Plain();
-                var live = 0;
-                foreach (var c in cannons) live += c.LiveCount;
-                mostParticles = Math.Max(mostParticles, live);
-            });
-            report.Line($"  up to {mostParticles} confetti pieces live, {scene.UI.BuildDrawList().Items.Length} UI draw items, {fly.CurrencyParticles.Count} money icons made");
-            report.Frames("win screen: UI draw list alone", 600, 1200, () => scene.UI.BuildDrawList());
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+            if (frame % 30 == 0) fly.SpawnMoney(new Vector3(0f, 1f, 10f), icon, 25, 1f);
+            frame++;
+            Plain();
+            var live = 0;
+            foreach (var c in cannons) live += c.LiveCount;
+            mostParticles = Math.Max(mostParticles, live);
+        });
+        report.Line($"  up to {mostParticles} confetti pieces live, {scene.UI.BuildDrawList().Items.Length} UI draw items, {fly.CurrencyParticles.Count} money icons made");
+        report.Frames("win screen: UI draw list alone", 600, 1200, () => scene.UI.BuildDrawList());
     }
 }

@@ -1,13 +1,13 @@
 using MoodRunner.Authoring;
-using MoodRunner.Desktop.Showcase;
-using MoodRunner.Bots;
 using MoodRunner.Authoring.Content;
-using MoodRunner.Engine;
+using MoodRunner.Bots;
 using MoodRunner.Core;
-using MoodRunner.Feedback;
 using MoodRunner.Desktop.Audio;
 using MoodRunner.Desktop.Platform;
+using MoodRunner.Desktop.Showcase;
+using MoodRunner.Engine;
 using MoodRunner.Engine.Storage;
+using MoodRunner.Feedback;
 
 namespace MoodRunner.Desktop;
 

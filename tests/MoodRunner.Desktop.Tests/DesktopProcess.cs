@@ -47,16 +47,29 @@ public static class DesktopProcess
         var error = new StringBuilder();
         p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (error) error.AppendLine(e.Data); };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
+        try
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not exit within {timeoutSeconds} s; output so far:\n{output}\n{error}");
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            if (!p.WaitForExit(timeoutSeconds * 1000))
+                throw new TimeoutException($"the game did not exit within {timeoutSeconds} s; output so far:\n{output}\n{error}");
+            p.WaitForExit();
         }
-        p.WaitForExit();
+        finally
+        {
+            KillIfRunning(p);
+        }
         return new Result(p.ExitCode, output.ToString(), error.ToString());
     }
+
+    /// <summary>Ends a game a test gave up on, with its children, and waits until it is gone.</summary>
+    private static void KillIfRunning(Process p)
+    {
+        if (p.HasExited) return;
+        p.Kill(entireProcessTree: true);
+        p.WaitForExit();
+    }
+
     /// <summary>
     /// Runs the game and does each action the given seconds after its first frame, with the window's origin on
     /// the display (found by its size); waits for the game to quit by itself and returns what it printed.
@@ -78,10 +91,10 @@ public static class DesktopProcess
             if (e.Data.Contains("first frame drawn", StringComparison.Ordinal)) firstFrame.Set();
         };
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
         try
         {
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
             Assert.True(firstFrame.Wait(TimeSpan.FromSeconds(60)), "no first frame\n" + output);
             if (actions.Length > 0)
             {
@@ -100,7 +113,7 @@ public static class DesktopProcess
         }
         finally
         {
-            if (!p.HasExited) p.Kill(entireProcessTree: true);
+            KillIfRunning(p);
         }
         Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{output}");
         lock (output) return output.ToString();

@@ -110,18 +110,3 @@ public sealed class DisplayFixture : IDisposable
         _xvfb.Dispose();
     }
 }
-
-[CollectionDefinition(Name)]
-public sealed class DisplayCollection : ICollectionFixture<DisplayFixture>
-{
-    public const string Name = "display";
-}
-
-/// <summary>A fact that needs a window; skipped, with the reason, on machines that can have no X display.</summary>
-public sealed class WindowFactAttribute : FactAttribute
-{
-    public WindowFactAttribute()
-    {
-        if (!DisplayFixture.CanHaveDisplay) Skip = "needs an X display: set DISPLAY or install Xvfb (apt-get install xvfb)";
-    }
-}

@@ -71,6 +71,15 @@ public sealed class GameWorld : IDisposable
         for (var i = 0; i < count; i++) Scene.Frame(Step);
     }
 
+    /// <summary>Presses and releases <paramref name="key"/>, a frame each.</summary>
+    public void Press(Key key)
+    {
+        Scene.Input.FeedKey(key, true);
+        Frames(1);
+        Scene.Input.FeedKey(key, false);
+        Frames(1);
+    }
+
     /// <summary>Presses and releases the pointer over the middle of <paramref name="element"/>, a frame each.</summary>
     public void Tap(Component element)
     {

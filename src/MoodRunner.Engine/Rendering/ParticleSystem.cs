@@ -1,5 +1,5 @@
-using MoodRunner.Engine.Collections;
 using System.Numerics;
+using MoodRunner.Engine.Collections;
 
 namespace MoodRunner.Engine.Rendering;
 

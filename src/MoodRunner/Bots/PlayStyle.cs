@@ -15,6 +15,3 @@ public enum PlayStyle
     /// </summary>
     Perfect,
 }
-
-/// <summary>One finished level: its number, the multiplier reached, and the kinds carried over the finish line.</summary>
-public readonly record struct FinishResult(int Level, int Multiplier, Player.TypeSmile Smile, Player.TypeHand? Hand);

@@ -131,7 +131,8 @@ public sealed class Character : GameBehaviour
     /// </summary>
     public void TakeOverEnemy(Component enemy, Smile? enemySmile)
     {
-        if (enemy == lastEnemy) return;
+        // lastEnemy alone lets an enemy through again when the contacts of two enemies interleave in one step.
+        if (enemy == lastEnemy || enemy.IsDestroyRequested) return;
         Game.Haptics.Medium();
         lastEnemy = enemy;
         UpdateProgressBar();

@@ -1,10 +1,10 @@
 using System.Numerics;
 using MoodRunner.Core;
 using MoodRunner.Engine;
-using MoodRunner.Feedback;
 using MoodRunner.Engine.Physics;
 using MoodRunner.Engine.Tweens;
 using MoodRunner.Engine.UI;
+using MoodRunner.Feedback;
 using MoodRunner.Player;
 
 namespace MoodRunner.Track;

@@ -1,7 +1,7 @@
 using MoodRunner.Core;
 using MoodRunner.Engine;
-using MoodRunner.Feedback;
 using MoodRunner.Engine.Physics;
+using MoodRunner.Feedback;
 using MoodRunner.Player;
 
 namespace MoodRunner.Track;
@@ -62,8 +62,10 @@ public sealed class Enemy : GameBehaviour, ILiveAppraisal
     {
         if (other.GetComponent<Character>() is { } character)
         {
+            // A second collider touching in the same step finds the enemy already taken: no second cue.
+            var taken = IsDestroyRequested;
             character.TakeOverEnemy(this, currentEmoji);
-            if (IsDestroyRequested) TakenOver?.Invoke(this);
+            if (!taken && IsDestroyRequested) TakenOver?.Invoke(this);
             return;
         }
         var bullet = other.GetComponent<Bullet>();

@@ -1,36 +1,13 @@
 using System.Numerics;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Maths;
-using MoodRunner.Engine.UI;
 
 namespace MoodRunner.UI;
 
-public enum PositionAxis { Y = 0, X = 1, Z = 2 }
-
-public enum RotationAxis { Y = 0, X = 1, Z = 2 }
-
 /// <summary>One UI element that bobs, pulses or swings from the game clock; driven by <see cref="UICanvasAnimator"/>.</summary>
 public sealed class UIAnimatorComponent
+    : UIAnimatorEntry<UIAnimatorComponent.UIPositionComponent, UIAnimatorComponent.UIScaleComponent, UIAnimatorComponent.UIRotationComponent>
 {
-    public required RectTransform rectTransform;
-    public bool PositionComponentEnabled;
-    public UIPositionComponent PositionComponent = new();
-    public bool ScaleComponentEnabled;
-    public UIScaleComponent ScaleComponent = new();
-    public bool RotationComponentEnabled;
-    public UIRotationComponent RotationComponent = new();
-    public Vector3 originPosition;
-    public Vector3 originEulers;
-    public Vector3 originScale;
-
-    public void Initialize()
-    {
-        var t = rectTransform.Transform;
-        originPosition = t.LocalPosition;
-        originEulers = t.LocalEulerAngles;
-        originScale = t.LocalScale;
-    }
-
     /// <summary>Poses the element for <paramref name="gameTime"/>; <paramref name="deltaTime"/> drives the grow-in and the free spin.</summary>
     public void Update(float gameTime, float deltaTime)
     {

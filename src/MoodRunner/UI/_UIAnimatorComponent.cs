@@ -1,34 +1,15 @@
 using System.Numerics;
 using MoodRunner.Engine;
-using MoodRunner.Engine.UI;
 
 namespace MoodRunner.UI;
 
 /// <summary>
 /// The data-only twin of <see cref="UIAnimatorComponent"/> that the win and lose animation carries:
-/// only <see cref="Initialize"/> has an effect; its parts do nothing.
+/// only <see cref="UIAnimatorEntry{TPosition, TScale, TRotation}.Initialize"/> has an effect; its parts do nothing.
 /// </summary>
 public sealed class _UIAnimatorComponent
+    : UIAnimatorEntry<_UIAnimatorComponent.UIPositionComponent, _UIAnimatorComponent.UIScaleComponent, _UIAnimatorComponent.UIRotationComponent>
 {
-    public required RectTransform rectTransform;
-    public bool PositionComponentEnabled;
-    public UIPositionComponent PositionComponent = new();
-    public bool ScaleComponentEnabled;
-    public UIScaleComponent ScaleComponent = new();
-    public bool RotationComponentEnabled;
-    public UIRotationComponent RotationComponent = new();
-    public Vector3 originPosition;
-    public Vector3 originEulers;
-    public Vector3 originScale;
-
-    public void Initialize()
-    {
-        var t = rectTransform.Transform;
-        originPosition = t.LocalPosition;
-        originEulers = t.LocalEulerAngles;
-        originScale = t.LocalScale;
-    }
-
     public void Update()
     {
         var t = rectTransform.Transform;

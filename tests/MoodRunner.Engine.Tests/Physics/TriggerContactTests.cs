@@ -29,20 +29,17 @@ public sealed class TriggerContactTests
 
     private static Scene NewScene() => new(seed: 1) { RethrowExceptions = true };
 
-    private static (SceneObject Obj, Recorder Rec) Sphere(Scene scene, string name, Vector3 at, float radius, List<string> log)
-    {
-        var o = scene.CreateObject(name);
-        o.Transform.Position = at;
-        o.AddComponent(new SphereCollider { Radius = radius });
-        var r = o.AddComponent(new Recorder { Seen = log });
-        return (o, r);
-    }
+    private static (SceneObject Obj, Recorder Rec) Sphere(Scene scene, string name, Vector3 at, float radius, List<string> log) =>
+        Place(scene, name, at, new SphereCollider { Radius = radius }, log);
 
-    private static (SceneObject Obj, Recorder Rec) Box(Scene scene, string name, Vector3 at, Vector3 size, List<string> log)
+    private static (SceneObject Obj, Recorder Rec) Box(Scene scene, string name, Vector3 at, Vector3 size, List<string> log) =>
+        Place(scene, name, at, new BoxCollider { Size = size }, log);
+
+    private static (SceneObject Obj, Recorder Rec) Place(Scene scene, string name, Vector3 at, Collider collider, List<string> log)
     {
         var o = scene.CreateObject(name);
         o.Transform.Position = at;
-        o.AddComponent(new BoxCollider { Size = size });
+        o.AddComponent(collider);
         var r = o.AddComponent(new Recorder { Seen = log });
         return (o, r);
     }

@@ -27,16 +27,23 @@ public sealed class AtomicFileTests : IDisposable
             info.ArgumentList.Add(typeof(AtomicWriteChild).Assembly.Location);
             info.Environment[AtomicWriteChild.Variable] = path;
             using var child = Process.Start(info)!;
-            Assert.Equal("ready", child.StandardOutput.ReadLine());
-            // Read while it writes, then kill it somewhere in the middle of a write.
-            var until = clock.Elapsed + TimeSpan.FromMilliseconds(rng.Next(1, 40));
-            while (clock.Elapsed < until)
+            // Killed whether or not an assertion fails: a writer left running would outlive the test.
+            try
             {
-                Assert.True(AtomicWriteChild.IsWhole(File.ReadAllBytes(path)), "a reader saw a torn file");
-                reads++;
+                Assert.Equal("ready", child.StandardOutput.ReadLine());
+                // Read while it writes, then kill it somewhere in the middle of a write.
+                var until = clock.Elapsed + TimeSpan.FromMilliseconds(rng.Next(1, 40));
+                while (clock.Elapsed < until)
+                {
+                    Assert.True(AtomicWriteChild.IsWhole(File.ReadAllBytes(path)), "a reader saw a torn file");
+                    reads++;
+                }
             }
-            child.Kill(entireProcessTree: true);
-            child.WaitForExit();
+            finally
+            {
+                child.Kill(entireProcessTree: true);
+                child.WaitForExit();
+            }
             kills++;
             Assert.True(AtomicWriteChild.IsWhole(File.ReadAllBytes(path)), $"torn file after kill {kills}");
         }

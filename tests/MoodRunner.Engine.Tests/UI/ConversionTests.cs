@@ -87,8 +87,8 @@ public class ConversionTests
         AssertNear(new Vector2(200, 100), local, 0.1f);
     }
 
-    [Fact]
-    public void World_canvas_point_through_the_camera_and_a_miss_gives_zero()
+    /// <summary>A camera and, 5 units in front of it, a 400 by 400 world canvas scaled to 4 by 4 units.</summary>
+    private static (UIHarness H, Camera Camera, Canvas Canvas) WorldSign()
     {
         var h = new UIHarness();
         var camera = h.Scene.CreateObject("Camera").AddComponent(new Camera { PixelWidth = 540, PixelHeight = 960 });
@@ -96,6 +96,13 @@ public class ConversionTests
         canvas.RectTransform.SizeDelta = new Vector2(400, 400);
         canvas.Transform.Position = new Vector3(0, 0, 5);
         canvas.Transform.LocalScale = new Vector3(0.01f);
+        return (h, camera, canvas);
+    }
+
+    [Fact]
+    public void World_canvas_point_through_the_camera_and_a_miss_gives_zero()
+    {
+        var (h, camera, canvas) = WorldSign();
         h.Frame();
 
         var screen = RectTransformUtility.WorldToScreenPoint(camera, new Vector3(0.5f, 0.25f, 5f));
@@ -110,12 +117,7 @@ public class ConversionTests
     [Fact]
     public void World_canvas_elements_are_hit_through_the_main_camera()
     {
-        var h = new UIHarness();
-        var camera = h.Scene.CreateObject("Camera").AddComponent(new Camera { PixelWidth = 540, PixelHeight = 960 });
-        var canvas = DefaultControls.CreateCanvas(h.Scene, "Sign", CanvasRenderMode.WorldSpace);
-        canvas.RectTransform.SizeDelta = new Vector2(400, 400);
-        canvas.Transform.Position = new Vector3(0, 0, 5);
-        canvas.Transform.LocalScale = new Vector3(0.01f);
+        var (h, camera, canvas) = WorldSign();
         UIHarness.Box(canvas.RectTransform, "Panel", new Vector2(100, 0), new Vector2(100, 100));
         h.Frame();
         Assert.Equal("Panel", h.UI.Raycast(RectTransformUtility.WorldToScreenPoint(camera, new Vector3(1f, 0.2f, 5f)))?.Name);

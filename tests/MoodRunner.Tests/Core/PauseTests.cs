@@ -7,14 +7,6 @@ namespace MoodRunner.Tests.Core;
 
 public class PauseTests
 {
-    private static void Press(GameRun run, Key key)
-    {
-        run.Scene.Input.FeedKey(key, true);
-        run.Frames(1);
-        run.Scene.Input.FeedKey(key, false);
-        run.Frames(1);
-    }
-
     private static GamePause PauseOf(GameRun run) => run.World.Context.Get<GamePause>();
 
     [Theory]
@@ -26,12 +18,12 @@ public class PauseTests
         run.Core.StartLevel();
         run.Frames(10);
         var pause = PauseOf(run);
-        Press(run, key);
+        run.World.Press(key);
         Assert.True(pause.IsPaused);
         Assert.Equal(0f, run.Scene.Time.TimeScale);
         Assert.True(pause.Overlay.SceneObject.ActiveSelf);
 
-        Press(run, key);
+        run.World.Press(key);
         Assert.False(pause.IsPaused);
         Assert.Equal(1f, run.Scene.Time.TimeScale);
         Assert.False(pause.Overlay.SceneObject.ActiveSelf);

@@ -1,6 +1,6 @@
 using System.Numerics;
-using MoodRunner.Engine;
 using MoodRunner.Core;
+using MoodRunner.Engine;
 using MoodRunner.Engine.Maths;
 
 namespace MoodRunner.Tests.Player;

@@ -76,10 +76,17 @@ public static class SaveCrash
             info.Environment[ChildVariable] = data;
             using (var child = Process.Start(info)!)
             {
-                if (child.StandardOutput.ReadLine() != "ready") throw new InvalidOperationException("the game did not start");
-                Thread.Sleep(random.Next(0, 150));
-                child.Kill(entireProcessTree: true);
-                child.WaitForExit();
+                // Killed however the wait ends: a child left running would go on saving into the next run's folder.
+                try
+                {
+                    if (child.StandardOutput.ReadLine() != "ready") throw new InvalidOperationException("the game did not start");
+                    Thread.Sleep(random.Next(0, 150));
+                }
+                finally
+                {
+                    child.Kill(entireProcessTree: true);
+                    child.WaitForExit();
+                }
             }
             if (File.Exists(temp)) tempLeft++;
             if (!File.Exists(path))

@@ -2,6 +2,7 @@ using System.Numerics;
 using MoodRunner.Authoring.Templates;
 using MoodRunner.Core;
 using MoodRunner.Engine;
+using MoodRunner.Engine.Physics;
 using MoodRunner.Engine.Platform;
 using MoodRunner.Engine.UI;
 using MoodRunner.Player;
@@ -168,6 +169,36 @@ public sealed class TrackObjectTests
         Assert.Equal(TypeSmile.Fine, run.Character.CurrentSmileEmoji!.CurrentTypeSmile);
         Assert.True(enemy.IsDestroyed);
         Assert.InRange(run.World.Data.Money - money, 1, 29);
+    }
+
+    /// <summary>
+    /// Enemies whose objects carry a second collider touch the character through both in the same contact
+    /// stage; each is still taken over once: one haptic, one pay-out, one cue.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AnEnemyTouchedThroughTwoCollidersInOneStepIsTakenOverOnce(int enemies)
+    {
+        using var run = Quiet();
+        var taken = new List<Enemy>();
+        var placed = new List<Enemy>();
+        for (var i = 0; i < enemies; i++)
+        {
+            var enemy = Place(run, TrackObjects.Enemy.Template!, 12f + 3f * i, static e => e.startSmile = TypeSmile.Fine);
+            enemy.SceneObject.AddComponent(new BoxCollider { Size = new Vector3(1f, 2f, 1f), Center = new Vector3(0f, 1f, 0f) });
+            enemy.TakenOver += taken.Add;
+            placed.Add(enemy);
+        }
+        run.Frames(1);
+        var mediums = run.Haptics.Played.Count(static p => p == HapticPattern.MediumImpact);
+
+        foreach (var enemy in placed) enemy.Transform.Position = run.Character.Transform.Position;
+        run.Frames(2);
+
+        Assert.All(placed, static e => Assert.True(e.IsDestroyed));
+        Assert.Equal(placed, taken.OrderBy(placed.IndexOf));
+        Assert.Equal(enemies, run.Haptics.Played.Count(static p => p == HapticPattern.MediumImpact) - mediums);
     }
 
     [Fact]

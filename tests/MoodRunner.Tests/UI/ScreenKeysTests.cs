@@ -6,14 +6,6 @@ namespace MoodRunner.Tests.UI;
 
 public class ScreenKeysTests
 {
-    private static void Press(GameWorld w, Key key)
-    {
-        w.Scene.Input.FeedKey(key, true);
-        w.Frames(1);
-        w.Scene.Input.FeedKey(key, false);
-        w.Frames(1);
-    }
-
     [Theory]
     [InlineData(Key.Space)]
     [InlineData(Key.Enter)]
@@ -22,18 +14,18 @@ public class ScreenKeysTests
     {
         using var w = new GameWorld();
         w.Frames(2);
-        Press(w, key);
+        w.Press(key);
         Assert.Contains("UIStartScreen : Start!", w.Log.Lines);
         Assert.True(w.Core.IsGameState(GameState.Play));
 
         w.Core.SetStateGame(GameState.Win);
-        Press(w, key);
+        w.Press(key);
         Assert.Contains("UIWinScreen : Next!", w.Log.Lines);
         Assert.Equal(2, w.Data.Level);
         Assert.True(w.Core.IsGameState(GameState.Start));
 
         w.Core.SetStateGame(GameState.Lose);
-        Press(w, key);
+        w.Press(key);
         Assert.Contains("UILoseScreen : Restart!", w.Log.Lines);
         Assert.True(w.Core.IsGameState(GameState.Start));
     }
@@ -43,7 +35,7 @@ public class ScreenKeysTests
     {
         using var w = new GameWorld();
         w.Frames(2);
-        Press(w, Key.Space);
+        w.Press(Key.Space);
         Assert.True(w.Core.IsGameState(GameState.Play));
         // Hold D for a moment now and then, as a player would; the level runs to its end.
         for (var i = 0; i < 60 * 90 && w.Core.IsGameState(GameState.Play); i++)
@@ -56,11 +48,11 @@ public class ScreenKeysTests
         w.Scene.Input.FeedKey(Key.A, false);
         Assert.True(w.Core.IsGameState(GameState.Win), $"the run ended in {w.Core.CurrentState}");
         w.Frames(60);
-        Press(w, Key.Enter);
+        w.Press(Key.Enter);
         Assert.True(w.Core.IsGameState(GameState.Start));
         Assert.Equal(2, w.Data.Level);
         w.Frames(2);
-        Press(w, Key.Space);
+        w.Press(Key.Space);
         Assert.True(w.Core.IsGameState(GameState.Play));
     }
 
@@ -70,7 +62,7 @@ public class ScreenKeysTests
         using var w = new GameWorld();
         w.Core.StartLevel();
         w.Frames(2);
-        Press(w, Key.Space);
+        w.Press(Key.Space);
         Assert.True(w.Core.IsGameState(GameState.Play));
         Assert.False(w.Context.Get<GamePause>().IsPaused);
     }
@@ -82,7 +74,7 @@ public class ScreenKeysTests
         var settings = w.Scene.FindObjectOfType<UISettingsScreen>(includeInactive: true)!;
         settings.Open();
         w.Frames(1);
-        Press(w, Key.Space);
+        w.Press(Key.Space);
         Assert.False(settings.SceneObject.ActiveSelf);
         Assert.True(w.Core.IsGameState(GameState.Start));
     }
@@ -94,7 +86,7 @@ public class ScreenKeysTests
         var field = MoodRunner.Engine.UI.DefaultControls.CreateInputField(w.Ui.StartScreen.SceneObject.GetComponent<MoodRunner.Engine.UI.RectTransform>()!, "Field", new System.Numerics.Vector2(300f, 80f));
         w.Frames(1);
         field.Focus();
-        Press(w, Key.Space);
+        w.Press(Key.Space);
         Assert.True(w.Core.IsGameState(GameState.Start));
     }
 
@@ -112,7 +104,7 @@ public class ScreenKeysTests
         var label = w.Ui.StartScreen.hint!;
         w.Frames(1);
         Assert.StartsWith("Drag to steer", label.Text);
-        Press(w, key);
+        w.Press(key);
         Assert.Equal(device, w.Scene.Input.LastDevice);
         Assert.StartsWith(hint, label.Text);
 

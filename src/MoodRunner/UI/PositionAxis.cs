@@ -1,0 +1,3 @@
+namespace MoodRunner.UI;
+
+public enum PositionAxis { Y = 0, X = 1, Z = 2 }
