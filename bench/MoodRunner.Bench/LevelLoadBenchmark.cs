@@ -20,7 +20,7 @@ public sealed class LevelLoadBenchmark : IBenchmark
             var scene = new Scene(1);
             scene.Platform.Analytics = new RecordingAnalytics(initialized: true);
             var core = MainScene.Compose(scene, new GameSetup { DataPath = data });
-            var levels = LevelFileReader.ReadAll(Path.Combine(AppContext.BaseDirectory, "assets", "levels"));
+            var levels = LevelFileReader.ReadAll(Path.Combine(AppContext.BaseDirectory, "assets", "levels"), MoodRunner.Authoring.Templates.TrackObjects.TrackKinds.Table);
             var largest = 0;
             for (var i = 1; i < levels.Count; i++)
                 if (LevelFileReader.ApproximateLength(levels[i].Points) > LevelFileReader.ApproximateLength(levels[largest].Points)) largest = i;
