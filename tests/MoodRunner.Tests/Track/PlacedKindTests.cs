@@ -202,6 +202,20 @@ public class PlacedKindTests
         Parse(Object(kind, $", \"{member}\": {kind.Members.First(m => m.Name == member).SampleJson}", without: member));
     }
 
+    // A designer writing a range's bound gets it, though 0.1 is no float; a value past it is still refused.
+    [Theory]
+    [InlineData("0.1", true)]
+    [InlineData("10", true)]
+    [InlineData("0.09999", false)]
+    [InlineData("10.001", false)]
+    public void ANumberAtAFractionalBoundOfItsRangeReads(string json, bool accepted)
+    {
+        using var c = JsonContent.Parse(Encoding.UTF8.GetBytes("[" + json + "]"), "n.json");
+        var e = c.Root.EnumerateArray().First();
+        if (accepted) Assert.Equal(float.Parse(json, System.Globalization.CultureInfo.InvariantCulture), c.Number(e, "$[0]", 0.1f, 10f));
+        else Assert.Equal("n.json: $[0]: " + json + " is out of range [0.1, 10]", Assert.Throws<ContentException>(() => c.Number(e, "$[0]", 0.1f, 10f)).Message);
+    }
+
     public static TheoryData<string, string> RequiredMembers
     {
         get

@@ -30,7 +30,7 @@ public abstract class PlacedMember
     /// <summary>The value when the member is absent, boxed; none for a required member.</summary>
     public abstract object? Default { get; }
 
-    /// <summary>A JSON value the member accepts.</summary>
+    /// <summary>A JSON value the member accepts (an optional member's default: a bound such as 0.1 may not survive the trip through a float).</summary>
     public string SampleJson { get; }
 
     /// <summary>JSON values the member refuses (out of range, or failing its own check).</summary>
@@ -45,11 +45,11 @@ public abstract class PlacedMember
 
     /// <summary>An optional number within [<paramref name="min"/>, <paramref name="max"/>].</summary>
     public static PlacedMember<float> Number(string name, float min, float max, float fallback) =>
-        new(name, false, fallback, (m, n) => m.Number(n, min, max, fallback), Json(min), [Json(max + 1f + MathF.Abs(max)), Json(min - 1f - MathF.Abs(min))]);
+        new(name, false, fallback, (m, n) => m.Number(n, min, max, fallback), Json(fallback), [Json(max + 1f + MathF.Abs(max)), Json(min - 1f - MathF.Abs(min))]);
 
     /// <summary>An optional [x, y, z] member, each within ±<paramref name="limit"/>.</summary>
     public static PlacedMember<Vector3> Vector(string name, float limit, Vector3 fallback) =>
-        new(name, false, fallback, (m, n) => m.Vector(n, limit, fallback), $"[{Json(limit)}, 0, 0]", [$"[{Json(2f * limit + 1f)}, 0, 0]"]);
+        new(name, false, fallback, (m, n) => m.Vector(n, limit, fallback), $"[{Json(fallback.X)}, {Json(fallback.Y)}, {Json(fallback.Z)}]", [$"[{Json(2f * limit + 1f)}, 0, 0]"]);
 
     private static string Quote(string s) => "\"" + s + "\"";
 
