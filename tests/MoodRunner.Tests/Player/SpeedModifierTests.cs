@@ -71,15 +71,14 @@ public sealed class SpeedModifierTests
     }
 
     [Fact]
-    public void ALevelLoadedAgainStartsWithoutTheModifiersOfTheLastRun()
+    public void ARunnerAttachedToItsTrackAgainStartsWithoutTheModifiersOfBefore()
     {
         using var run = Running();
         run.Runner.AddSpeedModifier(this, 3f, 100f);
-        run.Core.RestartLevel();
-        run.Frames(3);
-        run.Core.StartLevel();
-        run.Frames(1);
-        Assert.Equal(1f, run.Manager.PlayerController!.SpeedFactor);
-        Assert.Equal(run.Tuning.CharacterMovementSpeed, run.Manager.PlayerController.SplineFollower.FollowSpeed);
+        run.Runner.Initialize();
+        Assert.Equal(1f, run.Runner.SpeedFactor);
+        Assert.Equal(0f, run.Runner.SplineFollower.FollowSpeed);
+        run.Runner.StartGame();
+        Assert.Equal(run.Tuning.CharacterMovementSpeed, run.Runner.SplineFollower.FollowSpeed);
     }
 }

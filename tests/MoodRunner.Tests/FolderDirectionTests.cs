@@ -2,46 +2,42 @@ using System.Reflection;
 using System.Reflection.Emit;
 using MoodRunner.Authoring.Content;
 
-namespace MoodRunner.Tests.Authoring;
+namespace MoodRunner.Tests;
 
 /// <summary>
-/// Inside Authoring one direction holds: Art uses neither Content nor Templates, Content (the readers)
-/// uses neither Templates nor Art, and neither uses the composition. Read from the game assembly's
-/// signatures and method bodies, lambdas included.
+/// Folders that must not name a folder above them, read from the game assembly's signatures and method
+/// bodies, lambdas included. Inside Authoring: Art uses neither Content nor Templates, Content (the
+/// readers) uses neither Templates nor Art, and neither uses the composition at the root. The runner
+/// names no track object: what it needs of the finish area comes through Core.
 /// </summary>
-public sealed class AuthoringDirectionTests
+public sealed class FolderDirectionTests
 {
-    private const string Root = "MoodRunner.Authoring";
+    private const string Authoring = "MoodRunner.Authoring";
 
     private static readonly Dictionary<short, OpCode> Codes = typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static)
         .Select(static f => (OpCode)f.GetValue(null)!).ToDictionary(static o => o.Value);
 
-    /// <summary>The part of Authoring a namespace belongs to: "Art", "Content", "Templates", the root (""), or none.</summary>
-    private static string? Part(string? ns)
-    {
-        if (ns == Root) return "";
-        if (ns == null || !ns.StartsWith(Root + ".", StringComparison.Ordinal)) return null;
-        var rest = ns[(Root.Length + 1)..];
-        var dot = rest.IndexOf('.');
-        return dot < 0 ? rest : rest[..dot];
-    }
+    // A folder and its sub-folders; a name ending in "!" is that namespace alone (the Authoring root, not its folders).
+    private static bool In(string? ns, string folder) =>
+        folder.EndsWith('!') ? ns == folder[..^1] : ns == folder || (ns != null && ns.StartsWith(folder + ".", StringComparison.Ordinal));
 
     public static TheoryData<string, string[]> Rules => new()
     {
-        { "Art", ["Content", "Templates", ""] },
-        { "Content", ["Templates", "Art", ""] },
+        { Authoring + ".Art", [Authoring + ".Content", Authoring + ".Templates", Authoring + "!"] },
+        { Authoring + ".Content", [Authoring + ".Templates", Authoring + ".Art", Authoring + "!"] },
+        { "MoodRunner.Player", ["MoodRunner.Track"] },
     };
 
     [Theory]
     [MemberData(nameof(Rules))]
-    public void APartOfAuthoringNamesNoPartAboveIt(string part, string[] forbidden)
+    public void AFolderNamesNoFolderAboveIt(string folder, string[] forbidden)
     {
         var found = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var type in typeof(LevelFileReader).Assembly.GetTypes())
         {
-            if (Part(type.Namespace) != part) continue;
+            if (!In(type.Namespace, folder)) continue;
             foreach (var used in Used(type))
-                if (Part(used.Namespace) is { } p && forbidden.Contains(p)) found.Add($"{type.FullName} uses {used.FullName}");
+                if (forbidden.Any(f => In(used.Namespace, f))) found.Add($"{type.FullName} uses {used.FullName}");
         }
         Assert.Empty(found);
     }
