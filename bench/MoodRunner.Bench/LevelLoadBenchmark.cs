@@ -14,7 +14,7 @@ public sealed class LevelLoadBenchmark : IBenchmark
         using var world = new HeadlessWorld(1);
         var scene = world.Scene;
         var core = world.Core;
-        var levels = LevelFileReader.ReadAll(Path.Combine(AppContext.BaseDirectory, "assets", "levels"));
+        var levels = LevelFileReader.ReadAll(Path.Combine(AppContext.BaseDirectory, "assets", "levels"), MoodRunner.Authoring.Templates.TrackObjects.TrackKinds.Table);
         var largest = 0;
         for (var i = 1; i < levels.Count; i++)
             if (LevelFileReader.ApproximateLength(levels[i].Points) > LevelFileReader.ApproximateLength(levels[largest].Points)) largest = i;

@@ -13,9 +13,12 @@ public sealed class FinishReadabilityWindowTests(DisplayFixture display) : IDisp
     {
         Assert.True(display.Display != null, display.Unavailable);
         var shot = Path.Combine(_dir, "finish.png");
-        // Seed 3, level 1, frame 1142: a shot crosses the top of the "6" on the middle block of the x3 platform.
+        var app = Path.Combine(_dir, "app");
+        WithFixtureLevels(app);
+        // Seed 3, the fixture's one level, frame 1142: a shot crosses the top of the "6" on the middle block of the x3 platform.
         var r = DesktopProcess.Run(display.Display,
-            ["--autoplay", "--fixed-step", "--seed", "3", "--level", "1", "--frames", "1142", "--size", "540x960", "--screenshot", shot, "--data-dir", _dir]);
+            ["--autoplay", "--fixed-step", "--seed", "3", "--level", "1", "--frames", "1142", "--size", "540x960", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data")],
+            assemblyPath: Path.Combine(app, "MoodRunner.Desktop.dll"));
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
         var px = new Pixels(shot);
 
@@ -33,5 +36,17 @@ public sealed class FinishReadabilityWindowTests(DisplayFixture display) : IDisp
         Assert.True(bullet >= 40, $"no bullet over the block's number: {bullet} bullet pixels");
         // ... and the whole digit with it: about 125 dark pixels, half of them when the shot covers it.
         Assert.True(ink >= 100, $"the block's number is hidden: {ink} dark pixels in its box");
+    }
+
+    /// <summary>
+    /// A copy of the game in <paramref name="app"/> whose only level is the fixture's, so the frame above
+    /// shows the same scene whatever becomes of the shipped levels.
+    /// </summary>
+    private static void WithFixtureLevels(string app)
+    {
+        WindowTests.CopyDirectory(Path.GetDirectoryName(DesktopProcess.AssemblyPath)!, app);
+        var levels = Path.Combine(app, "assets", "levels");
+        Directory.Delete(levels, recursive: true);
+        WindowTests.CopyDirectory(Path.Combine(AppContext.BaseDirectory, "Fixtures", "FinishReadability"), levels);
     }
 }

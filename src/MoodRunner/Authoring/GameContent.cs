@@ -1,4 +1,5 @@
 using MoodRunner.Authoring.Content;
+using MoodRunner.Authoring.Templates;
 using MoodRunner.Core;
 using MoodRunner.Feedback;
 

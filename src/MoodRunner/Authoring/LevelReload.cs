@@ -1,6 +1,7 @@
 using System.Collections;
 using MoodRunner.Authoring.Content;
 using MoodRunner.Authoring.Templates;
+using MoodRunner.Authoring.Templates.TrackObjects;
 using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Input;
@@ -37,7 +38,7 @@ public sealed class LevelReload : GameBehaviour
         {
             var names = LevelFileReader.ReadList(Path.Combine(LevelsFolder, LevelFileReader.ListFileName));
             if (index >= names.Count) throw new ContentException(LevelFileReader.ListFileName, "$.levels", $"lists {names.Count} levels; the level in play is number {index + 1}");
-            var file = LevelFileReader.Read(Path.Combine(LevelsFolder, names[index]));
+            var file = LevelFileReader.Read(Path.Combine(LevelsFolder, names[index]), TrackKinds.Table);
             core.levelsData.Levels[index] = LevelTemplates.Build(file);
             core.RestartLevel();
             Show($"reloaded {names[index]}", Color.White);

@@ -2,6 +2,7 @@ using System.Numerics;
 using MoodRunner.Authoring.Art;
 using MoodRunner.Authoring.Content;
 using MoodRunner.Authoring.Templates;
+using MoodRunner.Authoring.Templates.TrackObjects;
 using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Audio;
@@ -34,11 +35,11 @@ public static class MainScene
         var dataFolder = Path.Combine(setup.AssetsPath, "data");
         // The groups of files do not depend on each other, so each is read on a thread of its own. All of
         // them finish; a fault comes out in the order they are listed here, the first one as if read in turn.
-        var materials = Task.Run(() => ThemeReader.LoadMaterials(dataFolder));
-        var levels = Task.Run(() => LevelTemplates.Build(LevelFileReader.ReadAll(Path.Combine(setup.AssetsPath, "levels"))));
+        var materials = Task.Run(() => ThemeReader.LoadMaterials(dataFolder, ThemeArt.RoadTexture));
+        var levels = Task.Run(() => LevelTemplates.Build(LevelFileReader.ReadAll(Path.Combine(setup.AssetsPath, "levels"), TrackKinds.Table)));
         var player = Task.Run(() => PlayerContent.Load(dataFolder));
-        var sounds = Task.Run(() => FeedbackReader.ReadSounds(dataFolder));
-        var effects = Task.Run(() => FeedbackReader.ReadEffects(dataFolder));
+        var sounds = Task.Run(() => TrackKinds.WithKindSounds(FeedbackReader.ReadSounds(dataFolder, SoundArt.Effects)));
+        var effects = Task.Run(() => FeedbackReader.ReadEffects(dataFolder, EffectArt.Effects));
         try
         {
             Task.WaitAll(materials, levels, player, sounds, effects);

@@ -22,6 +22,9 @@ public sealed partial class GameManager : GameBehaviour
     private PlayerControllerData _playerControllerData = new();
     public Template<Finish>? FinishPrefab;
     public FactorsSetting? FactorsSetting;
+
+    /// <summary>The finish area's transform, for the runner, which names no track object.</summary>
+    public Transform? FinishArea => FactorsSetting?.Transform;
     public required EnvironmentSetting EnvironmentSetting;
     public Template<MoneyCollect>? MoneyCollectPrefab;
     private EmojiPool? _emojis;

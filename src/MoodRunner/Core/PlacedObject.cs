@@ -17,23 +17,3 @@ public sealed record PlacedObject
     /// <summary>The kind's own values, as its entry read them.</summary>
     public required PlacedValues Values { get; init; }
 }
-
-/// <summary>The values one kind reads from its members; each kind has its own record.</summary>
-public abstract record PlacedValues
-{
-    /// <summary>How much a runner in <paramref name="runner"/>'s state wants to meet this object: higher is better, below zero is to be avoided.</summary>
-    public abstract float Appraise(RunnerStanding runner);
-}
-
-/// <summary>What the runner carries, as ranks of its smile (0 without one) and hand (-1 without one).</summary>
-public readonly record struct RunnerStanding(int SmileRank, int HandRank);
-
-/// <summary>A live track object that can judge itself as it stands now, for a player choosing its lane.</summary>
-public interface ILiveAppraisal
-{
-    /// <summary>
-    /// How much a runner in <paramref name="runner"/>'s state wants to meet it if <paramref name="hitsBeforeReached"/>
-    /// more bullets hit it on the way: higher is better, below zero is to be avoided.
-    /// </summary>
-    float Appraise(RunnerStanding runner, float hitsBeforeReached);
-}

@@ -8,6 +8,12 @@ public sealed record SFXDBEntry
     /// <summary>The exact name of the <see cref="SFXType"/> value this entry describes.</summary>
     public required string Name { get; init; }
 
+    /// <summary>
+    /// The type of a sound that a track object's kind declares in code: a value past the named ones, which
+    /// the pool takes as it stands instead of parsing <see cref="Name"/>.
+    /// </summary>
+    public SFXType? Type { get; init; }
+
     /// <summary>The sound; an entry without one cannot be played.</summary>
     public AudioClip? AudioClip { get; init; }
 

@@ -59,7 +59,8 @@ public sealed partial class SFXPool : GameBehaviour
         if (SFXData == null) return;
         foreach (var entry in SFXData.Entries)
         {
-            if (!IsName(entry.Name) || !Enum.TryParse<SFXType>(entry.Name, ignoreCase: false, out var type))
+            var type = entry.Type.GetValueOrDefault();
+            if (entry.Type == null && (!IsName(entry.Name) || !Enum.TryParse(entry.Name, ignoreCase: false, out type)))
             {
                 Log.Error("Error! Failed to parse " + entry.Name + "as SFXType !");
                 return;

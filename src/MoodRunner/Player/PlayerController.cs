@@ -18,6 +18,12 @@ public sealed class PlayerController : GameBehaviour
     private Vector3 startTouchPosition;
     private bool isTouch;
     private RoutineHandle followTransformCoroutine;
+    private float _baseSpeed;
+    // Few at once (a pad or two), so a list of structs scanned in place; it allocates nothing once grown.
+    private readonly List<SpeedModifier> _modifiers = [];
+
+    /// <summary>A factor on the runner's speed that <see cref="Source"/> asked for, until game time <see cref="Until"/>.</summary>
+    private readonly record struct SpeedModifier(object Source, float Factor, double Until);
 
     /// <summary>The visible runner, a child object; its local x is the sideways offset.</summary>
     public required Character Character { get; init; }
@@ -26,6 +32,20 @@ public sealed class PlayerController : GameBehaviour
     public required SplineFollower SplineFollower { get; init; }
     public bool IsTouch => isTouch;
     public bool IsWalking => IsRunning(followTransformCoroutine);
+
+    /// <summary>The speed the runner moves at without modifiers (units per second).</summary>
+    public float BaseSpeed => _baseSpeed;
+
+    /// <summary>The product of the speed modifiers now in force; 1 with none.</summary>
+    public float SpeedFactor
+    {
+        get
+        {
+            var f = 1f;
+            foreach (var m in _modifiers) f *= m.Factor;
+            return f;
+        }
+    }
 
     /// <summary>Gives the character its first smile and attaches to the level's track at speed 0.</summary>
     public void Initialize()
@@ -38,26 +58,82 @@ public sealed class PlayerController : GameBehaviour
     {
         SplineFollower.Track = Game.Core.Level?.TrackSpline;
         SplineFollower.Follow = true;
-        SplineFollower.FollowSpeed = 0f;
+        _modifiers.Clear();
+        SetBaseSpeed(0f);
     }
 
     protected override void OnCreate() => Character._playerController = this;
 
     public void StartGame()
     {
-        SplineFollower.FollowSpeed = Game.Manager.PlayerControllerData.CharacterMovementSpeed;
+        SetBaseSpeed(Game.Manager.PlayerControllerData.CharacterMovementSpeed);
         Character.IsShooting = true;
         Character.ActiveShooting();
     }
 
-    public void UpdateSpeed(float value) => SplineFollower.FollowSpeed = value;
+    /// <summary>Sets the speed without modifiers to <paramref name="value"/>; the modifiers in force still apply.</summary>
+    public void UpdateSpeed(float value) => SetBaseSpeed(value);
+
+    /// <summary>
+    /// Multiplies the runner's speed by <paramref name="factor"/> for <paramref name="seconds"/> of game time
+    /// on behalf of <paramref name="source"/>: a source holds one modifier, so asking again replaces its
+    /// earlier one (a pad touched twice restarts its boost rather than doubling it).
+    /// </summary>
+    public void AddSpeedModifier(object source, float factor, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (!float.IsFinite(factor) || factor < 0f) throw new ArgumentOutOfRangeException(nameof(factor), factor, "a speed factor is a finite number, 0 or more");
+        var modifier = new SpeedModifier(source, factor, Time.Time + Math.Max(0f, seconds));
+        var i = IndexOf(source);
+        if (i >= 0) _modifiers[i] = modifier;
+        else _modifiers.Add(modifier);
+        ApplySpeed();
+    }
+
+    /// <summary>Ends <paramref name="source"/>'s modifier now; nothing when it has none.</summary>
+    public void RemoveSpeedModifier(object source)
+    {
+        var i = IndexOf(source);
+        if (i < 0) return;
+        _modifiers.RemoveAt(i);
+        ApplySpeed();
+    }
+
+    private int IndexOf(object source)
+    {
+        for (var i = 0; i < _modifiers.Count; i++)
+            if (ReferenceEquals(_modifiers[i].Source, source)) return i;
+        return -1;
+    }
+
+    private void SetBaseSpeed(float value)
+    {
+        _baseSpeed = value;
+        ApplySpeed();
+    }
+
+    // The one writer of the follower's speed.
+    private void ApplySpeed() => SplineFollower.FollowSpeed = _baseSpeed * SpeedFactor;
+
+    private void ExpireSpeedModifiers()
+    {
+        var now = Time.Time;
+        var changed = false;
+        for (var i = _modifiers.Count - 1; i >= 0; i--)
+        {
+            if (_modifiers[i].Until > now) continue;
+            _modifiers.RemoveAt(i);
+            changed = true;
+        }
+        if (changed) ApplySpeed();
+    }
 
     /// <summary>Leaves the track and walks straight on in the finish area's direction.</summary>
     public void FollowTransform()
     {
         SplineFollower.Follow = false;
-        var area = Game.Manager.FactorsSetting;
-        if (area != null) Transform.Rotation = area.Transform.Rotation;
+        var area = Game.Manager.FinishArea;
+        if (area != null) Transform.Rotation = area.Rotation;
         if (followTransformCoroutine.IsValid) StopRoutine(followTransformCoroutine);
         followTransformCoroutine = StartRoutine(FollowTransformUpdate());
     }
@@ -92,6 +168,7 @@ public sealed class PlayerController : GameBehaviour
 
     protected override void OnUpdate()
     {
+        if (_modifiers.Count > 0) ExpireSpeedModifiers();
         SetCamera();
         var input = Scene.Input;
         if (!Game.Core.IsGameState(GameState.Play) || Scene.UI.IsPointerOverUI) return;

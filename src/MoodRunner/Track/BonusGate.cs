@@ -14,7 +14,7 @@ namespace MoodRunner.Track;
 /// rank per completed hit count; the character running through takes the kind, gets a little money, and
 /// the gate is gone for the rest of the level. Look 0 shows a good kind, look 1 a bad one.
 /// </summary>
-public abstract class BonusGate : GameBehaviour, ILiveAppraisal
+public abstract class BonusGate : TrackBehaviour, ILiveAppraisal
 {
     /// <summary>The held emoji, on an invisible holder object under the gate.</summary>
     protected Emoji? currentEmoji;
@@ -35,11 +35,11 @@ public abstract class BonusGate : GameBehaviour, ILiveAppraisal
 
     public Emoji? CurrentEmoji => currentEmoji;
 
-    /// <summary>After a bullet hit has been counted (and the kind stepped, if the count was full).</summary>
-    public event Action<BonusGate>? Hit;
+    /// <summary>Raised after a bullet hit has been counted (and the kind stepped, if the count was full).</summary>
+    public CueIds? HitCue;
 
-    /// <summary>When the character runs through, after it took the kind and before the gate goes away.</summary>
-    public event Action<BonusGate>? Passed;
+    /// <summary>Raised when the character runs through holding a good (look 0) or bad kind, after it took the kind and before the gate goes away.</summary>
+    public CueIds? PassGoodCue, PassBadCue;
 
     /// <summary>The character has passed the gate; it no longer reacts.</summary>
     public bool IsActive => isActive;
@@ -129,13 +129,13 @@ public abstract class BonusGate : GameBehaviour, ILiveAppraisal
                 HitAnimationGate(0.2f, true);
             }
             else HitAnimationGate(0.07f, false);
-            Hit?.Invoke(this);
+            Cue(HitCue);
         }
         var character = other.GetComponent<Character>();
         if (character == null) return;
         isActive = true;
         Detect(character);
-        Passed?.Invoke(this);
+        Cue(currentIndexGate == 0 ? PassGoodCue : PassBadCue);
         SceneObject.SetActive(false);
     }
 

@@ -10,7 +10,7 @@ namespace MoodRunner.Track;
 /// A figure on the track carrying a smile that bullets raise one rank per completed hit count; the
 /// character touching it takes that smile over and the enemy is gone.
 /// </summary>
-public sealed class Enemy : GameBehaviour, ILiveAppraisal
+public sealed class Enemy : TrackBehaviour, ILiveAppraisal
 {
     /// <summary>The kind it starts with.</summary>
     public TypeSmile startSmile;
@@ -29,11 +29,11 @@ public sealed class Enemy : GameBehaviour, ILiveAppraisal
 
     public int CountToUpdateEmoji => countToUpdateEmoji;
 
-    /// <summary>After a bullet hit has been counted.</summary>
-    public event Action<Enemy>? Hit;
+    /// <summary>Raised after a bullet hit has been counted.</summary>
+    public CueIds? HitCue;
 
-    /// <summary>When the character has taken the enemy's smile over.</summary>
-    public event Action<Enemy>? TakenOver;
+    /// <summary>Raised when the character has taken the enemy's smile over.</summary>
+    public CueIds? TakenCue;
 
     protected override void OnStart()
     {
@@ -65,7 +65,7 @@ public sealed class Enemy : GameBehaviour, ILiveAppraisal
             // A second collider touching in the same step finds the enemy already taken: no second cue.
             var taken = IsDestroyRequested;
             character.TakeOverEnemy(this, currentEmoji);
-            if (!taken && IsDestroyRequested) TakenOver?.Invoke(this);
+            if (!taken && IsDestroyRequested) Cue(TakenCue);
             return;
         }
         var bullet = other.GetComponent<Bullet>();
@@ -83,7 +83,7 @@ public sealed class Enemy : GameBehaviour, ILiveAppraisal
             ChangeEmoji((TypeSmile)(currentEmoji.Index + 1));
             _barUpdate.ResetValue();
         }
-        Hit?.Invoke(this);
+        Cue(HitCue);
     }
 
     /// <summary>The rank the enemy will carry after <paramref name="hits"/> more bullet hits.</summary>

@@ -13,7 +13,7 @@ namespace MoodRunner.Track;
 /// A numbered block: bullets count it down; at zero it releases the money stacked on it and disappears.
 /// The first block still standing that the character touches ends the run.
 /// </summary>
-public sealed class FactorItem : GameBehaviour
+public sealed class FactorItem : TrackBehaviour
 {
     /// <summary>The label showing the hits still needed.</summary>
     public TextLabel? TmpText { get; init; }
@@ -41,11 +41,11 @@ public sealed class FactorItem : GameBehaviour
 
     public IReadOnlyList<MoneyCollect> MoneyCollects => _moneyCollects;
 
-    /// <summary>After a bullet has counted the block down.</summary>
-    public event Action<FactorItem>? Hit;
+    /// <summary>Raised after a bullet has counted the block down.</summary>
+    public CueIds? HitCue { get; init; }
 
-    /// <summary>When the count reaches zero, before the block goes.</summary>
-    public event Action<FactorItem>? Broken;
+    /// <summary>Raised when the count reaches zero, before the block goes.</summary>
+    public CueIds? BrokenCue { get; init; }
 
     protected override void OnStart()
     {
@@ -90,10 +90,10 @@ public sealed class FactorItem : GameBehaviour
         scalePunch.Kill();
         scalePunch = Transform.PunchScale(new Vector3(0.13f), 0.2f, 10, 1f);
         _flash?.Flash(_body);
-        Hit?.Invoke(this);
+        Cue(HitCue);
         if (countDamage > 0) return;
         isFalling = true;
-        Broken?.Invoke(this);
+        Cue(BrokenCue);
         var area = Game.Manager.FactorsSetting!.Transform;
         for (var k = 0; k < _moneyCollects.Count; k++)
         {

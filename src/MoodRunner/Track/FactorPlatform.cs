@@ -7,7 +7,7 @@ using MoodRunner.Player;
 namespace MoodRunner.Track;
 
 /// <summary>One platform of the finish area: its multiplier label, its coloured parts and its numbered blocks.</summary>
-public sealed class FactorPlatform : Behaviour
+public sealed class FactorPlatform : TrackBehaviour
 {
     /// <summary>The platform's coloured parts.</summary>
     public IReadOnlyList<MeshRenderer> RenderPlatform { get; init; } = [];
@@ -37,8 +37,8 @@ public sealed class FactorPlatform : Behaviour
     /// <summary>The runner has entered this platform.</summary>
     public bool IsDeactivate { get => isDeactivate; set => isDeactivate = value; }
 
-    /// <summary>When the runner enters the platform for the first time.</summary>
-    public event Action<FactorPlatform>? Entered;
+    /// <summary>Raised when the runner enters the platform for the first time.</summary>
+    public CueIds? EnteredCue { get; init; }
 
     public void SetItemsCountDamage(int value)
     {
@@ -61,6 +61,6 @@ public sealed class FactorPlatform : Behaviour
         if (character == null || isDeactivate) return;
         isDeactivate = true;
         character.EnterFactorPlatform(factorCount);
-        Entered?.Invoke(this);
+        Cue(EnteredCue);
     }
 }

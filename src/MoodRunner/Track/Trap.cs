@@ -1,19 +1,18 @@
-using MoodRunner.Engine;
 using MoodRunner.Engine.Physics;
 using MoodRunner.Player;
 
 namespace MoodRunner.Track;
 
 /// <summary>Lowers the touching character's smile and hand one rank, once.</summary>
-public sealed class Trap : Behaviour
+public sealed class Trap : TrackBehaviour
 {
     private bool active;
 
     /// <summary>The trap has been triggered.</summary>
     public bool Active => active;
 
-    /// <summary>When the character has touched the trap, after its emojis were lowered.</summary>
-    public event Action<Trap>? Sprung;
+    /// <summary>Raised when the character has touched the trap, after its emojis were lowered.</summary>
+    public CueIds? SprungCue;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -24,6 +23,6 @@ public sealed class Trap : Behaviour
         if (smile != null) character.ChangeSmileEmoji((TypeSmile)(smile.Index - 1));
         var hand = character.CurrentHandEmoji;
         if (hand != null) character.ChangeHandEmoji((TypeHand)(hand.Index - 1));
-        Sprung?.Invoke(this);
+        Cue(SprungCue);
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using MoodRunner.Authoring;
 using MoodRunner.Authoring.Content;
 
 namespace MoodRunner.Tests.Core;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using MoodRunner.Authoring.Templates;
+using MoodRunner.Authoring.Templates.TrackObjects;
 using MoodRunner.Core;
 using MoodRunner.Engine.UI;
 using MoodRunner.Tests.Player;
@@ -170,7 +171,7 @@ public sealed class EconomyTests : IDisposable
             run.Scene.Random.SetSeed(seed);
             var ahead = run.Runner.Transform.Position + run.Runner.Transform.Forward * 12f;
             var money = data.Money;
-            var gate = run.Scene.Instantiate(TrackObjects.SmileGate.Template!, ahead, run.Runner.Transform.Rotation, run.Core.Level!.Transform);
+            var gate = run.Scene.Instantiate(SmileGateKind.Kind.Template, ahead, run.Runner.Transform.Rotation, run.Core.Level!.Transform);
             run.Frames(1);
             gate.Transform.Position = run.Character.Transform.Position;
             run.Frames(2);
@@ -178,7 +179,7 @@ public sealed class EconomyTests : IDisposable
             paid.Add((MoneyReason.Gate, data.Money - money));
 
             money = data.Money;
-            var enemy = run.Scene.Instantiate(TrackObjects.Enemy.Template!, ahead, run.Runner.Transform.Rotation, run.Core.Level!.Transform);
+            var enemy = run.Scene.Instantiate(EnemyKind.Kind.Template, ahead, run.Runner.Transform.Rotation, run.Core.Level!.Transform);
             run.Frames(1);
             enemy.Transform.Position = run.Character.Transform.Position;
             run.Frames(2);

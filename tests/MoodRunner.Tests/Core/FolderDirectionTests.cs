@@ -30,18 +30,6 @@ public sealed class FolderDirectionTests
         ("MoodRunner.Util.PoolSystem.PoolController", "MoodRunner.Core.GameContext", "its static Instance facade reads the current scene's game context"),
     ];
 
-    /// <summary>
-    /// TEMPORARY: upward references that other branches are removing now (Player/Track/Core to UI, Player to
-    /// Track, Authoring.Content to Templates and Art). Once those branches are merged these entries go stale
-    /// and fail the test: empty the list then.
-    /// </summary>
-    private static readonly (string From, string To, string Reason)[] PendingFixes =
-    [
-        ("MoodRunner.Player.PlayerController", "folder:Track", "pending: reads FactorsSetting"),
-        ("MoodRunner.Authoring.Content.ContentValidator", "folder:Authoring.Templates", "pending: builds templates to check content"),
-        ("MoodRunner.Authoring.Content.LevelFileReader", "folder:Authoring.Templates", "pending: reads kinds from TrackObjects"),
-        ("MoodRunner.Authoring.Content.PlayerContent", "folder:Authoring.Templates", "pending: builds the player's templates"),
-    ];
 
     private static int Rank(string folder) => Array.IndexOf(Direction, folder);
 
@@ -59,6 +47,8 @@ public sealed class FolderDirectionTests
         if (from == to) return true;
         if (to == Bots) return false;
         if (from == Bots) return Rank(to) >= 0 && Rank(to) <= Rank("UI");
+        // The readers and the art are siblings: the composition hands the readers what the art makes.
+        if (from == "Authoring.Content" && to == "Authoring.Art") return false;
         return Rank(from) >= 0 && Rank(to) >= 0 && Rank(to) < Rank(from);
     }
 
@@ -92,7 +82,7 @@ public sealed class FolderDirectionTests
     [Fact]
     public void NoTypeOfTheGameReachesAgainstTheFolders()
     {
-        var problems = Check(TypeReferenceReader.Read(GameAssembly), [.. Allowed, .. PendingFixes]);
+        var problems = Check(TypeReferenceReader.Read(GameAssembly), Allowed);
         var text = new StringBuilder();
         foreach (var p in problems) text.AppendLine(p);
         Assert.True(problems.Count == 0, $"{problems.Count} problems:\n{text}");
@@ -107,6 +97,9 @@ public sealed class FolderDirectionTests
     [InlineData("MoodRunner.Track", "MoodRunner.UI", false)]
     [InlineData("MoodRunner.Authoring.Templates", "MoodRunner.Authoring.Art", true)]
     [InlineData("MoodRunner.Authoring.Content", "MoodRunner.Authoring.Templates", false)]
+    [InlineData("MoodRunner.Authoring.Content", "MoodRunner.Authoring.Art", false)]
+    [InlineData("MoodRunner.Authoring.Art", "MoodRunner.Authoring.Content", false)]
+    [InlineData("MoodRunner.Authoring.Templates", "MoodRunner.Authoring.Content", true)]
     [InlineData("MoodRunner.Authoring.Templates", "MoodRunner.Authoring", false)]
     [InlineData("MoodRunner.Authoring", "MoodRunner.Authoring.Content", true)]
     [InlineData("MoodRunner.UI", "MoodRunner.Authoring.Art", false)]

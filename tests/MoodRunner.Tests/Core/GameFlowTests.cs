@@ -11,7 +11,7 @@ public class GameFlowTests
         "{\"dataVersion\":0,\"levelPrefab\":0,\"level\":1,\"questionIndex\":0,\"questionIndexObstacle\":0,\"zone\":1," +
         "\"bestScore\":0,\"attempt\":0,\"money\":0,\"sound\":true,\"music\":true,\"soundVolume\":1,\"musicVolume\":1,\"vibration\":true}";
 
-    private static readonly string[] LevelNames = LevelFileReader.ReadAll(Path.Combine(AppContext.BaseDirectory, "assets", "levels")).Select(l => "Level " + l.Name).ToArray();
+    private static readonly string[] LevelNames = LevelFileReader.ReadAll(Path.Combine(AppContext.BaseDirectory, "assets", "levels"), MoodRunner.Authoring.Templates.TrackObjects.TrackKinds.Table).Select(l => "Level " + l.Name).ToArray();
 
     private static int Theme(GameWorld w)
     {

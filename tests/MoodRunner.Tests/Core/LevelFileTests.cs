@@ -1,7 +1,7 @@
 using System.Text;
 using MoodRunner.Authoring;
 using MoodRunner.Authoring.Content;
-using MoodRunner.Authoring.Templates;
+using MoodRunner.Authoring.Templates.TrackObjects;
 using MoodRunner.Core;
 using MoodRunner.Player;
 
@@ -14,7 +14,7 @@ public class LevelFileTests
     [Fact]
     public void EveryShippedLevelLoadsAndKeepsToTheDesignedShape()
     {
-        var levels = LevelFileReader.ReadAll(LevelsFolder);
+        var levels = LevelFileReader.ReadAll(LevelsFolder, TrackKinds.Table);
         Assert.Equal(15, levels.Count);
         foreach (var level in levels)
         {
@@ -25,8 +25,8 @@ public class LevelFileTests
             var last = level.Points[^1];
             var d = System.Numerics.Vector3.Normalize(last.OutHandle - last.Position);
             Assert.True(d.Z > 0.999f, $"{level.FileName} does not end heading +z");
-            Assert.Contains(level.Objects, o => o.Kind == TrackObjects.SmileGate);
-            Assert.Contains(level.Objects, o => o.Kind == TrackObjects.Enemy);
+            Assert.Contains(level.Objects, o => o.Kind == SmileGateKind.Kind);
+            Assert.Contains(level.Objects, o => o.Kind == EnemyKind.Kind);
         }
         Assert.Equal(15, levels.Select(l => l.Name).Distinct().Count());
     }
@@ -68,7 +68,7 @@ public class LevelFileTests
     [MemberData(nameof(Malformed))]
     public void MalformedFilesNameTheFileThePathAndTheProblem(string json, string path, string problem)
     {
-        var e = Assert.Throws<ContentException>(() => LevelFileReader.Parse(Encoding.UTF8.GetBytes(json), "broken.json"));
+        var e = Assert.Throws<ContentException>(() => LevelFileReader.Parse(Encoding.UTF8.GetBytes(json), "broken.json", TrackKinds.Table));
         Assert.Equal("broken.json", e.File);
         Assert.Equal(path, e.JsonPath);
         Assert.Contains(problem, e.Problem, StringComparison.Ordinal);
@@ -105,31 +105,34 @@ public class LevelFileTests
               { "kind": "trapRotator", "position": [1, 0, 30], "rotation": [0, 90, 0], "axis": [0, 2, 0], "speed": -120 },
               { "kind": "handGate", "at": 40, "startHand": "Good" } ] }
             """;
-        var level = LevelFileReader.Parse(Encoding.UTF8.GetBytes(json), "ok.json");
-        Assert.Equal(new PlacedObject { Kind = TrackObjects.Enemy, Distance = 20, Offset = -1.5f, Values = new EnemyValues(TypeSmile.Fine, 0.5f) }, level.Objects[0]);
-        var rotator = Assert.IsType<TrapRotatorValues>(level.Objects[1].Values);
-        Assert.Equal(new System.Numerics.Vector3(0, 1, 0), rotator.Axis);
-        Assert.Equal(-120f, rotator.Speed);
+        var level = LevelFileReader.Parse(Encoding.UTF8.GetBytes(json), "ok.json", TrackKinds.Table);
+        Assert.Equal(new PlacedObject { Kind = EnemyKind.Kind, Distance = 20, Offset = -1.5f, Values = V(EnemyKind.Kind, TypeSmile.Fine, 0.5f) }, level.Objects[0]);
+        var rotator = Assert.IsType<MemberValues>(level.Objects[1].Values);
+        Assert.Equal(new System.Numerics.Vector3(0, 1, 0), rotator.Get(TrapRotatorKind.Kind.Axis));
+        Assert.Equal(-120f, rotator.Get(TrapRotatorKind.Kind.Speed));
         Assert.Equal(new System.Numerics.Vector3(1, 0, 30), level.Objects[1].Position);
-        Assert.Equal(new HandGateValues(TypeHand.Good), level.Objects[2].Values);
+        Assert.Equal(V(HandGateKind.Kind, TypeHand.Good), level.Objects[2].Values);
     }
+
+    /// <summary>The values <paramref name="kind"/> should read, in its member order.</summary>
+    private static MemberValues V(PlacedKindEntry kind, params object?[] values) => new(kind, values);
 
     public static TheoryData<string, PlacedValues> KindValues => new()
     {
-        { """{ "kind": "smileGate", "at": 10, "startSmile": "Fine" }""", new SmileGateValues(TypeSmile.Fine) },
-        { """{ "kind": "handGate", "at": 10, "startHand": "Sad" }""", new HandGateValues(TypeHand.Sad) },
-        { """{ "kind": "enemy", "at": 10, "startSmile": "Neutral" }""", new EnemyValues(TypeSmile.Neutral, 0f) },
-        { """{ "kind": "enemy", "at": 10, "startSmile": "Cry", "height": -5 }""", new EnemyValues(TypeSmile.Cry, -5f) },
-        { """{ "kind": "trap", "at": 10 }""", new TrapValues() },
-        { """{ "kind": "trapRotator", "at": 10 }""", new TrapRotatorValues(System.Numerics.Vector3.UnitY, 100f) },
-        { """{ "kind": "trapRotator", "at": 10, "axis": [3, 0, 0], "speed": 2000 }""", new TrapRotatorValues(System.Numerics.Vector3.UnitX, 2000f) },
+        { """{ "kind": "smileGate", "at": 10, "startSmile": "Fine" }""", V(SmileGateKind.Kind, TypeSmile.Fine) },
+        { """{ "kind": "handGate", "at": 10, "startHand": "Sad" }""", V(HandGateKind.Kind, TypeHand.Sad) },
+        { """{ "kind": "enemy", "at": 10, "startSmile": "Neutral" }""", V(EnemyKind.Kind, TypeSmile.Neutral, 0f) },
+        { """{ "kind": "enemy", "at": 10, "startSmile": "Cry", "height": -5 }""", V(EnemyKind.Kind, TypeSmile.Cry, -5f) },
+        { """{ "kind": "trap", "at": 10 }""", V(TrapKind.Kind) },
+        { """{ "kind": "trapRotator", "at": 10 }""", V(TrapRotatorKind.Kind, System.Numerics.Vector3.UnitY, 100f) },
+        { """{ "kind": "trapRotator", "at": 10, "axis": [3, 0, 0], "speed": 2000 }""", V(TrapRotatorKind.Kind, System.Numerics.Vector3.UnitX, 2000f) },
     };
 
     [Theory]
     [MemberData(nameof(KindValues))]
     public void EachKindReadsItsOwnMembersWithTheirDefaults(string obj, PlacedValues expected)
     {
-        var level = LevelFileReader.Parse(Encoding.UTF8.GetBytes("{" + Track + ", \"objects\": [" + obj + "] }"), "ok.json");
+        var level = LevelFileReader.Parse(Encoding.UTF8.GetBytes("{" + Track + ", \"objects\": [" + obj + "] }"), "ok.json", TrackKinds.Table);
         Assert.Equal(expected, Assert.Single(level.Objects).Values);
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using MoodRunner.Authoring;
 using MoodRunner.Authoring.Content;
+using MoodRunner.Authoring.Templates;
 using MoodRunner.Player;
 
 namespace MoodRunner.Tests.Player;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using MoodRunner.Authoring.Templates;
+using MoodRunner.Authoring.Templates.TrackObjects;
 using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Rendering;
@@ -23,8 +23,8 @@ public sealed class HitFeedbackTests
         Component target = kind switch
         {
             "block" => run.Manager.FactorsSetting!.FactorPlatforms[2].FactorItems[1],
-            "gate" => Place(run, TrackObjects.SmileGate.Template!),
-            _ => Place(run, TrackObjects.Enemy.Template!),
+            "gate" => Place(run, SmileGateKind.Kind.Template),
+            _ => Place(run, EnemyKind.Kind.Template),
         };
         run.Frames(1);
         var renderers = target.GetComponentsInChildren<MeshRenderer>();

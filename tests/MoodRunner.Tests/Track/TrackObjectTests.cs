@@ -1,5 +1,5 @@
 using System.Numerics;
-using MoodRunner.Authoring.Templates;
+using MoodRunner.Authoring.Templates.TrackObjects;
 using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Physics;
@@ -57,7 +57,7 @@ public sealed class TrackObjectTests
     public void AGateShotUpRanksByItsHitCountThenPassedGivesItsKindAndPays()
     {
         using var run = Quiet();
-        var gate = Place(run, TrackObjects.SmileGate.Template!, 12f, static g => g.startTypeSmile = TypeSmile.Fine);
+        var gate = Place(run, SmileGateKind.Kind.Template, 12f, static g => g.startTypeSmile = TypeSmile.Fine);
         Assert.Equal(TypeSmile.Fine, gate.HeldKind);
 
         var needs = Needs(run, TypeSmile.Fine);
@@ -91,12 +91,12 @@ public sealed class TrackObjectTests
     public void AHandGateGivesTheFirstHandAndASmileGateLeavesTheHandAlone()
     {
         using var run = Quiet();
-        var smileGate = Place(run, TrackObjects.SmileGate.Template!, 12f, static g => g.startTypeSmile = TypeSmile.Nice);
+        var smileGate = Place(run, SmileGateKind.Kind.Template, 12f, static g => g.startTypeSmile = TypeSmile.Nice);
         Touch(run, smileGate);
         Assert.Null(run.Character.CurrentHandEmoji);
         Assert.Equal(TypeSmile.Nice, run.Character.CurrentSmileEmoji!.CurrentTypeSmile);
 
-        var handGate = Place(run, TrackObjects.HandGate.Template!, 12f, static g => g.startTypeEmoji = TypeHand.Fine);
+        var handGate = Place(run, HandGateKind.Kind.Template, 12f, static g => g.startTypeEmoji = TypeHand.Fine);
         Touch(run, handGate);
         Assert.Equal(TypeHand.Fine, run.Character.CurrentHandEmoji!.CurrentTypeHand);
         Assert.Equal(TypeSmile.Nice, run.Character.CurrentSmileEmoji!.CurrentTypeSmile);
@@ -114,8 +114,8 @@ public sealed class TrackObjectTests
     {
         using var run = Quiet();
         BonusGate gate = family == "smile"
-            ? Place(run, TrackObjects.SmileGate.Template!, 12f, g => g.startTypeSmile = (TypeSmile)kind)
-            : Place(run, TrackObjects.HandGate.Template!, 12f, g => g.startTypeEmoji = (TypeHand)kind);
+            ? Place(run, SmileGateKind.Kind.Template, 12f, g => g.startTypeSmile = (TypeSmile)kind)
+            : Place(run, HandGateKind.Kind.Template, 12f, g => g.startTypeEmoji = (TypeHand)kind);
         Assert.Equal(look, gate.CurrentIndexGate);
         Assert.True(gate.typeGate[look].ActiveSelf);
         Assert.False(gate.typeGate[1 - look].ActiveSelf);
@@ -125,7 +125,7 @@ public sealed class TrackObjectTests
     public void ShootingABadGateToNeutralSwitchesItsLook()
     {
         using var run = Quiet();
-        var gate = Place(run, TrackObjects.SmileGate.Template!, 12f, static g => g.startTypeSmile = TypeSmile.Sad);
+        var gate = Place(run, SmileGateKind.Kind.Template, 12f, static g => g.startTypeSmile = TypeSmile.Sad);
         Assert.Equal(1, gate.CurrentIndexGate);
         for (var i = 0; i < Needs(run, TypeSmile.Sad); i++) Shoot(run, gate);
         Assert.Equal(TypeSmile.Neutral, gate.HeldKind);
@@ -151,7 +151,7 @@ public sealed class TrackObjectTests
     public void AnEnemyShotUpSeveralRanksHandsTheRaisedKindOverAndIsGone()
     {
         using var run = Quiet();
-        var enemy = Place(run, TrackObjects.Enemy.Template!, 12f, static e =>
+        var enemy = Place(run, EnemyKind.Kind.Template, 12f, static e =>
         {
             e.startSmile = TypeSmile.Sad;
             e.offsetPositionY = 0.25f;
@@ -185,9 +185,12 @@ public sealed class TrackObjectTests
         var placed = new List<Enemy>();
         for (var i = 0; i < enemies; i++)
         {
-            var enemy = Place(run, TrackObjects.Enemy.Template!, 12f + 3f * i, static e => e.startSmile = TypeSmile.Fine);
+            var enemy = Place(run, EnemyKind.Kind.Template, 12f + 3f * i, static e => e.startSmile = TypeSmile.Fine);
             enemy.SceneObject.AddComponent(new BoxCollider { Size = new Vector3(1f, 2f, 1f), Center = new Vector3(0f, 1f, 0f) });
-            enemy.TakenOver += taken.Add;
+            enemy.Cued += (e, cue) =>
+            {
+                if (cue.Equals(((Enemy)e).TakenCue)) taken.Add((Enemy)e);
+            };
             placed.Add(enemy);
         }
         run.Frames(1);
@@ -206,7 +209,7 @@ public sealed class TrackObjectTests
     {
         using var run = Quiet();
         run.Character.ChangeSmileEmoji(TypeSmile.Good);
-        var trap = Place(run, TrackObjects.Trap.Template!, 12f, static _ => { });
+        var trap = Place(run, TrapKind.Kind.Template, 12f, static _ => { });
         Touch(run, trap);
         Assert.True(trap.Active);
         Assert.Equal(TypeSmile.Fine, run.Character.CurrentSmileEmoji!.CurrentTypeSmile);
@@ -219,17 +222,39 @@ public sealed class TrackObjectTests
         Assert.Equal(TypeSmile.Fine, run.Character.CurrentSmileEmoji!.CurrentTypeSmile);
 
         run.Character.ChangeHandEmoji(TypeHand.Neutral);
-        var second = Place(run, TrackObjects.Trap.Template!, 12f, static _ => { });
+        var second = Place(run, TrapKind.Kind.Template, 12f, static _ => { });
         Touch(run, second);
         Assert.Equal(TypeSmile.Neutral, run.Character.CurrentSmileEmoji!.CurrentTypeSmile);
         Assert.Equal(TypeHand.Sad, run.Character.CurrentHandEmoji!.CurrentTypeHand);
     }
 
     [Fact]
+    public void WhatHappensToATrackObjectSoundsAndShowsTheCueItsKindDeclared()
+    {
+        using var run = Quiet();
+        var sounds = run.World.Context.Get<MoodRunner.Feedback.SFXPool>();
+        var effects = run.World.Context.Get<MoodRunner.Feedback.VFXPool>();
+        var impacts = effects.VFXData!.KindOf(TrackObjectParts.GateHit.Effect!);
+        static int Active(IEnumerable<MoodRunner.Feedback.VFXPool.VFXInstance> copies) => copies.Count(static c => c.Effect.ActiveSelf);
+
+        var gate = Place(run, SmileGateKind.Kind.Template, 12f, static g => g.startTypeSmile = TypeSmile.Good);
+        Shoot(run, gate);
+        Assert.Single(sounds.Playing(TrackObjectParts.GateHit.Sound));
+        Assert.Equal(1, Active(effects.Rotation(impacts)));
+        Touch(run, gate);
+        Assert.Single(sounds.Playing(TrackObjectParts.GatePassGood.Sound));
+        Assert.Empty(sounds.Playing(TrackObjectParts.GatePassBad.Sound));
+
+        var trap = Place(run, TrapKind.Kind.Template, 12f, static _ => { });
+        Touch(run, trap);
+        Assert.Single(sounds.Playing(TrapKind.Sprung.Sound));
+    }
+
+    [Fact]
     public void ARotatorTurnsItsPartBySpeedTimesTheStepAboutItsAxis()
     {
         using var run = Quiet();
-        var rotator = Place(run, TrackObjects.TrapRotator.Template!, 30f, static r =>
+        var rotator = Place(run, TrapRotatorKind.Kind.Template, 30f, static r =>
         {
             r.speed = 90f;
             r.axis = Vector3.UnitY;

@@ -49,19 +49,19 @@ public static class SoundArt
     }
 
     /// <summary>Phase in cycles of a tone sweeping from <paramref name="from"/> to <paramref name="to"/> Hz over <paramref name="length"/> seconds.</summary>
-    private static float Sweep(float t, float length, float from, float to) => t * (from + (to - from) * 0.5f * t / length);
+    public static float Sweep(float t, float length, float from, float to) => t * (from + (to - from) * 0.5f * t / length);
 
-    private static float Sine(float cycles) => MathF.Sin(2f * MathF.PI * cycles);
+    public static float Sine(float cycles) => MathF.Sin(2f * MathF.PI * cycles);
 
-    private static float Triangle(float cycles) => 4f * MathF.Abs(cycles - MathF.Floor(cycles + 0.5f)) - 1f;
+    public static float Triangle(float cycles) => 4f * MathF.Abs(cycles - MathF.Floor(cycles + 0.5f)) - 1f;
 
-    private static float Square(float cycles) => cycles - MathF.Floor(cycles) < 0.5f ? 1f : -1f;
+    public static float Square(float cycles) => cycles - MathF.Floor(cycles) < 0.5f ? 1f : -1f;
 
     // A square or stack of tones softened so it buzzes rather than rasps.
-    private static float Soft(float x) => MathF.Tanh(1.5f * x) * 0.7f;
+    public static float Soft(float x) => MathF.Tanh(1.5f * x) * 0.7f;
 
     /// <summary>A quick attack and an exponential fall to silence at the clip's end.</summary>
-    private static float Decay(float t, float length, float speed)
+    public static float Decay(float t, float length, float speed)
     {
         var attack = MathF.Min(1f, t / 0.004f);
         var tail = MathF.Min(1f, (length - t) / 0.01f);
@@ -87,7 +87,7 @@ public static class SoundArt
         return chord * 0.3f * MathF.Exp(-1.6f * local) * fade;
     }
 
-    private static AudioClip Clip(string name, float length, Func<float, int, float> wave)
+    public static AudioClip Clip(string name, float length, Func<float, int, float> wave)
     {
         var n = (int)(length * Rate);
         var samples = new float[n];
@@ -152,7 +152,8 @@ public static class SoundArt
         return bass + pad + pluck;
     }
 
-    private sealed class Noise(uint seed)
+    /// <summary>A small repeatable white noise, -1 to 1.</summary>
+    public sealed class Noise(uint seed)
     {
         private uint _state = seed;
 

@@ -1,4 +1,5 @@
-using MoodRunner.Authoring.Art;
+using MoodRunner.Engine;
+using MoodRunner.Engine.Audio;
 using MoodRunner.Feedback;
 
 namespace MoodRunner.Authoring.Content;
@@ -6,14 +7,15 @@ namespace MoodRunner.Authoring.Content;
 /// <summary>
 /// Reads the sound table (sounds.json) and the effect list (effects.json). A malformed file, a sound, clip
 /// or effect that the game does not make, a name listed twice, or a value out of range fails with the
-/// file, the JSON path and the problem.
+/// file, the JSON path and the problem. The clips and effects the game makes are handed in by the composition.
 /// </summary>
 public static class FeedbackReader
 {
     public const string SoundsFile = "sounds.json";
     public const string EffectsFile = "effects.json";
 
-    public static SFXData ReadSounds(string dataFolder)
+    /// <summary>Reads the sound table; <paramref name="clips"/> are the clips it may name.</summary>
+    public static SFXData ReadSounds(string dataFolder, IReadOnlyDictionary<string, AudioClip> clips)
     {
         using var c = JsonContent.Open(Path.Combine(dataFolder, SoundsFile));
         c.Object(c.Root, "$", "sounds");
@@ -24,8 +26,8 @@ public static class FeedbackReader
             var p = $"$.sounds[{i++}]";
             c.Object(e, p, "name", "clip", "volume", "pitch");
             var clipName = c.String(c.Member(e, p, "clip"), p + ".clip", 40);
-            if (!SoundArt.Effects.TryGetValue(clipName, out var clip))
-                throw c.Error(p + ".clip", $"no clip named '{clipName}' (known: {string.Join(", ", SoundArt.Effects.Keys)})");
+            if (!clips.TryGetValue(clipName, out var clip))
+                throw c.Error(p + ".clip", $"no clip named '{clipName}' (known: {string.Join(", ", clips.Keys)})");
             // The sound pool plays the entries by SFXType: any other name would leave it without its table.
             var name = c.Enum<SFXType>(c.Member(e, p, "name"), p + ".name").ToString();
             if (entries.Exists(x => x.Name == name)) throw c.Error(p + ".name", $"'{name}' is listed twice");
@@ -40,7 +42,8 @@ public static class FeedbackReader
         return new SFXData { Entries = entries };
     }
 
-    public static VFXData ReadEffects(string dataFolder)
+    /// <summary>Reads the effect list; <paramref name="effects"/> are the effect templates it may name.</summary>
+    public static VFXData ReadEffects(string dataFolder, IReadOnlyDictionary<string, Template<Component>> effects)
     {
         using var c = JsonContent.Open(Path.Combine(dataFolder, EffectsFile));
         c.Object(c.Root, "$", "effects");
@@ -51,8 +54,8 @@ public static class FeedbackReader
             var p = $"$.effects[{i++}]";
             c.Object(e, p, "name", "effect", "poolSize");
             var effect = c.String(c.Member(e, p, "effect"), p + ".effect", 40);
-            if (!EffectArt.Effects.TryGetValue(effect, out var template))
-                throw c.Error(p + ".effect", $"no effect named '{effect}' (known: {string.Join(", ", EffectArt.Effects.Keys)})");
+            if (!effects.TryGetValue(effect, out var template))
+                throw c.Error(p + ".effect", $"no effect named '{effect}' (known: {string.Join(", ", effects.Keys)})");
             var name = c.String(c.Member(e, p, "name"), p + ".name", 60);
             if (entries.Exists(x => x.Name == name)) throw c.Error(p + ".name", $"'{name}' is listed twice");
             entries.Add(new VFXDBEntry

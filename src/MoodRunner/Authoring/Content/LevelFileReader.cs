@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using MoodRunner.Authoring.Templates;
 using MoodRunner.Core;
 using MoodRunner.Engine.Splines;
 
@@ -18,8 +17,8 @@ public static class LevelFileReader
     private static readonly string[] Placement = ["kind", "at", "offset", "position", "rotation"];
 
     /// <summary>Reads the list file in <paramref name="folder"/> and every level it names, in order.</summary>
-    /// <remarks>Without <paramref name="kinds"/> the game's <see cref="TrackObjects.Table"/> is used; likewise below.</remarks>
-    public static List<LevelFile> ReadAll(string folder, PlacedKindTable? kinds = null)
+    /// <remarks><paramref name="kinds"/> are the kinds the levels may place; likewise below.</remarks>
+    public static List<LevelFile> ReadAll(string folder, PlacedKindTable kinds)
     {
         var names = ReadList(Path.Combine(folder, ListFileName));
         var levels = new List<LevelFile>(names.Count);
@@ -45,16 +44,16 @@ public static class LevelFileReader
         return names;
     }
 
-    public static LevelFile Read(string path, PlacedKindTable? kinds = null)
+    public static LevelFile Read(string path, PlacedKindTable kinds)
     {
         using var c = JsonContent.Open(path);
-        return Read(c, kinds ?? TrackObjects.Table);
+        return Read(c, kinds);
     }
 
-    public static LevelFile Parse(ReadOnlySpan<byte> json, string name, PlacedKindTable? kinds = null)
+    public static LevelFile Parse(ReadOnlySpan<byte> json, string name, PlacedKindTable kinds)
     {
         using var c = JsonContent.Parse(json, name);
-        return Read(c, kinds ?? TrackObjects.Table);
+        return Read(c, kinds);
     }
 
     private static LevelFile Read(JsonContent c, PlacedKindTable kinds)
@@ -102,7 +101,7 @@ public static class LevelFileReader
         var kindName = c.String(c.Member(e, p, "kind"), p + ".kind");
         var kind = kinds.Find(kindName)
             ?? throw c.Error(p + ".kind", $"unknown kind '{kindName}' (expected one of: {string.Join(", ", kinds.Entries.Select(static k => k.Name))})");
-        c.Object(e, p, [.. Placement, .. kind.Members]);
+        c.Object(e, p, [.. Placement, .. kind.Members.Select(static m => m.Name)]);
 
         var byDistance = c.Has(e, "at");
         var byPose = c.Has(e, "position");

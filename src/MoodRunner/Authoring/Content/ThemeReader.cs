@@ -1,4 +1,3 @@
-using MoodRunner.Authoring.Art;
 using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Rendering;
@@ -10,8 +9,11 @@ public static class ThemeReader
 {
     public const string FileName = "materials.json";
 
-    /// <summary>Reads and validates the theme file; exactly three themes, in theme order.</summary>
-    public static MaterialsData LoadMaterials(string dataFolder)
+    /// <summary>
+    /// Reads and validates the theme file; exactly three themes, in theme order. <paramref name="roadTexture"/>
+    /// paints a road from its surface, edge and stripe colours (the composition hands in the game's art).
+    /// </summary>
+    public static MaterialsData LoadMaterials(string dataFolder, Func<Color, Color, Color, Texture> roadTexture)
     {
         using var c = JsonContent.Open(Path.Combine(dataFolder, FileName));
         c.Object(c.Root, "$", "themes");
@@ -36,7 +38,7 @@ public static class ThemeReader
             c.Object(r, p + ".road", "surface", "edge", "stripe");
             road[i] = new Material(name + " Road", ShaderKind.Lit)
             {
-                Texture = ThemeArt.RoadTexture(
+                Texture = roadTexture(
                     c.Colour(c.Member(r, p + ".road", "surface"), p + ".road.surface"),
                     c.Colour(c.Member(r, p + ".road", "edge"), p + ".road.edge"),
                     c.Colour(c.Member(r, p + ".road", "stripe"), p + ".road.stripe")),

@@ -3,6 +3,7 @@ using MoodRunner.Authoring.Art;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Physics;
 using MoodRunner.Engine.Rendering;
+using MoodRunner.Feedback;
 using MoodRunner.Track;
 using static MoodRunner.Authoring.Templates.TemplateParts;
 
@@ -108,7 +109,14 @@ internal sealed class FinishTemplates
         // The blocks wear their platform's colour too.
         var coloured = new List<MeshRenderer> { top };
         foreach (var x in TrackArt.BlockLanes) blocks.Add(BuildBlock(s, t, x, coloured));
-        var platform = root.AddComponent(new FactorPlatform { RenderPlatform = coloured, TmpText = label, EndPointTransform = end, FactorItems = blocks });
+        var platform = root.AddComponent(new FactorPlatform
+        {
+            RenderPlatform = coloured,
+            TmpText = label,
+            EndPointTransform = end,
+            FactorItems = blocks,
+            EnteredCue = new CueIds(SFXType.PlatformStep, null, 0f),
+        });
         root.AddComponent(new TrackCue());
         return platform;
     }
@@ -128,7 +136,14 @@ internal sealed class FinishTemplates
         });
         label.Transform.LocalPosition = new Vector3(0f, 0.02f, TrackArt.PlateFront - 0.015f);
         var money = Point(s, "Money Point", root.Transform, new Vector3(0f, TrackArt.BlockHeight * 0.5f + 0.02f, 0f));
-        var block = root.AddComponent(new FactorItem { TmpText = label, PositionMoney = money });
+        var block = root.AddComponent(new FactorItem
+        {
+            TmpText = label,
+            PositionMoney = money,
+            HitCue = new CueIds(SFXType.BlockHit, "Impact", 0f),
+            // A broken block shakes the camera a little.
+            BrokenCue = new CueIds(SFXType.BlockBreak, "BlockBreak", 0f, Shake: 0.12f),
+        });
         root.AddComponent(new TrackCue());
         return block;
     }

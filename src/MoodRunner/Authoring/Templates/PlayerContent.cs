@@ -1,11 +1,11 @@
 using System.Numerics;
-using MoodRunner.Authoring.Templates;
+using MoodRunner.Authoring.Content;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Rendering;
 using MoodRunner.Player;
 using MoodRunner.Track;
 
-namespace MoodRunner.Authoring.Content;
+namespace MoodRunner.Authoring.Templates;
 
 /// <summary>
 /// The runner's side of the content: its data assets (loaded and checked from the data folder), the runner,

@@ -1,6 +1,9 @@
+using MoodRunner.Authoring.Art;
+using MoodRunner.Authoring.Content;
 using MoodRunner.Authoring.Templates;
+using MoodRunner.Authoring.Templates.TrackObjects;
 
-namespace MoodRunner.Authoring.Content;
+namespace MoodRunner.Authoring;
 
 /// <summary>
 /// Checks every level and data file the game reads, each on its own, so one broken file does not hide
@@ -35,12 +38,12 @@ public static class ContentValidator
         if (Try(() => names = LevelFileReader.ReadList(Path.Combine(levelsFolder, LevelFileReader.ListFileName))))
         {
             var levels = new List<LevelFile>();
-            foreach (var name in names) Try(() => levels.Add(LevelFileReader.Read(Path.Combine(levelsFolder, name))));
+            foreach (var name in names) Try(() => levels.Add(LevelFileReader.Read(Path.Combine(levelsFolder, name), TrackKinds.Table)));
             if (levels.Count == names.Count && Try(() => LevelTemplates.Build(levels))) count--;
         }
-        Try(() => ThemeReader.LoadMaterials(data));
-        Try(() => FeedbackReader.ReadSounds(data));
-        Try(() => FeedbackReader.ReadEffects(data));
+        Try(() => ThemeReader.LoadMaterials(data, ThemeArt.RoadTexture));
+        Try(() => FeedbackReader.ReadSounds(data, SoundArt.Effects));
+        Try(() => FeedbackReader.ReadEffects(data, EffectArt.Effects));
         var emojis = new EmojiTemplates();
         var finish = new FinishTemplates();
         var player = Try(() => PlayerDataReader.ReadPlayerController(data));
