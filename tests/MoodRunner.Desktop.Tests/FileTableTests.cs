@@ -125,6 +125,25 @@ public sealed class FileTableTests(DisplayFixture display) : IDisposable
         }
     }
 
+    /// <summary>Each write, the first (managed) and those after it (the system calls on Linux), creates the file with its own mode.</summary>
+    [Theory]
+    [InlineData("private", UnixFileMode.UserRead | UnixFileMode.UserWrite)]
+    [InlineData("shared", UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead)]
+    public void EveryAtomicWriteGivesTheFileItsMode(string kind, UnixFileMode expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = Path.Combine(_dir, "made", "file.json");
+        for (var write = 0; write < 3; write++)
+        {
+            // A mode changed by hand in between is put back by the next write, as it makes a new file.
+            if (write > 0) File.SetUnixFileMode(path, (UnixFileMode)0x1B6);
+            var result = kind == "private" ? Engine.Storage.AtomicFile.Write(path, "{}"u8) : Engine.Storage.AtomicFile.Write(path, "{}"u8, Engine.Storage.AtomicFile.SharedFile);
+            Assert.True(result.Ok, result.Error);
+            Assert.Equal(expected, File.GetUnixFileMode(path));
+        }
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.GetDirectoryName(path)!));
+    }
+
     /// <summary>Two games on one data folder overwrote each other's saves and removed each other's temporary files.</summary>
     [WindowFact]
     public void ASecondGameOnTheSameDataFolderSaysItIsInUseAndExitsTwo()
