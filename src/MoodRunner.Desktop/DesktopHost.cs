@@ -21,6 +21,10 @@ public static class DesktopHost
         // A data folder that cannot be used is a command-line fault (2); no display is 3.
         var dataFolder = UsableDataFolder(options.DataDir, out var folderProblem);
         if (dataFolder == null) return Fail($"[desktop] {folderProblem}", 2);
+        // Held until the process ends: a second game on the same folder would overwrite this one's saves.
+        if (!DataFolderLock.TryTake(dataFolder, out var lockProblem)) return Fail($"[desktop] {lockProblem}", 2);
+        if (options.Screenshot != null && UnixFile.At(Path.GetFullPath(options.Screenshot)) is not (UnixFile.Kind.Absent or UnixFile.Kind.Regular))
+            return Fail($"[desktop] --screenshot '{options.Screenshot}' is not a regular file; name a new file or a PNG to replace", 2);
         if (NoDisplay(out var noDisplay)) return Fail(noDisplay, 3);
         StartupJitProfile.Start();
         var setup = new GameSetup { DataPath = dataFolder, Cheats = options.Cheats, Level = options.Level, Dev = options.Dev };
@@ -51,7 +55,15 @@ public static class DesktopHost
                 // LoadContent waits for the worker while the window is still hidden: a content file that cannot
                 // be used comes out of Run from there, before the window shows.
                 game.ComposedBy(scene, composing);
-                game.Run();
+                try
+                {
+                    game.Run();
+                }
+                catch (ContentException e)
+                {
+                    // Said before the window is torn down, which is then given a few seconds at most.
+                    return ContentFault(e);
+                }
                 return game.ExitCode;
             }
         }
@@ -89,7 +101,7 @@ public static class DesktopHost
     private sealed class WorkerStart
     {
         public readonly TaskCompletionSource<bool> WindowOpened = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        public readonly TaskCompletionSource<(Scene Scene, MoodRunnerGame.RememberedWindow? Remembered)> SceneMade = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public readonly TaskCompletionSource<(Scene Scene, RememberedWindow? Remembered)> SceneMade = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 
     /// <summary>
@@ -108,7 +120,7 @@ public static class DesktopHost
             scene.Log.AddSink(new ConsoleLogSink());
             var files = new GameServices(setup.DataPath, scene.Log);
             // Read before the scene is built: building it may change other preferences.
-            var remembered = options.Showcase ? null : MoodRunnerGame.RememberedWindow.Read(options, () => files.Preferences);
+            var remembered = options.Showcase ? null : RememberedWindow.Read(options, () => files.Preferences);
             setup = setup with { Files = files };
             start.SceneMade.SetResult((scene, remembered));
         }
@@ -156,6 +168,8 @@ public static class DesktopHost
     private static int ContentFault(ContentException e)
     {
         Console.Error.WriteLine($"[desktop] the game's content cannot be loaded: {e.Message}");
+        Console.Error.Flush();
+        ExitWatchdog.Arm(4, ExitWatchdog.Teardown);
         return 4;
     }
 
@@ -203,7 +217,7 @@ public static class DesktopHost
         string folder;
         try
         {
-            folder = DataFolder.Resolve(option);
+            folder = ResolveDataFolder(option);
         }
         catch (DataFolderException e)
         {
@@ -217,7 +231,9 @@ public static class DesktopHost
         }
         try
         {
-            Directory.CreateDirectory(folder);
+            // A folder made here is the player's alone; one that exists keeps the mode its owner gave it.
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+            else Directory.CreateDirectory(folder, AtomicFile.PrivateFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -226,6 +242,23 @@ public static class DesktopHost
         }
         return folder;
     }
+
+    /// <summary>
+    /// The data folder from the option, the environment or the home folder. On Unix the home folder is
+    /// HOME as it is: the system's idea of it (the password database) is not guessed at, and a relative
+    /// or missing HOME is reported as it is.
+    /// </summary>
+    private static string ResolveDataFolder(string? option)
+    {
+        if (OperatingSystem.IsWindows()) return DataFolder.Resolve(option);
+        var home = Environment.GetEnvironmentVariable("HOME");
+        var overridden = !string.IsNullOrWhiteSpace(option) || !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable));
+        if (home == null && !overridden && !(OperatingSystem.IsLinux() && IsRooted(Environment.GetEnvironmentVariable("XDG_DATA_HOME"))))
+            throw new DataFolderException($"there is no home folder to keep saved progress in (HOME is not set); choose a folder with --data-dir DIR or {DataFolder.EnvironmentVariable}");
+        return DataFolder.Resolve(option, Environment.GetEnvironmentVariable, DataFolder.CurrentPlatform, home ?? "");
+    }
+
+    private static bool IsRooted(string? path) => !string.IsNullOrWhiteSpace(path) && Path.IsPathRooted(path);
 
     private static bool IsNoDisplay(Exception e) =>
         e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException

@@ -77,12 +77,6 @@ public sealed record DesktopOptions
     public static DesktopOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
     {
         exitCode = 0;
-        if (args.Any(a => a is "-h" or "--help" or "-?"))
-        {
-            output.WriteLine(Usage);
-            return null;
-        }
-
         var dataDir = new Option<string?>("--data-dir");
         // Numbers are read here rather than by the parser, whose message names the CLR type.
         var seed = new Option<string?>("--seed");
@@ -101,10 +95,23 @@ public sealed record DesktopOptions
         var validate = new Option<bool>("--validate");
         var level = new Option<string?>("--level");
         var dev = new Option<bool>("--dev");
-        var root = new RootCommand("MoodRunner") { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark, showcase, bare, autoplay, cheats, fps, vsync, validate, level, dev };
+        var root = new RootCommand("MoodRunner");
 
-        var result = root.Parse(args);
+        // Help is an option the parser places, so "-h" is help only where it stands as an option, never as
+        // a value; the parser's own help and version options go (its help also takes "/h" and "/?", which
+        // are paths here); and "@file" response files are off, as they would read a file silently.
+        root.Options.Clear();
+        var help = new Option<bool>("--help", "-h", "-?");
+        root.Options.Add(help);
+        foreach (var option in new Option[] { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark, showcase, bare, autoplay, cheats, fps, vsync, validate, level, dev })
+            root.Options.Add(option);
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         var problems = result.Errors.Select(e => e.Message).ToList();
+        if (problems.Count == 0 && result.GetValue(help))
+        {
+            output.WriteLine(Usage);
+            return null;
+        }
         var options = new DesktopOptions();
         if (problems.Count == 0)
         {
@@ -136,6 +143,8 @@ public sealed record DesktopOptions
                 default: problems.Add($"--vsync '{result.GetValue(vsync)}' must be on or off."); break;
             }
             if (options.Frames is <= 0) problems.Add("--frames must be a positive number of frames.");
+            // The benchmark runs a fixed count of frames of each kind; another count would cut its phases short.
+            if (options.Benchmark && options.Frames != null) problems.Add("--benchmark runs its own count of frames; leave out --frames.");
             if (options.DataDir is { Length: 0 }) problems.Add("--data-dir must name a folder.");
             if (options.Screenshot is { Length: 0 }) problems.Add("--screenshot must name a file.");
             var sizeText = result.GetValue(size);

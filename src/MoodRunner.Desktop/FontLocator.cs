@@ -290,11 +290,41 @@ public static class FontLocator
         catch (UnauthorizedAccessException) { return null; }
     }
 
+    /// <summary>
+    /// The executable <paramref name="name"/> in the first absolute folder of <paramref name="path"/> (the
+    /// PATH variable) that has it, or null. An empty or relative entry is skipped: it means the current
+    /// folder, where anyone who can put a file in the folder the game starts from would choose the program.
+    /// The process starter is never given a bare name, as it looks in the current folder and beside the
+    /// game first.
+    /// </summary>
+    public static string? ProgramOnPath(string name, string? path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        foreach (var folder in path.Split(Path.PathSeparator))
+        {
+            if (folder.Length == 0 || !Path.IsPathFullyQualified(folder)) continue;
+            var candidate = Path.Combine(folder, name);
+            if (!File.Exists(candidate)) continue;
+            if (OperatingSystem.IsWindows()) return candidate;
+            try
+            {
+                if ((File.GetUnixFileMode(candidate) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0) return candidate;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Gone or unreadable meanwhile: the next folder.
+            }
+        }
+        return null;
+    }
+
     private static string? FcMatch(string pattern)
     {
+        var program = ProgramOnPath("fc-match", Environment.GetEnvironmentVariable("PATH"));
+        if (program == null) return null;
         try
         {
-            var psi = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
+            var psi = new ProcessStartInfo(program, ["-f", "%{file}", pattern])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

@@ -81,20 +81,6 @@ public sealed class MoodRunnerGame : Game
         _windowedHeight = options.Height;
     }
 
-    private const string WidthKey = "desktop.window.width", HeightKey = "desktop.window.height", FullscreenKey = "desktop.window.fullscreen";
-
-    /// <summary>The window's size and fullscreen choice as the last run left them, and where they are kept.</summary>
-    public sealed record RememberedWindow(Engine.Storage.Preferences Preferences, int Width, int Height, bool Fullscreen)
-    {
-        /// <summary>Reads them from the <paramref name="preferences"/>; null for automated runs, which neither read nor write them.</summary>
-        public static RememberedWindow? Read(DesktopOptions options, Func<Engine.Storage.Preferences> preferences)
-        {
-            if (options.Automated) return null;
-            var p = preferences();
-            return new RememberedWindow(p, p.GetInt(WidthKey, 0), p.GetInt(HeightKey, 0), p.GetInt(FullscreenKey, 0) == 1);
-        }
-    }
-
     /// <summary>
     /// Keeps the window's size and fullscreen choice in <paramref name="remembered"/>'s preferences: a run
     /// without --size or --fullscreen opens as the last one closed.
@@ -129,9 +115,9 @@ public sealed class MoodRunnerGame : Game
     {
         if (_windowPreferences != null)
         {
-            _windowPreferences.SetInt(WidthKey, _windowedWidth);
-            _windowPreferences.SetInt(HeightKey, _windowedHeight);
-            _windowPreferences.SetInt(FullscreenKey, _graphics.IsFullScreen ? 1 : 0);
+            _windowPreferences.SetInt(RememberedWindow.WidthKey, _windowedWidth);
+            _windowPreferences.SetInt(RememberedWindow.HeightKey, _windowedHeight);
+            _windowPreferences.SetInt(RememberedWindow.FullscreenKey, _graphics.IsFullScreen ? 1 : 0);
             _windowPreferences.Save();
         }
         base.OnExiting(sender, args);
@@ -193,7 +179,13 @@ public sealed class MoodRunnerGame : Game
         {
             // The first frame is drawn as soon as it is ready; the pace holds from the second on.
             IsFixedTimeStep = rate > 0 && _firstFrameReported;
-            if (rate > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
+            if (rate > 0)
+            {
+                // The framework refuses a frame time above its catch-up limit (half a second): --fps 1 raises the limit.
+                var target = TimeSpan.FromSeconds(1.0 / rate);
+                if (target > MaxElapsedTime) MaxElapsedTime = target;
+                TargetElapsedTime = target;
+            }
             _graphics.SynchronizeWithVerticalRetrace = vsync > 0;
         }
         _graphics.ApplyChanges();
@@ -281,10 +273,10 @@ public sealed class MoodRunnerGame : Game
         }
 
         var capture = _quitAfterDraw && _options.Screenshot != null;
-        if (capture || _shotRequested)
+        var path = capture ? _options.Screenshot : _shotRequested ? ScreenshotPath() : null;
+        _shotRequested = false;
+        if (path != null)
         {
-            var path = capture ? _options.Screenshot! : ScreenshotPath();
-            _shotRequested = false;
             using var target = new RenderTarget2D(GraphicsDevice, vp.Width, vp.Height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
             GraphicsDevice.SetRenderTarget(target);
             DrawScene(vp.Width, vp.Height);
@@ -411,10 +403,16 @@ public sealed class MoodRunnerGame : Game
         _renderer?.Timer?.Mark("end frame");
     }
 
-    /// <summary>A new timestamped file under screenshots/ of the data folder.</summary>
-    private string ScreenshotPath()
+    /// <summary>A new timestamped file under screenshots/ of the data folder; null (said in the log) when that is not a folder of its own.</summary>
+    private string? ScreenshotPath()
     {
         var folder = Path.Combine(_dataFolder, "screenshots");
+        // A link there would carry the shots out of the data folder.
+        if (UnixFile.At(folder) is not (UnixFile.Kind.Absent or UnixFile.Kind.Folder))
+        {
+            _scene.Log.Error($"[desktop] no screenshot taken: '{folder}' is not a folder (a link or a file); remove it and a folder is made");
+            return null;
+        }
         var stamp = DateTime.Now.ToString("yyyy-MM-dd_HH-mm-ss-fff", System.Globalization.CultureInfo.InvariantCulture);
         return Path.Combine(folder, $"MoodRunner_{stamp}.png");
     }
@@ -423,17 +421,22 @@ public sealed class MoodRunnerGame : Game
     {
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using var stream = File.Create(path);
-            target.SaveAsPng(stream, target.Width, target.Height);
-            _scene.Log.Info($"[desktop] screenshot: {path}");
+            using var png = new MemoryStream();
+            target.SaveAsPng(png, target.Width, target.Height);
+            // Replaced whole, never opened in place: a FIFO or link put there meanwhile is not written through.
+            var written = Engine.Storage.AtomicFile.Write(path, png.GetBuffer().AsSpan(0, (int)png.Length), Engine.Storage.AtomicFile.SharedFile);
+            if (written.Ok)
+            {
+                _scene.Log.Info($"[desktop] screenshot: {path}");
+                return;
+            }
+            _scene.Log.Error($"[desktop] could not write the screenshot '{path}': {written.Error}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _scene.Log.Error($"[desktop] could not write the screenshot '{path}': {e.Message}");
-            if (fatal) ExitCode = 1;
         }
+        if (fatal) ExitCode = 1;
     }
 
     protected override void UnloadContent()

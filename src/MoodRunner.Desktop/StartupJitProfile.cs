@@ -7,7 +7,7 @@ namespace MoodRunner.Desktop;
 /// (the generic instances and stubs that the ReadyToRun images cannot hold) into a profile in the user's
 /// cache folder, and from the next start on a background thread compiles them ahead of the threads that
 /// need them. It changes when code is compiled, never what it does; a cache folder that cannot be made
-/// only loses the head start.
+/// only loses the head start, and so does a profile that is not a regular file.
 /// </summary>
 public static class StartupJitProfile
 {
@@ -25,6 +25,9 @@ public static class StartupJitProfile
         {
             return;
         }
+        // The runtime reads and rewrites the profile without asking what it is: a FIFO there would hang the
+        // start, and a link would have its target overwritten. Anything but a regular file loses the head start.
+        if (Platform.UnixFile.At(Path.Combine(folder, FileName)) is not (Platform.UnixFile.Kind.Absent or Platform.UnixFile.Kind.Regular)) return;
         ProfileOptimization.SetProfileRoot(folder);
         ProfileOptimization.StartProfile(FileName);
     }

@@ -17,6 +17,9 @@ public class DesktopOptionsTests
     [InlineData("--fps", "fast")]
     [InlineData("--vsync", "maybe")]
     [InlineData("--level", "0")]
+    [InlineData("--benchmark", "--frames", "5")]
+    [InlineData("@options.rsp")]
+    [InlineData("--version")]
     public void MalformedArgumentsAreRejectedWithUsage(params string[] args)
     {
         var output = new StringWriter();
@@ -55,5 +58,23 @@ public class DesktopOptionsTests
         Assert.Null(DesktopOptions.Parse(["--help"], output, TextWriter.Null, out var exitCode));
         Assert.Equal(0, exitCode);
         Assert.Contains("--fixed-step", output.ToString(), StringComparison.Ordinal);
+    }
+
+    /// <summary>Help is an option where it stands as one; after an option that takes a value it is that value.</summary>
+    [Theory]
+    [InlineData(true, "-h")]
+    [InlineData(true, "-?")]
+    [InlineData(true, "--frames", "3", "--help")]
+    [InlineData(false, "--screenshot", "-h")]
+    [InlineData(false, "--data-dir", "/h")]
+    [InlineData(false, "--data-dir", "/?")]
+    public void HelpIsAnOptionNeverAValue(bool help, params string[] args)
+    {
+        var output = new StringWriter();
+        var options = DesktopOptions.Parse(args, output, TextWriter.Null, out var exitCode);
+        Assert.Equal(0, exitCode);
+        Assert.Equal(help, options == null);
+        Assert.Equal(help, output.ToString().Contains("Usage:", StringComparison.Ordinal));
+        if (!help) Assert.Equal(args[1], options!.Screenshot ?? options.DataDir);
     }
 }

@@ -27,21 +27,36 @@ public static class DesktopProcess
         }
     }
 
-    public static Result Run(string? display, IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutSeconds = 120, string? assemblyPath = null)
+    /// <summary>
+    /// Runs the game to its end; a null value in <paramref name="env"/> removes that variable, and
+    /// <paramref name="umask"/> (octal, as the shell takes it) starts it under that file-mode mask.
+    /// </summary>
+    public static Result Run(string? display, IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutSeconds = 120, string? assemblyPath = null, string? workingDirectory = null, string? umask = null)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        var psi = new ProcessStartInfo(umask == null ? Dotnet : "/bin/sh")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (workingDirectory != null) psi.WorkingDirectory = workingDirectory;
+        if (umask != null)
+        {
+            psi.ArgumentList.Add("-c");
+            psi.ArgumentList.Add($"umask {umask} && exec \"$0\" \"$@\"");
+            psi.ArgumentList.Add(Dotnet);
+        }
         psi.ArgumentList.Add(assemblyPath ?? AssemblyPath);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display != null) psi.Environment["DISPLAY"] = display;
         // No sound card on test machines: give OpenAL a device that discards, unless a test asks otherwise.
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         if (env != null)
-            foreach (var (k, v) in env) psi.Environment[k] = v;
+            foreach (var (k, v) in env)
+            {
+                if (v == null) psi.Environment.Remove(k);
+                else psi.Environment[k] = v;
+            }
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet");
         var output = new StringBuilder();
         var error = new StringBuilder();
@@ -69,6 +84,9 @@ public static class DesktopProcess
         p.Kill(entireProcessTree: true);
         p.WaitForExit();
     }
+
+    /// <summary>The dotnet host running these tests, so a test's own PATH or working folder cannot choose another.</summary>
+    public static string Dotnet => Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
 
     /// <summary>
     /// Runs the game and does each action the given seconds after its first frame, with the window's origin on

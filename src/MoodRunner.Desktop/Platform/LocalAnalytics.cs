@@ -4,7 +4,6 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Platform;
-using MoodRunner.Engine.Storage;
 
 namespace MoodRunner.Desktop.Platform;
 
@@ -17,6 +16,9 @@ namespace MoodRunner.Desktop.Platform;
 public sealed class LocalAnalytics : IAnalyticsSdk
 {
     public const string FileName = "analytics.jsonl";
+
+    /// <summary>The player's own events: read and written by the user alone.</summary>
+    public const UnixFileMode PrivateFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     private readonly Log _log;
     private readonly string _folder;
@@ -70,9 +72,8 @@ public sealed class LocalAnalytics : IAnalyticsSdk
                 Directory.CreateDirectory(_folder);
                 _folderMade = true;
             }
-            // Opening a FIFO to append would wait for a reader for ever.
-            if (!RegularFile.IsRegularOrAbsent(FilePath)) throw new IOException("it is not a regular file");
-            using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            // One open that follows no link and never waits on a FIFO, kept only for a regular file.
+            using var stream = UnixFile.OpenAppend(FilePath, PrivateFile);
             stream.Write(line);
             stream.Flush(flushToDisk: true);
         }

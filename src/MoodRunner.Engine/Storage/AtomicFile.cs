@@ -4,10 +4,21 @@ namespace MoodRunner.Engine.Storage;
 /// Replaces files so that a crash or power cut at any instant leaves either the old content or the new,
 /// never an empty or torn file: the bytes go to a temporary file in the same folder, which is flushed to
 /// disk and then renamed over the target; on Unix the folder is flushed too, so the rename itself
-/// survives a power cut. Every file the game rewrites goes through <see cref="Write"/>.
+/// survives a power cut. Every file the game rewrites goes through <see cref="Write(string, ReadOnlySpan{byte})"/>.
+/// On Unix the modes are set here, not left to the umask: the player's files are private
+/// (<see cref="PrivateFile"/>, in folders made <see cref="PrivateFolder"/>).
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>rw------- : saved progress, preferences and the copies kept of damaged ones are the player's alone.</summary>
+    public const UnixFileMode PrivateFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>rwx------ : the folders made for them.</summary>
+    public const UnixFileMode PrivateFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    /// <summary>rw-r--r-- : files meant to be shared, such as screenshots.</summary>
+    public const UnixFileMode SharedFile = PrivateFile | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+
     /// <summary>Name of the temporary file used while replacing <paramref name="path"/>; a crash can leave it behind, and the next write removes it.</summary>
     public static string TemporaryPathFor(string path)
     {
@@ -16,15 +27,18 @@ public static class AtomicFile
     }
 
     /// <summary>Writes <paramref name="bytes"/> as the new content of <paramref name="path"/>, creating its folder when needed. Never throws for I/O trouble.</summary>
-    public static StorageResult Write(string path, ReadOnlySpan<byte> bytes)
+    public static StorageResult Write(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, PrivateFile);
+
+    /// <summary>As <see cref="Write(string, ReadOnlySpan{byte})"/>, the file created with <paramref name="mode"/> on Unix.</summary>
+    public static StorageResult Write(string path, ReadOnlySpan<byte> bytes, UnixFileMode mode)
     {
         // On Linux a file written before is replaced by plain system calls on names kept from the last
         // time, which allocates nothing; anything unusual (no folder yet, a temporary file in the way, an
         // error) goes the general way below, which repairs or reports it.
-        if (OperatingSystem.IsLinux() && t_nativeTargets != null && t_nativeTargets.TryGetValue(path, out var known) && NativeMethods.TryReplace(known, bytes))
+        if (OperatingSystem.IsLinux() && t_nativeTargets != null && t_nativeTargets.TryGetValue(path, out var known) && known.Mode == (int)mode && NativeMethods.TryReplace(known, bytes))
             return StorageResult.Success;
-        var result = WriteManaged(path, bytes);
-        if (result.Ok && OperatingSystem.IsLinux()) Remember(path);
+        var result = WriteManaged(path, bytes, mode);
+        if (result.Ok && OperatingSystem.IsLinux()) Remember(path, mode);
         return result;
     }
 
@@ -32,17 +46,17 @@ public static class AtomicFile
     // game's thread saves through.
     [ThreadStatic] private static Dictionary<string, NativeMethods.ReplaceTarget>? t_nativeTargets;
 
-    private static void Remember(string path)
+    private static void Remember(string path, UnixFileMode mode)
     {
         var targets = t_nativeTargets ??= new(StringComparer.Ordinal);
-        if (targets.ContainsKey(path)) return;
+        if (targets.TryGetValue(path, out var known) && known.Mode == (int)mode) return;
         // A game writes a handful of files; the bound keeps a tool writing many from growing the table.
         if (targets.Count >= 64) targets.Clear();
         var full = Path.GetFullPath(path);
-        targets[path] = new NativeMethods.ReplaceTarget(TemporaryPathFor(full), full, Path.GetDirectoryName(full)!);
+        targets[path] = new NativeMethods.ReplaceTarget(TemporaryPathFor(full), full, Path.GetDirectoryName(full)!, (int)mode);
     }
 
-    private static StorageResult WriteManaged(string path, ReadOnlySpan<byte> bytes)
+    private static StorageResult WriteManaged(string path, ReadOnlySpan<byte> bytes, UnixFileMode mode)
     {
         string full, folder, temp;
         try
@@ -57,8 +71,9 @@ public static class AtomicFile
         }
         try
         {
-            Directory.CreateDirectory(folder);
-            using (var stream = CreateTemporary(temp, out var problem))
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+            else Directory.CreateDirectory(folder, PrivateFolder);
+            using (var stream = CreateTemporary(temp, mode, out var problem))
             {
                 if (stream == null) return StorageResult.Failure($"{full}: cannot be written ({problem})");
                 stream.Write(bytes);
@@ -80,14 +95,17 @@ public static class AtomicFile
     /// Creates the temporary file exclusively, so a link planted at its name is never followed. A file or
     /// link left there (by a crash, or by someone else) is removed first; a folder in the way is refused.
     /// </summary>
-    private static FileStream? CreateTemporary(string temp, out string? problem)
+    private static FileStream? CreateTemporary(string temp, UnixFileMode mode, out string? problem)
     {
         problem = null;
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        // The umask can only take bits away from the mode given here; the file never has more.
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = mode;
         for (var attempt = 0; ; attempt++)
         {
             try
             {
-                return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
+                return new FileStream(temp, options);
             }
             catch (IOException) when (attempt < 3 && Occupied(temp))
             {

@@ -37,8 +37,10 @@ internal static class NativeMethods
     private const int EINTR = 4;
 
     /// <summary>The names of one atomic replacement, kept as the bytes the system calls take.</summary>
-    internal sealed class ReplaceTarget(string temporary, string target, string folder)
+    internal sealed class ReplaceTarget(string temporary, string target, string folder, int mode)
     {
+        /// <summary>The mode the temporary file is created with (the umask can only take bits away).</summary>
+        public readonly int Mode = mode;
         public readonly byte[] Temporary = Nul(temporary);
         public readonly byte[] Target = Nul(target);
         public readonly byte[] Folder = Nul(folder);
@@ -55,7 +57,7 @@ internal static class NativeMethods
     {
         try
         {
-            var fd = OpenCreate(names.Temporary, LinuxWriteOnly | LinuxCreate | LinuxExclusive | LinuxCloseOnExec, 0x1B6);
+            var fd = OpenCreate(names.Temporary, LinuxWriteOnly | LinuxCreate | LinuxExclusive | LinuxCloseOnExec, names.Mode);
             if (fd < 0) return false;
             var ok = WriteAll(fd, bytes) && Fsync(fd) == 0;
             ok &= Close(fd) == 0;

@@ -94,9 +94,10 @@ public sealed class JsonContent : IDisposable
         if (element.ValueKind != JsonValueKind.Number) throw Error(path, $"expected a number, found {Kind(element)}");
         if (!element.TryGetDouble(out var d) || !double.IsFinite(d))
             throw Error(path, $"{element.GetRawText()} is too large to be used");
-        // Compared as the float kept, so a bound such as 0.1 (a little above 0.1 as a float) accepts "0.1".
-        if ((float)d < min || (float)d > max) throw Error(path, $"{d.ToString(CultureInfo.InvariantCulture)} is out of range [{min.ToString(CultureInfo.InvariantCulture)}, {max.ToString(CultureInfo.InvariantCulture)}]");
-        return (float)d;
+        // Compared as the float it becomes, as the bounds are: 0.1 is at a bound of 0.1f, not below it.
+        var f = (float)d;
+        if (f < min || f > max) throw Error(path, $"{d.ToString(CultureInfo.InvariantCulture)} is out of range [{min.ToString(CultureInfo.InvariantCulture)}, {max.ToString(CultureInfo.InvariantCulture)}]");
+        return f;
     }
 
     public int Integer(JsonElement element, string path, int min = int.MinValue, int max = int.MaxValue)
