@@ -34,6 +34,9 @@ public sealed class MoodRunnerGame : Game
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
     private bool _f11Held, _f3Held, _f12Held, _shotRequested;
+    // Host keys pressed since the last frame, from the window's key events: a tap whose press and release
+    // both fall between two frames never shows in the state polled once a frame.
+    private bool _f11Tapped, _f3Tapped, _f12Tapped;
     private readonly string _dataFolder;
     private Engine.Storage.Preferences? _windowPreferences;
     private int _windowedWidth, _windowedHeight;
@@ -60,6 +63,7 @@ public sealed class MoodRunnerGame : Game
             FeedsPointer = !options.Autoplay,
             FeedsFocus = !options.Automated,
         };
+        Window.KeyDown += OnHostKeyDown;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -216,10 +220,27 @@ public sealed class MoodRunnerGame : Game
         if (_options.Frames is { } max && _frames >= max) _quitAfterDraw = true;
     }
 
+    private void OnHostKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        switch (e.Key)
+        {
+            case Keys.F11: _f11Tapped = true; break;
+            case Keys.F3: _f3Tapped = true; break;
+            case Keys.F12: _f12Tapped = true; break;
+        }
+    }
+
     private void HandleHostKeys()
     {
+        // A key held down repeats its events; only a press after the last frame's release counts.
         var f11 = IsActive && Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (f11 && !_f11Held)
+        var f11Pressed = IsActive && ((f11 && !_f11Held) || (_f11Tapped && !_f11Held));
+        var f3 = IsActive && Keyboard.GetState().IsKeyDown(Keys.F3);
+        var f3Pressed = IsActive && ((f3 && !_f3Held) || (_f3Tapped && !_f3Held));
+        var f12 = IsActive && Keyboard.GetState().IsKeyDown(Keys.F12);
+        var f12Pressed = IsActive && ((f12 && !_f12Held) || (_f12Tapped && !_f12Held));
+        _f11Tapped = _f3Tapped = _f12Tapped = false;
+        if (f11Pressed)
         {
             _graphics.IsFullScreen = !_graphics.IsFullScreen;
             if (!_graphics.IsFullScreen)
@@ -230,11 +251,9 @@ public sealed class MoodRunnerGame : Game
             _graphics.ApplyChanges();
         }
         _f11Held = f11;
-        var f3 = IsActive && Keyboard.GetState().IsKeyDown(Keys.F3);
-        if (f3 && !_f3Held) _stats.Visible = !_stats.Visible;
+        if (f3Pressed) _stats.Visible = !_stats.Visible;
         _f3Held = f3;
-        var f12 = IsActive && Keyboard.GetState().IsKeyDown(Keys.F12);
-        if (f12 && !_f12Held) _shotRequested = true;
+        if (f12Pressed) _shotRequested = true;
         _f12Held = f12;
     }
 
@@ -441,6 +460,7 @@ public sealed class MoodRunnerGame : Game
 
     protected override void UnloadContent()
     {
+        Window.KeyDown -= OnHostKeyDown;
         _input.Dispose();
         _renderer?.Dispose();
         _overlayBatch?.Dispose();

@@ -10,11 +10,18 @@ public sealed class HostKeysWindowTests(DisplayFixture display) : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    [WindowFact]
-    public void F12WritesAPngIntoTheScreenshotsFolderAndSaysWhere()
+    // A held press, and a tap whose press and release reach the window between two frames.
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void F12WritesAPngIntoTheScreenshotsFolderAndSaysWhere(bool quickTap)
     {
         Assert.True(display.Display != null, display.Unavailable);
-        var output = Run(display.Display, ["--frames", "150", "--size", $"{W}x{H}"], (0.5, (x, o) => x.Key(F12)));
+        var output = Run(display.Display, ["--frames", "150", "--size", $"{W}x{H}"], (0.5, (x, o) =>
+        {
+            if (quickTap) x.TapKey(F12);
+            else x.Key(F12);
+        }));
         var shots = Directory.GetFiles(Path.Combine(_dir, "screenshots"), "*.png");
         var shot = Assert.Single(shots);
         Assert.Contains("[desktop] screenshot: " + shot, output, StringComparison.Ordinal);
