@@ -17,11 +17,8 @@ public sealed class HostKeysWindowTests(DisplayFixture display) : IDisposable
     public void F12WritesAPngIntoTheScreenshotsFolderAndSaysWhere(bool quickTap)
     {
         Assert.True(display.Display != null, display.Unavailable);
-        var output = Run(display.Display, ["--frames", "150", "--size", $"{W}x{H}"], (0.5, (x, o) =>
-        {
-            if (quickTap) x.TapKey(F12);
-            else x.Key(F12);
-        }));
+        Action<XPointer, (int X, int Y)> press = quickTap ? static (x, _) => x.TapKey(F12) : static (x, _) => x.Key(F12);
+        var output = Run(display.Display, ["--frames", "150", "--size", $"{W}x{H}"], (0.5, press));
         var shots = Directory.GetFiles(Path.Combine(_dir, "screenshots"), "*.png");
         var shot = Assert.Single(shots);
         Assert.Contains("[desktop] screenshot: " + shot, output, StringComparison.Ordinal);
