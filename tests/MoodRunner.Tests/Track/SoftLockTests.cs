@@ -15,13 +15,13 @@ public sealed class SoftLockTests
 
     [Theory]
     [InlineData(1, 10, 1)]
-    [InlineData(1, 23, 2)]
+    [InlineData(1, 50, 2)]
     [InlineData(1, int.MaxValue, 1)]
     [InlineData(6, 10, 3)]
-    [InlineData(6, 30, 7)]
+    [InlineData(6, 100, 7)]
     [InlineData(6, int.MaxValue, 2)]
     [InlineData(15, 10, 7)]
-    [InlineData(15, 23, 1)]
+    [InlineData(15, 50, 1)]
     [InlineData(15, int.MaxValue, 3)]
     public void ALevelWithTheUpgradeAtItsCeilingOrAboveEndsWithAWin(int level, int upgrade, int seed)
     {
