@@ -24,6 +24,8 @@ public sealed class SoakBenchmark : IBenchmark
         clock.Stop();
 
         report.Line($"seed {seed}: {run.LevelsWon + run.LevelsLost} levels ended ({run.LevelsWon} won, {run.LevelsLost} lost) in {run.Frames} frames, {clock.Elapsed.TotalSeconds:F1} s wall");
+        var data = MoodRunner.Core.GameContext.Of(run.Scene)!.Data;
+        report.Line($"shop upgrade at the end: level {data.TestParameter} (ceiling {MoodRunner.Core.GameData.UpgradeCeiling}), money {data.Money}");
         report.Line($"levels stuck in play past {run.StuckSeconds} s: {run.LevelsStuck}{(run.LevelsStuck > 0 ? " (" + string.Join(", ", run.Stuck.Select(x => $"level {x.Level} template {x.Template} upgrade {x.Upgrade}")) + ")" : "")}");
         report.Line($"exceptions: {run.Exceptions}{(run.FirstException != null ? " (first: " + run.FirstException + ")" : "")}");
         var objects = run.ObjectsPerLevel;
