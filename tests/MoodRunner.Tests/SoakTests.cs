@@ -12,9 +12,35 @@ public sealed class SoakTests
         using var run = new SoakRun(seed);
         run.Play(levels: 6, maxFrames: 6 * 60 * 300);
         Assert.True(run.Exceptions == 0, run.FirstException);
+        Assert.True(run.LevelsStuck == 0, string.Join(", ", run.Stuck));
         Assert.Equal(6, run.LevelsWon + run.LevelsLost);
         Assert.True(run.LevelsWon >= 5, $"only {run.LevelsWon} of 6 levels won");
         Assert.Equal(7, run.ObjectsPerLevel.Count);
         Assert.True(run.WorstObjectDrift == 0, string.Join(", ", run.ObjectsPerLevel));
+    }
+
+    /// <summary>
+    /// With the fire upgrade stored far past its ceiling every level once ended in a walk past the last
+    /// platform for ever; now each ends within the soak's minute of play.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void AMonkeyWithTheUpgradeStoredPastItsCeilingEndsEveryLevel(int seed)
+    {
+        var data = Directory.CreateTempSubdirectory("moodrunner-soak-upgrade-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"upgrade_fire_level\":2147483647}");
+            using var run = new SoakRun(seed, dataPath: data);
+            run.Play(levels: 3, maxFrames: 3 * 60 * 300);
+            Assert.True(run.LevelsStuck == 0, string.Join(", ", run.Stuck));
+            Assert.Equal(3, run.LevelsWon + run.LevelsLost);
+            Assert.True(run.Exceptions == 0, run.FirstException);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 }

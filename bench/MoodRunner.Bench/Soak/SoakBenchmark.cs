@@ -4,7 +4,7 @@ using System.Globalization;
 namespace MoodRunner.Bench.Soak;
 
 /// <summary>
-/// The soak: <c>soak [--levels N] [--seed S] [--heap-every K]</c> (defaults 100, 1, 10). Prints levels won,
+/// The soak: <c>soak [--levels N] [--seed S] [--heap-every K]</c> (defaults 100, 1, 10). Prints levels won, levels stuck,
 /// exceptions, live objects per level against their template's first visit, the heap after full collections
 /// and the frame-time distribution; exits non-zero through the figures, never by assertion.
 /// </summary>
@@ -24,6 +24,9 @@ public sealed class SoakBenchmark : IBenchmark
         clock.Stop();
 
         report.Line($"seed {seed}: {run.LevelsWon + run.LevelsLost} levels ended ({run.LevelsWon} won, {run.LevelsLost} lost) in {run.Frames} frames, {clock.Elapsed.TotalSeconds:F1} s wall");
+        var data = MoodRunner.Core.GameContext.Of(run.Scene)!.Data;
+        report.Line($"shop upgrade at the end: level {data.TestParameter} (ceiling {MoodRunner.Core.GameData.UpgradeCeiling}), money {data.Money}");
+        report.Line($"levels stuck in play past {run.StuckSeconds} s: {run.LevelsStuck}{(run.LevelsStuck > 0 ? " (" + string.Join(", ", run.Stuck.Select(x => $"level {x.Level} template {x.Template} upgrade {x.Upgrade}")) + ")" : "")}");
         report.Line($"exceptions: {run.Exceptions}{(run.FirstException != null ? " (first: " + run.FirstException + ")" : "")}");
         var objects = run.ObjectsPerLevel;
         report.Line($"live scene objects at each start screen: {string.Join(" ", objects.Select(o => o.Objects))}");

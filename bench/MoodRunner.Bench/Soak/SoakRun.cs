@@ -12,7 +12,7 @@ namespace MoodRunner.Bench.Soak;
 /// <summary>
 /// A seeded monkey playing the real scene headless through the real input path: it drags across the
 /// screen, taps whatever buttons are shown (the shop's too), lets go as a lost focus does, and feeds odd
-/// time steps (zero, tiny, beyond the engine's cap). It counts levels won, exceptions, live scene objects
+/// time steps (zero, tiny, beyond the engine's cap). It counts levels won, levels stuck in play, exceptions, live scene objects
 /// at each start screen against the first visit of the same level template, the managed heap after a full
 /// collection, and the frame times.
 /// </summary>
@@ -65,16 +65,25 @@ public sealed class SoakRun : IDisposable
     /// <summary>The managed heap after a full collection, taken every <c>heapEvery</c> levels.</summary>
     public List<(int Level, long Bytes)> Heap { get; } = [];
 
+    /// <summary>Game time in play after which a level that has not ended counts as stuck.</summary>
+    public float StuckSeconds { get; init; } = 60f;
+
+    /// <summary>Levels that stayed in play past <see cref="StuckSeconds"/>: a soft lock. The soak ends each as a loss to go on.</summary>
+    public int LevelsStuck => Stuck.Count;
+
+    /// <summary>Where each stuck level stuck: its level number, template and the shop upgrade's level.</summary>
+    public List<(int Level, int Template, int Upgrade)> Stuck { get; } = [];
+
     private int _thrown;
     private string? _firstThrown;
 
-    /// <summary>Plays until <paramref name="levels"/> levels have ended (won or lost) or <paramref name="maxFrames"/> frames ran.</summary>
+    /// <summary>Plays until <paramref name="levels"/> levels have ended (won, lost or stuck) or <paramref name="maxFrames"/> frames ran.</summary>
     public void Play(int levels, int maxFrames, int heapEvery = 10, Action<string>? progress = null)
     {
         var ended = 0;
         var state = Core.CurrentState;
         var inState = 0;
-        var framesInLevel = 0;
+        var playSeconds = 0f;
         // Placed objects take their starting kinds in their first frame: count after it.
         if (Frames == 0) Frame(1f / 60f);
         Snapshot(ended);
@@ -83,15 +92,28 @@ public sealed class SoakRun : IDisposable
             Act(inState);
             Frame(Pick());
             inState++;
-            framesInLevel++;
-            if (Core.CurrentState == state) continue;
-            state = Core.CurrentState;
+            if (Core.CurrentState == GameState.Play) playSeconds += Scene.Time.DeltaTime;
+            if (Core.CurrentState == state)
+            {
+                if (state != GameState.Play || playSeconds <= StuckSeconds) continue;
+                // A level that never ends: note where, and leave it through the lose screen to go on.
+                var data = GameContext.Of(Scene)!.Data;
+                Stuck.Add((data.Level, data.LevelPrefab, data.TestParameter));
+                progress?.Invoke($"level {data.Level} (template {data.LevelPrefab}, upgrade {data.TestParameter}) did not end in {StuckSeconds} s of play");
+                Core.SetStateGame(GameState.Lose);
+                state = Core.CurrentState;
+            }
+            else
+            {
+                state = Core.CurrentState;
+                inState = 0;
+                if (state == GameState.Win) LevelsWon++;
+                else if (state == GameState.Lose) LevelsLost++;
+                else continue;
+            }
             inState = 0;
-            if (state == GameState.Win) LevelsWon++;
-            else if (state == GameState.Lose) LevelsLost++;
-            else continue;
+            playSeconds = 0f;
             ended++;
-            framesInLevel = 0;
             if (ended % heapEvery == 0)
             {
                 Heap.Add((ended, HeapAfterFullCollection()));

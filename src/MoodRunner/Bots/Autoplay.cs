@@ -133,7 +133,7 @@ public sealed class Autoplay : GameBehaviour
         var screen = ui.UpgradeScreen;
         if (!screen.SceneObject.ActiveInHierarchy)
         {
-            if (data.TestParameter < UpgradeLevels && (_upgradesButton ??= ButtonNamed(ui.StartScreen, "Upgrades Button")) is { } upgrades)
+            if (data.TestParameter < UpgradeLevels && !data.IsUpgradeAtCeiling && (_upgradesButton ??= ButtonNamed(ui.StartScreen, "Upgrades Button")) is { } upgrades)
             {
                 Tap(upgrades);
                 return true;
@@ -141,7 +141,7 @@ public sealed class Autoplay : GameBehaviour
             _shopped = true;
             return false;
         }
-        if (data.TestParameter < UpgradeLevels && data.Money >= screen.TestPrice)
+        if (data.TestParameter < UpgradeLevels && !data.IsUpgradeAtCeiling && data.Money >= screen.TestPrice)
         {
             Tap(screen.testUpgradePanel.fillbutton);
             return true;

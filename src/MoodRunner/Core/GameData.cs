@@ -21,23 +21,44 @@ public sealed partial class GameData : GameBehaviour
     private int testParameter;
 
     /// <summary>
-    /// Level of the upgrade on sale. Kept in the preferences store (not in the saved record, whose bytes
-    /// stay as they are), so a bought level survives a restart; each level fires 10% faster.
+    /// The upgrade's last level: 2x fire rate. At 2x the fastest shipped emoji (0.1 s) fires every 0.05 s, and
+    /// the strongest blocks (21 hits) stand it for a second, six times the content checks' margin. Played
+    /// straight with the top smile and hand the runner still meets a standing block around the seventh of
+    /// the ten platforms; a perfect player aiming both streams at one lane clears the chain and ends on the
+    /// last platform, the chain's top reward anyway. From about 3x (level 23) every block goes even straight.
+    /// </summary>
+    public const int UpgradeCeiling = 10;
+
+    /// <summary>How much faster the emojis fire at the upgrade's ceiling; the content checks plan for it.</summary>
+    public const float MaxFireBoost = 2f;
+
+    /// <summary>
+    /// Level of the upgrade on sale, from 0 to <see cref="UpgradeCeiling"/>. Kept in the preferences store (not in
+    /// the saved record, whose bytes stay as they are), so a bought level survives a restart; each level fires
+    /// 10% faster. A stored level outside the range is clamped on read.
     /// </summary>
     public int TestParameter
     {
         get => testParameter;
         set
         {
-            testParameter = value;
+            testParameter = ClampUpgrade(value);
             var prefs = Game.Files.Preferences;
-            prefs.SetInt(UpgradeLevelKey, value);
+            prefs.SetInt(UpgradeLevelKey, testParameter);
             prefs.Save();
         }
     }
 
-    /// <summary>How much faster the emojis fire for the upgrade's level: 1 + 0.1 per level.</summary>
-    public float FireBoost => 1f + 0.1f * Math.Max(0, testParameter);
+    /// <summary>The upgrade is at its ceiling: nothing more is on sale.</summary>
+    public bool IsUpgradeAtCeiling => testParameter >= UpgradeCeiling;
+
+    /// <summary>How much faster the emojis fire for the upgrade's level: 1 + 0.1 per level, up to <see cref="MaxFireBoost"/>.</summary>
+    public float FireBoost => FireBoostAt(testParameter);
+
+    /// <summary>The fire boost of an upgrade <paramref name="level"/>, clamped to the upgrade's range.</summary>
+    public static float FireBoostAt(int level) => 1f + 0.1f * ClampUpgrade(level);
+
+    private static int ClampUpgrade(int level) => Math.Clamp(level, 0, UpgradeCeiling);
 
     public int LevelPrefab { get => userData.levelPrefab; set => Set(ref userData.levelPrefab, value); }
     /// <summary>At least 1; a step past the top is the caller's sum (<see cref="SaturatingAdd"/>).</summary>
@@ -153,10 +174,13 @@ public sealed partial class GameData : GameBehaviour
         prefs.Save();
     }
 
-    /// <summary>Buys the next upgrade level for <paramref name="price"/>; false when the money does not hold it.</summary>
+    /// <summary>
+    /// Buys the next upgrade level for <paramref name="price"/>; false (and no money taken) when the money does
+    /// not hold it or the upgrade is at its ceiling.
+    /// </summary>
     public bool TryBuyUpgrade(int price)
     {
-        if (!TrySpend(price)) return false;
+        if (IsUpgradeAtCeiling || !TrySpend(price)) return false;
         TestParameter = testParameter + 1;
         return true;
     }
@@ -190,7 +214,7 @@ public sealed partial class GameData : GameBehaviour
         }
         Game.Publisher.Init();
         Load();
-        testParameter = Math.Max(0, Game.Files.Preferences.GetInt(UpgradeLevelKey, testParameter));
+        testParameter = ClampUpgrade(Game.Files.Preferences.GetInt(UpgradeLevelKey, testParameter));
     }
 
     protected override void OnDisable() => Game.Publisher.Release();

@@ -9,7 +9,7 @@ namespace MoodRunner.Player;
 /// track. It carries one smile and, after the first hand gate, one hand; it replaces them by kind, steps
 /// sideways with a leaning heading, feeds the progress bar and reacts to what it touches (the touched
 /// objects call it): the finish line starts the walk, platforms set the multiplier, and the first
-/// standing block ends the run.
+/// standing block ends the run, or else the end of the last platform does.
 /// </summary>
 public sealed class Character : GameBehaviour
 {
@@ -168,6 +168,22 @@ public sealed class Character : GameBehaviour
     public void TouchStandingBlock()
     {
         if (isDetectItem) return;
+        EndRun();
+    }
+
+    /// <summary>
+    /// The runner walked past the end of the last platform with no block standing in its way (all shot
+    /// away, or it went round them): the run ends there as a win, with that platform's multiplier.
+    /// </summary>
+    public void PassLastPlatform(int factorNum)
+    {
+        if (isDetectItem || !isFinish) return;
+        activeFactorNum = factorNum;
+        EndRun();
+    }
+
+    private void EndRun()
+    {
         Game.Haptics.Medium();
         isDetectItem = true;
         Time.Hold(HitStopFrames);

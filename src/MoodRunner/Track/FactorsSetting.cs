@@ -1,12 +1,14 @@
 using System.Numerics;
 using MoodRunner.Core;
 using MoodRunner.Engine;
+using MoodRunner.Player;
 
 namespace MoodRunner.Track;
 
 /// <summary>
 /// The finish area: builds a straight chain of platforms, each one multiplier higher, one colour further,
-/// with blocks that need more hits and carry more money than the one before.
+/// with blocks that need more hits and carry more money than the one before. A runner that walks past
+/// the end of the chain with no block left standing ends the run there, on the last platform's multiplier.
 /// </summary>
 public sealed class FactorsSetting : GameBehaviour
 {
@@ -30,6 +32,20 @@ public sealed class FactorsSetting : GameBehaviour
         first.Transform.LocalPosition = Vector3.Zero;
         _factorPlatforms.Add(first);
         PlatformsLocation(data, data.StartCountSpawnPlatform - 1);
+    }
+
+    // The run's last end: a runner on the finish walk whose position has crossed the end of the last
+    // platform, however far to the side it is or however far it stepped in one frame. This runs after the
+    // physics step that swept it there, so a block still standing on its way has already stopped it.
+    protected override void OnUpdate()
+    {
+        if (_factorPlatforms.Count == 0 || !Game.Core.IsGameState(GameState.Play)) return;
+        var character = Game.Manager.PlayerController?.Character;
+        if (character == null || !character.IsFinish || character.IsDetectItem) return;
+        var last = _factorPlatforms[^1];
+        if (Vector3.Dot(character.Transform.Position - last.EndPointTransform.Position, Transform.Forward) < 0f) return;
+        last.IsDeactivate = true;
+        character.PassLastPlatform(last.FactorNum);
     }
 
     private void PlatformsLocation(FactorData data, int count)

@@ -30,4 +30,7 @@ public sealed class UIUpgradePanel : Behaviour
     }
 
     public void UpdatePrice(int value) => currencyText.Text = value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A word in the price's place, such as "MAX" when nothing more is on sale.</summary>
+    public void UpdatePriceText(string text) => currencyText.Text = text;
 }

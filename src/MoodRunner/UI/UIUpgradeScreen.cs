@@ -6,7 +6,7 @@ using MoodRunner.Engine.Tweens;
 
 namespace MoodRunner.UI;
 
-/// <summary>Sells one upgrade for money; its level lives in memory only.</summary>
+/// <summary>Sells one upgrade for money, up to its ceiling; its level lives in the preferences store.</summary>
 public sealed class UIUpgradeScreen : UIScreen
 {
     public required UIUpgradePanel testUpgradePanel;
@@ -28,8 +28,17 @@ public sealed class UIUpgradeScreen : UIScreen
 
     private void UpdateUpgradePanel()
     {
-        var p = Game.Data.TestParameter;
+        var data = Game.Data;
+        var p = data.TestParameter;
         testPrice = (int)(p * p * 5f + 30f);
+        if (data.IsUpgradeAtCeiling)
+        {
+            // Nothing more on sale: the panel names the level held, and a tap only shakes it.
+            testUpgradePanel.UpdateDescription(string.Format(CultureInfo.InvariantCulture, "level {0}", p));
+            testUpgradePanel.UpdateEffect("fire rate at its best");
+            testUpgradePanel.UpdatePriceText("MAX");
+            return;
+        }
         testUpgradePanel.UpdateDescription(string.Format(CultureInfo.InvariantCulture, "level {0}", p + 1));
         testUpgradePanel.UpdateEffect(string.Format(CultureInfo.InvariantCulture, "fire rate +{0}%", 10 * (p + 1)));
         testUpgradePanel.UpdatePrice(testPrice);

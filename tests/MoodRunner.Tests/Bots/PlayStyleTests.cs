@@ -37,6 +37,39 @@ public sealed class PlayStyleTests
         Assert.Equal(Purse - 300, shop.MoneyLeft);
     }
 
+    /// <summary>
+    /// A rich perfect player who buys every upgrade on sale stops at the ceiling (1,725 money for its ten
+    /// levels), and the fastest fire the game allows still leaves it a block to stop at.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(15)]
+    public void ARichPerfectPlayerBuysUpToTheCeilingAndStillWins(int level)
+    {
+        const int rich = 1_000_000;
+        var data = Directory.CreateTempSubdirectory("moodrunner-rich-").FullName;
+        GameWorld.Store(data, $"{{\"money\":{rich}}}");
+        try
+        {
+            using var world = new GameWorld(dataPath: data, level: level);
+            var driver = world.Scene.CreateObject("Autoplay").AddComponent(new Autoplay { Style = PlayStyle.Perfect, UpgradeLevels = int.MaxValue });
+            (int Levels, int Money) shop = (0, 0);
+            for (var i = 0; i < MaxFrames && driver.LevelsWon == 0; i++)
+            {
+                var playing = world.Core.IsGameState(GameState.Play);
+                world.Frames(1);
+                if (!playing && world.Core.IsGameState(GameState.Play)) shop = (world.Data.TestParameter, world.Data.Money);
+            }
+            Assert.Equal((GameData.UpgradeCeiling, rich - 1725), shop);
+            var result = Assert.Single(driver.Results);
+            Assert.InRange(result.Multiplier, 2, 10);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     private static FinishResult Play(int level, PlayStyle style, out (int Levels, int MoneyLeft) shop)
     {
         var data = Directory.CreateTempSubdirectory("moodrunner-style-").FullName;

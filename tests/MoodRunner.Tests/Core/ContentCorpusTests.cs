@@ -20,7 +20,9 @@ public sealed class ContentCorpusTests : IDisposable
         { "fire rate 0", "smiles.json", "$.emojiConfigurations[0].shootConfiguration.rateFireBullets", "0 s between shots is too fast" },
         { "hand fire rate 0.05", "hands.json", ".shootConfiguration.rateFireBullets", "0.05 s between shots is too fast" },
         { "one-hit blocks", "factors.json", "$.startNumDamage", "every block is shot away and the level cannot be won" },
-        { "fast fire on two-hit blocks", "factors.json", "$.startNumDamage", "they need at least 3" },
+        { "fast fire on two-hit blocks", "factors.json", "$.startNumDamage", "they need at least 6" },
+        { "blocks that stand the fire only without the upgrade", "factors.json", "$.startNumDamage", "0.05 s with the upgrade at its best: they need at least 6" },
+        { "hand fire rate 0.09", "hands.json", ".shootConfiguration.rateFireBullets", "0.09 s between shots is too fast: with the upgrade at its best (2x) that is 0.045 s" },
         { "runner speed 0", "player_controller.json", "$.characterMovementSpeed", "0 is out of range [1, 100]" },
         { "duplicate member", "level03.json", "$", "not valid JSON: " },
         { "number too large", "level03.json", "$.track.points[0].position[0]", "1e400 is too large to be used" },
@@ -125,6 +127,11 @@ public sealed class ContentCorpusTests : IDisposable
                 Patch(Path.Combine(data, "factors.json"), "\"startNumDamage\": [0-9]+", "\"startNumDamage\": 2");
                 Patch(Path.Combine(data, "factors.json"), "\"addCountDamage\": [0-9]+", "\"addCountDamage\": 0");
                 break;
+            case "blocks that stand the fire only without the upgrade":
+                Patch(Path.Combine(data, "factors.json"), "\"startNumDamage\": [0-9]+", "\"startNumDamage\": 5");
+                Patch(Path.Combine(data, "factors.json"), "\"addCountDamage\": [0-9]+", "\"addCountDamage\": 0");
+                break;
+            case "hand fire rate 0.09": Patch(Path.Combine(data, "hands.json"), "\"rateFireBullets\": [0-9.]+", "\"rateFireBullets\": 0.09", once: true); break;
             case "runner speed 0": Patch(Path.Combine(data, "player_controller.json"), "\"characterMovementSpeed\": 11", "\"characterMovementSpeed\": 0"); break;
             case "duplicate member": File.Copy(Corpus("duplicate-member.json"), level, overwrite: true); break;
             case "number too large": File.Copy(Corpus("number-too-large.json"), level, overwrite: true); break;

@@ -53,4 +53,29 @@ public sealed class UpgradePreferencesTests : IDisposable
             Assert.Equal(upgrade + 1, again.Data.TestParameter);
         }
     }
+
+    /// <summary>A stored level beyond the ceiling (an old build, a hand edit) plays as the ceiling: 2x fire rate, not 2^31-1 times 10%.</summary>
+    [Theory]
+    [InlineData(int.MaxValue, GameData.UpgradeCeiling)]
+    [InlineData(GameData.UpgradeCeiling + 1, GameData.UpgradeCeiling)]
+    [InlineData(GameData.UpgradeCeiling, GameData.UpgradeCeiling)]
+    [InlineData(-7, 0)]
+    public void AStoredLevelOutsideTheRangeIsClampedOnRead(int stored, int read)
+    {
+        File.WriteAllText(PrefsPath, "{\"upgrade_fire_level\":" + stored.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}");
+        using var w = new GameWorld(_data);
+        Assert.Equal(read, w.Data.TestParameter);
+        Assert.Equal(GameData.FireBoostAt(read), w.Data.FireBoost);
+        Assert.InRange(w.Data.FireBoost, 1f, GameData.MaxFireBoost);
+        var smile = w.Context.Manager.PlayerController!.Character.CurrentSmileEmoji!;
+        var configured = w.Context.Manager.SmileData.GetEmojiConfigurations(smile.CurrentTypeSmile).ShootConfiguration.RateFireBullets;
+        Assert.Equal(configured / GameData.FireBoostAt(read), smile.RateFireBullets, 5);
+        // Setting past the ceiling stores the ceiling.
+        w.Data.TestParameter = int.MaxValue;
+        Assert.Equal(GameData.UpgradeCeiling, w.Data.TestParameter);
+        Assert.Contains("\"upgrade_fire_level\":10", File.ReadAllText(PrefsPath), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheCeilingsBoostIsTheOneTheContentChecksPlanFor() => Assert.Equal(GameData.MaxFireBoost, GameData.FireBoostAt(GameData.UpgradeCeiling));
 }

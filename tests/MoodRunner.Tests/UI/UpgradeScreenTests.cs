@@ -1,3 +1,4 @@
+using MoodRunner.Core;
 using MoodRunner.Engine.Platform;
 
 namespace MoodRunner.Tests.UI;
@@ -10,6 +11,7 @@ public class UpgradeScreenTests
     [InlineData(2, "level 3", 50)]
     [InlineData(3, "level 4", 75)]
     [InlineData(4, "level 5", 110)]
+    [InlineData(9, "level 10", 435)]
     public void ThePanelShowsTheNextLevelAndItsPrice(int level, string description, int price)
     {
         using var w = new GameWorld();
@@ -18,6 +20,38 @@ public class UpgradeScreenTests
         Assert.Equal(description, w.Ui.UpgradeScreen.testUpgradePanel.descriptionText.Text);
         Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), w.Ui.UpgradeScreen.testUpgradePanel.currencyText.Text);
         Assert.Equal(price, w.Ui.UpgradeScreen.TestPrice);
+    }
+
+    [Fact]
+    public void AtTheCeilingThePanelShowsMaxAndABuyOnlyShakesIt()
+    {
+        using var w = new GameWorld();
+        var screen = w.Ui.UpgradeScreen;
+        var panel = screen.testUpgradePanel;
+        w.Data.TestParameter = GameData.UpgradeCeiling - 1;
+        w.Data.SetForCheat(1000);
+        screen.Open();
+
+        // The last level is sold at the price the formula gives; then nothing more is on sale.
+        w.Tap(panel.fillbutton);
+        Assert.Equal(GameData.UpgradeCeiling, w.Data.TestParameter);
+        Assert.Equal(1000 - 435, w.Data.Money);
+        Assert.Equal("MAX", panel.currencyText.Text);
+        Assert.Equal("fire rate at its best", panel.effectText!.Text);
+        Assert.Equal("level 10", panel.descriptionText.Text);
+        w.Frames(30);
+
+        w.Haptics.Played.Clear();
+        w.Tap(panel.fillbutton);
+        w.Frames(2);
+        Assert.NotEqual(0f, panel.Transform.LocalEulerAngles.Z);
+        Assert.Equal(GameData.UpgradeCeiling, w.Data.TestParameter);
+        Assert.Equal(1000 - 435, w.Data.Money);
+        Assert.Empty(w.Haptics.Played);
+        Assert.False(w.Data.TryBuyUpgrade(0));
+        Assert.Equal(1000 - 435, w.Data.Money);
+        Assert.Equal("MAX", panel.currencyText.Text);
+        Assert.Contains("\"money\":565,", File.ReadAllText(w.SavePath), StringComparison.Ordinal);
     }
 
     [Fact]

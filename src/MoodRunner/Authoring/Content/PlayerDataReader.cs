@@ -1,4 +1,5 @@
 using System.Text.Json;
+using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Player;
 using MoodRunner.Track;
@@ -20,10 +21,11 @@ internal static class PlayerDataReader
     public const float MinimumRunnerSpeed = 1f;
 
     /// <summary>
-    /// Shortest time between an emoji's shots. Faster fire (0 means every frame) shoots every finish
-    /// block away before the runner reaches one, and nothing else ends the level.
+    /// Shortest time between an emoji's shots with the shop's upgrade at its ceiling (a file's interval
+    /// divided by <see cref="GameData.MaxFireBoost"/>). Faster fire (0 means every frame) shoots every
+    /// finish block away before the runner reaches one, and the run only ends on the last platform.
     /// </summary>
-    public const float MinimumFireInterval = 0.1f;
+    public const float MinimumFireInterval = 0.05f;
 
     public static PlayerControllerData ReadPlayerController(string dataFolder)
     {
@@ -156,8 +158,13 @@ internal static class PlayerDataReader
     private static float FireInterval(JsonContent c, JsonElement e, string p)
     {
         var seconds = c.Number(e, p, 0f, 60f);
-        if (seconds < MinimumFireInterval)
-            throw c.Error(p, $"{seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s between shots is too fast: at least {MinimumFireInterval.ToString(System.Globalization.CultureInfo.InvariantCulture)} s is needed, or every finish block is shot away and the level cannot be won");
+        var boosted = seconds / GameData.MaxFireBoost;
+        if (boosted < MinimumFireInterval - 1e-6f)
+        {
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            throw c.Error(p, $"{seconds.ToString(inv)} s between shots is too fast: with the upgrade at its best ({GameData.MaxFireBoost.ToString(inv)}x) that is {boosted.ToString(inv)} s, "
+                + $"and at least {MinimumFireInterval.ToString(inv)} s is needed ({(MinimumFireInterval * GameData.MaxFireBoost).ToString(inv)} s in the file), or every finish block is shot away before the runner reaches one");
+        }
         return seconds;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MoodRunner.Authoring.Content;
+using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Rendering;
 using MoodRunner.Player;
@@ -51,10 +52,11 @@ public sealed class PlayerContent
     }
 
     /// <summary>
-    /// The strongest finish blocks must stand the fastest emoji's fire for <see cref="BlockStandSeconds"/>,
-    /// or the runner finds none standing and walks on for ever. The figure was measured with the soak
-    /// runner: at 0.1 s between shots 2-hit blocks are all shot away, 3-hit ones are not; at 0.2 s 1-hit
-    /// blocks go, 2-hit ones stay.
+    /// The strongest finish blocks must stand the fastest emoji's fire, with the shop's upgrade at its
+    /// ceiling (<see cref="GameData.MaxFireBoost"/>), for <see cref="BlockStandSeconds"/>, or the runner
+    /// finds none standing and the run can only end on the last platform. The figure was measured with the
+    /// soak runner: at 0.1 s between shots 2-hit blocks are all shot away, 3-hit ones are not; at 0.2 s
+    /// 1-hit blocks go, 2-hit ones stay.
     /// </summary>
     private static void CheckBlocksStandTheFire(SmileData smiles, HandData hands, FactorData factors)
     {
@@ -68,11 +70,13 @@ public sealed class PlayerContent
                 if (h.ShootConfiguration.BulletPrefab != null && h.ShootConfiguration.RateFireBullets < fastest)
                     (fastest, file) = (h.ShootConfiguration.RateFireBullets, PlayerDataReader.HandsFile);
         if (file == null) return;
+        var interval = fastest;
+        fastest /= GameData.MaxFireBoost;
         var strongest = PlayerDataReader.StrongestBlocks(factors.StartCountSpawnPlatform, factors.StartNumDamage, factors.AddCountDamage);
         var needed = Math.Max(2, (int)Math.Ceiling(BlockStandSeconds / fastest - 1e-4));
         if (strongest < needed)
             throw new ContentException(PlayerDataReader.FactorsFile, "$.startNumDamage",
-                $"the strongest finish blocks take {strongest} hits, but an emoji in {file} fires every {fastest.ToString(System.Globalization.CultureInfo.InvariantCulture)} s: "
+                $"the strongest finish blocks take {strongest} hits, but an emoji in {file} fires every {interval.ToString(System.Globalization.CultureInfo.InvariantCulture)} s, {fastest.ToString(System.Globalization.CultureInfo.InvariantCulture)} s with the upgrade at its best: "
                 + $"they need at least {needed}, or every block is shot away and the level cannot be won");
     }
 
