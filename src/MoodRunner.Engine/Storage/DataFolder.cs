@@ -52,6 +52,3 @@ public static class DataFolder
     public static DataPlatform CurrentPlatform =>
         OperatingSystem.IsWindows() ? DataPlatform.Windows : OperatingSystem.IsMacOS() ? DataPlatform.MacOS : DataPlatform.Linux;
 }
-
-/// <summary>No data folder can be found; the message says how to name one.</summary>
-public sealed class DataFolderException(string message) : Exception(message);
