@@ -25,7 +25,7 @@ internal static class PlayerDataReader
     /// <summary>Fewest platforms a finish may have.</summary>
     public const int MinPlatforms = 2;
 
-    /// <summary>The longest run allowed: the longest track and a finish of the most platforms, 6 units each.</summary>
+    /// <summary>The longest run allowed: the longest track and a finish of the most platforms, 6 units each (the art's platform length).</summary>
     public const float LongestRun = LevelFileReader.MaxTrackLength + MaxPlatforms * 6f;
 
     /// <summary>Slowest runner, in units per second, that runs the longest level allowed within <see cref="MaxRunSeconds"/> (6.5).</summary>
