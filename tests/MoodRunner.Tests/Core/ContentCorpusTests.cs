@@ -23,7 +23,18 @@ public sealed class ContentCorpusTests : IDisposable
         { "fast fire on two-hit blocks", "factors.json", "$.startNumDamage", "they need at least 6" },
         { "blocks that stand the fire only without the upgrade", "factors.json", "$.startNumDamage", "0.05 s with the upgrade at its best: they need at least 6" },
         { "hand fire rate 0.09", "hands.json", ".shootConfiguration.rateFireBullets", "0.09 s between shots is too fast: with the upgrade at its best (2x) that is 0.045 s" },
-        { "runner speed 0", "player_controller.json", "$.characterMovementSpeed", "0 is out of range [1, 100]" },
+        { "runner speed 0", "player_controller.json", "$.characterMovementSpeed", "a runner of 0 units/s is too slow" },
+        { "runner speed 1", "player_controller.json", "$.characterMovementSpeed", "a runner of 1 units/s is too slow: at least 6.5 is needed, or the longest level allowed (1000 units of track and a finish of 50 platforms) does not end within 200 s" },
+        { "runner speed 6.4", "player_controller.json", "$.characterMovementSpeed", "a runner of 6.4 units/s is too slow" },
+        { "one platform", "factors.json", "$.startCountSpawnPlatform", "a finish of 1 platform is too short: at least 2 are needed" },
+        { "blocks with zero hits", "factors.json", "$.startNumDamage", "the first platform's blocks would take 0 hits: every block needs at least 1" },
+        { "blocks with negative hits", "factors.json", "$.addCountDamage", "would take 3 + 9 × -1000 = -8997 hits: every block needs at least 1, so the hits added per platform may be at least 0" },
+        { "vertical track", "level03.json", "$.track.points[1]", "the track slopes at 90 degrees between points 0 and 1: at most 30" },
+        { "35-degree climb", "level03.json", "$.track.points[2]", "the track slopes at 35 degrees between points 1 and 2: at most 30" },
+        { "climbing last segment", "level03.json", "$.track.points[6]", "the last segment slopes at " },
+        { "finish area on end", "level03.json", "$.track.points[6].outHandle", "the track ends heading 90 degrees off +z" },
+        { "finish heading sideways", "level03.json", "$.track.points[6].outHandle", "the track ends heading 45 degrees off +z" },
+        { "track of 1200 units", "level03.json", "$.track.points[1]", "the track is longer than 1000 units by this point" },
         { "duplicate member", "level03.json", "$", "not valid JSON: " },
         { "number too large", "level03.json", "$.track.points[0].position[0]", "1e400 is too large to be used" },
         { "level file is a folder", "level03.json", "$", "is a folder, not a file" },
@@ -133,6 +144,23 @@ public sealed class ContentCorpusTests : IDisposable
                 break;
             case "hand fire rate 0.09": Patch(Path.Combine(data, "hands.json"), "\"rateFireBullets\": [0-9.]+", "\"rateFireBullets\": 0.09", once: true); break;
             case "runner speed 0": Patch(Path.Combine(data, "player_controller.json"), "\"characterMovementSpeed\": 11", "\"characterMovementSpeed\": 0"); break;
+            case "runner speed 1": Patch(Path.Combine(data, "player_controller.json"), "\"characterMovementSpeed\": 11", "\"characterMovementSpeed\": 1"); break;
+            case "runner speed 6.4": Patch(Path.Combine(data, "player_controller.json"), "\"characterMovementSpeed\": 11", "\"characterMovementSpeed\": 6.4"); break;
+            case "one platform": Patch(Path.Combine(data, "factors.json"), "\"startCountSpawnPlatform\": [0-9]+", "\"startCountSpawnPlatform\": 1"); break;
+            case "blocks with zero hits": Patch(Path.Combine(data, "factors.json"), "\"startNumDamage\": [0-9]+", "\"startNumDamage\": 0"); break;
+            // The shipped chain: 10 platforms from 3 hits.
+            case "blocks with negative hits": Patch(Path.Combine(data, "factors.json"), "\"addCountDamage\": [0-9]+", "\"addCountDamage\": -1000"); break;
+            case "vertical track": File.Copy(Corpus("vertical-track.json"), level, overwrite: true); break;
+            case "35-degree climb": File.Copy(Corpus("steep-track.json"), level, overwrite: true); break;
+            // The last point raised 5 units over the last 30: the track climbs to the finish line.
+            case "climbing last segment":
+                Patch(level, "\\[0, 0, 260\\]", "[0, 5, 260]");
+                Patch(level, "\\[0, 0, 249.65\\]", "[0, 5, 249.65]");
+                Patch(level, "\\[0, 0, 264\\]", "[0, 5, 264]");
+                break;
+            case "finish area on end": Patch(level, "\"outHandle\": \\[0, 0, 264\\]", "\"outHandle\": [0, 4, 260]"); break;
+            case "finish heading sideways": Patch(level, "\"outHandle\": \\[0, 0, 264\\]", "\"outHandle\": [4, 0, 264]"); break;
+            case "track of 1200 units": File.Copy(Corpus("long-track.json"), level, overwrite: true); break;
             case "duplicate member": File.Copy(Corpus("duplicate-member.json"), level, overwrite: true); break;
             case "number too large": File.Copy(Corpus("number-too-large.json"), level, overwrite: true); break;
             case "level file is a folder":

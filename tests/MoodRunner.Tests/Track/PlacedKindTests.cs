@@ -48,10 +48,13 @@ public class PlacedKindTests
     {
         static string V(Vector3 v) => FormattableString.Invariant($"[{v.X}, {v.Y}, {v.Z}]");
         var end = direction * 80f;
+        // A track ends heading +z, where the finish platforms lie: one heading elsewhere turns there.
+        var finish = end + direction * 30f + Vector3.UnitZ * 30f;
         return $$"""
             { "track": { "points": [
               { "position": [0, 0, 0], "inHandle": {{V(-direction * 10f)}}, "outHandle": {{V(direction * 10f)}} },
-              { "position": {{V(end)}}, "inHandle": {{V(end - direction * 10f)}}, "outHandle": {{V(end + direction * 10f)}} } ] },
+              { "position": {{V(end)}}, "inHandle": {{V(end - direction * 10f)}}, "outHandle": {{V(end + direction * 10f)}} },
+              { "position": {{V(finish)}}, "inHandle": {{V(finish - Vector3.UnitZ * 15f)}}, "outHandle": {{V(finish + Vector3.UnitZ * 10f)}} } ] },
               "objects": [ {{objects}} ] }
             """;
     }

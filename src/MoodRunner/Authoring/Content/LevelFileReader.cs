@@ -14,6 +14,28 @@ public static class LevelFileReader
     public const string ListFileName = "levels.json";
     public const int MaxObjects = 500;
 
+    /// <summary>
+    /// Longest track, in units: about three times the longest shipped level (349 units). Longer ones cost
+    /// frame rate and memory (the road mesh grows with the length) and take minutes to run.
+    /// </summary>
+    public const float MaxTrackLength = 1000f;
+
+    /// <summary>Steepest climb or descent of the track, in degrees; the shipped tracks are level.</summary>
+    public const float MaxSlopeDegrees = 30f;
+
+    /// <summary>
+    /// Steepest the last segment may be, in degrees: the finish line stands at the last point and the
+    /// finish area, a level chain of platforms, begins there.
+    /// </summary>
+    public const float MaxFinishSlopeDegrees = 5f;
+
+    /// <summary>
+    /// Largest angle, in degrees, between the track's heading at its last point and +z: the finish
+    /// platforms are laid along +z and the runner walks the finish heading, so a heading off +z walks it
+    /// past the blocks and the run never ends.
+    /// </summary>
+    public const float MaxFinishHeadingDegrees = 2.5f;
+
     private static readonly string[] Placement = ["kind", "at", "offset", "position", "rotation"];
 
     /// <summary>Reads the list file in <paramref name="folder"/> and every level it names, in order.</summary>
@@ -82,6 +104,8 @@ public static class LevelFileReader
         var last = points[^1];
         if (Vector3.Distance(last.OutHandle, last.Position) < 0.01f)
             throw c.Error($"$.track.points[{points.Count - 1}].outHandle", "the last point's out-handle lies on the point, so the finish has no direction");
+        CheckShape(c, points);
+        CheckFinishHeading(c, points);
 
         var length = ApproximateLength(points);
         var objects = new List<PlacedObject>();
@@ -121,6 +145,54 @@ public static class LevelFileReader
         };
     }
 
+    /// <summary>The track's length within <see cref="MaxTrackLength"/>, its slope within <see cref="MaxSlopeDegrees"/> and a near level last segment.</summary>
+    private static void CheckShape(JsonContent c, List<SplinePoint> points)
+    {
+        var total = 0f;
+        for (var s = 0; s + 1 < points.Count; s++)
+        {
+            var steepest = 0f;
+            var a = points[s];
+            var b = points[s + 1];
+            var prev = a.Position;
+            for (var k = 1; k <= 32; k++)
+            {
+                var q = Bezier(a, b, k / 32f);
+                var step = q - prev;
+                total += step.Length();
+                var across = MathF.Sqrt(step.X * step.X + step.Z * step.Z);
+                if (step.LengthSquared() > 1e-8f) steepest = MathF.Max(steepest, MathF.Atan2(MathF.Abs(step.Y), across) * (180f / MathF.PI));
+                prev = q;
+            }
+            var p = $"$.track.points[{s + 1}]";
+            if (total > MaxTrackLength)
+                throw c.Error(p, $"the track is longer than {Figure(MaxTrackLength)} units by this point: a level's track may be at most that long (about three times the longest shipped level)");
+            if (steepest > MaxSlopeDegrees)
+                throw c.Error(p, $"the track slopes at {Figure(MathF.Round(steepest))} degrees between points {s} and {s + 1}: at most {Figure(MaxSlopeDegrees)} degrees, or the runner climbs a wall out of the camera's sight (which stays over the ground) and never reaches the finish area");
+            if (s + 2 == points.Count && steepest > MaxFinishSlopeDegrees)
+                throw c.Error(p, $"the last segment slopes at {Figure(MathF.Round(steepest))} degrees: at most {Figure(MaxFinishSlopeDegrees)}, as the finish line and the finish area stand at its end");
+        }
+    }
+
+    /// <summary>The finish area faces the last out-handle's direction; its platforms run along +z.</summary>
+    private static void CheckFinishHeading(JsonContent c, List<SplinePoint> points)
+    {
+        var last = points[^1];
+        var d = Vector3.Normalize(last.OutHandle - last.Position);
+        var off = MathF.Acos(Math.Clamp(d.Z, -1f, 1f)) * (180f / MathF.PI);
+        if (off > MaxFinishHeadingDegrees)
+            throw c.Error($"$.track.points[{points.Count - 1}].outHandle",
+                $"the track ends heading {Figure(MathF.Round(off))} degrees off +z (level, straight ahead): at most {Figure(MaxFinishHeadingDegrees)}, as the runner walks the finish on this heading while the finish platforms lie level along +z, so it would pass their blocks and never stop");
+    }
+
+    private static Vector3 Bezier(SplinePoint a, SplinePoint b, float t)
+    {
+        var u = 1f - t;
+        return u * u * u * a.Position + 3f * u * u * t * a.OutHandle + 3f * u * t * t * b.InHandle + t * t * t * b.Position;
+    }
+
+    private static string Figure(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Track length from a dense polyline of the Bézier segments, for range checks.</summary>
     public static float ApproximateLength(IReadOnlyList<SplinePoint> points)
     {
@@ -132,9 +204,7 @@ public static class LevelFileReader
             var prev = a.Position;
             for (var k = 1; k <= 32; k++)
             {
-                var t = k / 32f;
-                var u = 1f - t;
-                var q = u * u * u * a.Position + 3f * u * u * t * a.OutHandle + 3f * u * t * t * b.InHandle + t * t * t * b.Position;
+                var q = Bezier(a, b, k / 32f);
                 total += Vector3.Distance(prev, q);
                 prev = q;
             }

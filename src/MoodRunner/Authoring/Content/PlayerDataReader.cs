@@ -17,8 +17,20 @@ internal static class PlayerDataReader
     public const string HandsFile = "hands.json";
     public const string FactorsFile = "factors.json";
 
-    /// <summary>Slowest runner, in units per second, that still reaches the finish.</summary>
-    public const float MinimumRunnerSpeed = 1f;
+    /// <summary>Longest a level may take to run at the runner's speed, in seconds.</summary>
+    public const float MaxRunSeconds = 200f;
+
+    /// <summary>Most platforms a finish may have; each is 6 units long.</summary>
+    public const int MaxPlatforms = 50;
+
+    /// <summary>Fewest platforms a finish may have.</summary>
+    public const int MinPlatforms = 2;
+
+    /// <summary>The longest run allowed: the longest track and a finish of the most platforms, 6 units each (the art's platform length).</summary>
+    public const float LongestRun = LevelFileReader.MaxTrackLength + MaxPlatforms * 6f;
+
+    /// <summary>Slowest runner, in units per second, that runs the longest level allowed within <see cref="MaxRunSeconds"/> (6.5).</summary>
+    public const float MinimumRunnerSpeed = LongestRun / MaxRunSeconds;
 
     /// <summary>
     /// Shortest time between an emoji's shots with the shop's upgrade at its ceiling (a file's interval
@@ -35,12 +47,22 @@ internal static class PlayerDataReader
         return new PlayerControllerData
         {
             TypeSmileSpawn = c.Enum<TypeSmile>(c.Member(r, "$", "typeSmileSpawn"), "$.typeSmileSpawn"),
-            // Slower than this the runner never gets to the finish in any reasonable time; 0 never.
-            CharacterMovementSpeed = c.Number(c.Member(r, "$", "characterMovementSpeed"), "$.characterMovementSpeed", MinimumRunnerSpeed, 100f),
+            CharacterMovementSpeed = RunnerSpeed(c, c.Member(r, "$", "characterMovementSpeed"), "$.characterMovementSpeed"),
             CharacterClampMovement = c.Number(c.Member(r, "$", "characterClampMovement"), "$.characterClampMovement", 0f, 50f),
             CharacterSensitivityMovement = c.Number(c.Member(r, "$", "characterSensitivityMovement"), "$.characterSensitivityMovement", 0f, 10f),
         };
     }
+
+    private static float RunnerSpeed(JsonContent c, JsonElement e, string p)
+    {
+        var speed = c.Number(e, p, 0f, 100f);
+        if (speed < MinimumRunnerSpeed)
+            throw c.Error(p, $"a runner of {Figure(speed)} units/s is too slow: at least {Figure(MinimumRunnerSpeed)} is needed, or the longest level allowed "
+                + $"({Figure(LevelFileReader.MaxTrackLength)} units of track and a finish of {MaxPlatforms} platforms) does not end within {Figure(MaxRunSeconds)} s");
+        return speed;
+    }
+
+    private static string Figure(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The smile kinds in file order with their values; the figures come from <paramref name="figures"/>.</summary>
     public static SmileData ReadSmiles(string dataFolder, IReadOnlyDictionary<string, Template<Bullet>> bullets,
@@ -112,9 +134,13 @@ internal static class PlayerDataReader
         var i = 0;
         foreach (var e in c.Array(c.Member(r, "$", "colorFactors"), "$.colorFactors", 1, 64))
             colors.Add(c.Colour(e, $"$.colorFactors[{i++}]"));
-        var platforms = c.Integer(c.Member(r, "$", "startCountSpawnPlatform"), "$.startCountSpawnPlatform", 1, 50);
+        var platforms = c.Integer(c.Member(r, "$", "startCountSpawnPlatform"), "$.startCountSpawnPlatform", 1, MaxPlatforms);
+        if (platforms < MinPlatforms)
+            throw c.Error("$.startCountSpawnPlatform", $"a finish of {platforms} platform is too short: at least {MinPlatforms} are needed, "
+                + "or the runner's fire shoots the only platform's blocks away before the runner reaches them, and no stronger platform follows to stop it");
         var start = c.Integer(c.Member(r, "$", "startNumDamage"), "$.startNumDamage", 0, 10_000);
         var add = c.Integer(c.Member(r, "$", "addCountDamage"), "$.addCountDamage", -1000, 1000);
+        CheckEveryBlockTakesAHit(c, platforms, start, add);
         var strongest = StrongestBlocks(platforms, start, add);
         if (strongest < 2)
             throw c.Error("$.startNumDamage", $"the strongest finish blocks fall to {Math.Max(strongest, 1)} bullet: every block is shot away and the level cannot be won (the strongest platform's blocks need at least 2 hits)");
@@ -122,12 +148,22 @@ internal static class PlayerDataReader
         {
             FactorsSettingPrefab = area,
             FactorPlatformPrefab = platform,
-            StartCountSpawnPlatform = c.Integer(c.Member(r, "$", "startCountSpawnPlatform"), "$.startCountSpawnPlatform", 1, 50),
+            StartCountSpawnPlatform = platforms,
             StartFactorNum = c.Integer(c.Member(r, "$", "startFactorNum"), "$.startFactorNum", 0, 1000),
             StartNumDamage = c.Integer(c.Member(r, "$", "startNumDamage"), "$.startNumDamage", 0, 10_000),
             AddCountDamage = c.Integer(c.Member(r, "$", "addCountDamage"), "$.addCountDamage", -1000, 1000),
             ColorFactors = colors,
         };
+    }
+
+    /// <summary>Platform k's blocks take start + k·add hits: the first's and the last's must each take at least one.</summary>
+    private static void CheckEveryBlockTakesAHit(JsonContent c, int platforms, int start, int add)
+    {
+        if (start < 1)
+            throw c.Error("$.startNumDamage", $"the first platform's blocks would take {start} hits: every block needs at least 1");
+        var last = start + (platforms - 1) * add;
+        if (last < 1)
+            throw c.Error("$.addCountDamage", $"the last of the {platforms} platforms' blocks would take {start} + {platforms - 1} × {add} = {last} hits: every block needs at least 1, so the hits added per platform may be at least {-((start - 1) / (platforms - 1))}");
     }
 
     /// <summary>Hits the strongest platform's blocks take: platform k's take start + k·add, and any block falls to one bullet.</summary>
