@@ -10,7 +10,8 @@ namespace MoodRunner.Track;
 /// Shows its kind's hint over the object the first time the player meets the kind: when the object comes
 /// within <see cref="MeetDistance"/> in front of the runner during play, and the saved data says hints are
 /// on and this hint was never shown. The label pops in, holds and fades out on real time, and fades early
-/// once the runner is close, so it never stands over the runner.
+/// once the runner is close, so it never stands over the runner. Its text keeps one size on screen, so
+/// it reads at 25 units as at 10.
 /// </summary>
 public sealed class KindHint : GameBehaviour
 {
@@ -28,6 +29,9 @@ public sealed class KindHint : GameBehaviour
     private const float PopFrom = 0.55f;
 
     public required TrackHint Hint;
+
+    /// <summary>A line's height as a share of the screen's height, kept at any distance; 0 keeps the label's own size.</summary>
+    public float LineHeight = 0.036f;
 
     /// <summary>The label over the object; hidden until the hint shows.</summary>
     public required TextLabel Label;
@@ -88,9 +92,18 @@ public sealed class KindHint : GameBehaviour
     {
         var pop = Easing.Evaluate(Ease.OutBack, _age / PopTime);
         var alpha = Math.Clamp(Math.Min(_age / (PopTime * 0.6f), (Duration - _age) / FadeTime), 0f, 1f);
-        Label.Size = _size * (PopFrom + (1f - PopFrom) * pop);
+        Label.Size = WorldSize() * (PopFrom + (1f - PopFrom) * pop);
         Label.Color = _color with { A = _color.A * alpha };
         Label.OutlineColor = _outline with { A = _outline.A * alpha };
+    }
+
+    /// <summary>The line height that covers <see cref="LineHeight"/> of the screen where the label stands.</summary>
+    private float WorldSize()
+    {
+        var camera = Scene.Render.MainCamera;
+        if (camera == null || LineHeight <= 0f) return _size;
+        var distance = Vector3.Distance(camera.Transform.Position, Label.Transform.Position);
+        return LineHeight * 2f * distance * MathF.Tan(camera.FieldOfView * (MathF.PI / 360f));
     }
 
     /// <summary>How far the object stands in front of the runner along its heading; negative behind or without a runner.</summary>

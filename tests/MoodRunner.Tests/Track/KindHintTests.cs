@@ -114,7 +114,7 @@ public sealed class KindHintTests : IDisposable
         var hint = Assert.Single(Hints(w), static h => h.Shown);
         var label = hint.Label;
         Assert.True(label.Transform.Position.Y > hint.Transform.Position.Y + 2.6f, "the hint is not over its gate");
-        Assert.Equal("Shoot it to raise the face", label.Text);
+        Assert.Equal("Shoot it to\nraise the face", label.Text);
         var (firstSize, firstAlpha) = (label.Size, label.Color.A);
         w.Scene.Time.TimeScale = 0f; // real time: a stopped game clock does not hold it
         w.Frames(40);
@@ -184,7 +184,7 @@ public sealed class KindHintTests : IDisposable
         var spawned = w.Core.Level!.Spawned.First(s => s.GetType() == entry.ComponentType);
         var hint = spawned.SceneObject.GetComponent<KindHint>()!;
         Assert.Equal(entry.Hint, hint.Hint);
-        Assert.Equal(text, hint.Label.Text);
+        Assert.Equal(text, hint.Label.Text.Replace('\n', ' '));
         Assert.False(hint.Showing);
     }
 }
