@@ -21,6 +21,18 @@ public sealed class Template<T> where T : Component
 
     internal T Build(Scene scene) => _build(scene);
 
+    /// <summary>A template of the same name whose every tree gets <paramref name="extend"/> after this one's build.</summary>
+    public Template<T> With(Action<Scene, T> extend)
+    {
+        var build = _build;
+        return new Template<T>(Name, scene =>
+        {
+            var root = build(scene);
+            extend(scene, root);
+            return root;
+        });
+    }
+
     /// <inheritdoc/>
     public override string ToString() => Name;
 }

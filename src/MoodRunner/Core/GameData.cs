@@ -174,6 +174,48 @@ public sealed partial class GameData : GameBehaviour
         prefs.Save();
     }
 
+    /// <summary>Preferences key of the hints switch: 0 off, anything else (or nothing stored) on.</summary>
+    public const string HintsKey = "hints_on";
+
+    /// <summary>Whether first-time hints show; kept in the preferences, on unless switched off.</summary>
+    public bool Hints => Game.Files.Preferences.GetInt(HintsKey, 1) != 0;
+
+    /// <summary>Stores the hints switch in the preferences.</summary>
+    public void SetHints(bool on)
+    {
+        var prefs = Game.Files.Preferences;
+        prefs.SetInt(HintsKey, on ? 1 : 0);
+        prefs.Save();
+    }
+
+    /// <summary>Preferences key remembering that the hint <paramref name="id"/> was shown.</summary>
+    public static string HintSeenKey(string id) => "hint_seen_" + id;
+
+    // Keys by hint id, so asking again in play builds no string.
+    private readonly Dictionary<string, string> _hintKeys = new(StringComparer.Ordinal);
+
+    private string SeenKeyOf(string id)
+    {
+        if (!_hintKeys.TryGetValue(id, out var key)) _hintKeys[id] = key = HintSeenKey(id);
+        return key;
+    }
+
+    /// <summary>Whether the hint <paramref name="id"/> was ever shown on this data folder.</summary>
+    public bool HintSeen(string id) => Game.Files.Preferences.GetInt(SeenKeyOf(id), 0) != 0;
+
+    /// <summary>
+    /// The player meets an object whose hint is <paramref name="id"/>: true when it is to show now (hints
+    /// on and never shown), and then it is remembered as shown at once, so it never shows again.
+    /// </summary>
+    public bool TryMeetHint(string id)
+    {
+        if (!Hints || HintSeen(id)) return false;
+        var prefs = Game.Files.Preferences;
+        prefs.SetInt(SeenKeyOf(id), 1);
+        prefs.Save();
+        return true;
+    }
+
     /// <summary>
     /// Buys the next upgrade level for <paramref name="price"/>; false (and no money taken) when the money does
     /// not hold it or the upgrade is at its ceiling.

@@ -4,7 +4,7 @@ using MoodRunner.Engine.UI;
 namespace MoodRunner.UI;
 
 /// <summary>
-/// Vibration, sound and music switches and the two volumes. Opening shows the saved values; every change
+/// Vibration, sound and music switches, the two volumes and the hints switch. Opening shows the saved values; every change
 /// is stored (and saved) at once through the saved data's commands.
 /// </summary>
 public sealed class UISettingsScreen : UIScreen
@@ -14,6 +14,7 @@ public sealed class UISettingsScreen : UIScreen
     public required SwitchToggle hapticSwitchToggle;
     public required SwitchToggle soundSwitchToggle;
     public required SwitchToggle musicSwitchToggle;
+    public required SwitchToggle hintSwitchToggle;
     public required Slider soundSlider;
     public required Slider musicSlider;
 
@@ -26,6 +27,7 @@ public sealed class UISettingsScreen : UIScreen
         hapticSwitchToggle.OnToggleSwitch = HapticToggle;
         soundSwitchToggle.OnToggleSwitch = SoundToggle;
         musicSwitchToggle.OnToggleSwitch = MusicToggle;
+        hintSwitchToggle.OnToggleSwitch = HintToggle;
         soundSlider.OnValueChanged.AddListener(SoundVolume);
         musicSlider.OnValueChanged.AddListener(MusicVolume);
     }
@@ -36,6 +38,7 @@ public sealed class UISettingsScreen : UIScreen
         hapticSwitchToggle.SetState(data.Vibration);
         soundSwitchToggle.SetState(data.Sound);
         musicSwitchToggle.SetState(data.Music);
+        hintSwitchToggle.SetState(data.Hints);
         soundSlider.Value = data.SoundVolume;
         musicSlider.Value = data.MusicVolume;
         base.Open();
@@ -58,6 +61,12 @@ public sealed class UISettingsScreen : UIScreen
     public void MusicToggle(bool isOn)
     {
         Game.Data.SetMusic(isOn);
+        Game.Haptics.Light();
+    }
+
+    public void HintToggle(bool isOn)
+    {
+        Game.Data.SetHints(isOn);
         Game.Haptics.Light();
     }
 

@@ -11,8 +11,12 @@ public static partial class UiTemplates
     private static readonly Color SwitchOff = new(0.74f, 0.76f, 0.82f);
     private static readonly Color HandleOff = new(0.93f, 0.93f, 0.95f);
 
+    /// <summary>How far the settings card's centre sits below the screen's; its rows are placed from the screen's.</summary>
+    private const float CardDrop = 100f;
+
     /// <summary>
-    /// A card over a dimmed background: the vibration, sound and music switches and the two volumes.
+    /// A card over a dimmed background: the vibration, sound and music switches, the two volumes, the key
+    /// speed and the hints switch.
     /// A tap on the dim or on the close button closes it; it starts hidden, so its wiring runs at the first opening.
     /// </summary>
     private static UISettingsScreen SettingsScreen(RectTransform parent)
@@ -20,25 +24,28 @@ public static partial class UiTemplates
         var rect = RectTransform.Create(parent.Scene, "Settings Screen", parent);
         rect.Stretch();
         var background = Background(rect, Dim);
-        var card = DefaultControls.CreateImage(rect, "Settings Panel", new Vector2(820f, 880f), Card, SpriteShapes.RoundedRect);
+        // The card grows downwards for the hints row: its top, title and first rows stay where they were.
+        var card = DefaultControls.CreateImage(rect, "Settings Panel", new Vector2(820f, 1080f), Card, SpriteShapes.RoundedRect);
         card.Type = ImageType.Sliced;
+        card.RectTransform.AnchoredPosition = new Vector2(0f, -CardDrop);
         var title = DefaultControls.CreateLabel(card.RectTransform, "Title", "SETTINGS", new Vector2(700f, 110f), 76f, Ink);
         Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -90f));
         var close = Button(card.RectTransform, "Close", "X", new Vector2(100f, 100f), Lose, new Vector2(1f, 1f));
         close.RectTransform.AnchoredPosition = new Vector2(-40f, -40f);
 
-        var haptic = SwitchRow(card.RectTransform, "Vibration", "VIBRATION", 200f);
-        var sound = SwitchRow(card.RectTransform, "Sound", "SOUND", 50f);
-        var soundVolume = VolumeRow(card.RectTransform, "Sound Volume", -60f);
-        var music = SwitchRow(card.RectTransform, "Music", "MUSIC", -210f);
-        var musicVolume = VolumeRow(card.RectTransform, "Music Volume", -320f);
+        var haptic = SwitchRow(card.RectTransform, "Vibration", "VIBRATION", 200f + CardDrop);
+        var sound = SwitchRow(card.RectTransform, "Sound", "SOUND", 50f + CardDrop);
+        var soundVolume = VolumeRow(card.RectTransform, "Sound Volume", -60f + CardDrop);
+        var music = SwitchRow(card.RectTransform, "Music", "MUSIC", -210f + CardDrop);
+        var musicVolume = VolumeRow(card.RectTransform, "Music Volume", -320f + CardDrop);
         var keys = DefaultControls.CreateLabel(card.RectTransform, "Keys Label", "KEY SPEED", new Vector2(260f, 70f), 36f, Ink with { A = 0.7f });
         keys.Alignment = TextAnchor.MiddleLeft;
-        Place(keys.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-250f, -400f));
+        Place(keys.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-250f, -400f + CardDrop));
         var keySpeed = DefaultControls.CreateSlider(card.RectTransform, "Key Speed", new Vector2(440f, 56f), 0.5f, 2f, 1f);
-        Place(keySpeed.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(110f, -400f));
+        Place(keySpeed.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(110f, -400f + CardDrop));
         if (keySpeed.FillRect?.SceneObject.GetComponent<Image>() is { } keyFill) keyFill.Color = Accent;
         rect.SceneObject.AddComponent(new UIKeySensitivity { slider = keySpeed });
+        var hints = SwitchRow(card.RectTransform, "Hints", "HINTS", -540f + CardDrop);
 
         var screen = rect.SceneObject.AddComponent(new UISettingsScreen
         {
@@ -47,6 +54,7 @@ public static partial class UiTemplates
             hapticSwitchToggle = haptic,
             soundSwitchToggle = sound,
             musicSwitchToggle = music,
+            hintSwitchToggle = hints,
             soundSlider = soundVolume,
             musicSlider = musicVolume,
         });

@@ -17,6 +17,8 @@ public sealed class EnemyKind : TrackKind<Enemy>
 {
     public static readonly EnemyKind Kind = new();
 
+    public override TrackHint? Hint { get; } = new("enemy", "Shoot it before you touch it");
+
     /// <summary>The smile it starts with.</summary>
     public readonly PlacedMember<TypeSmile> StartSmile;
 

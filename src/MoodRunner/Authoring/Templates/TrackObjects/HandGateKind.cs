@@ -11,6 +11,8 @@ public sealed class HandGateKind : TrackKind<GateHand>
 {
     public static readonly HandGateKind Kind = new();
 
+    public override TrackHint? Hint => TrackObjectParts.GateHint;
+
     /// <summary>The hand the gate starts holding.</summary>
     public readonly PlacedMember<TypeHand> StartHand;
 

@@ -11,6 +11,8 @@ public sealed class SmileGateKind : TrackKind<GateSmile>
 {
     public static readonly SmileGateKind Kind = new();
 
+    public override TrackHint? Hint => TrackObjectParts.GateHint;
+
     /// <summary>The smile the gate starts holding.</summary>
     public readonly PlacedMember<TypeSmile> StartSmile;
 

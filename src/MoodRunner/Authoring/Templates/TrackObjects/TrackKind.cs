@@ -1,4 +1,5 @@
 using MoodRunner.Authoring.Content;
+using MoodRunner.Track;
 
 namespace MoodRunner.Authoring.Templates.TrackObjects;
 
@@ -12,6 +13,12 @@ public abstract class TrackKind(string name) : PlacedKindEntry(name)
 
     /// <summary>The component an instance of this kind is, the one a spawn returns.</summary>
     public abstract Type ComponentType { get; }
+
+    /// <summary>
+    /// The hint shown over the first object of this kind the player meets; null for none. A kind declares
+    /// it here and its template gets the label and the <see cref="KindHint"/> that shows it.
+    /// </summary>
+    public virtual TrackHint? Hint => null;
 
     /// <summary>Sounds of this kind's own (none when its cues play sounds of the sound table).</summary>
     public IReadOnlyList<KindSound> Sounds => _sounds;

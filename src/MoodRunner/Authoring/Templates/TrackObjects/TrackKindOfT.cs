@@ -14,7 +14,7 @@ public abstract class TrackKind<TComponent> : TrackKind where TComponent : Compo
     private readonly List<Action<TComponent, MemberValues>> _apply = [];
     private readonly Lazy<Template<TComponent>> _template;
 
-    protected TrackKind(string name) : base(name) => _template = new Lazy<Template<TComponent>>(BuildTemplate);
+    protected TrackKind(string name) : base(name) => _template = new Lazy<Template<TComponent>>(BuildWithHint);
 
     public sealed override Type ComponentType => typeof(TComponent);
 
@@ -23,6 +23,12 @@ public abstract class TrackKind<TComponent> : TrackKind where TComponent : Compo
 
     /// <summary>Builds the kind's template: its parts, its art and its cue ids.</summary>
     protected abstract Template<TComponent> BuildTemplate();
+
+    private Template<TComponent> BuildWithHint()
+    {
+        var template = BuildTemplate();
+        return Hint is { } hint ? template.With((s, root) => TrackObjectParts.HintLabel(s, root.SceneObject, hint)) : template;
+    }
 
     /// <summary>Declares <paramref name="member"/>; a spawned instance gets its value through <paramref name="apply"/>.</summary>
     protected PlacedMember<T> Member<T>(PlacedMember<T> member, Action<TComponent, T> apply)

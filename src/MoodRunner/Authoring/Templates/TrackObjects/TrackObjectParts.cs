@@ -49,6 +49,45 @@ internal static class TrackObjectParts
         return gate;
     });
 
+    /// <summary>The hint the two gate kinds share: meeting either teaches both.</summary>
+    public static readonly TrackHint GateHint = new("gate", "Shoot it to raise the face");
+
+    /// <summary>Light text with a dark outline, in world units per line where no camera sizes it.</summary>
+    private const float HintSize = 0.8f;
+
+    /// <summary>A text longer than this goes on two lines, split at the space nearest its middle.</summary>
+    private const int HintLineLength = 16;
+
+    /// <summary>
+    /// A hidden label a little above the top of <paramref name="root"/>'s trigger, facing the camera, and the
+    /// <see cref="KindHint"/> that shows it the first time the player meets the kind.
+    /// </summary>
+    public static KindHint HintLabel(Scene s, SceneObject root, TrackHint hint)
+    {
+        var top = root.GetComponent<BoxCollider>() is { } box ? box.Center.Y + box.Size.Y / 2f : 2f;
+        var label = s.CreateObject("Hint", root.Transform).AddComponent(new TextLabel
+        {
+            Text = TwoLines(hint.Text),
+            Size = HintSize,
+            Color = new Color(1f, 0.97f, 0.82f),
+            OutlineColor = new Color(0.08f, 0.06f, 0.1f),
+            FaceCamera = true,
+            Alignment = TextAnchor.LowerCenter,
+        });
+        // Clear of the sparks of bullets hitting the top of a gate.
+        label.Transform.LocalPosition = new Vector3(0f, top + 1.2f, 0f);
+        return root.AddComponent(new KindHint { Hint = hint, Label = label });
+    }
+
+    private static string TwoLines(string text)
+    {
+        if (text.Length <= HintLineLength || text.Contains('\n', StringComparison.Ordinal)) return text;
+        var split = -1;
+        for (var i = 0; i < text.Length; i++)
+            if (text[i] == ' ' && (split < 0 || Math.Abs(i - text.Length / 2) < Math.Abs(split - text.Length / 2))) split = i;
+        return split < 0 ? text : string.Concat(text.AsSpan(0, split), "\n", text.AsSpan(split + 1));
+    }
+
     public static Canvas WorldCanvas(Scene s, Transform parent, Vector2 size, Vector3 position)
     {
         var canvas = DefaultControls.CreateCanvas(s, "Canvas", CanvasRenderMode.WorldSpace);

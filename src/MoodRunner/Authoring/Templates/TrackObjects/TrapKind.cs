@@ -16,6 +16,8 @@ public sealed class TrapKind : TrackKind<Trap>
 {
     public static readonly TrapKind Kind = new();
 
+    public override TrackHint? Hint { get; } = new("trap", "Keep clear");
+
     /// <summary>Sprung, by this kind and by the rotator's trap.</summary>
     public static readonly CueIds Sprung = new(SFXType.Trap, "TrapSprung", 0.4f);
 

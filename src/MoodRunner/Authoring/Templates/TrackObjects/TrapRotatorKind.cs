@@ -15,6 +15,8 @@ public sealed class TrapRotatorKind : TrackKind<TrapRotate>
 {
     public static readonly TrapRotatorKind Kind = new();
 
+    public override TrackHint? Hint { get; } = new("trapRotator", "Keep clear");
+
     /// <summary>The bar's axis in its own space, kept at unit length.</summary>
     public readonly PlacedMember<Vector3> Axis;
 
