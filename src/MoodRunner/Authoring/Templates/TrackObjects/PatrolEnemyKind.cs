@@ -67,8 +67,8 @@ public sealed class PatrolEnemyKind : TrackKind<PatrolEnemy>
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             // A chevron pointing outwards, in front of the board where the runner sees it.
-            m.Add(TrackObjectArt.Cube, new Vector3(side * 0.9f, 0.61f, -0.2f), new Vector3(0.34f, 0.1f, 0.1f), new Vector3(0f, 0f, side * 40f), Arrow);
-            m.Add(TrackObjectArt.Cube, new Vector3(side * 0.9f, 0.39f, -0.2f), new Vector3(0.34f, 0.1f, 0.1f), new Vector3(0f, 0f, -side * 40f), Arrow);
+            m.Add(TrackObjectArt.Cube, new Vector3(side * 0.9f, 0.61f, -0.2f), new Vector3(0.34f, 0.1f, 0.1f), new Vector3(0f, 0f, -side * 40f), Arrow);
+            m.Add(TrackObjectArt.Cube, new Vector3(side * 0.9f, 0.39f, -0.2f), new Vector3(0.34f, 0.1f, 0.1f), new Vector3(0f, 0f, side * 40f), Arrow);
         }
         return m;
     }

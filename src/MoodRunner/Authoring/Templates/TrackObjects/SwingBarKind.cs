@@ -71,13 +71,16 @@ public sealed class SwingBarKind : TrackKind<SwingBar>
         return m;
     }
 
-    /// <summary>The hub at the pivot, the rod and the red ram with white bands, hanging down the arm's −y.</summary>
+    /// <summary>The hub at the pivot, the rod and the red ram with white bands and a bullseye, hanging down the arm's −y.</summary>
     private static readonly Mesh Arm = new ArtMesh()
         .Add(TrackObjectArt.Cylinder, Vector3.Zero, new Vector3(0.34f, 0.5f, 0.34f), new Vector3(90f, 0f, 0f), Warning)
-        .Add(TrackObjectArt.Cube, new Vector3(0f, -ArmLength / 2f, 0f), new Vector3(0.1f, ArmLength, 0.1f), Steel)
+        .Add(TrackObjectArt.Cube, new Vector3(0f, -ArmLength / 2f, 0f), new Vector3(0.16f, ArmLength, 0.16f), Steel)
         .Add(TrackObjectArt.Cylinder, new Vector3(0f, -ArmLength, 0f), new Vector3(0.55f, 1f, 0.55f), new Vector3(90f, 0f, 0f), TrackObjectArt.Bad)
         .Add(TrackObjectArt.Cylinder, new Vector3(0f, -ArmLength, -0.3f), new Vector3(0.58f, 0.12f, 0.58f), new Vector3(90f, 0f, 0f), Color.White)
         .Add(TrackObjectArt.Cylinder, new Vector3(0f, -ArmLength, 0.3f), new Vector3(0.58f, 0.12f, 0.58f), new Vector3(90f, 0f, 0f), Color.White)
+        // A bullseye on the face the runner sees.
+        .Add(TrackObjectArt.Cylinder, new Vector3(0f, -ArmLength, -0.51f), new Vector3(0.42f, 0.03f, 0.42f), new Vector3(90f, 0f, 0f), Color.White)
+        .Add(TrackObjectArt.Cylinder, new Vector3(0f, -ArmLength, -0.53f), new Vector3(0.2f, 0.03f, 0.2f), new Vector3(90f, 0f, 0f), TrackObjectArt.Bad)
         .Build("Swing Arm");
 
     protected override Template<SwingBar> BuildTemplate() => new("Swing Bar", s =>
