@@ -274,20 +274,21 @@ public sealed class Autoplay : GameBehaviour
             var hits = HitsBeforeReached(d - here, runner, character) * (keeper ? 0.6f : 1f);
             var score = live is ILiveAppraisal judge ? judge.Appraise(standing, hits) : p.Values.Appraise(standing);
             if (keeper && score >= 0f && Lowers(live, standing, hits)) score = -10f;
+            var offset = OffsetWhenReached(p, live, d - here, runner);
             if (score < 0f)
             {
                 mustAvoid = true;
-                avoid = p.Offset;
+                avoid = offset;
             }
             if (score > bestScore)
             {
                 bestScore = score;
-                best = p.Offset;
+                best = offset;
             }
         }
         if (bestScore >= 0f) return best;
         if (!mustAvoid) return 0f;
-        if (keeper) return FreeLane(level, at, clamp);
+        if (keeper) return FreeLane(level, at, here, runner, clamp);
         // Only bad things here: pass on the far side of the one to miss.
         return avoid >= 0f ? avoid - 2.6f : avoid + 2.6f;
     }
@@ -301,8 +302,8 @@ public sealed class Autoplay : GameBehaviour
         _ => false,
     };
 
-    // The sideways offset farthest from every object placed at that distance.
-    private static float FreeLane(Level level, float at, float clamp)
+    // The sideways offset farthest from every object placed at that distance, as it will stand when reached.
+    private static float FreeLane(Level level, float at, float here, PlayerController runner, float clamp)
     {
         var placed = level.Placed;
         var best = 0f;
@@ -312,7 +313,8 @@ public sealed class Autoplay : GameBehaviour
             var x = clamp * lane * 0.5f;
             var gap = float.MaxValue;
             for (var i = 0; i < placed.Count; i++)
-                if (placed[i].Distance is float d && MathF.Abs(d - at) <= 2f) gap = MathF.Min(gap, MathF.Abs(placed[i].Offset - x));
+                if (placed[i].Distance is float d && MathF.Abs(d - at) <= 2f)
+                    gap = MathF.Min(gap, MathF.Abs(OffsetWhenReached(placed[i], level.SpawnedFor(i), d - here, runner) - x));
             if (gap > bestGap)
             {
                 bestGap = gap;
@@ -321,6 +323,10 @@ public sealed class Autoplay : GameBehaviour
         }
         return best;
     }
+
+    // Where an object will be sideways when the runner gets to it: a moving one (a patrol) says, the rest stay where placed.
+    private static float OffsetWhenReached(PlacedObject placed, Component? live, float ahead, PlayerController runner) =>
+        live is ILiveOffset moving ? moving.OffsetIn(MathF.Max(ahead, 0f) / MathF.Max(runner.SplineFollower.FollowSpeed, 1f)) : placed.Offset;
 
     /// <summary>Bullets that would hit an object <paramref name="ahead"/> units away if we line up with it now.</summary>
     private static float HitsBeforeReached(float ahead, PlayerController runner, Character character)

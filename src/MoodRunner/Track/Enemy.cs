@@ -8,9 +8,9 @@ namespace MoodRunner.Track;
 
 /// <summary>
 /// A figure on the track carrying a smile that bullets raise one rank per completed hit count; the
-/// character touching it takes that smile over and the enemy is gone.
+/// character touching it takes that smile over and the enemy is gone. <see cref="PatrolEnemy"/> is one that walks across the road.
 /// </summary>
-public sealed class Enemy : TrackBehaviour, ILiveAppraisal
+public class Enemy : TrackBehaviour, ILiveAppraisal
 {
     /// <summary>The kind it starts with.</summary>
     public TypeSmile startSmile;

@@ -19,10 +19,16 @@ public sealed class Trap : TrackBehaviour
         var character = other.GetComponent<Character>();
         if (character == null || active) return;
         active = true;
+        Lower(character);
+        Cue(SprungCue);
+    }
+
+    /// <summary>What any trap does to <paramref name="character"/>: its smile and its hand (if any) one rank lower.</summary>
+    public static void Lower(Character character)
+    {
         var smile = character.CurrentSmileEmoji;
         if (smile != null) character.ChangeSmileEmoji((TypeSmile)(smile.Index - 1));
         var hand = character.CurrentHandEmoji;
         if (hand != null) character.ChangeHandEmoji((TypeHand)(hand.Index - 1));
-        Cue(SprungCue);
     }
 }

@@ -305,6 +305,9 @@ public class PlacedKindTests
             ("""{ "kind": "enemy", "at": 10, "startSmile": "Embittered" }""", (int)TypeSmile.Good, 4, true),
             ("""{ "kind": "trap", "at": 10 }""", 0, -1, false),
             ("""{ "kind": "trapRotator", "at": 10 }""", 0, -1, false),
+            ("""{ "kind": "speedPad", "at": 10 }""", 0, -1, true),
+            ("""{ "kind": "patrolEnemy", "at": 10, "startSmile": "Embittered" }""", (int)TypeSmile.Good, 4, true),
+            ("""{ "kind": "swingBar", "at": 10 }""", (int)TypeSmile.Good, 4, false),
         ];
         foreach (var (json, smile, hand, wanted) in rows)
             Assert.True(wanted == Parse(json).Objects[0].Values.Appraise(new RunnerStanding(smile, hand)) >= 0f, json);

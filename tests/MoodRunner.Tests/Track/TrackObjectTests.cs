@@ -267,6 +267,95 @@ public sealed class TrackObjectTests
         Assert.Equal(1f, MathF.Abs(Vector3.Normalize(new Vector3(turned.X, turned.Y, turned.Z)).Y), 3);
     }
 
+    [Fact]
+    public void APatrolEnemyRollsAcrossAndBackWithinItsAmplitudeThenIsTakenOverOnceAndPays()
+    {
+        using var run = Quiet();
+        var sounds = run.World.Context.Get<MoodRunner.Feedback.SFXPool>();
+        var enemy = Place(run, PatrolEnemyKind.Kind.Template, 12f, static e =>
+        {
+            e.startSmile = TypeSmile.Sad;
+            e.amplitude = 1.2f;
+            e.period = 2f;
+        });
+        var right = enemy.Transform.Right;
+        var start = enemy.Transform.Position - right * enemy.Offset;
+        float Across() => Vector3.Dot(enemy.Transform.Position - start, right);
+        // Where it says it will be a quarter of a swing on is where it gets to.
+        var promised = enemy.OffsetIn(0.5f);
+        var (low, high) = (0f, 0f);
+        for (var i = 0; i < 120; i++)
+        {
+            if (i == 30) Assert.Equal(promised, Across(), 2);
+            run.Frames(1);
+            low = MathF.Min(low, Across());
+            high = MathF.Max(high, Across());
+            Assert.Equal(start.Z, enemy.Transform.Position.Z, 3);
+        }
+        Assert.InRange(high, 1.15f, 1.2001f);
+        Assert.InRange(low, -1.2001f, -1.15f);
+        // Back where it started, a frame on (its first frame moved it too).
+        Assert.InRange(Across(), 0f, 0.1f);
+        Assert.Equal(enemy.Offset, Across(), 3);
+
+        // Still an enemy: bullets raise its smile.
+        for (var i = 0; i < Needs(run, TypeSmile.Sad); i++) Shoot(run, enemy);
+        Assert.Equal(TypeSmile.Neutral, enemy.CurrentEmoji!.CurrentTypeSmile);
+
+        var money = run.World.Data.Money;
+        var mediums = run.Haptics.Played.Count(static p => p == HapticPattern.MediumImpact);
+        var taken = 0;
+        enemy.Cued += (e, cue) => taken += cue.Equals(((Enemy)e).TakenCue) ? 1 : 0;
+        Touch(run, enemy);
+        Assert.True(enemy.IsDestroyed);
+        Assert.Equal(TypeSmile.Neutral, run.Character.CurrentSmileEmoji!.CurrentTypeSmile);
+        Assert.InRange(run.World.Data.Money - money, 1, 29);
+        Assert.Equal(1, taken);
+        Assert.Equal(1, run.Haptics.Played.Count(static p => p == HapticPattern.MediumImpact) - mediums);
+        Assert.Single(sounds.Playing(PatrolEnemyKind.Kind.Caught.Type));
+    }
+
+    // Where the character stands across the road under a bar swinging its full reach above the centre line,
+    // and whether the bar ever touches it in two whole swings.
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(-1f, true)]
+    [InlineData(1f, false)]
+    [InlineData(-1f, false)]
+    public void ASwingBarLowersOneRankOnceAndLeavesTheSideLanesFree(float side, bool middle)
+    {
+        using var run = Quiet();
+        var sounds = run.World.Context.Get<MoodRunner.Feedback.SFXPool>();
+        run.Character.ChangeSmileEmoji(TypeSmile.Good);
+        run.Character.ChangeHandEmoji(TypeHand.Neutral);
+        var x = middle ? side * 1.6f : side * run.Tuning.CharacterClampMovement;
+        run.Character.Transform.LocalPosition = run.Character.Transform.LocalPosition with { X = x };
+        run.Frames(1);
+        var sprung = 0;
+        var bar = Place(run, SwingBarKind.Kind.Template, 0f, b =>
+        {
+            b.reach = SwingBarKind.MaxReach;
+            b.period = 1.2f;
+            b.Cued += (_, _) => sprung++;
+        });
+        var (low, high) = (0f, 0f);
+        var clangs = sounds.Playing(SwingBarKind.Kind.Clang.Type).Count;
+        for (var i = 0; i < 150; i++)
+        {
+            run.Frames(1);
+            low = MathF.Min(low, bar.HeadOffset);
+            high = MathF.Max(high, bar.HeadOffset);
+            clangs = Math.Max(clangs, sounds.Playing(SwingBarKind.Kind.Clang.Type).Count);
+        }
+        Assert.Equal(SwingBarKind.MaxReach, high, 2);
+        Assert.Equal(-SwingBarKind.MaxReach, low, 2);
+        Assert.Equal(middle, bar.Active);
+        Assert.Equal(middle ? (TypeSmile.Fine, TypeHand.Sad) : (TypeSmile.Good, TypeHand.Neutral),
+            (run.Character.CurrentSmileEmoji!.CurrentTypeSmile, run.Character.CurrentHandEmoji!.CurrentTypeHand));
+        Assert.Equal(middle ? 1 : 0, sprung);
+        Assert.Equal(middle ? 1 : 0, clangs);
+    }
+
     // Level 1's road: the lane to hold up to each distance, through a gate, the enemy, the trap, the good
     // gate, the hand gate and the second enemy.
     private static readonly (float Until, float Lane)[] Route =

@@ -48,14 +48,17 @@ public sealed class EnemyKind : TrackKind<Enemy>
         .Build("Enemy Body");
 
     /// <summary>A dark figure whose smile sits on its shoulders, with its hit bar above the horns.</summary>
-    protected override Template<Enemy> BuildTemplate() => new("Enemy", static s =>
+    protected override Template<Enemy> BuildTemplate() => Figure("Enemy", Body, static bar => new Enemy { _barUpdate = bar, HitCue = Hit, TakenCue = Taken });
+
+    /// <summary>An enemy's object: its trigger, <paramref name="body"/>, its hit bar, the enemy <paramref name="make"/> gives and its cues.</summary>
+    internal static Template<T> Figure<T>(string name, Mesh body, Func<BarUpdate, T> make) where T : Enemy => new(name, s =>
     {
-        var root = s.CreateObject("Enemy");
+        var root = s.CreateObject(name);
         root.AddComponent(new BoxCollider { Size = new Vector3(1.2f, 2.2f, 0.9f), Center = new Vector3(0f, 1.1f, 0f) });
-        Part(s, "Body", root.Transform, Body, TrackObjectArt.Painted, Vector3.Zero);
+        Part(s, "Body", root.Transform, body, TrackObjectArt.Painted, Vector3.Zero);
         var canvas = TrackObjectParts.WorldCanvas(s, root.Transform, new Vector2(220f, 40f), new Vector3(0f, 2.55f, -0.1f));
         var bar = TrackObjectParts.HitBar(s, canvas.RectTransform, Vector2.Zero);
-        var enemy = root.AddComponent(new Enemy { _barUpdate = bar, HitCue = Hit, TakenCue = Taken });
+        var enemy = root.AddComponent(make(bar));
         root.AddComponent(new TrackCue());
         return enemy;
     });

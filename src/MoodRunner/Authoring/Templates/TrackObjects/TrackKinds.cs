@@ -14,7 +14,10 @@ public static class TrackKinds
         HandGateKind.Kind,
         EnemyKind.Kind,
         TrapKind.Kind,
-        TrapRotatorKind.Kind);
+        TrapRotatorKind.Kind,
+        SpeedPadKind.Kind,
+        PatrolEnemyKind.Kind,
+        SwingBarKind.Kind);
 
     /// <summary>The table's kinds.</summary>
     public static IEnumerable<TrackKind> All
