@@ -15,19 +15,23 @@ public sealed class KindHintTests : IDisposable
     private const string Fixture = """
         { "name": "Hints", "track": { "points": [
             { "position": [0, 0, 0], "inHandle": [0, 0, -20], "outHandle": [0, 0, 20] },
-            { "position": [0, 0, 260], "inHandle": [0, 0, 240], "outHandle": [0, 0, 280] } ] },
+            { "position": [0, 0, 380], "inHandle": [0, 0, 360], "outHandle": [0, 0, 400] } ] },
           "objects": [
             { "kind": "smileGate", "at": 40, "offset": -1.6, "startSmile": "Neutral" },
             { "kind": "smileGate", "at": 40, "offset": 1.6, "startSmile": "Sad" },
             { "kind": "handGate", "at": 80, "offset": 1.6, "startHand": "Neutral" },
             { "kind": "enemy", "at": 120, "startSmile": "Fine" },
             { "kind": "trap", "at": 160, "offset": 1.5 },
-            { "kind": "trapRotator", "at": 200 } ] }
+            { "kind": "trapRotator", "at": 200 },
+            { "kind": "speedPad", "at": 240, "offset": 1.5 },
+            { "kind": "patrolEnemy", "at": 280, "startSmile": "Fine" },
+            { "kind": "swingBar", "at": 320 } ] }
         """;
 
     // Where the runner stands (the objects 20 ahead), and the hint that shows there on a fresh folder.
     private static readonly (float At, string? Shows)[] Walk =
-        [(0f, null), (20f, "gate"), (60f, null), (100f, "enemy"), (140f, "trap"), (180f, "trapRotator")];
+        [(0f, null), (20f, "gate"), (60f, null), (100f, "enemy"), (140f, "trap"), (180f, "trapRotator"),
+         (220f, "speedPad"), (260f, "patrolEnemy"), (300f, "swingBar")];
 
     private readonly string _assets;
     private readonly string _data = Directory.CreateTempSubdirectory("moodrunner-hints-").FullName;
@@ -98,7 +102,7 @@ public sealed class KindHintTests : IDisposable
 
         var shown = WalkAndCollect(w, showing);
 
-        Assert.Equal(["gate", "enemy", "trap", "trapRotator"], shown);
+        Assert.Equal(["gate", "enemy", "trap", "trapRotator", "speedPad", "patrolEnemy", "swingBar"], shown);
         Assert.Equal(shown, showing);
         Assert.Equal(record, File.ReadAllBytes(w.SavePath));
         foreach (var id in shown) Assert.Equal(1, w.Context.Files.Preferences.GetInt(GameData.HintSeenKey(id), 0));
@@ -132,7 +136,7 @@ public sealed class KindHintTests : IDisposable
         using (var first = World())
         {
             Play(first);
-            Assert.Equal(4, WalkAndCollect(first).Count);
+            Assert.Equal(7, WalkAndCollect(first).Count);
         }
         using var again = World();
         Play(again);
@@ -166,7 +170,7 @@ public sealed class KindHintTests : IDisposable
         again.Core.RestartLevel();
         again.Frames(3);
         Play(again);
-        Assert.Equal(4, WalkAndCollect(again).Count);
+        Assert.Equal(7, WalkAndCollect(again).Count);
     }
 
     [Theory]
@@ -175,6 +179,9 @@ public sealed class KindHintTests : IDisposable
     [InlineData("enemy", "enemy", "Shoot it before you touch it")]
     [InlineData("trap", "trap", "Keep clear")]
     [InlineData("trapRotator", "trapRotator", "Keep clear")]
+    [InlineData("speedPad", "speedPad", "Run over it for a burst of speed")]
+    [InlineData("patrolEnemy", "patrolEnemy", "It moves: shoot it, then catch it")]
+    [InlineData("swingBar", "swingBar", "Pass on the side it is leaving")]
     public void EachShippedKindsTemplateCarriesItsHiddenHint(string kind, string id, string text)
     {
         using var w = World();

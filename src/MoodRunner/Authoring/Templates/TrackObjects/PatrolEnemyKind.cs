@@ -17,6 +17,8 @@ public sealed class PatrolEnemyKind : TrackKind<PatrolEnemy>
 {
     public static readonly PatrolEnemyKind Kind = new();
 
+    public override TrackHint? Hint { get; } = new("patrolEnemy", "It moves: shoot it, then catch it");
+
     /// <summary>The smile it starts with.</summary>
     public readonly PlacedMember<TypeSmile> StartSmile;
 

@@ -15,6 +15,8 @@ public sealed class SpeedPadKind : TrackKind<SpeedPad>
 {
     public static readonly SpeedPadKind Kind = new();
 
+    public override TrackHint? Hint { get; } = new("speedPad", "Run over it for a burst of speed");
+
     /// <summary>How much faster the runner goes.</summary>
     public readonly PlacedMember<float> Factor;
 

@@ -20,6 +20,8 @@ public sealed class SwingBarKind : TrackKind<SwingBar>
 {
     public static readonly SwingBarKind Kind = new();
 
+    public override TrackHint? Hint { get; } = new("swingBar", "Pass on the side it is leaving");
+
     /// <summary>The head's greatest sweep to each side, and the half width of its trigger across the road.</summary>
     public const float MaxReach = 1.3f;
 
