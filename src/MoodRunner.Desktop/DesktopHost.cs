@@ -16,6 +16,7 @@ public static class DesktopHost
 {
     public static int Run(DesktopOptions options)
     {
+        if (options.WriteIcons != null) return WriteIcons(options.WriteIcons);
         if (options.Validate) return Validate(Console.Out);
         if (options.Bare) return NoDisplay(out var bareNoDisplay) ? Fail(bareNoDisplay, 3) : BareWindow.Run(options);
         // A data folder that cannot be used is a command-line fault (2); no display is 3.
@@ -118,6 +119,8 @@ public static class DesktopHost
         {
             scene = new Scene(options.Seed);
             scene.Log.AddSink(new ConsoleLogSink());
+            // The first line says which build wrote the log.
+            scene.Log.Info(GameVersion.Line);
             var files = new GameServices(setup.DataPath, scene.Log);
             // Read before the scene is built: building it may change other preferences.
             var remembered = options.Showcase ? null : RememberedWindow.Read(options, () => files.Preferences);
@@ -184,6 +187,20 @@ public static class DesktopHost
             ? $"content is sound: {files} files checked in {ms} ms"
             : $"{problems.Count} problem(s) in {files} files checked in {ms} ms");
         return problems.Count == 0 ? 0 : 4;
+    }
+
+    /// <summary>Writes the icon files under <paramref name="folder"/>, naming each; 2 when the folder cannot be written.</summary>
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            foreach (var path in IconFiles.Write(folder)) Console.Out.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"[desktop] --write-icons '{folder}': {e.Message}", 2);
+        }
     }
 
     private static int Fail(string message, int code)

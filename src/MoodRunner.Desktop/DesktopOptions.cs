@@ -42,6 +42,8 @@ public sealed record DesktopOptions
     public int? Level { get; init; }
     /// <summary>Designers' tools: F5 reloads the current level's file from disk.</summary>
     public bool Dev { get; init; }
+    /// <summary>Write the game's icon as PNG files (hicolor layout) and a macOS .icns under this folder and exit, without a window.</summary>
+    public string? WriteIcons { get; init; }
 
     public const string Usage = """
         Usage: MoodRunner.Desktop [options]
@@ -67,12 +69,16 @@ public sealed record DesktopOptions
           --dev               Designers' tools: F5 reloads the current level's file and restarts it
           --validate          Check every level and data file, print each problem and exit
                               (0 when all are sound, 4 otherwise); no window is opened
+          --write-icons DIR   Write the game's icon under DIR (hicolor/NxN/apps/moodrunner.png
+                              and moodrunner.icns) and exit; no window is opened
+          --version           Print the game's version and exit
           -h, --help          Show this help
         """;
 
     /// <summary>
     /// Parses <paramref name="args"/>. Returns null and writes the problem and the usage to
-    /// <paramref name="error"/> when they are malformed; <paramref name="exitCode"/> is 0 for --help.
+    /// <paramref name="error"/> when they are malformed; <paramref name="exitCode"/> is 0 for --help and
+    /// --version, which write the usage or the version to <paramref name="output"/> and return null.
     /// </summary>
     public static DesktopOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
     {
@@ -95,6 +101,9 @@ public sealed record DesktopOptions
         var validate = new Option<bool>("--validate");
         var level = new Option<string?>("--level");
         var dev = new Option<bool>("--dev");
+        var writeIcons = new Option<string?>("--write-icons");
+        // The parser's own --version is gone with its other defaults below; this one is ours.
+        var version = new Option<bool>("--version");
         var root = new RootCommand("MoodRunner");
 
         // Help is an option the parser places, so "-h" is help only where it stands as an option, never as
@@ -103,13 +112,18 @@ public sealed record DesktopOptions
         root.Options.Clear();
         var help = new Option<bool>("--help", "-h", "-?");
         root.Options.Add(help);
-        foreach (var option in new Option[] { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark, showcase, bare, autoplay, cheats, fps, vsync, validate, level, dev })
+        foreach (var option in new Option[] { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark, showcase, bare, autoplay, cheats, fps, vsync, validate, level, dev, writeIcons, version })
             root.Options.Add(option);
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         var problems = result.Errors.Select(e => e.Message).ToList();
         if (problems.Count == 0 && result.GetValue(help))
         {
             output.WriteLine(Usage);
+            return null;
+        }
+        if (problems.Count == 0 && result.GetValue(version))
+        {
+            output.WriteLine(GameVersion.Line);
             return null;
         }
         var options = new DesktopOptions();
@@ -131,6 +145,7 @@ public sealed record DesktopOptions
                 Fps = WholeNumber(result.GetValue(fps), "--fps", problems),
                 Validate = result.GetValue(validate),
                 Dev = result.GetValue(dev),
+                WriteIcons = result.GetValue(writeIcons),
                 Level = WholeNumber(result.GetValue(level), "--level", problems),
             };
             if (options.Fps is < 0 or > 1000) problems.Add("--fps must be between 0 (uncapped) and 1000.");
@@ -147,6 +162,7 @@ public sealed record DesktopOptions
             if (options.Benchmark && options.Frames != null) problems.Add("--benchmark runs its own count of frames; leave out --frames.");
             if (options.DataDir is { Length: 0 }) problems.Add("--data-dir must name a folder.");
             if (options.Screenshot is { Length: 0 }) problems.Add("--screenshot must name a file.");
+            if (options.WriteIcons is { Length: 0 }) problems.Add("--write-icons must name a folder.");
             var sizeText = result.GetValue(size);
             if (sizeText != null)
             {

@@ -27,6 +27,7 @@ public sealed class MoodRunnerGame : Game
     private DesktopServices? _services;
     private Task<DesktopServices?>? _composing;
     private readonly Task<(FontSystem? Fonts, string? Path, string Problem)> _fontLoad;
+    private readonly Task<uint[]> _iconPaint;
     private FontSystem? _fonts;
     private int _frames;
     private bool _frameOpen;
@@ -58,6 +59,7 @@ public sealed class MoodRunnerGame : Game
         _options = options;
         // The font is found (fontconfig runs as its own process) and read while the window opens.
         _fontLoad = Task.Run(() => (FontLocator.Load(out var path, out var problem), path, problem));
+        _iconPaint = WindowIcon.Paint();
         _input = new InputFeeder(Window)
         {
             FeedsPointer = !options.Autoplay,
@@ -76,7 +78,8 @@ public sealed class MoodRunnerGame : Game
         if (options.Benchmark) _benchmark = new FrameBenchmark(300);
         // Runs that measure or play themselves must not slow down when another window has the focus.
         if (options.Automated) InactiveSleepTime = TimeSpan.Zero;
-        Window.Title = "MoodRunner";
+        // Designers and testers see which build they run; players see the plain name.
+        Window.Title = options.Dev || DebugBuild ? GameVersion.Line : "MoodRunner";
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
         Window.ClientSizeChanged += OnResize;
@@ -129,6 +132,12 @@ public sealed class MoodRunnerGame : Game
 
     public int ExitCode { get; private set; }
 
+#if DEBUG
+    private const bool DebugBuild = true;
+#else
+    private const bool DebugBuild = false;
+#endif
+
     /// <summary>Font found on the system, or null (labels are then not drawn).</summary>
     public FontSystem? Fonts => _fonts;
 
@@ -141,6 +150,9 @@ public sealed class MoodRunnerGame : Game
         // The worker made the scene: this thread takes it over.
         _scene.MakeCurrent();
         _services.AttachWindow(Window);
+        if (WindowIcon.Set(Window.Handle, _iconPaint.GetAwaiter().GetResult()) is { } iconProblem)
+            _scene.Log.Error("[desktop] window icon not set: " + iconProblem);
+        else _scene.Log.Info($"[desktop] window icon set ({WindowIcon.Size}x{WindowIcon.Size})");
         var (fonts, fontPath, problem) = _fontLoad.GetAwaiter().GetResult();
         _fonts = fonts;
         if (_fonts == null) _scene.Log.Error("[desktop] " + problem);

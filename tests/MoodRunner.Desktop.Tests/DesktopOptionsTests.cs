@@ -19,7 +19,9 @@ public class DesktopOptionsTests
     [InlineData("--level", "0")]
     [InlineData("--benchmark", "--frames", "5")]
     [InlineData("@options.rsp")]
-    [InlineData("--version")]
+    [InlineData("--version", "stray")]
+    [InlineData("--write-icons")]
+    [InlineData("--write-icons", "")]
     public void MalformedArgumentsAreRejectedWithUsage(params string[] args)
     {
         var output = new StringWriter();

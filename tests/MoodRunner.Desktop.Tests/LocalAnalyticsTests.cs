@@ -36,6 +36,24 @@ public sealed class LocalAnalyticsTests : IDisposable
         Assert.All(lines, e => DateTimeOffset.Parse(e.GetProperty("time").GetString()!, System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The first line of a run carries the version, whatever its event; the other lines keep their shape.</summary>
+    [Theory]
+    [InlineData("1.0.0", true)]
+    [InlineData(null, false)]
+    public void The_first_line_of_a_run_alone_carries_the_version(string? version, bool first)
+    {
+        var sdk = new LocalAnalytics(Path.Combine(_dir, "data"), new Log(), initializationDelay: 0.5f, version: version);
+        sdk.TrackDesignEvent("level_started_1_attempt_0", 0f);
+        sdk.Update(1f);
+        sdk.LevelStarted(1);
+        var lines = File.ReadAllLines(sdk.FilePath).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal(["design", "initialized", "level_started"], lines.Select(e => e.GetProperty("event").GetString()));
+        Assert.Equal(first, lines[0].TryGetProperty("version", out var v));
+        if (first) Assert.Equal(version, v.GetString());
+        Assert.All(lines[1..], e => Assert.False(e.TryGetProperty("version", out _)));
+        Assert.Equal(["time", "event", "level"], lines[2].EnumerateObject().Select(p => p.Name));
+    }
+
     [Fact]
     public void A_folder_that_cannot_be_written_is_reported_once_and_the_calls_go_on()
     {

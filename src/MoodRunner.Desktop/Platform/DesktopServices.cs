@@ -35,7 +35,7 @@ public sealed class DesktopServices : IDisposable
         scene.Audio.Device = Audio;
         Haptics = new GamePadHaptics();
         scene.Platform.Haptics = Haptics;
-        Analytics = new LocalAnalytics(dataFolder, scene.Log);
+        Analytics = new LocalAnalytics(dataFolder, scene.Log, version: GameVersion.Number);
         scene.Platform.Analytics = Analytics;
         scene.AddSystem(new DesktopDeviceSystem(Haptics, Analytics));
     }

@@ -11,7 +11,8 @@ namespace MoodRunner.Desktop.Platform;
 /// The publisher's SDK on the desktop: it becomes initialised <see cref="InitializationDelay"/> seconds after
 /// start-up (counted by <see cref="Update"/>) and writes each call as one JSON line to analytics.jsonl in the
 /// data folder, appending and flushing at once. A folder that cannot be written is reported once in the log;
-/// later events are dropped and the game goes on.
+/// later events are dropped and the game goes on. The first line a session writes also carries the game's
+/// version ("version"), so the events of each build can be told apart; the other lines keep their shape.
 /// </summary>
 public sealed class LocalAnalytics : IAnalyticsSdk
 {
@@ -29,9 +30,11 @@ public sealed class LocalAnalytics : IAnalyticsSdk
     private readonly ArrayBufferWriter<byte> _line = new(256);
     private readonly Utf8JsonWriter _json;
     private bool _folderMade;
+    private string? _version;
 
-    public LocalAnalytics(string dataFolder, Log log, float initializationDelay = 0.5f)
+    public LocalAnalytics(string dataFolder, Log log, float initializationDelay = 0.5f, string? version = null)
     {
+        _version = version;
         _folder = dataFolder;
         _log = log;
         InitializationDelay = initializationDelay;
@@ -76,6 +79,7 @@ public sealed class LocalAnalytics : IAnalyticsSdk
             using var stream = UnixFile.OpenAppend(FilePath, PrivateFile);
             stream.Write(line);
             stream.Flush(flushToDisk: true);
+            _version = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -101,6 +105,7 @@ public sealed class LocalAnalytics : IAnalyticsSdk
             else json.WriteString("value", value.Value.ToString(CultureInfo.InvariantCulture));
         }
         if (level.HasValue) json.WriteNumber("level", level.Value);
+        if (_version != null) json.WriteString("version", _version);
         json.WriteEndObject();
         json.Flush();
         _line.Write("\n"u8);

@@ -146,8 +146,8 @@ internal static class EmojiArt
     /// <summary>The face of a smile kind as a sphere texture (front towards -Z), light and gloss baked in: drawn unlit.</summary>
     public static Texture SmileFace(TypeSmile kind) => Face(kind, 1.2f, 0.06f).Paint("Face " + kind);
 
-    /// <summary>The face of a smile kind as a flat round sprite.</summary>
-    public static Texture SmileSprite(TypeSmile kind) => Face(kind).PaintFlat("Sprite " + kind);
+    /// <summary>The face of a smile kind as a flat round sprite, <paramref name="size"/> pixels square.</summary>
+    public static Texture SmileSprite(TypeSmile kind, int size = 128) => Face(kind).PaintFlat("Sprite " + kind, size);
 
     /// <summary>Oval eyes with a catchlight, the plain look the calmer kinds share.</summary>
     private static void OvalEyes(FacePainter f, float y, float rx, float ry)
