@@ -22,8 +22,6 @@ public sealed class UIWinStars : GameBehaviour
     public float FirstDelay = 0.45f;
     /// <summary>Real seconds between two stars.</summary>
     public float Interval = 0.3f;
-    /// <summary>Pitch step of each star's bell over the one before.</summary>
-    public float PitchStep = 0.12f;
 
     private int _shown;
 
@@ -53,8 +51,8 @@ public sealed class UIWinStars : GameBehaviour
     private void Pop(RectTransform star)
     {
         star.Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack).SetRealTime().SetOwner(SceneObject);
-        var bell = Game.Get<SFXPool>().Play(SFXType.StarPop, false);
-        bell?.SetPitch(1f + PitchStep * _shown);
+        // The sound table gives the bell a pitch step: each one played while the last still sounds is higher.
+        Game.Get<SFXPool>().Play(SFXType.StarPop, false);
         _shown++;
     }
 }

@@ -21,6 +21,8 @@ public sealed class ContentCorpusTests : IDisposable
         { "hand fire rate 0.05", "hands.json", ".shootConfiguration.rateFireBullets", "0.05 s between shots is too fast" },
         { "one-hit blocks", "factors.json", "$.startNumDamage", "every block is shot away and the level cannot be won" },
         { "fast fire on two-hit blocks", "factors.json", "$.startNumDamage", "they need at least 3" },
+        { "stars not rising", "stars.json", "$.thresholds[2]", "x4 does not rise above the star before it (x7)" },
+        { "stars beyond the finish area", "stars.json", "$.thresholds[2]", "x11 is outside the finish area's multipliers (x1 to x10, factors.json)" },
         { "runner speed 0", "player_controller.json", "$.characterMovementSpeed", "0 is out of range [1, 100]" },
         { "duplicate member", "level03.json", "$", "not valid JSON: " },
         { "number too large", "level03.json", "$.track.points[0].position[0]", "1e400 is too large to be used" },
@@ -125,6 +127,8 @@ public sealed class ContentCorpusTests : IDisposable
                 Patch(Path.Combine(data, "factors.json"), "\"startNumDamage\": [0-9]+", "\"startNumDamage\": 2");
                 Patch(Path.Combine(data, "factors.json"), "\"addCountDamage\": [0-9]+", "\"addCountDamage\": 0");
                 break;
+            case "stars not rising": Patch(Path.Combine(data, "stars.json"), "\\[1, 4, 7\\]", "[1, 7, 4]"); break;
+            case "stars beyond the finish area": Patch(Path.Combine(data, "stars.json"), "\\[1, 4, 7\\]", "[1, 4, 11]"); break;
             case "runner speed 0": Patch(Path.Combine(data, "player_controller.json"), "\"characterMovementSpeed\": 11", "\"characterMovementSpeed\": 0"); break;
             case "duplicate member": File.Copy(Corpus("duplicate-member.json"), level, overwrite: true); break;
             case "number too large": File.Copy(Corpus("number-too-large.json"), level, overwrite: true); break;
