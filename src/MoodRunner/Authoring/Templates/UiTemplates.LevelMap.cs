@@ -32,7 +32,7 @@ public static partial class UiTemplates
         var rect = RectTransform.Create(scene, "Level Map Screen", canvas.RectTransform);
         rect.Stretch();
         // Opaque enough that the level behind does not fight the tiles; it also takes the taps that miss them.
-        var background = DefaultControls.CreateImage(rect, "Background", Vector2.Zero, Ink with { A = 0.94f }, SpriteShapes.White);
+        var background = DefaultControls.CreateImage(rect, "Background", Vector2.Zero, Ink with { A = 0.97f }, SpriteShapes.White);
         background.RectTransform.Stretch();
         var title = DefaultControls.CreateLabel(rect, "Title", "LEVELS", new Vector2(900f, 140f), 104f, Color.White);
         title.RaycastTarget = false;
@@ -65,8 +65,8 @@ public static partial class UiTemplates
         label.Alignment = TextAnchor.MiddleLeft;
         label.RaycastTarget = false;
         Place(label.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-160f, switchY));
-        var rule = DefaultControls.CreateLabel(rect, "Challenge Rule", "at the lowest smile a trap or a bad enemy ends the run - win for a gold star",
-            new Vector2(980f, 60f), 32f, Color.White with { A = 0.75f });
+        var rule = DefaultControls.CreateLabel(rect, "Challenge Rule", "a trap or a bad enemy at the lowest smile is a fall - win for a gold star",
+            new Vector2(1000f, 60f), 30f, Color.White with { A = 0.75f });
         rule.RaycastTarget = false;
         Place(rule.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, switchY - 90f));
         var (challengeSwitch, challengeToggle) = MapSwitch(rect, new Vector2(250f, switchY));
