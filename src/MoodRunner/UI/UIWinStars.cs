@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using MoodRunner.Core;
-using MoodRunner.Engine;
 using MoodRunner.Engine.Tweens;
 using MoodRunner.Engine.UI;
 using MoodRunner.Feedback;
@@ -10,8 +8,9 @@ namespace MoodRunner.UI;
 
 /// <summary>
 /// The win screen's stars: the ones the win earned (<see cref="GameCore.LastWin"/>) arrive one by one on real
-/// time, each with a pop and a bell a step higher than the last; a challenge win adds the gold star last. The
-/// stars not earned stay as grey slots.
+/// time, each with a pop and a bell a step higher than the last (the sound table's pitch step); a challenge win
+/// adds the gold star last. The stars not earned stay as dim slots. Counted in the update, so showing the
+/// screen again allocates nothing.
 /// </summary>
 public sealed class UIWinStars : GameBehaviour
 {
@@ -24,6 +23,8 @@ public sealed class UIWinStars : GameBehaviour
     public float Interval = 0.3f;
 
     private int _shown;
+    private int _due;
+    private float _elapsed;
 
     /// <summary>Stars (the gold one counted) that have arrived since the screen opened.</summary>
     public int Shown => _shown;
@@ -31,27 +32,25 @@ public sealed class UIWinStars : GameBehaviour
     protected override void OnEnable()
     {
         _shown = 0;
+        _elapsed = 0f;
+        var win = Game.Core.LastWin;
+        _due = Math.Clamp(win.Stars, 0, stars.Length) + (win.Gold ? 1 : 0);
         foreach (var s in stars) s.Transform.LocalScale = Vector3.Zero;
         gold.Transform.LocalScale = Vector3.Zero;
-        StartRoutine(Arrive(Game.Core.LastWin));
     }
 
-    private IEnumerator Arrive(WinRecord win)
+    protected override void OnUpdate()
     {
-        yield return Wait.RealSeconds(FirstDelay);
-        var count = Math.Clamp(win.Stars, 0, stars.Length);
-        for (var i = 0; i < count; i++)
-        {
-            Pop(stars[i]);
-            yield return Wait.RealSeconds(Interval);
-        }
-        if (win.Gold) Pop(gold);
+        if (_shown >= _due) return;
+        _elapsed += Time.UnscaledDeltaTime;
+        if (_elapsed < FirstDelay + _shown * Interval) return;
+        // The gold star comes after the earned ones, which are all there is when it is due.
+        Pop(_shown < _due - (Game.Core.LastWin.Gold ? 1 : 0) ? stars[_shown] : gold);
     }
 
     private void Pop(RectTransform star)
     {
         star.Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack).SetRealTime().SetOwner(SceneObject);
-        // The sound table gives the bell a pitch step: each one played while the last still sounds is higher.
         Game.Get<SFXPool>().Play(SFXType.StarPop, false);
         _shown++;
     }
