@@ -58,7 +58,7 @@ public sealed partial class GameUI : GameBehaviour, IGameScreens, IHudEffects
         }
     }
 
-    public void ShowLevelText(string text) => LevelBar.UpdateLevelText(text);
+    public void ShowLevelText(string text) => LevelBar.UpdateLevelText(text, Game.Core.Challenge);
 
     public void Prepare()
     {

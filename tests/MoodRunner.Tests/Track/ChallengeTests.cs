@@ -79,6 +79,7 @@ public sealed class ChallengeTests
         Assert.True(run.Core.Challenge);
         Assert.Equal(0, run.Core.CurrentLevelIndex);
         Assert.Equal("LEVEL 1", run.World.Ui.LevelBar.levelText.Text);
+        Assert.Equal(run.World.Ui.LevelBar.challengeColor, run.World.Ui.LevelBar.levelText.Color);
     }
 
     [Theory]
@@ -92,6 +93,7 @@ public sealed class ChallengeTests
         Assert.Equal(gold, run.Core.LastWin.Gold);
         Assert.Equal(gold, run.World.Data.HasGoldStar(0));
         Assert.False(run.Core.Challenge); // the win ends the challenge: the next level is normal play
+        Assert.Equal(challenge ? run.World.Ui.LevelBar.challengeColor : run.World.Ui.LevelBar.normalColor, run.World.Ui.LevelBar.levelText.Color);
         var stars = run.World.Ui.WinScreen.GetComponent<UIWinStars>()!;
         run.Frames(120);
         Assert.Equal(arrivals, stars.Shown);
@@ -101,5 +103,6 @@ public sealed class ChallengeTests
         run.Core.NextLevel();
         run.Frames(2);
         Assert.Equal(gold, run.World.Data.HasGoldStar(0));
+        Assert.Equal(run.World.Ui.LevelBar.normalColor, run.World.Ui.LevelBar.levelText.Color);
     }
 }
