@@ -8,7 +8,8 @@ namespace MoodRunner.Bench;
 /// The real scene on its win screen with everything of the screens moving at once: the entrance (fade,
 /// slide, pop-in, spin), the three confetti cannons and money icons flying to the bar. The screen is shown
 /// again every second and money is launched every half second, so each measured frame is mid-animation.
-/// A first figure times the same scene with nothing of the screens moving, so the difference is theirs.
+/// A first figure times the same scene with nothing of the screens moving, so the difference is theirs; the
+/// last one is the level map once open, its focus moving.
 /// </summary>
 public sealed class ScreensBenchmark : IBenchmark
 {
@@ -54,5 +55,21 @@ public sealed class ScreensBenchmark : IBenchmark
         });
         report.Line($"  up to {mostParticles} confetti pieces live, {scene.UI.BuildDrawList().Items.Length} UI draw items, {fly.CurrencyParticles.Count} money icons made");
         report.Frames("win screen: UI draw list alone", 600, 1200, () => scene.UI.BuildDrawList());
+
+        // The level map once it is open: its focus moved by a key every tenth frame, the switch flipped now and then.
+        ui.ShowStartScreen();
+        var map = ui.LevelMap!;
+        map.Open();
+        var keys = new[] { Engine.Input.Key.Right, Engine.Input.Key.Down, Engine.Input.Key.Left, Engine.Input.Key.Up, Engine.Input.Key.Tab };
+        frame = 0;
+        report.Frames("level map: open, the focus moving (scene update + UI draw list)", 600, 1200, () =>
+        {
+            var key = keys[frame / 10 % keys.Length];
+            if (frame % 10 == 0) scene.Input.FeedKey(key, true);
+            else if (frame % 10 == 1) scene.Input.FeedKey(key, false);
+            if (frame % 150 == 0) map.challengeToggle.IsOn = !map.challengeToggle.IsOn;
+            frame++;
+            Plain();
+        });
     }
 }

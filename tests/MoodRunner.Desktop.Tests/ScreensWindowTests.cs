@@ -52,7 +52,8 @@ public sealed class ScreensWindowTests(DisplayFixture display) : IDisposable
         Run(display.Display, ["--cheats", "--frames", "300", "--screenshot", shot], (0.8, ((24f + 100f) * S, H - (24f + 42f) * S)), (4.0, (W / 2f + 170f * S, H / 2f + (560f - 100f) * S)));
         var px = new Pixels(shot);
         Assert.True(Bright(px, 0.05, 0.41, 0.95, 0.47) > 0.04, $"no heading: {Bright(px, 0.05, 0.41, 0.95, 0.47)}");
-        var star = px.Average(0.46, 0.25, 0.54, 0.29);
+        // The cheat's win reached no platform: it earns the first star, the left one, which has arrived by now.
+        var star = px.Average(0.27, 0.28, 0.31, 0.31);
         Assert.True(star.R > 140 && star.B < star.G - 40, $"no golden star: {star}");
         Assert.True(Confetti(px) > 60, $"no confetti: {Confetti(px)} bright pieces");
         Assert.Contains("\"level\":2,", File.ReadAllText(Path.Combine(_dir, "data", "USER_DATA.json")), StringComparison.Ordinal);

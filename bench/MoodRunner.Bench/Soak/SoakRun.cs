@@ -149,6 +149,9 @@ public sealed class SoakRun : IDisposable
 
     private void Act(int inState)
     {
+        // The monkey plays the levels in turn: the level map, if a stray tap opened it, is shut again, so each
+        // start screen is the one its template's turn shows.
+        if (GameContext.Of(Scene)!.Get<MoodRunner.UI.GameUI>().LevelMap is { SceneObject.ActiveInHierarchy: true } map) map.Close();
         switch (Core.CurrentState)
         {
             case GameState.Start when inState == SnapshotFrame && !Core.IsLevelLoading:

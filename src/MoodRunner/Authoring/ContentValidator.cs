@@ -49,7 +49,10 @@ public static class ContentValidator
         var player = Try(() => PlayerDataReader.ReadPlayerController(data));
         player &= Try(() => PlayerDataReader.ReadSmiles(data, emojis.Bullets, emojis.Smile));
         player &= Try(() => PlayerDataReader.ReadHands(data, emojis.Bullets, emojis.Hand));
-        player &= Try(() => PlayerDataReader.ReadFactors(data, finish.FactorsSetting, finish.FactorPlatform));
+        MoodRunner.Track.FactorData? factors = null;
+        player &= Try(() => factors = PlayerDataReader.ReadFactors(data, finish.FactorsSetting, finish.FactorPlatform));
+        // The stars are checked against the finish area's multipliers, so only once those read.
+        if (factors != null) player &= Try(() => StarsReader.Read(data, factors));
         // Checks across the player files, once each of them reads.
         if (player && Try(() => PlayerContent.Load(data))) count--;
         filesChecked = count;

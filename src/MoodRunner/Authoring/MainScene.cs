@@ -116,8 +116,9 @@ public static class MainScene
         context.Register<IGameScreens>(ui);
         context.Register<IHudEffects>(ui);
         ui.SceneObject.AddComponent(new HudCues());
+        ui.LevelMap = UiTemplates.BuildLevelMap(scene, levels.Levels.Count);
         context.Register(UiTemplates.BuildPause(scene, ui));
-        var core = context.Register(scene.CreateObject("Game Core").AddComponent(new GameCore { Camera = camera, levelsData = levels, StartAtLevel = setup.Level }));
+        var core = context.Register(scene.CreateObject("Game Core").AddComponent(new GameCore { Camera = camera, levelsData = levels, StartAtLevel = setup.Level, Stars = player.Stars }));
 
         if (setup.Dev)
         {

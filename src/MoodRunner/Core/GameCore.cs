@@ -102,6 +102,7 @@ public sealed partial class GameCore : GameBehaviour
                 Game.Manager.PlayerController?.StartGame();
                 break;
             case GameState.Win:
+                LastWin = RecordWin();
                 Game.Screens.ShowWinScreen();
                 LevelWin();
                 break;
@@ -133,6 +134,13 @@ public sealed partial class GameCore : GameBehaviour
     {
         // A change asked for while a level is still being built is refused: the scene keeps its level.
         if (isLevelLoading) return;
+        ReplaceLevel();
+        SetStateGame(GameState.Start);
+        Game.Haptics.LevelPassed();
+    }
+
+    private void ReplaceLevel()
+    {
         if (Level != null && !Level.IsDestroyed)
         {
             // Its emojis are kept for the next level. Out of play at once: its runner, destroyed only at
@@ -143,8 +151,6 @@ public sealed partial class GameCore : GameBehaviour
         }
         Level = null;
         LoadLevel();
-        SetStateGame(GameState.Start);
-        Game.Haptics.LevelPassed();
     }
 
     public void RestartLevel() => NextLevel();
@@ -158,7 +164,10 @@ public sealed partial class GameCore : GameBehaviour
         playing = null;
         var payout = finishPayout;
         finishPayout = 0;
-        data.CompleteLevel(GameData.SaturatingAdd(level, 1), prefab + 1, payout);
+        // An earlier level replayed from the map pays but leaves the progress where it is.
+        if (replay) data.CompleteLevel(data.Level, data.LevelPrefab, payout);
+        else data.CompleteLevel(GameData.SaturatingAdd(level, 1), prefab + 1, payout);
+        EndMapPlay();
     }
 
     private void LevelLose()
@@ -185,6 +194,7 @@ public sealed partial class GameCore : GameBehaviour
     {
         if (isLevelLoading) return;
         playing = null;
+        EndMapPlay();
         Game.Data.Level = GameData.SaturatingAdd(Game.Data.Level, 1);
         ModLvlsCount();
         NextLevel();
@@ -194,6 +204,7 @@ public sealed partial class GameCore : GameBehaviour
     {
         if (isLevelLoading) return;
         playing = null;
+        EndMapPlay();
         var data = Game.Data;
         data.Level -= 1; // stops at 1
         ModLvlsCount();

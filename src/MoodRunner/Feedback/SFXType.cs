@@ -23,4 +23,5 @@ public enum SFXType
     WinFanfare,
     ButtonTap,
     SwitchFlip,
+    StarPop,
 }

@@ -133,6 +133,7 @@ public sealed class Character : GameBehaviour
     {
         // lastEnemy alone lets an enemy through again when the contacts of two enemies interleave in one step.
         if (enemy == lastEnemy || enemy.IsDestroyRequested) return;
+        if (enemySmile != null && (int)enemySmile.CurrentTypeSmile < (int)TypeSmile.Neutral && Falls()) return;
         Game.Haptics.Medium();
         lastEnemy = enemy;
         UpdateProgressBar();
@@ -140,6 +141,12 @@ public sealed class Character : GameBehaviour
         Game.Data.Credit(Random.Range(1, 30), MoneyReason.Enemy, Transform.Position + Vector3.UnitY, 1f);
         enemy.SceneObject.Destroy();
     }
+
+    /// <summary>
+    /// Something bad was touched: under the challenge rule a runner at the lowest rank falls and the run is lost
+    /// (true); otherwise nothing happens here.
+    /// </summary>
+    public bool Falls() => _currentSmile is { CurrentTypeSmile: TypeSmile.Embittered } && Game.Core.Fall();
 
     /// <summary>The finish line was crossed: leave the track and walk on, once.</summary>
     public void ReachFinishLine()

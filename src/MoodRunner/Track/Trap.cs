@@ -3,7 +3,7 @@ using MoodRunner.Player;
 
 namespace MoodRunner.Track;
 
-/// <summary>Lowers the touching character's smile and hand one rank, once.</summary>
+/// <summary>Lowers the touching character's smile and hand one rank, once (or, under the challenge rule, fells a runner at the lowest rank).</summary>
 public sealed class Trap : TrackBehaviour
 {
     private bool active;
@@ -19,6 +19,11 @@ public sealed class Trap : TrackBehaviour
         var character = other.GetComponent<Character>();
         if (character == null || active) return;
         active = true;
+        if (character.Falls())
+        {
+            Cue(SprungCue);
+            return;
+        }
         Lower(character);
         Cue(SprungCue);
     }

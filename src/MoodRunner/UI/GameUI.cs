@@ -22,6 +22,8 @@ public sealed partial class GameUI : GameBehaviour, IGameScreens, IHudEffects
     /// <summary>The currency-fly layer; without one, credited money shows on the bar at once.</summary>
     public UIParticleSystem? uiParticleSystem;
     public required UIProgressBar ProgressBar;
+    /// <summary>The level map the start screen's LEVELS button opens; the composition sets it (without one the button hides).</summary>
+    public UILevelMap? LevelMap;
 
     private readonly Action<MoneyCredit> _onCredited;
     private GameData? _listened;
@@ -49,9 +51,14 @@ public sealed partial class GameUI : GameBehaviour, IGameScreens, IHudEffects
         StartScreen.OnStart = core.StartLevel;
         WinScreen.OnNext = core.NextLevel;
         LoseScreen.OnRestart = core.RestartLevel;
+        if (StartScreen.levelsButton is { } levels)
+        {
+            levels.SceneObject.SetActive(LevelMap != null);
+            if (LevelMap != null) levels.OnClick.AddListener(LevelMap.Open);
+        }
     }
 
-    public void ShowLevelText(string text) => LevelBar.UpdateLevelText(text);
+    public void ShowLevelText(string text) => LevelBar.UpdateLevelText(text, Game.Core.Challenge);
 
     public void Prepare()
     {
@@ -81,6 +88,7 @@ public sealed partial class GameUI : GameBehaviour, IGameScreens, IHudEffects
         WinScreen.Close();
         LoseScreen.Close();
         UpgradeScreen.Close();
+        LevelMap?.Close();
         GameScreen.Open();
     }
 

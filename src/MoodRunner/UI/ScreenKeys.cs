@@ -5,7 +5,8 @@ namespace MoodRunner.UI;
 
 /// <summary>
 /// Keys and gamepad buttons for the screens: Space, Enter or gamepad A take the visible screen's main
-/// button; Escape, gamepad Start or B close the open panel, or pause and resume a run.
+/// button; Escape, gamepad Start or B close the open panel, or pause and resume a run. The level map, while
+/// open, takes them all (<see cref="UILevelMap.TakeKeys"/>).
 /// </summary>
 public sealed class ScreenKeys : GameBehaviour
 {
@@ -24,6 +25,12 @@ public sealed class ScreenKeys : GameBehaviour
         var input = Scene.Input;
         // Keys typed into a text field are the field's.
         if (Scene.UI.Focused != null) return;
+        // The level map takes every key while it is open: arrows and Tab move in it.
+        if (Screens.LevelMap is { SceneObject.ActiveInHierarchy: true } map)
+        {
+            map.TakeKeys(input);
+            return;
+        }
         var confirm = Confirm(input);
         var back = Back(input);
         if (!confirm && !back) return;

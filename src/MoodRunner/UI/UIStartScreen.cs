@@ -12,6 +12,9 @@ public sealed class UIStartScreen : UIActionScreen
     protected override string PressedLine => "UIStartScreen : Start!";
     protected override Action? Callback => OnStart;
 
+    /// <summary>Opens the level map; wired by <see cref="GameUI.Initialize"/>.</summary>
+    public Button? levelsButton;
+
     /// <summary>The steering hint; it names the device that was used last.</summary>
     public Label? hint;
 

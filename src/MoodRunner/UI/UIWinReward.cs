@@ -7,7 +7,7 @@ namespace MoodRunner.UI;
 
 /// <summary>
 /// The win screen's reward: the multiplier reached, the pay-out counting up as its coin flies, and the
-/// best multiplier of this level, which the saved data keeps in the preferences store.
+/// best multiplier of this level number, which the core keeps in the preferences store as the win is entered.
 /// </summary>
 public sealed class UIWinReward : GameBehaviour
 {
@@ -38,11 +38,10 @@ public sealed class UIWinReward : GameBehaviour
         _shown = 0f;
         _target = 0;
         amountText.Text = NumberText.Gain(0);
-        var multiplier = Game.Manager.PlayerController?.Character.ActiveFactorNum ?? 0;
-        multiplierText.Text = NumberText.Factor(multiplier);
-        // The screen opens as the win is entered, before progress moves on: this is the level just played.
-        var best = data.RecordBestMultiplier(data.Level, multiplier);
-        bestText.Text = "best x" + best.ToString(CultureInfo.InvariantCulture);
+        // The core keeps the win's bests (under the level number played) before the screen opens.
+        var win = Game.Core.LastWin;
+        multiplierText.Text = NumberText.Factor(win.Multiplier);
+        bestText.Text = "best x" + win.BestMultiplier.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnDisable()

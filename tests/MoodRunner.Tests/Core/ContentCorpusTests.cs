@@ -35,6 +35,8 @@ public sealed class ContentCorpusTests : IDisposable
         { "finish area on end", "level03.json", "$.track.points[6].outHandle", "the track ends heading 90 degrees off +z" },
         { "finish heading sideways", "level03.json", "$.track.points[6].outHandle", "the track ends heading 45 degrees off +z" },
         { "track of 1200 units", "level03.json", "$.track.points[1]", "the track is longer than 1000 units by this point" },
+        { "stars not rising", "stars.json", "$.thresholds[2]", "x4 does not rise above the star before it (x7)" },
+        { "stars beyond the finish area", "stars.json", "$.thresholds[2]", "x11 is outside the finish area's multipliers (x1 to x10, factors.json)" },
         { "duplicate member", "level03.json", "$", "not valid JSON: " },
         { "number too large", "level03.json", "$.track.points[0].position[0]", "1e400 is too large to be used" },
         { "level file is a folder", "level03.json", "$", "is a folder, not a file" },
@@ -143,6 +145,8 @@ public sealed class ContentCorpusTests : IDisposable
                 Patch(Path.Combine(data, "factors.json"), "\"addCountDamage\": [0-9]+", "\"addCountDamage\": 0");
                 break;
             case "hand fire rate 0.09": Patch(Path.Combine(data, "hands.json"), "\"rateFireBullets\": [0-9.]+", "\"rateFireBullets\": 0.09", once: true); break;
+            case "stars not rising": Patch(Path.Combine(data, "stars.json"), "\\[1, 4, 7\\]", "[1, 7, 4]"); break;
+            case "stars beyond the finish area": Patch(Path.Combine(data, "stars.json"), "\\[1, 4, 7\\]", "[1, 4, 11]"); break;
             case "runner speed 0": Patch(Path.Combine(data, "player_controller.json"), "\"characterMovementSpeed\": 11", "\"characterMovementSpeed\": 0"); break;
             case "runner speed 1": Patch(Path.Combine(data, "player_controller.json"), "\"characterMovementSpeed\": 11", "\"characterMovementSpeed\": 1"); break;
             case "runner speed 6.4": Patch(Path.Combine(data, "player_controller.json"), "\"characterMovementSpeed\": 11", "\"characterMovementSpeed\": 6.4"); break;

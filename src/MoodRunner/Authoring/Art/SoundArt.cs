@@ -44,6 +44,8 @@ public static class SoundArt
             ["platform"] = Clip("platform", 0.18f, (t, _) => (Sine(880f * t) + 0.3f * Sine(1760f * t)) * Decay(t, 0.18f, 4f)),
             ["fanfare"] = Clip("fanfare", 1.3f, static (t, _) => Fanfare(t)),
             ["tap"] = Clip("tap", 0.035f, (t, _) => Triangle(1000f * t) * Decay(t, 0.035f, 8f)),
+            // A bell: a high tone with a fifth above it and a quick sparkle; the win screen raises its pitch star by star.
+            ["star"] = Clip("star", 0.4f, (t, _) => (Sine(1046.5f * t) + 0.45f * Sine(1568f * t) + 0.2f * Sine(Sweep(t, 0.4f, 3136f, 4186f)) * Decay(t, 0.4f, 14f)) * Decay(t, 0.4f, 5f)),
             ["switch"] = Clip("switch", 0.08f, (t, _) => Triangle((t < 0.04f ? 800f : 1200f) * t) * Decay(t % 0.04f, 0.04f, 8f)),
         };
     }

@@ -26,14 +26,19 @@ public static class ThemeArt
         return t;
     }
 
+    private static readonly Color[] _grounds = [new(0.45f, 0.72f, 0.38f), new(0.86f, 0.72f, 0.5f), new(0.93f, 0.95f, 0.98f)];
+
+    /// <summary>The ground colour of theme <paramref name="theme"/> (0 meadow, 1 desert, 2 snowfield); the level map's tiles wear it.</summary>
+    public static Color Ground(int theme) => _grounds[Math.Clamp(theme, 0, _grounds.Length - 1)];
+
     /// <summary>The decoration of each theme, all inactive until a theme is applied: meadow, desert, snowfield.</summary>
     public static SceneObject[] BuildEnvironments(Scene scene, Transform parent)
     {
         (string Name, Color Ground, Action<StaticBatch, RandomSource> Props)[] themes =
         [
-            ("Meadow", new Color(0.45f, 0.72f, 0.38f), Meadow),
-            ("Desert", new Color(0.86f, 0.72f, 0.5f), Desert),
-            ("Snowfield", new Color(0.93f, 0.95f, 0.98f), Snowfield),
+            ("Meadow", Ground(0), Meadow),
+            ("Desert", Ground(1), Desert),
+            ("Snowfield", Ground(2), Snowfield),
         ];
         // A theme's meshes depend on nothing but the theme, so the three are made side by side; their
         // objects are then created one theme after the other.

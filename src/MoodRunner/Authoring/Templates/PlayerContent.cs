@@ -18,6 +18,8 @@ public sealed class PlayerContent
     public SmileData SmileData { get; init; } = new();
     public HandData HandData { get; init; } = new();
     public FactorData FactorData { get; init; } = new();
+    /// <summary>The multipliers of the three stars (stars.json), inside the finish area's range.</summary>
+    public MoodRunner.Core.StarRules Stars { get; init; } = new();
     public Template<PlayerController>? PlayerControllerPrefab { get; init; }
     public Template<Finish>? FinishPrefab { get; init; }
     public Template<MoneyCollect>? MoneyCollectPrefab { get; init; }
@@ -26,7 +28,7 @@ public sealed class PlayerContent
     public IReadOnlyDictionary<string, Template<Bullet>> Bullets { get; init; } = new Dictionary<string, Template<Bullet>>();
 
     /// <summary>
-    /// Loads and checks player_controller.json, smiles.json, hands.json and factors.json from
+    /// Loads and checks player_controller.json, smiles.json, hands.json, factors.json and stars.json from
     /// <paramref name="assetsDirectory"/> (the data folder) and builds the templates. Throws
     /// <see cref="ContentException"/> naming the file, the JSON path and the problem.
     /// </summary>
@@ -38,12 +40,14 @@ public sealed class PlayerContent
         var hands = PlayerDataReader.ReadHands(assetsDirectory, emojis.Bullets, emojis.Hand);
         var factors = PlayerDataReader.ReadFactors(assetsDirectory, finish.FactorsSetting, finish.FactorPlatform);
         CheckBlocksStandTheFire(smiles, hands, factors);
+        var stars = StarsReader.Read(assetsDirectory, factors);
         return new PlayerContent
         {
             PlayerControllerData = PlayerDataReader.ReadPlayerController(assetsDirectory),
             SmileData = smiles,
             HandData = hands,
             FactorData = factors,
+            Stars = stars,
             PlayerControllerPrefab = RunnerTemplate.Create(),
             FinishPrefab = finish.Finish,
             MoneyCollectPrefab = finish.Money,

@@ -197,6 +197,7 @@ public static partial class UiTemplates
         var play = Button(root, "Play Button", "PLAY", new Vector2(520f, 170f), Play, new Vector2(0.5f, 0.22f));
         var upgrades = Button(root, "Upgrades Button", "UPGRADES", new Vector2(420f, 120f), Accent, new Vector2(0.5f, 0.12f));
         upgrades.OnClick.AddPersistentListener(upgradeScreen.Open);
+        var levels = LevelsButton(root);
         var gear = GearButton(root, out var gearImage);
         gear.OnClick.AddPersistentListener(settingsScreen.Open);
         root.SceneObject.AddComponent(new UICanvasAnimator
@@ -223,7 +224,7 @@ public static partial class UiTemplates
                 },
             ],
         });
-        return new UIStartScreen { button = play, backgroundButton = background, hint = hint };
+        return new UIStartScreen { button = play, backgroundButton = background, hint = hint, levelsButton = levels };
     });
 
     /// <summary>A round button with a gear, at the top right under the money bar.</summary>
@@ -253,10 +254,28 @@ public static partial class UiTemplates
         for (var i = 0; i < 3; i++)
         {
             var big = i == 1;
-            var star = DefaultControls.CreateImage(root, "Star " + (i + 1), new Vector2(big ? 220f : 160f), win ? Accent : new Color(0.55f, 0.58f, 0.66f), UiSprites.Star);
+            var size = new Vector2(big ? 220f : 160f);
+            var at = new Vector2((i - 1) * 230f, big ? 150f : 90f);
+            if (win)
+            {
+                // The slot a star not earned leaves: a dim star that is always there.
+                var slot = DefaultControls.CreateImage(root, "Star Slot " + (i + 1), size, new Color(0.1f, 0.1f, 0.16f, 0.45f), UiSprites.Star);
+                slot.RaycastTarget = false;
+                Place(slot.RectTransform, new Vector2(0.5f, 0.66f), at);
+            }
+            var star = DefaultControls.CreateImage(root, "Star " + (i + 1), size, win ? Accent : new Color(0.55f, 0.58f, 0.66f), UiSprites.Star);
             star.RaycastTarget = false;
-            Place(star.RectTransform, new Vector2(0.5f, 0.66f), new Vector2((i - 1) * 230f, big ? 150f : 90f));
+            Place(star.RectTransform, new Vector2(0.5f, 0.66f), at);
             stars[i] = star.RectTransform;
+        }
+        if (win)
+        {
+            // A challenge win's fourth star, over the middle one.
+            var gold = DefaultControls.CreateImage(root, "Gold Star", new Vector2(150f), GoldStar, UiSprites.Star);
+            gold.RaycastTarget = false;
+            Place(gold.RectTransform, new Vector2(0.5f, 0.66f), new Vector2(0f, 330f));
+            gold.Transform.LocalScale = Vector3.Zero;
+            root.SceneObject.AddComponent(new UIWinStars { stars = stars, gold = gold.RectTransform });
         }
         var title = DefaultControls.CreateLabel(root, "Heading", heading, new Vector2(1000f, 180f), 110f, Color.White);
         title.Outline = true;
@@ -275,7 +294,8 @@ public static partial class UiTemplates
             canvasGroup = group,
             rotateObject = [rays.Transform],
             rotateObjectSpeed = 24f,
-            scaleObject = [stars[0], stars[1], stars[2], title.RectTransform],
+            // The win's stars arrive by their own count (UIWinStars); the lose screen's pop with the heading.
+            scaleObject = win ? [title.RectTransform] : [stars[0], stars[1], stars[2], title.RectTransform],
             button = button.RectTransform,
             buttonDuration = 0.6f,
             buttonEase = Ease.OutBack,
