@@ -119,6 +119,23 @@ public sealed class GameWorld : IDisposable
         return target;
     }
 
+    /// <summary>
+    /// A copy of the shipped assets (level list as shipped) with each named level replaced by a fixture of
+    /// Corpus/Levels, and the finish's single tuning for every band: a scene that stays fixed however the
+    /// shipped levels and bands are tuned.
+    /// </summary>
+    public static string AssetsWithFixtureLevels(params (string Level, string Fixture)[] levels)
+    {
+        var target = AssetsWithLevels(15);
+        foreach (var (level, fixture) in levels)
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "Corpus", "Levels", fixture), Path.Combine(target, "levels", level), overwrite: true);
+        var factors = Path.Combine(target, "data", "factors.json");
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(factors))!.AsObject();
+        root.Remove("bands");
+        File.WriteAllText(factors, root.ToJsonString());
+        return target;
+    }
+
     public void Dispose()
     {
         if (_ownsData && Directory.Exists(DataPath)) Directory.Delete(DataPath, recursive: true);

@@ -36,6 +36,8 @@ public sealed partial class GameCore : GameBehaviour
     public GameState CurrentState => currentState;
     /// <summary>Index in the level list of the level in play (or about to be).</summary>
     public int CurrentLevelIndex => playing?.Prefab ?? Math.Clamp(Game.Data.LevelPrefab, 0, Math.Max(levelsData.Levels.Count - 1, 0));
+    /// <summary>Theme band of the level in play (or about to be): 0 for templates 0-4, 1 for 5-9, 2 from 10 on.</summary>
+    public int CurrentTheme => ThemeOf(CurrentLevelIndex);
     public bool IsLevelLoading => isLevelLoading;
     public int ColorGamma => colorGamma;
     public int IndexEmoji => indexEmoji;
@@ -62,7 +64,7 @@ public sealed partial class GameCore : GameBehaviour
         var data = Game.Data;
         RepairLevelPrefab(data);
         var a = playing?.Prefab ?? data.LevelPrefab;
-        ApplyTheme(a < 5 ? 0 : a < 10 ? 1 : 2);
+        ApplyTheme(ThemeOf(a));
         Game.Manager.DestroyMoney();
         Game.Screens.ShowLevelText("LEVEL " + (playing?.Level ?? data.Level).ToString(CultureInfo.InvariantCulture));
 
@@ -246,6 +248,9 @@ public sealed partial class GameCore : GameBehaviour
             Scene.Log.Warning($"[storage] saved record repaired: levelPrefab {prefab} -> {follows} (the level list has {n}; level {data.Level} plays that one)");
         data.LevelPrefab = follows;
     }
+
+    /// <summary>The theme band of template <paramref name="prefab"/>: five templates a theme, the last theme from the eleventh on.</summary>
+    public static int ThemeOf(int prefab) => prefab < 5 ? 0 : prefab < 10 ? 1 : 2;
 
     private void ModLvlsCount() => Game.Data.LevelPrefab = PrefabOf(Game.Data.Level);
 

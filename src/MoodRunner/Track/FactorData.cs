@@ -12,6 +12,7 @@ public sealed class FactorData
     private readonly int startNumDamage = 2;
     private readonly int addCountDamage = 2;
     private readonly Color[] colorFactors = [Color.White];
+    private readonly FactorBand[] bands = [];
 
     /// <summary>The finish-area template each level instantiates at the end of its track.</summary>
     public Template<FactorsSetting>? FactorsSettingPrefab { get => _factorsSetting; init => _factorsSetting = value; }
@@ -34,6 +35,14 @@ public sealed class FactorData
     public IReadOnlyList<Color> ColorFactors { get => colorFactors; init => colorFactors = [.. value]; }
 
     public int ColorsCount => colorFactors.Length;
+
+    /// <summary>Per theme band (templates 0-4, 5-9, 10-14), the platforms and block strength that replace the single tuning; empty: the single tuning everywhere.</summary>
+    public IReadOnlyList<FactorBand> Bands { get => bands; init => bands = [.. value]; }
+
+    /// <summary>The finish of theme band <paramref name="band"/>: its row (the last row past the end), or the single tuning without rows.</summary>
+    public FactorBand ForBand(int band) => bands.Length == 0
+        ? new FactorBand(startCountSpawnPlatform, startNumDamage, addCountDamage)
+        : bands[Math.Clamp(band, 0, bands.Length - 1)];
 
     public Color GetColorFactor(int index) => colorFactors[index];
 }

@@ -15,6 +15,7 @@ public sealed class FactorsSetting : GameBehaviour
     private List<FactorPlatform> _factorPlatforms = [];
     private int currentFactorNum;
     private int countDamageItem;
+    private int addCountDamage;
     private int indexColorPlatform;
     private int countMoney = 1;
 
@@ -24,14 +25,17 @@ public sealed class FactorsSetting : GameBehaviour
     public void Initialized()
     {
         var data = Game.Manager.FactorData;
-        countDamageItem = data.StartNumDamage;
+        // Harder finishes further on: the band follows the theme of the template in play.
+        var band = data.ForBand(Game.Core.CurrentTheme);
+        countDamageItem = band.StartNumDamage;
+        addCountDamage = band.AddCountDamage;
         currentFactorNum = data.StartFactorNum;
         _factorPlatforms = [];
         var first = SpawnPlatform(data);
         first.Transform.SetParent(Transform, keepWorldPose: true);
         first.Transform.LocalPosition = Vector3.Zero;
         _factorPlatforms.Add(first);
-        PlatformsLocation(data, data.StartCountSpawnPlatform - 1);
+        PlatformsLocation(data, band.Platforms - 1);
     }
 
     // The run's last end: a runner on the finish walk whose position has crossed the end of the last
@@ -71,7 +75,7 @@ public sealed class FactorsSetting : GameBehaviour
         currentFactorNum += 1;
         indexColorPlatform += 1;
         if (indexColorPlatform == data.ColorsCount) indexColorPlatform = 0;
-        countDamageItem += data.AddCountDamage;
+        countDamageItem += addCountDamage;
         return platform;
     }
 }

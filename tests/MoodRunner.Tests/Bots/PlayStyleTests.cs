@@ -5,11 +5,17 @@ using MoodRunner.Player;
 namespace MoodRunner.Tests.Bots;
 
 /// <summary>
-/// How far the runner gets across the finish area for the three ways of playing, on the real levels of
-/// each theme: a careless run ends on x1 or x2, an attentive one on x5 to x7, a perfect one on x8 or more.
+/// How far the runner gets across the finish area for the three ways of playing, on fixture levels of
+/// each theme under one finish tuning: a careless run ends on x1 or x2, an attentive one on x5 to x7, a
+/// perfect one on x8 or more.
 /// </summary>
-public sealed class PlayStyleTests
+public sealed class PlayStyleTests : IDisposable
 {
+    private readonly string _fixtures = GameWorld.AssetsWithFixtureLevels(
+        ("level01.json", "styles-level01.json"), ("level06.json", "styles-level06.json"), ("level11.json", "styles-level11.json"));
+
+    public void Dispose() => Directory.Delete(_fixtures, recursive: true);
+
     private const int MaxFrames = 60 * 90;
 
     /// <summary>Money a perfect player has saved: enough for five levels of the fire upgrade (30 + 35 + 50 + 75 + 110).</summary>
@@ -21,9 +27,9 @@ public sealed class PlayStyleTests
     [InlineData(11)]
     public void TheFinishMultiplierFollowsHowWellTheLevelIsPlayed(int level)
     {
-        var careless = Play(level, PlayStyle.Careless, out _);
-        var attentive = Play(level, PlayStyle.Attentive, out _);
-        var perfect = Play(level, PlayStyle.Perfect, out var shop);
+        var careless = Play(level, PlayStyle.Careless, out _, _fixtures);
+        var attentive = Play(level, PlayStyle.Attentive, out _, _fixtures);
+        var perfect = Play(level, PlayStyle.Perfect, out var shop, _fixtures);
 
         Assert.InRange(careless.Multiplier, 1, 2);
         Assert.InRange(attentive.Multiplier, 5, 7);
@@ -70,13 +76,14 @@ public sealed class PlayStyleTests
         }
     }
 
-    private static FinishResult Play(int level, PlayStyle style, out (int Levels, int MoneyLeft) shop)
+    /// <summary>Level <paramref name="level"/> played once in <paramref name="style"/> from a fresh save (a perfect player with its purse); the shipped assets unless given.</summary>
+    internal static FinishResult Play(int level, PlayStyle style, out (int Levels, int MoneyLeft) shop, string? assets = null, int seed = 1)
     {
         var data = Directory.CreateTempSubdirectory("moodrunner-style-").FullName;
         if (style == PlayStyle.Perfect) GameWorld.Store(data, $"{{\"money\":{Purse}}}");
         try
         {
-            using var world = new GameWorld(dataPath: data, level: level);
+            using var world = new GameWorld(dataPath: data, assetsPath: assets, level: level, seed: seed);
             var driver = world.Scene.CreateObject("Autoplay").AddComponent(new Autoplay { Style = style });
             shop = (0, 0);
             for (var i = 0; i < MaxFrames && driver.LevelsWon == 0; i++)

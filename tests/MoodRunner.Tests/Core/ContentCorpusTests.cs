@@ -127,6 +127,8 @@ public sealed class ContentCorpusTests : IDisposable
     {
         var data = Path.Combine(_assets, "data");
         var level = Path.Combine(_assets, "levels", "level03.json");
+        // The level faults patch a fixed fixture in level03's place, not the shipped level, whose text changes with its tuning.
+        File.Copy(Corpus("patched-level.json"), level, overwrite: true);
         switch (fault)
         {
             case "fire rate 0": Patch(Path.Combine(data, "smiles.json"), "\"rateFireBullets\": 0.45", "\"rateFireBullets\": 0", once: true); break;

@@ -19,14 +19,15 @@ public class LevelFileTests
         foreach (var level in levels)
         {
             var length = LevelFileReader.ApproximateLength(level.Points);
-            Assert.InRange(length, 180f, 350f);
+            Assert.InRange(length, 180f, 400f);
             Assert.True(level.Objects.Count >= 8, $"{level.FileName} has only {level.Objects.Count} objects");
             // The finish area is laid out along +z, so every track leaves its last point heading that way.
             var last = level.Points[^1];
             var d = System.Numerics.Vector3.Normalize(last.OutHandle - last.Position);
             Assert.True(d.Z > 0.999f, $"{level.FileName} does not end heading +z");
             Assert.Contains(level.Objects, o => o.Kind == SmileGateKind.Kind);
-            Assert.Contains(level.Objects, o => o.Kind == EnemyKind.Kind);
+            // The first level is gates alone; enemies come in with the second and stay.
+            if (level.FileName != "level01.json") Assert.Contains(level.Objects, o => o.Kind == EnemyKind.Kind);
         }
         Assert.Equal(15, levels.Select(l => l.Name).Distinct().Count());
     }

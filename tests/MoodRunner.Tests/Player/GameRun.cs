@@ -15,9 +15,9 @@ internal sealed class GameRun : IDisposable
 {
     public const float Step = GameWorld.Step;
 
-    public GameRun(int seed = 7)
+    public GameRun(int seed = 7, string? assetsPath = null)
     {
-        World = new GameWorld(seed: seed);
+        World = new GameWorld(seed: seed, assetsPath: assetsPath);
         Frames(1);
     }
 

@@ -356,7 +356,7 @@ public sealed class TrackObjectTests
         Assert.Equal(middle ? 1 : 0, clangs);
     }
 
-    // Level 1's road: the lane to hold up to each distance, through a gate, the enemy, the trap, the good
+    // The fixture road (styles-level01.json): the lane to hold up to each distance, through a gate, the enemy, the trap, the good
     // gate, the hand gate and the second enemy.
     private static readonly (float Until, float Lane)[] Route =
         [(33f, -1.6f), (62f, 0f), (88f, 1.5f), (143f, 1.6f), (168f, -1f), (float.MaxValue, 0f)];
@@ -364,7 +364,20 @@ public sealed class TrackObjectTests
     [Fact]
     public void ALevelRunThroughItsGatesEnemiesAndTrapWithThePointer()
     {
-        using var run = new GameRun(seed: 5);
+        var assets = GameWorld.AssetsWithFixtureLevels(("level01.json", "styles-level01.json"));
+        try
+        {
+            RunTheRoute(assets);
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
+    }
+
+    private static void RunTheRoute(string assets)
+    {
+        using var run = new GameRun(seed: 5, assetsPath: assets);
         run.Core.StartLevel();
         var level = run.Core.Level!;
         var spawned = level.Spawned;

@@ -15,7 +15,7 @@ public static class LevelFileReader
     public const int MaxObjects = 500;
 
     /// <summary>
-    /// Longest track, in units: about three times the longest shipped level (349 units). Longer ones cost
+    /// Longest track, in units: about three times the longest shipped level (382 units). Longer ones cost
     /// frame rate and memory (the road mesh grows with the length) and take minutes to run.
     /// </summary>
     public const float MaxTrackLength = 1000f;

@@ -129,41 +129,64 @@ internal static class PlayerDataReader
     {
         using var c = JsonContent.Open(Path.Combine(dataFolder, FactorsFile));
         var r = c.Root;
-        c.Object(r, "$", "startCountSpawnPlatform", "startFactorNum", "startNumDamage", "addCountDamage", "colorFactors");
+        c.Object(r, "$", "startCountSpawnPlatform", "startFactorNum", "startNumDamage", "addCountDamage", "colorFactors", "bands");
         var colors = new List<Color>();
         var i = 0;
         foreach (var e in c.Array(c.Member(r, "$", "colorFactors"), "$.colorFactors", 1, 64))
             colors.Add(c.Colour(e, $"$.colorFactors[{i++}]"));
-        var platforms = c.Integer(c.Member(r, "$", "startCountSpawnPlatform"), "$.startCountSpawnPlatform", 1, MaxPlatforms);
-        if (platforms < MinPlatforms)
-            throw c.Error("$.startCountSpawnPlatform", $"a finish of {platforms} platform is too short: at least {MinPlatforms} are needed, "
-                + "or the runner's fire shoots the only platform's blocks away before the runner reaches them, and no stronger platform follows to stop it");
-        var start = c.Integer(c.Member(r, "$", "startNumDamage"), "$.startNumDamage", 0, 10_000);
-        var add = c.Integer(c.Member(r, "$", "addCountDamage"), "$.addCountDamage", -1000, 1000);
-        CheckEveryBlockTakesAHit(c, platforms, start, add);
-        var strongest = StrongestBlocks(platforms, start, add);
-        if (strongest < 2)
-            throw c.Error("$.startNumDamage", $"the strongest finish blocks fall to {Math.Max(strongest, 1)} bullet: every block is shot away and the level cannot be won (the strongest platform's blocks need at least 2 hits)");
+        var single = ReadFinish(c, r, "$");
+        var bands = new List<FactorBand>();
+        // Optional: without it the single tuning is every band's.
+        if (c.Has(r, "bands"))
+        {
+            i = 0;
+            foreach (var e in c.Array(c.Member(r, "$", "bands"), "$.bands", 1, MaxBands))
+            {
+                var p = $"$.bands[{i++}]";
+                c.Object(e, p, "startCountSpawnPlatform", "startNumDamage", "addCountDamage");
+                bands.Add(ReadFinish(c, e, p));
+            }
+        }
         return new FactorData
         {
             FactorsSettingPrefab = area,
             FactorPlatformPrefab = platform,
-            StartCountSpawnPlatform = platforms,
+            StartCountSpawnPlatform = single.Platforms,
             StartFactorNum = c.Integer(c.Member(r, "$", "startFactorNum"), "$.startFactorNum", 0, 1000),
-            StartNumDamage = c.Integer(c.Member(r, "$", "startNumDamage"), "$.startNumDamage", 0, 10_000),
-            AddCountDamage = c.Integer(c.Member(r, "$", "addCountDamage"), "$.addCountDamage", -1000, 1000),
+            StartNumDamage = single.StartNumDamage,
+            AddCountDamage = single.AddCountDamage,
             ColorFactors = colors,
+            Bands = bands,
         };
     }
 
+    /// <summary>Most theme bands the finish may be tuned for.</summary>
+    public const int MaxBands = 16;
+
+    /// <summary>Platform count and block strength of one finish (the single tuning at "$" or a band's row at <paramref name="p"/>), each checked to be winnable.</summary>
+    private static FactorBand ReadFinish(JsonContent c, JsonElement e, string p)
+    {
+        var platforms = c.Integer(c.Member(e, p, "startCountSpawnPlatform"), p + ".startCountSpawnPlatform", 1, MaxPlatforms);
+        if (platforms < MinPlatforms)
+            throw c.Error(p + ".startCountSpawnPlatform", $"a finish of {platforms} platform is too short: at least {MinPlatforms} are needed, "
+                + "or the runner's fire shoots the only platform's blocks away before the runner reaches them, and no stronger platform follows to stop it");
+        var start = c.Integer(c.Member(e, p, "startNumDamage"), p + ".startNumDamage", 0, 10_000);
+        var add = c.Integer(c.Member(e, p, "addCountDamage"), p + ".addCountDamage", -1000, 1000);
+        CheckEveryBlockTakesAHit(c, p, platforms, start, add);
+        var strongest = StrongestBlocks(platforms, start, add);
+        if (strongest < 2)
+            throw c.Error(p + ".startNumDamage", $"the strongest finish blocks fall to {Math.Max(strongest, 1)} bullet: every block is shot away and the level cannot be won (the strongest platform's blocks need at least 2 hits)");
+        return new FactorBand(platforms, start, add);
+    }
+
     /// <summary>Platform k's blocks take start + k·add hits: the first's and the last's must each take at least one.</summary>
-    private static void CheckEveryBlockTakesAHit(JsonContent c, int platforms, int start, int add)
+    private static void CheckEveryBlockTakesAHit(JsonContent c, string p, int platforms, int start, int add)
     {
         if (start < 1)
-            throw c.Error("$.startNumDamage", $"the first platform's blocks would take {start} hits: every block needs at least 1");
+            throw c.Error(p + ".startNumDamage", $"the first platform's blocks would take {start} hits: every block needs at least 1");
         var last = start + (platforms - 1) * add;
         if (last < 1)
-            throw c.Error("$.addCountDamage", $"the last of the {platforms} platforms' blocks would take {start} + {platforms - 1} × {add} = {last} hits: every block needs at least 1, so the hits added per platform may be at least {-((start - 1) / (platforms - 1))}");
+            throw c.Error(p + ".addCountDamage", $"the last of the {platforms} platforms' blocks would take {start} + {platforms - 1} × {add} = {last} hits: every block needs at least 1, so the hits added per platform may be at least {-((start - 1) / (platforms - 1))}");
     }
 
     /// <summary>Hits the strongest platform's blocks take: platform k's take start + k·add, and any block falls to one bullet.</summary>

@@ -76,12 +76,19 @@ public sealed class PlayerContent
         if (file == null) return;
         var interval = fastest;
         fastest /= GameData.MaxFireBoost;
-        var strongest = PlayerDataReader.StrongestBlocks(factors.StartCountSpawnPlatform, factors.StartNumDamage, factors.AddCountDamage);
         var needed = Math.Max(2, (int)Math.Ceiling(BlockStandSeconds / fastest - 1e-4));
-        if (strongest < needed)
-            throw new ContentException(PlayerDataReader.FactorsFile, "$.startNumDamage",
-                $"the strongest finish blocks take {strongest} hits, but an emoji in {file} fires every {interval.ToString(System.Globalization.CultureInfo.InvariantCulture)} s, {fastest.ToString(System.Globalization.CultureInfo.InvariantCulture)} s with the upgrade at its best: "
-                + $"they need at least {needed}, or every block is shot away and the level cannot be won");
+        // The single tuning and every band's row: each may be some level's finish.
+        Check(new FactorBand(factors.StartCountSpawnPlatform, factors.StartNumDamage, factors.AddCountDamage), "$");
+        for (var b = 0; b < factors.Bands.Count; b++) Check(factors.Bands[b], $"$.bands[{b}]");
+
+        void Check(FactorBand band, string path)
+        {
+            var strongest = PlayerDataReader.StrongestBlocks(band.Platforms, band.StartNumDamage, band.AddCountDamage);
+            if (strongest < needed)
+                throw new ContentException(PlayerDataReader.FactorsFile, path + ".startNumDamage",
+                    $"the strongest finish blocks take {strongest} hits, but an emoji in {file} fires every {interval.ToString(System.Globalization.CultureInfo.InvariantCulture)} s, {fastest.ToString(System.Globalization.CultureInfo.InvariantCulture)} s with the upgrade at its best: "
+                    + $"they need at least {needed}, or every block is shot away and the level cannot be won");
+        }
     }
 
     /// <summary>How long the strongest blocks must stand the fastest fire.</summary>
