@@ -5,7 +5,8 @@ namespace MoodRunner.UI;
 
 /// <summary>
 /// Keys and gamepad buttons for the screens: Space, Enter or gamepad A take the visible screen's main
-/// button; Escape, gamepad Start or B close the open panel, or pause and resume a run.
+/// button; Escape, gamepad Start or B close the open panel, or pause and resume a run. The open shop
+/// reads its own keys (<see cref="UIUpgradeScreen.Navigate"/>).
 /// </summary>
 public sealed class ScreenKeys : GameBehaviour
 {
@@ -26,15 +27,22 @@ public sealed class ScreenKeys : GameBehaviour
         if (Scene.UI.Focused != null) return;
         var confirm = Confirm(input);
         var back = Back(input);
-        if (!confirm && !back) return;
-        if (Settings is { SceneObject.ActiveInHierarchy: true })
+        var settingsOpen = Settings is { SceneObject.ActiveInHierarchy: true };
+        // The open shop takes its own keys (tabs, the ring, pressing); back closes it.
+        if (!settingsOpen && !back && Screens.UpgradeScreen.SceneObject.ActiveInHierarchy)
         {
-            Settings.Close();
+            Screens.UpgradeScreen.Navigate(input, confirm);
+            return;
+        }
+        if (!confirm && !back) return;
+        if (settingsOpen)
+        {
+            Settings!.Close();
             return;
         }
         if (Screens.UpgradeScreen.SceneObject.ActiveInHierarchy)
         {
-            if (back) Screens.UpgradeScreen.Close();
+            Screens.UpgradeScreen.Close();
             return;
         }
         if (Pause.IsPaused)

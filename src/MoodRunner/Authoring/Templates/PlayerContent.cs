@@ -1,4 +1,5 @@
 using System.Numerics;
+using MoodRunner.Authoring.Art;
 using MoodRunner.Authoring.Content;
 using MoodRunner.Core;
 using MoodRunner.Engine;
@@ -44,7 +45,7 @@ public sealed class PlayerContent
             SmileData = smiles,
             HandData = hands,
             FactorData = factors,
-            PlayerControllerPrefab = RunnerTemplate.Create(),
+            PlayerControllerPrefab = RunnerTemplate.Create(LookArt.Wardrobe()),
             FinishPrefab = finish.Finish,
             MoneyCollectPrefab = finish.Money,
             Bullets = emojis.Bullets,
