@@ -37,7 +37,8 @@ public static partial class UiTemplates
         Heading(looks, "Runner Heading", "RUNNER", -215f);
         for (var i = 0; i < ShopLooks.Runner.Length; i++)
             tiles[i] = LookTile(looks, ShopLooks.Runner[i], i, -395f);
-        var bulletTop = -395f - 270f * ((ShopLooks.Runner.Length + UIUpgradeScreen.LookColumns - 1) / UIUpgradeScreen.LookColumns) + 20f;
+        // The bullets' heading sits under the runner's last row.
+        var bulletTop = -395f - 270f * ((ShopLooks.Runner.Length - 1) / UIUpgradeScreen.LookColumns) - 180f;
         Heading(looks, "Bullet Heading", "BULLETS", bulletTop);
         for (var i = 0; i < ShopLooks.Bullet.Length; i++)
             tiles[ShopLooks.Runner.Length + i] = LookTile(looks, ShopLooks.Bullet[i], i, bulletTop - 180f);
@@ -55,7 +56,7 @@ public static partial class UiTemplates
             tabFocus = [upgradesRing, looksRing],
         });
         var close = Button(card.RectTransform, "Close", "X", new Vector2(100f, 100f), new Color(0.95f, 0.4f, 0.35f), new Vector2(1f, 1f));
-        close.RectTransform.AnchoredPosition = new Vector2(-30f, -30f);
+        close.RectTransform.AnchoredPosition = new Vector2(-40f, -40f);
         close.OnClick.AddPersistentListener(screen.Close);
         rect.SceneObject.SetActive(false);
         return screen;
