@@ -8,8 +8,8 @@ namespace MoodRunner.Bench;
 /// The real scene on its win screen with everything of the screens moving at once: the entrance (fade,
 /// slide, pop-in, spin), the three confetti cannons and money icons flying to the bar. The screen is shown
 /// again every second and money is launched every half second, so each measured frame is mid-animation.
-/// A first figure times the same scene with nothing of the screens moving, so the difference is theirs; the
-/// last one is the level map once open, its focus moving.
+/// A first figure times the same scene with nothing of the screens moving, so the difference is theirs;
+/// the last ones are the level map once open, its focus moving, and the shop held open on each tab.
 /// </summary>
 public sealed class ScreensBenchmark : IBenchmark
 {
@@ -71,5 +71,13 @@ public sealed class ScreensBenchmark : IBenchmark
             frame++;
             Plain();
         });
+        map.Close();
+        // The shop once open: its tiles and panels stand still, the keys' reading runs every frame.
+        ui.WinScreen.Close();
+        ui.UpgradeScreen.Open();
+        ui.UpgradeScreen.ShowTab(UIUpgradeScreen.LooksTab);
+        report.Frames("shop open on its LOOKS tab (scene update + UI draw list)", 300, 1200, Plain);
+        ui.UpgradeScreen.ShowTab(UIUpgradeScreen.UpgradesTab);
+        report.Frames("shop open on its UPGRADES tab (scene update + UI draw list)", 300, 1200, Plain);
     }
 }

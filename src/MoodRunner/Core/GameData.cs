@@ -256,7 +256,8 @@ public sealed partial class GameData : GameBehaviour
         }
         Game.Publisher.Init();
         Load();
-        testParameter = ClampUpgrade(Game.Files.Preferences.GetInt(UpgradeLevelKey, testParameter));
+        LoadUpgrades();
+        LoadLooks();
     }
 
     protected override void OnDisable() => Game.Publisher.Release();

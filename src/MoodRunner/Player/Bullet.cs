@@ -21,6 +21,28 @@ public sealed class Bullet : Behaviour
     private bool _spent;
 
     public MeshRenderer? SkinnedMeshRenderer { get; init; }
+
+    /// <summary>A few fading balls behind the shot, drawn when the worn bullet look has a trail.</summary>
+    public MeshRenderer? Trail { get; init; }
+
+    private Material? _ownMaterial;
+
+    protected override void OnCreate() => _ownMaterial = SkinnedMeshRenderer?.SharedMaterial;
+
+    /// <summary>Back in the colour the template gave it.</summary>
+    public void WearOwn()
+    {
+        if (SkinnedMeshRenderer != null) SkinnedMeshRenderer.SharedMaterial = _ownMaterial;
+    }
+
+    /// <summary>Sizes the shot (its hit sphere grows with it) and shows its trail in <paramref name="trail"/>, or none.</summary>
+    public void Dress(float scale, Material? trail)
+    {
+        Transform.LocalScale = new Vector3(scale);
+        if (Trail == null) return;
+        Trail.Enabled = trail != null;
+        if (trail != null) Trail.SharedMaterial = trail;
+    }
     public bool IsActive => activeBullet;
     public Vector3 Direction => directionBullet;
     public float Force => force;

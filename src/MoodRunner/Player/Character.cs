@@ -32,12 +32,16 @@ public sealed class Character : GameBehaviour
     public bool IsDetectItem => isDetectItem;
     public PlayerController? PlayerController => _playerController;
 
+    /// <summary>Dresses the figures and bullets in the shop's worn looks; set by the runner's template.</summary>
+    public RunnerLook? Look { get; set; }
+
     public void ChangeSmileEmoji(TypeSmile type)
     {
         var config = Game.Manager.SmileData.GetEmojiConfigurations(type);
         var smile = Replace(_currentSmile, config, Transform);
         _currentSmile = smile;
         smile.CurrentTypeSmile = config.TypeSmile;
+        Look?.Dress(smile);
         smile.UpdateCountToBar();
         UpdateProgressBar();
         if (isShooting) smile.ActiveShooting();
@@ -50,6 +54,7 @@ public sealed class Character : GameBehaviour
         var hand = Replace(_currentHand, config, HandTransform);
         _currentHand = hand;
         hand.CurrentTypeHand = config.TypeHand;
+        Look?.Dress(hand);
         if (isShooting && handData.IsShoot) hand.ActiveShooting();
     }
 

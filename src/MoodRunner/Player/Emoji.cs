@@ -121,8 +121,16 @@ public abstract class Emoji : GameBehaviour
         var aim = Character!.Transform.Parent!;
         var manager = Game.Manager;
         var bullet = manager.SpawnBullet(bulletPrefab!, ShootTransform!.Position, aim.Rotation);
-        if (manager.SmileData.OutlineBullet && bullet.SkinnedMeshRenderer != null && OutLineMaterial != null)
-            bullet.SkinnedMeshRenderer.SharedMaterial = OutLineMaterial;
+        var look = Character.Look;
+        if (bullet.SkinnedMeshRenderer != null)
+        {
+            // The worn bullet look first, then the kind's tint, else the bullet's own colour (a pooled
+            // bullet may still wear the last shot's).
+            if (look?.BulletMaterial is { } worn) bullet.SkinnedMeshRenderer.SharedMaterial = worn;
+            else if (manager.SmileData.OutlineBullet && OutLineMaterial != null) bullet.SkinnedMeshRenderer.SharedMaterial = OutLineMaterial;
+            else bullet.WearOwn();
+        }
+        bullet.Dress(Game.Data.BulletScale, look?.TrailMaterial);
         bullet.ActivateBullet(aim.Forward, _forceBullet, _distanceToDestroyBullet);
     }
 
@@ -160,6 +168,18 @@ public abstract class Emoji : GameBehaviour
         _sequence = default;
         if (SkinnedMeshRenderer != null) SkinnedMeshRenderer.SharedMaterial = _ownMaterial;
         ResetKind();
+    }
+
+    /// <summary>
+    /// Wears a shop look's <paramref name="material"/>, or with none what a new emoji wears (its outline when
+    /// outlines are on, else its own). A reused emoji is put back in its own material (<see cref="ResetToNew"/>).
+    /// </summary>
+    internal void Wear(Material? material)
+    {
+        if (SkinnedMeshRenderer == null) return;
+        if (material != null) SkinnedMeshRenderer.SharedMaterial = material;
+        else if (Game.Manager.SmileData.OutlineSmile && OutLineMaterial != null) SkinnedMeshRenderer.SharedMaterial = OutLineMaterial;
+        else SkinnedMeshRenderer.SharedMaterial = _ownMaterial;
     }
 
     /// <summary>Clears the kind a subclass keeps, as a new one has it.</summary>

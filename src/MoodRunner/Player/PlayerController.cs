@@ -50,8 +50,27 @@ public sealed class PlayerController : GameBehaviour
     /// <summary>Gives the character its first smile and attaches to the level's track at speed 0.</summary>
     public void Initialize()
     {
-        Character.ChangeSmileEmoji(Game.Manager.PlayerControllerData.TypeSmileSpawn);
+        Character.ChangeSmileEmoji(StartSmile);
         InitSpline();
+    }
+
+    /// <summary>The tuned spawn smile raised by the shop's start smile upgrade, never past the top kind.</summary>
+    public TypeSmile StartSmile
+    {
+        get
+        {
+            var manager = Game.Manager;
+            var raised = (int)manager.PlayerControllerData.TypeSmileSpawn + Game.Data.StartSmileLevel;
+            return (TypeSmile)Math.Min(raised, manager.SmileData.CountEmoji - 1);
+        }
+    }
+
+    private Action? _onStartSmileChanged;
+
+    // Bought at the start screen: the waiting runner shows the better smile at once.
+    private void OnStartSmileChanged()
+    {
+        if (Game.Core.IsGameState(GameState.Start) && !Character.IsShooting) Character.ChangeSmileEmoji(StartSmile);
     }
 
     private void InitSpline()
@@ -62,7 +81,15 @@ public sealed class PlayerController : GameBehaviour
         SetBaseSpeed(0f);
     }
 
-    protected override void OnCreate() => Character._playerController = this;
+    protected override void OnCreate()
+    {
+        Character._playerController = this;
+        _onStartSmileChanged = OnStartSmileChanged;
+    }
+
+    protected override void OnEnable() => Game.Data.StartSmileChanged += _onStartSmileChanged;
+
+    protected override void OnDisable() => Game.Data.StartSmileChanged -= _onStartSmileChanged;
 
     public void StartGame()
     {

@@ -6,7 +6,8 @@ namespace MoodRunner.UI;
 /// <summary>
 /// Keys and gamepad buttons for the screens: Space, Enter or gamepad A take the visible screen's main
 /// button; Escape, gamepad Start or B close the open panel, or pause and resume a run. The level map, while
-/// open, takes them all (<see cref="UILevelMap.TakeKeys"/>).
+/// open, takes them all (<see cref="UILevelMap.TakeKeys"/>); the open shop reads its own keys
+/// (<see cref="UIUpgradeScreen.Navigate"/>).
 /// </summary>
 public sealed class ScreenKeys : GameBehaviour
 {
@@ -33,15 +34,22 @@ public sealed class ScreenKeys : GameBehaviour
         }
         var confirm = Confirm(input);
         var back = Back(input);
-        if (!confirm && !back) return;
-        if (Settings is { SceneObject.ActiveInHierarchy: true })
+        var settingsOpen = Settings is { SceneObject.ActiveInHierarchy: true };
+        // The open shop takes its own keys (tabs, the ring, pressing); back closes it.
+        if (!settingsOpen && !back && Screens.UpgradeScreen.SceneObject.ActiveInHierarchy)
         {
-            Settings.Close();
+            Screens.UpgradeScreen.Navigate(input, confirm);
+            return;
+        }
+        if (!confirm && !back) return;
+        if (settingsOpen)
+        {
+            Settings!.Close();
             return;
         }
         if (Screens.UpgradeScreen.SceneObject.ActiveInHierarchy)
         {
-            if (back) Screens.UpgradeScreen.Close();
+            Screens.UpgradeScreen.Close();
             return;
         }
         if (Pause.IsPaused)

@@ -4,7 +4,7 @@ using MoodRunner.Engine.UI;
 
 namespace MoodRunner.UI;
 
-/// <summary>The one upgrade on sale: its title, level line, price and the button that buys it.</summary>
+/// <summary>An upgrade on sale: its title, level line, price and the button that buys it.</summary>
 public sealed class UIUpgradePanel : Behaviour
 {
     public required Label titleText;
@@ -12,6 +12,9 @@ public sealed class UIUpgradePanel : Behaviour
     public required Button fillbutton;
     public required Label currencyText;
     public Action? OnUpgrade;
+
+    /// <summary>The ring shown round the panel while the keys point at it; none on a panel built without one.</summary>
+    public Image? focus;
 
     protected override void OnCreate() => fillbutton.OnClick.AddListener(OnButtonPressed);
 

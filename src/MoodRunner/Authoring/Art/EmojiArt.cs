@@ -172,9 +172,17 @@ internal static class EmojiArt
         f.Add(Circle(side * 0.76f, -0.08f, 0.11f), Steam);
     }
 
-    private static FacePainter Face(TypeSmile kind, float featureScale = 1f, float featureLift = 0f)
+    /// <summary>The face of a smile kind on a shop look's skin (<paramref name="skin"/>), as a sphere texture.</summary>
+    public static Texture LookFace(TypeSmile kind, LookSkin skin, string name) => Face(kind, 1.2f, 0.06f, skin).Paint(name);
+
+    /// <summary>The neutral face on a shop look's skin as a flat sprite: the look's tile in the shop.</summary>
+    public static Texture LookSprite(LookSkin skin, string name) => Face(TypeSmile.Neutral, 1f, 0f, skin).PaintFlat(name);
+
+    private static FacePainter Face(TypeSmile kind, float featureScale = 1f, float featureLift = 0f, LookSkin? look = null)
     {
-        var f = new FacePainter(SkinTop(kind), SkinChin(kind)) { FeatureScale = featureScale, FeatureLift = featureLift };
+        var f = look is { } l
+            ? new FacePainter(l.Top, l.Chin) { FeatureScale = featureScale, FeatureLift = featureLift, Gloss = l.Gloss, Band = l.Band }
+            : new FacePainter(SkinTop(kind), SkinChin(kind)) { FeatureScale = featureScale, FeatureLift = featureLift };
         switch (kind)
         {
             case TypeSmile.Embittered:

@@ -40,6 +40,15 @@ internal sealed class FacePainter
     /// the following camera, a little above, a face reads smaller and lower than drawn flat.
     /// </summary>
     public float FeatureScale { get; init; } = 1f;
+
+    /// <summary>How strong the glossy spot is: above 1 for metal and candy skins.</summary>
+    public float Gloss { get; init; } = 1f;
+
+    /// <summary>
+    /// How much darker the skin turns below the face's middle, with a sharp edge: a polished skin mirroring
+    /// the ground under a bright sky (chrome, gold). 0 keeps the plain gradient.
+    /// </summary>
+    public float Band { get; init; }
     public float FeatureLift { get; init; }
 
     /// <summary>Adds a shape; negative distances are inside it.</summary>
@@ -105,21 +114,27 @@ internal sealed class FacePainter
     }
 
     /// <summary>Skin from the top colour to the chin's, by height on the face.</summary>
-    private Color SkinAt(float y) => Color.Lerp(Chin, Skin, Smooth(-0.9f, 0.75f, y));
+    private Color SkinAt(float y)
+    {
+        var c = Color.Lerp(Chin, Skin, Smooth(-0.9f, 0.75f, y));
+        if (Band <= 0f) return c;
+        var k = 1f - Band * Smooth(0.04f, -0.04f, y) * (1f - 0.5f * Smooth(-0.2f, -0.95f, y));
+        return new Color(c.R * k, c.G * k, c.B * k, c.A);
+    }
 
     /// <summary>
     /// Light baked in: brighter towards the light, darker at the rim as a ball turns away, and a glossy
     /// spot with a soft sheen round it.
     /// </summary>
-    private static Color Shade(Color c, Vector3 n)
+    private Color Shade(Color c, Vector3 n)
     {
         var lum = 0.74f + 0.34f * MathF.Max(0f, Vector3.Dot(n, Light));
         lum *= 0.8f + 0.2f * Smooth(0f, 0.5f, -n.Z);
         c = new Color(MathF.Min(c.R * lum, 1f), MathF.Min(c.G * lum, 1f), MathF.Min(c.B * lum, 1f));
         var h = Vector3.Dot(n, Half);
         if (h < 0.55f) return c;
-        var gloss = 0.12f * Smooth(0.55f, 1f, h) + 0.75f * Smooth(0.962f, 0.988f, h);
-        return Color.LerpUnclamped(c, Color.White, gloss);
+        var gloss = (0.12f * Smooth(0.55f, 1f, h) + 0.75f * Smooth(0.962f, 0.988f, h)) * Gloss;
+        return Color.LerpUnclamped(c, Color.White, MathF.Min(gloss, 1f));
     }
 
     private static float Smooth(float a, float b, float x)

@@ -86,6 +86,7 @@ internal sealed class EmojiTemplates
         var mesh = new ArtMesh().Add(ball, Vector3.Zero, new Vector3(1f, 1f, stretch), Color.White).Build(name);
         // Gold until the firing emoji's tint replaces it (OutlineBullet): never the stripes' white.
         var material = new Material(name, ShaderKind.Unlit, new Color(1f, 0.78f, 0.12f));
+        var trailMesh = LookArt.TrailMesh(radius, name + " Trail");
         return new Template<Bullet>(name, s =>
         {
             var root = s.CreateObject(name);
@@ -96,7 +97,9 @@ internal sealed class EmojiTemplates
             root.AddComponent(new SphereCollider { Radius = hitRadius });
             // Streams of bullets fly at the numbered blocks: the numbers stay readable over them.
             var renderer = root.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material, LabelsOnTop = true });
-            return root.AddComponent(new Bullet { SkinnedMeshRenderer = renderer });
+            // Off until a bullet look with a trail is worn; pooled with its bullet, so it is made once.
+            var trail = s.CreateObject("Trail", root.Transform).AddComponent(new MeshRenderer { Mesh = trailMesh, SharedMaterial = material, LabelsOnTop = true, Enabled = false });
+            return root.AddComponent(new Bullet { SkinnedMeshRenderer = renderer, Trail = trail });
         });
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MoodRunner.Authoring.Art;
 using MoodRunner.Authoring.Content;
 using MoodRunner.Core;
 using MoodRunner.Engine;
@@ -48,7 +49,7 @@ public sealed class PlayerContent
             HandData = hands,
             FactorData = factors,
             Stars = stars,
-            PlayerControllerPrefab = RunnerTemplate.Create(),
+            PlayerControllerPrefab = RunnerTemplate.Create(LookArt.Wardrobe()),
             FinishPrefab = finish.Finish,
             MoneyCollectPrefab = finish.Money,
             Bullets = emojis.Bullets,

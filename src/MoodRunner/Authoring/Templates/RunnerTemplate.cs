@@ -19,9 +19,10 @@ internal static class RunnerTemplate
     private static readonly Mesh FootMesh = FootShape();
     private static readonly Material FootMaterial = new("Foot", ShaderKind.Lit) { Specular = 0.2f };
 
-    public static Template<PlayerController> Create() => new("Player", Build);
+    /// <summary>The runner's template; <paramref name="wardrobe"/> dresses it in the shop's worn looks.</summary>
+    public static Template<PlayerController> Create(LookWardrobe wardrobe) => new("Player", s => Build(s, wardrobe));
 
-    private static PlayerController Build(Scene s)
+    private static PlayerController Build(Scene s, LookWardrobe wardrobe)
     {
         var root = s.CreateObject("Player");
         var body = s.CreateObject("Character", root.Transform);
@@ -34,6 +35,7 @@ internal static class RunnerTemplate
         var left = Part(s, "Left Foot", feet.Transform, FootMesh, FootMaterial, new Vector3(-0.24f, 0.14f, 0f));
         var right = Part(s, "Right Foot", feet.Transform, FootMesh, FootMaterial, new Vector3(0.24f, 0.14f, 0f));
         feet.AddComponent(new FootSwing { Left = left.Transform, Right = right.Transform, Runner = root.Transform });
+        character.Look = body.AddComponent(new RunnerLook { Character = character, Wardrobe = wardrobe, Feet = [left, right] });
         var follower = root.AddComponent<SplineFollower>();
         var controller = root.AddComponent(new PlayerController { SplineFollower = follower, Character = character });
         root.AddComponent(new KeySteering { Controller = controller });

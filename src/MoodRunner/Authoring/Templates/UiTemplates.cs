@@ -356,39 +356,6 @@ public static partial class UiTemplates
         });
     }
 
-    private static UIUpgradeScreen UpgradeScreen(RectTransform parent)
-    {
-        var rect = RectTransform.Create(parent.Scene, "Upgrade Screen", parent);
-        rect.Stretch();
-        var dim = DefaultControls.CreateImage(rect, "Dim", Vector2.Zero, Dim, SpriteShapes.White);
-        dim.RectTransform.Stretch();
-        var card = DefaultControls.CreateImage(rect, "Upgrade Panel", new Vector2(760f, 620f), new Color(0.98f, 0.97f, 0.93f), SpriteShapes.RoundedRect);
-        card.Type = ImageType.Sliced;
-        var title = DefaultControls.CreateLabel(card.RectTransform, "Title", "FIRE POWER", new Vector2(700f, 110f), 72f, Ink);
-        Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -90f));
-        var icon = DefaultControls.CreateImage(card.RectTransform, "Icon", new Vector2(150f, 150f), new Color(1f, 0.55f, 0.2f), SpriteShapes.Circle);
-        Place(icon.RectTransform, new Vector2(0.5f, 0.63f), Vector2.Zero);
-        var description = DefaultControls.CreateLabel(card.RectTransform, "Description", "level 1", new Vector2(700f, 80f), 56f, Ink);
-        Place(description.RectTransform, new Vector2(0.5f, 0.42f), Vector2.Zero);
-        var effect = DefaultControls.CreateLabel(card.RectTransform, "Effect", "fire rate +10%", new Vector2(700f, 60f), 40f, new Color(0.2f, 0.55f, 0.3f));
-        Place(effect.RectTransform, new Vector2(0.5f, 0.32f), Vector2.Zero);
-        var buy = DefaultControls.CreateButton(card.RectTransform, "Buy", "", new Vector2(420f, 120f), Play);
-        Place(buy.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 110f));
-        var coin = DefaultControls.CreateImage(buy.RectTransform, "Coin", new Vector2(72f, 72f), Color.White, CoinSprite);
-        coin.RaycastTarget = false;
-        Place(coin.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-80f, 0f));
-        var price = DefaultControls.CreateLabel(buy.RectTransform, "Price", "30", new Vector2(200f, 100f), 60f, Color.White);
-        price.RaycastTarget = false;
-        Place(price.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f));
-        var panel = card.SceneObject.AddComponent(new UIUpgradePanel { titleText = title, descriptionText = description, effectText = effect, fillbutton = buy, currencyText = price });
-        var screen = rect.SceneObject.AddComponent(new UIUpgradeScreen { testUpgradePanel = panel });
-        var close = Button(card.RectTransform, "Close", "X", new Vector2(100f, 100f), new Color(0.95f, 0.4f, 0.35f), new Vector2(1f, 1f));
-        close.RectTransform.AnchoredPosition = new Vector2(-40f, -40f);
-        close.OnClick.AddPersistentListener(screen.Close);
-        rect.SceneObject.SetActive(false);
-        return screen;
-    }
-
     private static Button Background(RectTransform root, Color color)
     {
         var image = DefaultControls.CreateImage(root, "Background", Vector2.Zero, color, SpriteShapes.White);
