@@ -204,6 +204,26 @@ public sealed partial class GameData : GameBehaviour
     public bool HintSeen(string id) => Game.Files.Preferences.GetInt(SeenKeyOf(id), 0) != 0;
 
     /// <summary>
+    /// The hint on screen, if any (play state, never stored): hints show one at a time, so kinds met together
+    /// take turns instead of covering each other.
+    /// </summary>
+    public object? HintOnScreen { get; private set; }
+
+    /// <summary>Takes the screen for <paramref name="hint"/>; false while another hint holds it.</summary>
+    public bool TryTakeHintScreen(object hint)
+    {
+        if (HintOnScreen != null && HintOnScreen != hint) return false;
+        HintOnScreen = hint;
+        return true;
+    }
+
+    /// <summary>Gives the screen back, if <paramref name="hint"/> holds it.</summary>
+    public void ReleaseHintScreen(object hint)
+    {
+        if (HintOnScreen == hint) HintOnScreen = null;
+    }
+
+    /// <summary>
     /// The player meets an object whose hint is <paramref name="id"/>: true when it is to show now (hints
     /// on and never shown), and then it is remembered as shown at once, so it never shows again.
     /// </summary>

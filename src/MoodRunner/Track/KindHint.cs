@@ -24,6 +24,9 @@ public sealed class KindHint : GameBehaviour
     /// <summary>Real seconds from the pop to the end of the fade.</summary>
     public const float Duration = 2f;
 
+    // A hint waiting for its turn does not start nearer than this: it would fade before it could be read.
+    private const float StartDistance = 12f;
+
     private const float PopTime = 0.3f;
     private const float FadeTime = 0.45f;
     private const float PopFrom = 0.55f;
@@ -66,12 +69,17 @@ public sealed class KindHint : GameBehaviour
     {
         if (_age < 0f)
         {
-            if (!Game.Core.IsGameState(GameState.Play) || Ahead() is not (> 0f and <= MeetDistance)) return;
-            if (!Game.Data.TryMeetHint(Hint.Id))
+            // Too close to be read before it fades: the kind is met again later, on another object.
+            if (!Game.Core.IsGameState(GameState.Play) || Ahead() is not (> StartDistance and <= MeetDistance)) return;
+            var data = Game.Data;
+            if (!data.Hints || data.HintSeen(Hint.Id))
             {
                 Enabled = false;
                 return;
             }
+            // One hint at a time: another kind's hint on screen makes this one wait its turn.
+            if (!data.TryTakeHintScreen(this)) return;
+            data.TryMeetHint(Hint.Id);
             _age = 0f;
             Label.SceneObject.SetActive(true);
             Apply();
@@ -82,10 +90,18 @@ public sealed class KindHint : GameBehaviour
         if (_age >= Duration)
         {
             Label.SceneObject.SetActive(false);
+            Game.Data.ReleaseHintScreen(this);
             Enabled = false;
             return;
         }
         Apply();
+    }
+
+    // A hint cut short (the level left, the object destroyed) gives the screen back.
+    protected override void OnDisable()
+    {
+        if (Label.SceneObject.ActiveSelf) Label.SceneObject.SetActive(false);
+        Game.Data.ReleaseHintScreen(this);
     }
 
     private void Apply()

@@ -194,4 +194,37 @@ public sealed class KindHintTests : IDisposable
         Assert.Equal(text, hint.Label.Text.Replace('\n', ' '));
         Assert.False(hint.Showing);
     }
+    [Fact]
+    public void KindsMetTogetherTakeTurnsAndNeverCoverEachOther()
+    {
+        const string together = """
+            { "name": "Together", "track": { "points": [
+                { "position": [0, 0, 0], "inHandle": [0, 0, -20], "outHandle": [0, 0, 20] },
+                { "position": [0, 0, 200], "inHandle": [0, 0, 180], "outHandle": [0, 0, 220] } ] },
+              "objects": [
+                { "kind": "smileGate", "at": 40, "offset": -1.6, "startSmile": "Neutral" },
+                { "kind": "trap", "at": 43, "offset": 1.5 } ] }
+            """;
+        var assets = GameWorld.AssetsWithLevels(1);
+        try
+        {
+            File.WriteAllText(Path.Combine(assets, "levels", "level01.json"), together);
+            using var w = new GameWorld(assetsPath: assets);
+            Play(w);
+            JumpTo(w, 20f);
+            var order = new List<string>();
+            for (var frame = 0; frame < 330; frame++)
+            {
+                w.Frames(1);
+                var showing = Hints(w).Where(static h => h.Showing).ToList();
+                Assert.True(showing.Count <= 1, $"frame {frame}: {showing.Count} hints at once");
+                if (showing.Count == 1 && (order.Count == 0 || order[^1] != showing[0].Hint.Id)) order.Add(showing[0].Hint.Id);
+            }
+            Assert.Equal(["gate", "trap"], order);
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
+    }
 }
