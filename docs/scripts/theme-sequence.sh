@@ -28,8 +28,8 @@ while read -r theme level start mid finish win; do
   done
 done <<'SHOTS'
 meadow 1 30 900 1150 1450
-desert 6 30 700 1200 1475
-snow 11 30 700 1100 1395
+desert 6 30 700 1550 1800
+snow 11 30 700 1750 2000
 SHOTS
 rm -rf "$tmp"
 ls -l "$out"
