@@ -28,6 +28,40 @@ public class CameraTests
         Assert.True(Mathx.Angle(Mathx.LookRotation(view), camera.Transform.Rotation) < 0.1f);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1000, 400)]
+    public void TheStartScreenShowsTheRoadToTheHorizonFromTheFirstFrameWithoutAPop(int width, int height)
+    {
+        using var world = new GameWorld();
+        world.Scene.Input.ScreenWidth = width;
+        world.Scene.Input.ScreenHeight = height;
+        var rig = world.Context.Core.Camera!;
+        var lens = rig.MainCamera;
+        var lastFov = 0f;
+        var lastHorizon = 0f;
+        for (var frame = 1; frame <= 60; frame++)
+        {
+            world.Frames(1);
+            // What the window's draw does after each frame.
+            lens.PixelWidth = width;
+            lens.PixelHeight = height;
+            var forward = Vector3.Transform(Vector3.UnitZ, lens.Transform.Rotation) with { Y = 0f };
+            var far = lens.Transform.Position with { Y = 0f } + Vector3.Normalize(forward) * 5000f;
+            var horizon = lens.WorldToScreenPoint(far);
+            Assert.True(horizon.Z > 0f && horizon.Y > height * 0.5f && horizon.Y < height * 0.87f,
+                $"frame {frame} at {width}x{height}: the horizon at {horizon.Y:0} px of {height} (field of view {lens.FieldOfView:0.0})");
+            if (frame > 1)
+            {
+                Assert.True(MathF.Abs(lens.FieldOfView - lastFov) < 0.5f, $"frame {frame} at {width}x{height}: the view popped from {lastFov:0.0}° to {lens.FieldOfView:0.0}°");
+                Assert.True(MathF.Abs(horizon.Y - lastHorizon) < height * 0.01f, $"frame {frame} at {width}x{height}: the horizon jumped from {lastHorizon:0} to {horizon.Y:0} px");
+            }
+            lastFov = lens.FieldOfView;
+            lastHorizon = horizon.Y;
+        }
+    }
+
     [Fact]
     public void TheCameraKeepsFollowingAfterTheWin()
     {
