@@ -62,6 +62,51 @@ public class CameraTests
         }
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void InSharpBendsTheRoadAheadStaysInTheMiddleThirdOfTheScreen(int width, int height)
+    {
+        var assets = GameWorld.AssetsWithLevels(1);
+        try
+        {
+            var levels = Path.Combine(assets, "levels");
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "Corpus", "Levels", "sharp-bends.json"), Path.Combine(levels, "sharp-bends.json"));
+            File.WriteAllText(Path.Combine(levels, "levels.json"), """{ "levels": ["sharp-bends.json"] }""");
+            using var world = new GameWorld(assetsPath: assets);
+            world.Scene.Input.ScreenWidth = width;
+            world.Scene.Input.ScreenHeight = height;
+            world.Frames(2);
+            world.Core.StartLevel();
+            var runner = world.Context.Manager.PlayerController!;
+            var track = runner.SplineFollower.Track!;
+            var lens = world.Core.Camera!.MainCamera;
+            // The worst frame of each, as a share of the width off the middle (a sixth is the middle third's edge).
+            var (aheadOff, aheadAt, bodyOff, bodyAt) = (0f, "", 0f, "");
+            var frames = 0;
+            // Four bends of radius 20; past the last one the point ahead would be the track's clamped end.
+            while (runner.SplineFollower.Distance + 20f < track.Length && frames++ < 60 * 60)
+            {
+                world.Frames(1);
+                var along = runner.SplineFollower.Distance;
+                var ahead = lens.WorldToScreenPoint(track.GetPosition(along + 20f));
+                var body = lens.WorldToScreenPoint(runner.Character.Transform.Position);
+
+                var off = ahead.Z > 0f ? MathF.Abs(ahead.X / width - 0.5f) : 1f;
+                if (off > aheadOff) (aheadOff, aheadAt) = (off, $"frame {frames}, {along:0.0} along, x {ahead.X:0} of {width}");
+                off = body.Z > 0f ? MathF.Abs(body.X / width - 0.5f) : 1f;
+                if (off > bodyOff) (bodyOff, bodyAt) = (off, $"frame {frames}, {along:0.0} along, x {body.X:0} of {width}");
+            }
+            Assert.True(aheadOff < 1f / 6f, $"at {width}x{height} the road 20 ahead left the middle third: {aheadAt}");
+            Assert.True(bodyOff < 1f / 6f, $"at {width}x{height} the runner left the middle third: {bodyAt}");
+            Assert.True(runner.SplineFollower.Distance > 100f, "the runner never got through the bends");
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
+    }
+
     [Fact]
     public void TheCameraKeepsFollowingAfterTheWin()
     {

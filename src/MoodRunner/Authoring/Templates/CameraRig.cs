@@ -24,6 +24,9 @@ public static class CameraRig
         {
             PositionSmoothDamp = 0.12f,
             RotationSmoothDamp = 0.16f,
+            // Far enough that a bend's next gates are on the camera's line before the runner turns in.
+            LookAhead = 20f,
+            LookAheadSmoothDamp = 0.15f,
             Offset = new Vector3(0f, 5.2f, -9f),
             OffsetLookAt = new Vector3(0f, 0.17f, 0f),
             TargetRotationSpeed = 5f,
