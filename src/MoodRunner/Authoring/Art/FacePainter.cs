@@ -137,6 +137,19 @@ internal sealed class FacePainter
         return Color.LerpUnclamped(c, Color.White, MathF.Min(gloss, 1f));
     }
 
+    /// <summary>
+    /// <see cref="Shade"/> on the face's side; the back of the head is lit as the face is when turned to
+    /// the camera (a spin shows it for a third of a turn), so a turning head stays a lit head and never
+    /// becomes a dark ball. The two meet smoothly behind the ears, so the face seen head-on is unchanged.
+    /// </summary>
+    private Color ShadeAround(Color c, Vector3 n)
+    {
+        var front = Shade(c, n);
+        if (n.Z <= 0f) return front;
+        var back = Shade(c, new Vector3(-n.X, n.Y, -n.Z));
+        return Color.Lerp(front, back, Smooth(0f, 0.45f, n.Z));
+    }
+
     private static float Smooth(float a, float b, float x)
     {
         var t = Math.Clamp((x - a) / (b - a), 0f, 1f);
@@ -180,7 +193,7 @@ internal sealed class FacePainter
                 // Same parametrisation as the sphere builder: u = 0.5 faces -Z.
                 var n = new Vector3(sinPhi * sinTheta, cosPhi, sinPhi * cosTheta);
                 var c = n.Z > -0.05f ? skin : Layers(skin, new Vector2(n.X, n.Y - lift) * scale, aa, masks);
-                pixels[y * width + x] = (Shade(c, n) with { A = 1f }).ToRgba32();
+                pixels[y * width + x] = (ShadeAround(c, n) with { A = 1f }).ToRgba32();
             }
         });
     }
