@@ -44,7 +44,8 @@ public sealed class CameraFraming : Behaviour
         // From square (1) to 16:9 (1.78) the view narrows smoothly.
         var k = Math.Clamp((aspect - 1f) / (16f / 9f - 1f), 0f, 1f);
         var fov = PortraitFieldOfView + (LandscapeFieldOfView - PortraitFieldOfView) * k;
-        Camera.FieldOfView = MathF.Max(fov, HorizonFieldOfView());
+        // Never wider than a portrait window sees, however steeply the camera might look down.
+        Camera.FieldOfView = MathF.Max(fov, MathF.Min(HorizonFieldOfView(), PortraitFieldOfView));
     }
 
     // The narrowest vertical view that still shows the horizon no higher than HorizonMaxHeight.
