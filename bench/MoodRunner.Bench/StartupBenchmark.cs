@@ -82,6 +82,8 @@ public sealed class StartupBenchmark : IBenchmark
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(exe);
+        // The first-frame line is an information line: the console shows it with --verbose.
+        psi.ArgumentList.Add("--verbose");
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         psi.Environment["MOODRUNNER_DATA_DIR"] = data;

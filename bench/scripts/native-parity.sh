@@ -35,7 +35,7 @@ if [ -z "${DISPLAY:-}" ]; then
 fi
 export ALSOFT_DRIVERS=null
 
-args=(--autoplay --fixed-step --seed 3 --frames "$frames" --size 540x960)
+args=(--verbose --autoplay --fixed-step --seed 3 --frames "$frames" --size 540x960)
 echo "playing $frames frames with each..."
 dotnet src/MoodRunner.Desktop/bin/Release/net10.0/MoodRunner.Desktop.dll "${args[@]}" \
   --data-dir "$work/jit" --screenshot "$work/jit.png" >"$work/jit.log" 2>&1

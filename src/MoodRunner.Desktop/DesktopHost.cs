@@ -27,10 +27,13 @@ public static class DesktopHost
         if (options.Screenshot != null && UnixFile.At(Path.GetFullPath(options.Screenshot)) is not (UnixFile.Kind.Absent or UnixFile.Kind.Regular))
             return Fail($"[desktop] --screenshot '{options.Screenshot}' is not a regular file; name a new file or a PNG to replace", 2);
         if (NoDisplay(out var noDisplay)) return Fail(noDisplay, 3);
+        SkipWaylandWithoutRuntimeFolder();
         StartupJitProfile.Start();
+        // Rotated and opened once the folder is this process's alone.
+        using var logFile = LogFile.Open(dataFolder, out var logProblem);
         var setup = new GameSetup { DataPath = dataFolder, Cheats = options.Cheats, Level = options.Level, Dev = options.Dev };
         var start = new WorkerStart();
-        var composing = Task.Run(() => Compose(options, setup, start));
+        var composing = Task.Run(() => Compose(options, setup, start, logFile, logProblem));
         try
         {
             MoodRunnerGame game;
@@ -48,7 +51,7 @@ public static class DesktopHost
                 if (VideoDriver.Unseen() is { } unseen)
                 {
                     start.WindowOpened.SetResult(false);
-                    return Fail($"[desktop] cannot open a window: {unseen}. {RunUnderXvfb}", 3);
+                    return Fail($"[desktop] cannot open a window: {unseen}. {RunUnderXvfb}", 3, logFile);
                 }
                 start.WindowOpened.SetResult(true);
                 var (scene, remembered) = start.SceneMade.Task.GetAwaiter().GetResult();
@@ -63,20 +66,19 @@ public static class DesktopHost
                 catch (ContentException e)
                 {
                     // Said before the window is torn down, which is then given a few seconds at most.
-                    return ContentFault(e);
+                    return ContentFault(e, logFile);
                 }
                 return game.ExitCode;
             }
         }
         catch (ContentException e)
         {
-            return ContentFault(e);
+            return ContentFault(e, logFile);
         }
         catch (Exception e) when (IsNoDisplay(e))
         {
             Settle(composing);
-            Console.Error.WriteLine($"[desktop] cannot open a window ({e.Message}); {RunUnderXvfb}");
-            return 3;
+            return Fail($"[desktop] cannot open a window ({e.Message}); {RunUnderXvfb}", 3, logFile);
         }
         finally
         {
@@ -111,16 +113,20 @@ public static class DesktopHost
     /// the desktop's services and builds the scene while the graphics device is made. The game's first
     /// frame waits for it; nothing else touches the scene meanwhile.
     /// </summary>
-    private static DesktopServices? Compose(DesktopOptions options, GameSetup setup, WorkerStart start)
+    private static DesktopServices? Compose(DesktopOptions options, GameSetup setup, WorkerStart start, LogFile? logFile, string logProblem)
     {
         var reading = options.Showcase ? null : Task.Run(() => MainScene.ReadContent(setup));
         Scene scene;
         try
         {
             scene = new Scene(options.Seed);
-            scene.Log.AddSink(new ConsoleLogSink());
+            // The console shows what needs the player's eye; the file keeps every line.
+            scene.Log.AddSink(new ConsoleLogSink { Least = options.Verbose ? LogLevel.Info : LogLevel.Warning });
+            if (logFile != null) scene.Log.AddSink(logFile);
             // The first line says which build wrote the log.
             scene.Log.Info(GameVersion.Line);
+            if (logFile == null) scene.Log.Warning($"[desktop] {logProblem}; the log goes to the console only");
+            else scene.Log.Info($"[desktop] log: {logFile.FilePath}");
             var files = new GameServices(setup.DataPath, scene.Log);
             // Read before the scene is built: building it may change other preferences.
             var remembered = options.Showcase ? null : RememberedWindow.Read(options, () => files.Preferences);
@@ -168,9 +174,11 @@ public static class DesktopHost
         return services;
     }
 
-    private static int ContentFault(ContentException e)
+    private static int ContentFault(ContentException e, LogFile? logFile)
     {
-        Console.Error.WriteLine($"[desktop] the game's content cannot be loaded: {e.Message}");
+        var line = $"[desktop] the game's content cannot be loaded: {e.Message}";
+        Console.Error.WriteLine(line);
+        logFile?.Write(LogLevel.Error, line);
         Console.Error.Flush();
         ExitWatchdog.Arm(4, ExitWatchdog.Teardown);
         return 4;
@@ -203,9 +211,43 @@ public static class DesktopHost
         }
     }
 
-    private static int Fail(string message, int code)
+    /// <summary>
+    /// Without a Wayland runtime folder (XDG_RUNTIME_DIR) there is no Wayland to reach, yet SDL's probe of it
+    /// prints its own complaint before the game's message when the X display cannot be reached. SDL is told
+    /// to try X and its off-screen driver only (which the host then reports as an unseen window). Set in the
+    /// process's native environment, where SDL reads it, before any other thread runs native code.
+    /// </summary>
+    private static void SkipWaylandWithoutRuntimeFolder()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            || IsRooted(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"))) return;
+        try
+        {
+            // Empty counts as unset, so it is replaced.
+            _ = NativeEnvironment.Set("SDL_VIDEODRIVER", "x11,offscreen", 1);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // The probe's own line shows then; nothing else changes.
+        }
+    }
+
+    private static class NativeEnvironment
+    {
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+        [System.Runtime.InteropServices.DefaultDllImportSearchPaths(System.Runtime.InteropServices.DllImportSearchPath.SafeDirectories)]
+        public static extern int Set(byte[] name, byte[] value, int overwrite);
+
+        public static int Set(string name, string value, int overwrite) =>
+            Set(System.Text.Encoding.UTF8.GetBytes(name + "\0"), System.Text.Encoding.UTF8.GetBytes(value + "\0"), overwrite);
+    }
+
+    private static int Fail(string message, int code, LogFile? logFile = null)
     {
         Console.Error.WriteLine(message);
+        logFile?.Write(LogLevel.Error, message);
         return code;
     }
 

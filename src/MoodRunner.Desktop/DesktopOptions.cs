@@ -44,6 +44,8 @@ public sealed record DesktopOptions
     public bool Dev { get; init; }
     /// <summary>Write the game's icon as PNG files (hicolor layout) and a macOS .icns under this folder and exit, without a window.</summary>
     public string? WriteIcons { get; init; }
+    /// <summary>Show the log's information lines on the console too; without it the console shows warnings and errors.</summary>
+    public bool Verbose { get; init; }
 
     public const string Usage = """
         Usage: MoodRunner.Desktop [options]
@@ -71,6 +73,8 @@ public sealed record DesktopOptions
                               (0 when all are sound, 4 otherwise); no window is opened
           --write-icons DIR   Write the game's icon under DIR (hicolor/NxN/apps/moodrunner.png
                               and moodrunner.icns) and exit; no window is opened
+          --verbose           Show every log line on the console, not only warnings and errors
+                              (all of them are written to logs/moodrunner.log in the data folder)
           --version           Print the game's version and exit
           -h, --help          Show this help
         """;
@@ -102,6 +106,7 @@ public sealed record DesktopOptions
         var level = new Option<string?>("--level");
         var dev = new Option<bool>("--dev");
         var writeIcons = new Option<string?>("--write-icons");
+        var verbose = new Option<bool>("--verbose");
         // The parser's own --version is gone with its other defaults below; this one is ours.
         var version = new Option<bool>("--version");
         var root = new RootCommand("MoodRunner");
@@ -112,7 +117,7 @@ public sealed record DesktopOptions
         root.Options.Clear();
         var help = new Option<bool>("--help", "-h", "-?");
         root.Options.Add(help);
-        foreach (var option in new Option[] { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark, showcase, bare, autoplay, cheats, fps, vsync, validate, level, dev, writeIcons, version })
+        foreach (var option in new Option[] { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark, showcase, bare, autoplay, cheats, fps, vsync, validate, level, dev, writeIcons, verbose, version })
             root.Options.Add(option);
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         var problems = result.Errors.Select(e => e.Message).ToList();
@@ -146,6 +151,7 @@ public sealed record DesktopOptions
                 Validate = result.GetValue(validate),
                 Dev = result.GetValue(dev),
                 WriteIcons = result.GetValue(writeIcons),
+                Verbose = result.GetValue(verbose),
                 Level = WholeNumber(result.GetValue(level), "--level", problems),
             };
             if (options.Fps is < 0 or > 1000) problems.Add("--fps must be between 0 (uncapped) and 1000.");

@@ -146,6 +146,8 @@ public sealed class MoodRunnerGame : Game
     protected override void LoadContent()
     {
         _services = _composing?.GetAwaiter().GetResult() ?? new DesktopServices(_scene, _dataFolder);
+        // Called from the scene's frame, inside Update: the window closes as its close button would close it.
+        _scene.Platform.QuitRequested = Exit;
         _core = Core.GameContext.Of(_scene)?.Core;
         // The worker made the scene: this thread takes it over.
         _scene.MakeCurrent();

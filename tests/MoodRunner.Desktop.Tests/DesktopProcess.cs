@@ -29,9 +29,10 @@ public static class DesktopProcess
 
     /// <summary>
     /// Runs the game to its end; a null value in <paramref name="env"/> removes that variable, and
-    /// <paramref name="umask"/> (octal, as the shell takes it) starts it under that file-mode mask.
+    /// <paramref name="umask"/> (octal, as the shell takes it) starts it under that file-mode mask. The game runs
+    /// with --verbose, so every log line reaches the console, unless <paramref name="verbose"/> is false.
     /// </summary>
-    public static Result Run(string? display, IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutSeconds = 120, string? assemblyPath = null, string? workingDirectory = null, string? umask = null)
+    public static Result Run(string? display, IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutSeconds = 120, string? assemblyPath = null, string? workingDirectory = null, string? umask = null, bool verbose = true)
     {
         var psi = new ProcessStartInfo(umask == null ? Dotnet : "/bin/sh")
         {
@@ -47,6 +48,7 @@ public static class DesktopProcess
             psi.ArgumentList.Add(Dotnet);
         }
         psi.ArgumentList.Add(assemblyPath ?? AssemblyPath);
+        if (verbose) psi.ArgumentList.Add("--verbose");
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display != null) psi.Environment["DISPLAY"] = display;
         // No sound card on test machines: give OpenAL a device that discards, unless a test asks otherwise.
@@ -96,6 +98,8 @@ public static class DesktopProcess
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(AssemblyPath);
+        // The first frame's line, and those the tests read, are information lines.
+        psi.ArgumentList.Add("--verbose");
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         psi.Environment["ALSOFT_DRIVERS"] = "null";

@@ -151,7 +151,7 @@ public sealed class FileTableTests(DisplayFixture display) : IDisposable
         Assert.True(display.Display != null, display.Unavailable);
         var data = Path.Combine(_dir, "shared-data");
         var psi = new ProcessStartInfo(DesktopProcess.Dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { DesktopProcess.AssemblyPath, "--frames", "100000", "--data-dir", data }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { DesktopProcess.AssemblyPath, "--verbose", "--frames", "100000", "--data-dir", data }) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display.Display;
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         using var first = Process.Start(psi)!;

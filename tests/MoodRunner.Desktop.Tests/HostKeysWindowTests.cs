@@ -44,6 +44,19 @@ public sealed class HostKeysWindowTests(DisplayFixture display) : IDisposable
     }
 
     [WindowFact]
+    public void EscapeOnTheStartScreenThenYesEndsTheGame()
+    {
+        Assert.True(display.Display != null, display.Unavailable);
+        // No frame count: only the answer ends this run, with exit 0 (RunWithPointer checks it).
+        var output = Run(display.Display, ["--size", $"{W}x{H}"],
+            (0.5, (x, o) => x.Key(Escape)),
+            // YES on the question's card, left of the middle.
+            (1.2, (x, o) => x.Click(o.X + (int)(W * 0.345), o.Y + (int)(H * 0.546))));
+        Assert.Contains("UIStartScreen : Quit?", output, StringComparison.Ordinal);
+        Assert.Contains("UIStartScreen : Quit!", output, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
     public void TheWindowSizeIsRememberedForTheNextRunWithoutSize()
     {
         Assert.True(display.Display != null, display.Unavailable);

@@ -56,10 +56,12 @@ public sealed class HostileInputTests(DisplayFixture display) : IDisposable
     {
         if (!OperatingSystem.IsLinux()) return;
         var r = DesktopProcess.Run(null, ["--frames", "3", "--data-dir", _dir],
-            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "", ["SDL_VIDEODRIVER"] = "" }, timeoutSeconds: 30);
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "", ["SDL_VIDEODRIVER"] = "", ["XDG_RUNTIME_DIR"] = null }, timeoutSeconds: 30);
         Assert.Equal(3, r.ExitCode);
-        // The video layer may complain on its own first (XDG_RUNTIME_DIR); the game says one thing.
-        var line = Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("[desktop]", StringComparison.Ordinal));
+        // The game says one thing, and nothing comes before it (the video layer's probe of Wayland, without
+        // a runtime folder, would complain about XDG_RUNTIME_DIR first).
+        var line = Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("[desktop]", line, StringComparison.Ordinal);
         Assert.Contains(expected, line, StringComparison.Ordinal);
         Assert.Contains("Xvfb", line, StringComparison.Ordinal);
         Assert.DoesNotContain("first frame drawn", r.Output, StringComparison.Ordinal);

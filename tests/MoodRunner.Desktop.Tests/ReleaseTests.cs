@@ -174,7 +174,7 @@ public sealed class ReleaseTests(DisplayFixture display) : IDisposable
 
         var home = Path.Combine(_dir, "home");
         Directory.CreateDirectory(home);
-        var played = Run("env", ["-i", "DISPLAY=" + display.Display, "HOME=" + home, binary, "--autoplay", "--fixed-step", "--seed", "3", "--frames", "600"], unpacked, out var output);
+        var played = Run("env", ["-i", "DISPLAY=" + display.Display, "HOME=" + home, binary, "--verbose", "--autoplay", "--fixed-step", "--seed", "3", "--frames", "600"], unpacked, out var output);
         Assert.True(played, "the packaged game failed\n" + output);
         Assert.StartsWith("MoodRunner " + ProjectVersion(), output, StringComparison.Ordinal);
         Assert.Contains("first frame drawn", output, StringComparison.Ordinal);

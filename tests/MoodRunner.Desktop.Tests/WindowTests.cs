@@ -30,6 +30,27 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         Assert.False(Directory.Exists(Path.Combine(bareCache, "MoodRunner")), "the bare window made the game's cache folder");
     }
 
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryLineGoesToTheLogFileAndTheConsoleShowsInformationOnlyWhenVerbose(bool verbose)
+    {
+        Assert.True(display.Display != null, display.Unavailable);
+        // Autoplay taps PLAY, so the game's own lines are written too.
+        var r = DesktopProcess.Run(display.Display, ["--autoplay", "--fixed-step", "--frames", "120", "--data-dir", _dir], verbose: verbose);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        var file = File.ReadAllLines(Path.Combine(_dir, "logs", "moodrunner.log"));
+        Assert.Equal(GameVersion.Line, file[0]);
+        string[] lines = ["UIStartScreen : Start!", "[desktop] data folder: " + _dir];
+        foreach (var line in lines)
+        {
+            Assert.Contains(line, file);
+            Assert.Equal(verbose, r.Output.Split('\n').Select(l => l.TrimEnd('\r')).Contains(line));
+        }
+        Assert.Equal(verbose, r.Output.Contains("first frame drawn", StringComparison.Ordinal));
+        Assert.Contains(file, l => l.StartsWith("[desktop] first frame drawn", StringComparison.Ordinal));
+    }
+
     [WindowFact]
     public void TheShowcaseRunsFramesAndWritesALitFoggedScreenshotWithText()
     {

@@ -92,10 +92,14 @@ public static class MainScene
         var camera = CameraRig.Create(scene);
         camera.SceneObject.AddComponent(new AudioListener());
         var environmentRoot = scene.CreateObject("Environment");
+        var themes = ThemeArt.BuildEnvironments(scene, environmentRoot.Transform);
         var environment = environmentRoot.AddComponent(new EnvironmentSetting
         {
-            environments = ThemeArt.BuildEnvironments(scene, environmentRoot.Transform),
+            environments = themes,
             fogRender = ThemeArt.BuildFogRenderer(scene, camera.Transform),
+            grounds = ThemeArt.Grounds(themes),
+            variants = ThemeArt.Variants,
+            turnAbout = ThemeArt.TurnAbout,
         });
 
         var bullets = scene.CreateObject("Bullets");

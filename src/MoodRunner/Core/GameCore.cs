@@ -65,6 +65,8 @@ public sealed partial class GameCore : GameBehaviour
         RepairLevelPrefab(data);
         var a = playing?.Prefab ?? data.LevelPrefab;
         ApplyTheme(ThemeOf(a));
+        // The level's place in its theme's five picks the scenery's layout, so neighbouring levels look apart.
+        Game.Manager.EnvironmentSetting.SetVariant(a % 5);
         Game.Manager.DestroyMoney();
         Game.Screens.ShowLevelText("LEVEL " + (playing?.Level ?? data.Level).ToString(CultureInfo.InvariantCulture));
 

@@ -5,7 +5,8 @@ namespace MoodRunner.UI;
 
 /// <summary>
 /// Keys and gamepad buttons for the screens: Space, Enter or gamepad A take the visible screen's main
-/// button; Escape, gamepad Start or B close the open panel, or pause and resume a run. The level map, while
+/// button; Escape, gamepad Start or B close the open panel, pause and resume a run, or on the start screen ask
+/// to quit (where the host lets the player leave; Y or a confirm key answers YES, N or a back key NO). The level map, while
 /// open, takes them all (<see cref="UILevelMap.TakeKeys"/>); the open shop reads its own keys
 /// (<see cref="UIUpgradeScreen.Navigate"/>).
 /// </summary>
@@ -34,6 +35,13 @@ public sealed class ScreenKeys : GameBehaviour
         }
         var confirm = Confirm(input);
         var back = Back(input);
+        var start = Screens.StartScreen;
+        if (start.AskingToQuit)
+        {
+            if (confirm || input.GetKeyDown(Key.Y)) start.Quit();
+            else if (back || input.GetKeyDown(Key.N)) start.KeepPlaying();
+            return;
+        }
         var settingsOpen = Settings is { SceneObject.ActiveInHierarchy: true };
         // The open shop takes its own keys (tabs, the ring, pressing); back closes it.
         if (!settingsOpen && !back && Screens.UpgradeScreen.SceneObject.ActiveInHierarchy)
@@ -59,7 +67,8 @@ public sealed class ScreenKeys : GameBehaviour
         }
         if (back)
         {
-            Pause.Pause();
+            if (start.SceneObject.ActiveInHierarchy) start.AskToQuit();
+            else Pause.Pause();
             return;
         }
         if ((Visible(Screens.StartScreen) ?? Visible(Screens.WinScreen) ?? Visible(Screens.LoseScreen)) is { } screen)

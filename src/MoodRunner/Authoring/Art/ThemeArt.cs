@@ -31,6 +31,27 @@ public static class ThemeArt
     /// <summary>The ground colour of theme <paramref name="theme"/> (0 meadow, 1 desert, 2 snowfield); the level map's tiles wear it.</summary>
     public static Color Ground(int theme) => _grounds[Math.Clamp(theme, 0, _grounds.Length - 1)];
 
+    /// <summary>
+    /// The layouts a theme's five levels take in turn, the first as built: the same props in the theme's colours,
+    /// turned or moved along the track, on a ground a shade warmer, cooler, darker or lighter.
+    /// </summary>
+    public static readonly SceneryVariant[] Variants =
+    [
+        new(false, 0f, Color.White),
+        new(true, 0f, new Color(1.04f, 1f, 0.9f)),
+        new(false, 23f, new Color(0.9f, 0.95f, 1.04f)),
+        new(true, -19f, new Color(0.88f, 0.88f, 0.9f)),
+        new(false, -27f, new Color(1.06f, 1.04f, 1f)),
+    ];
+
+    /// <summary>The middle of the props' stretch along the track (see <see cref="Scatter"/>), which a turned layout turns about.</summary>
+    public const float TurnAbout = 295f;
+
+    /// <summary>The ground renderer of each environment <see cref="BuildEnvironments"/> made.</summary>
+    public static MeshRenderer[] Grounds(SceneObject[] environments) =>
+        Array.ConvertAll(environments, e => e.Transform.Find("Ground")?.SceneObject.GetComponent<MeshRenderer>()
+            ?? throw new InvalidOperationException($"environment '{e.Name}' has no ground"));
+
     /// <summary>The decoration of each theme, all inactive until a theme is applied: meadow, desert, snowfield.</summary>
     public static SceneObject[] BuildEnvironments(Scene scene, Transform parent)
     {

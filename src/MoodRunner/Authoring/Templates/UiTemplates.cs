@@ -200,6 +200,9 @@ public static partial class UiTemplates
         var levels = LevelsButton(root);
         var gear = GearButton(root, out var gearImage);
         gear.OnClick.AddPersistentListener(settingsScreen.Open);
+        // Shown by the screen only where the host lets the player leave.
+        var quit = Button(root, "Quit Button", "QUIT", new Vector2(260f, 96f), Pill, new Vector2(0.5f, 0.045f));
+        var confirm = QuitConfirm(root, out var yes, out var no, out var dim);
         root.SceneObject.AddComponent(new UICanvasAnimator
         {
             uiAnimators =
@@ -224,8 +227,36 @@ public static partial class UiTemplates
                 },
             ],
         });
-        return new UIStartScreen { button = play, backgroundButton = background, hint = hint, levelsButton = levels };
+        return new UIStartScreen
+        {
+            button = play,
+            backgroundButton = background,
+            hint = hint,
+            levelsButton = levels,
+            quitButton = quit,
+            quitConfirm = confirm,
+            quitYes = yes,
+            quitNo = no,
+            quitDim = dim,
+        };
     });
+
+    /// <summary>The hidden "Quit? YES / NO" card over the start screen; its dim takes every other tap.</summary>
+    private static SceneObject QuitConfirm(RectTransform root, out Button yes, out Button no, out Button dim)
+    {
+        var rect = RectTransform.Create(root.Scene, "Quit Confirm", root);
+        rect.Stretch();
+        dim = Background(rect, Dim);
+        var card = DefaultControls.CreateImage(rect, "Quit Panel", new Vector2(760f, 440f), Card, SpriteShapes.RoundedRect);
+        card.Type = ImageType.Sliced;
+        var title = DefaultControls.CreateLabel(card.RectTransform, "Title", "QUIT?", new Vector2(700f, 120f), 84f, Ink);
+        Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -110f));
+        title.RaycastTarget = false;
+        yes = Button(card.RectTransform, "Yes Button", "YES", new Vector2(300f, 130f), Lose, new Vector2(0.28f, 0.3f));
+        no = Button(card.RectTransform, "No Button", "NO", new Vector2(300f, 130f), Play, new Vector2(0.72f, 0.3f));
+        rect.SceneObject.SetActive(false);
+        return rect.SceneObject;
+    }
 
     /// <summary>A round button with a gear, at the top right under the money bar.</summary>
     private static Button GearButton(RectTransform root, out Image gear)
