@@ -57,18 +57,19 @@ public static partial class UiTemplates
 
     /// <summary>
     /// One canvas whose layers draw and take taps in this order, bottom to top: the HUD, the state
-    /// screens, the money bar, the currency fly, the shop, the settings (and the cheats, when built). Built as a template so every reference is set before any screen is created.
+    /// screens, the shop, the money bar, the currency fly, the settings (and the cheats, when built). Built as a template so every reference is set before any screen is created.
     /// </summary>
     public static readonly Template<GameUI> Template = new("UI", scene =>
     {
         var canvas = Canvas(scene, "UI", 0);
         var hud = Layer(canvas, "HUD");
         var screens = Layer(canvas, "Screens");
-        // The money bar stays bright over the win screen's dim, where the pay-out lands.
+        var shop = Layer(canvas, "Shop");
+        // The money bar stays bright over the win screen's dim, where the pay-out lands, and over the
+        // shop's, where money is spent.
         var wallet = Layer(canvas, "Wallet");
         // Above the screens, so money still flies over the win screen; it stays active in every state.
         var fly = Layer(canvas, "Currency Fly");
-        var shop = Layer(canvas, "Shop");
         var settings = Layer(canvas, "Settings");
         var levelBar = LevelBar(hud);
         var moneyBar = MoneyBar(wallet);
