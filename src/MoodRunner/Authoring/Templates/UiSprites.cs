@@ -88,7 +88,7 @@ public static class UiSprites
 
     /// <summary>A white sprite whose alpha is <paramref name="alpha"/>(x, y), both from -1 to 1 and y up.</summary>
     private static Sprite PaintXY(int n, string name, Func<float, float, float> alpha) =>
-        Paint(n, name, (r, a) => alpha(r * MathF.Cos(a), r * MathF.Sin(a)));
+        Paint(n, name, (r, a) => alpha(r * MathF.Cos(a), -r * MathF.Sin(a))); // the texture's rows run downwards
 
     /// <summary>A white sprite whose alpha is <paramref name="alpha"/>(radius, angle), radius 1 at the edge.</summary>
     private static Sprite Paint(int n, string name, Func<float, float, float> alpha)
