@@ -167,6 +167,11 @@ public static partial class UiTemplates
         var holder = RectTransform.Create(hud.Scene, "Progress Bar", hud);
         holder.SizeDelta = new Vector2(760f, 70f);
         Place(holder, new Vector2(0.5f, 1f), new Vector2(0f, -210f));
+        // A dark pill under the faces and the bar: the red face on red finish blocks, the pale bar on snow
+        // and every other theme read against it.
+        var backing = DefaultControls.CreateImage(holder, "Backing", new Vector2(980f, 100f), Pill, SpriteShapes.RoundedRect);
+        backing.Type = ImageType.Sliced;
+        backing.RaycastTarget = false;
         var sad = DefaultControls.CreateLabel(holder, "Low", ":(", new Vector2(80f, 70f), 48f, new Color(0.95f, 0.4f, 0.35f));
         Place(sad.RectTransform, new Vector2(0f, 0.5f), new Vector2(-50f, 0f));
         var happy = DefaultControls.CreateLabel(holder, "High", ":)", new Vector2(80f, 70f), 48f, Play);
