@@ -68,23 +68,28 @@ public sealed class ShopWindowTests(DisplayFixture display) : IDisposable
     }
 
     [WindowFact]
-    public void TheUpgradesTabShowsThreePanelsWithTheirPrices()
+    public void TheUpgradesTabShowsThreePanelsWithTheirPrices_GreenWhereTheMoneyPays()
     {
         Assert.True(display.Display != null, display.Unavailable);
         var shot = Path.Combine(_dir, "upgrades-tab.png");
+        // 45 pays the fire power (30), not the bullet size (60) nor the start smile (300).
+        Directory.CreateDirectory(Path.Combine(_dir, "data"));
+        File.WriteAllText(Path.Combine(_dir, "data", "USER_DATA.json"), "{\"money\":45}");
         var upgrades = (X: W / 2f, Y: H * (1f - 0.12f));
         DesktopProcess.RunWithPointer(display.Display, ["--data-dir", _dir, "--size", $"{W}x{H}", "--frames", "100", "--screenshot", shot], (W, H),
             (0.8, (x, o) => x.Click(o.X + (int)upgrades.X, o.Y + (int)upgrades.Y)));
         Keep(shot);
         var px = new Pixels(shot);
         var cardTop = 1920f * (1f - 0.46f) - 750f;
-        foreach (var y in new[] { 390f, 820f, 1250f })
+        foreach (var (y, pays) in new[] { (390f, true), (820f, false), (1250f, false) })
         {
-            // Each panel's green buy button, low on the panel: its right end, past the coin and the price.
+            // Each panel's buy button, low on the panel: its right end, past the coin and the price;
+            // green where the money pays, grey where it does not.
             var buyY = (cardTop + y + 200f - 72f) * S;
             var buyX = W / 2f + 70f * S;
             var buy = px.Average((buyX + 55f) / W, (buyY - 3f) / H, (buyX + 75f) / W, (buyY + 3f) / H);
-            Assert.True(buy.G > buy.R + 60 && buy.G > buy.B + 40, $"no buy button on the panel at {y}: {buy}");
+            if (pays) Assert.True(buy.G > buy.R + 60 && buy.G > buy.B + 40, $"no green buy button on the panel at {y}: {buy}");
+            else Assert.True(Math.Abs(buy.G - buy.R) < 20 && buy.R is > 120 and < 200, $"no grey buy button on the panel at {y}: {buy}");
         }
     }
 

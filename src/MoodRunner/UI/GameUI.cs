@@ -42,7 +42,13 @@ public sealed partial class GameUI : GameBehaviour, IGameScreens, IHudEffects
         _listened = null;
     }
 
-    private void Credited(MoneyCredit credit) => SpawnMoney(credit.From, credit.Amount, credit.Scale);
+    private void Credited(MoneyCredit credit)
+    {
+        // The win's pay-out flies while "LEVEL COMPLETE!" stands in the middle: it goes round by the side.
+        if (credit.Reason == MoneyReason.FinishPayout && uiParticleSystem != null)
+            uiParticleSystem.SpawnMoneyAround(credit.From, MoneyBar._iconImage.RectTransform.Transform.Position, credit.Amount, credit.Scale);
+        else SpawnMoney(credit.From, credit.Amount, credit.Scale);
+    }
 
     public void Initialize()
     {
@@ -71,6 +77,10 @@ public sealed partial class GameUI : GameBehaviour, IGameScreens, IHudEffects
     public void ShowStartScreen()
     {
         ProgressBar.ActiveBar(false);
+        // NEXT pressed before the pay-out's coin landed (or even left): it lands now, so the bar and the
+        // coin agree and nothing flies on over the start screen.
+        Game.Data.ShowPayout(Vector3.Zero, 1f);
+        uiParticleSystem?.FinishFlights();
         MoneyBar.UpdateAmount(Game.Data.Money);
         LevelBar.SceneObject.SetActive(true);
         StartScreen.Open();

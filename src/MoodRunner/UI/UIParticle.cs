@@ -20,6 +20,9 @@ public sealed class UIParticle : Behaviour
     private Vector3 p2;
     private float speed;
     private Tween _pop;
+    private RoutineHandle _flying;
+    private bool _around;
+    private float _aroundX;
 
     public RectTransform RectTransform => rectTransform ??= GetComponent<RectTransform>()!;
 
@@ -30,10 +33,42 @@ public sealed class UIParticle : Behaviour
     public UIParticle() => _flight = new Flight(this);
 
     /// <summary>Flies to <paramref name="position"/> (in the layer's space) and then runs <paramref name="callback"/>.</summary>
-    public void MoveTo(Vector3 position, Action? callback, float scale) => StartRoutine(_flight.Begin(position, callback, null, scale));
+    public void MoveTo(Vector3 position, Action? callback, float scale)
+    {
+        _around = false;
+        _flying = StartRoutine(_flight.Begin(position, callback, null, scale));
+    }
 
     /// <summary>Flies to <paramref name="position"/> and then hands this icon to <paramref name="arrived"/>.</summary>
-    public void MoveTo(Vector3 position, Action<UIParticle>? arrived, float scale) => StartRoutine(_flight.Begin(position, null, arrived, scale));
+    public void MoveTo(Vector3 position, Action<UIParticle>? arrived, float scale)
+    {
+        _around = false;
+        _flying = StartRoutine(_flight.Begin(position, null, arrived, scale));
+    }
+
+    /// <summary>
+    /// Like <see cref="MoveTo(Vector3, Action{UIParticle}?, float)"/>, but the curve first goes out sideways to
+    /// <paramref name="sideX"/> (the layer's x) and climbs there, so it passes beside what sits between start and target.
+    /// </summary>
+    public void MoveAround(Vector3 position, float sideX, Action<UIParticle>? arrived, float scale)
+    {
+        _around = true;
+        _aroundX = sideX;
+        _flying = StartRoutine(_flight.Begin(position, null, arrived, scale));
+    }
+
+    /// <summary>True from the launch until the icon lands (or is finished).</summary>
+    public bool IsFlying => IsRunning(_flying);
+
+    /// <summary>Lands a flying icon at once: at its target, with its callback run; nothing when it is not flying.</summary>
+    public void Finish()
+    {
+        if (!IsFlying) return;
+        StopRoutine(_flying);
+        _pop.Kill();
+        Transform.LocalScale = Vector3.One;
+        _flight.Land();
+    }
 
     /// <summary>
     /// The flight, reused for every flight of this icon (an icon flies once at a time): it pops in on real
@@ -87,14 +122,33 @@ public sealed class UIParticle : Behaviour
             {
                 var t = icon.elapsed / icon.moveTime;
                 var u = 1f - t;
-                icon.RectTransform.AnchoredPosition3D = u * u * icon.p0 + 2f * u * t * icon.p1 + t * t * icon.p2;
+                icon.RectTransform.AnchoredPosition3D = icon._around
+                    ? Around(icon.p0, icon.p2, icon._aroundX, t)
+                    : u * u * icon.p0 + 2f * u * t * icon.p1 + t * t * icon.p2;
                 icon.elapsed += icon.Time.UnscaledDeltaTime * icon.speed;
                 icon.speed += 0.015f;
                 return true;
             }
+            Land();
+            return false;
+        }
+
+        public void Land()
+        {
+            icon.RectTransform.AnchoredPosition3D = _position;
+            _step = 3;
             _callback?.Invoke();
             _arrived?.Invoke(icon);
-            return false;
+        }
+
+        // A cubic whose two middle points stand at sideX, level with the start and with the target: out
+        // sideways, up beside the middle, in to the target.
+        private static Vector3 Around(Vector3 from, Vector3 to, float sideX, float t)
+        {
+            var u = 1f - t;
+            var c1 = new Vector3(sideX, from.Y, from.Z);
+            var c2 = new Vector3(sideX, to.Y, to.Z);
+            return u * u * u * from + 3f * u * u * t * c1 + 3f * u * t * t * c2 + t * t * t * to;
         }
 
         public void Reset() => _step = 0;

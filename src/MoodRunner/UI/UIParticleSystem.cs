@@ -49,6 +49,54 @@ public sealed class UIParticleSystem : GameBehaviour
         CurrencySpawnAnimation(startWorldPosition, targetPosition, amount, scale);
     }
 
+    /// <summary>
+    /// Like <see cref="SpawnMoney"/>, but the icon goes out to the side before it climbs, so it passes beside
+    /// a heading in the middle of the screen (the win's pay-out under "LEVEL COMPLETE!").
+    /// </summary>
+    public void SpawnMoneyAround(Vector3 startWorldPosition, Vector3 targetPosition, int amount, float scale)
+    {
+        if (STOP_MONEY) return;
+        var start = LocalStart(startWorldPosition);
+        var target = LocalTarget(targetPosition);
+        var icon = TakeIcon();
+        icon.textCount.Text = AmountText(amount);
+        icon.RectTransform.AnchoredPosition3D = new Vector3(start.X, start.Y, 0f);
+        icon.MoveAround(target, MathF.Max(AroundSide, MathF.Max(start.X, target.X)), _onMoneyArrived, scale);
+    }
+
+    /// <summary>
+    /// How far right of the middle (reference units) the side route climbs: the curve's middle points stand
+    /// there, so it passes a heading 1000 wide at about 0.7 of this.
+    /// </summary>
+    public const float AroundSide = 900f;
+
+    /// <summary>
+    /// Lands every flying icon at once (the money bar then shows the credited total) and stops a centre
+    /// burst: nothing flies on over the next screen.
+    /// </summary>
+    public void FinishFlights()
+    {
+        StopAllRoutines();
+        for (var i = 0; i < currencyParticlesList.Count; i++)
+        {
+            var icon = currencyParticlesList[i];
+            if (icon.IsFlying) icon.Finish();
+            else if (icon.SceneObject.ActiveSelf) Park(icon);
+        }
+    }
+
+    /// <summary>Icons in the air now.</summary>
+    public int FlyingCount
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < currencyParticlesList.Count; i++)
+                if (currencyParticlesList[i].SceneObject.ActiveSelf) n++;
+            return n;
+        }
+    }
+
     public void SpawnMoneyCenter(Vector3 targetPosition, int amount) => StartRoutine(CurrencySpawnCenterAnimation(targetPosition, amount));
 
     private readonly Stack<ParticleText> idleTexts = new();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using MoodRunner.Engine;
+using MoodRunner.Engine.Rendering;
 using MoodRunner.Engine.UI;
 
 namespace MoodRunner.UI;
@@ -31,6 +32,33 @@ public sealed class UIUpgradePanel : Behaviour
     {
         if (effectText != null) effectText.Text = effect;
     }
+
+    /// <summary>The buy button's colour while the money holds the price.</summary>
+    public Color readyColor = new(0.18f, 0.78f, 0.42f);
+
+    /// <summary>The buy button's colour while it cannot buy: the money falls short, or nothing more is on sale.</summary>
+    public static readonly Color ShortColor = new(0.62f, 0.64f, 0.68f);
+
+    /// <summary>Beside the buy button: how much money is missing; a panel without the label shows nothing.</summary>
+    public Label? needText;
+
+    /// <summary>True while the buy button shows it can buy.</summary>
+    public bool CanBuy { get; private set; } = true;
+
+    /// <summary>
+    /// Shows whether <paramref name="money"/> buys at <paramref name="price"/>: the button green, or grey with
+    /// "need N more" beside it; <paramref name="onSale"/> false (at the ceiling) is grey with nothing missing.
+    /// </summary>
+    public void UpdateAffordable(int money, int price, bool onSale = true)
+    {
+        var missing = onSale ? Math.Max(0L, (long)price - money) : 0L;
+        CanBuy = onSale && missing == 0;
+        if (fillbutton.TargetGraphic is { } graphic) graphic.Color = CanBuy ? readyColor : ShortColor;
+        if (needText != null) needText.Text = missing > 0 ? NeedText(missing) : "";
+    }
+
+    /// <summary>The words for <paramref name="missing"/> money short of a price.</summary>
+    public static string NeedText(long missing) => "need " + missing.ToString(CultureInfo.InvariantCulture) + " more";
 
     public void UpdatePrice(int value) => currencyText.Text = value.ToString(CultureInfo.InvariantCulture);
 

@@ -173,12 +173,14 @@ public sealed class UIUpgradeScreen : UIScreen
             testUpgradePanel.UpdateDescription(string.Format(CultureInfo.InvariantCulture, "level {0}", p));
             testUpgradePanel.UpdateEffect("fire rate at its best");
             testUpgradePanel.UpdatePriceText("MAX");
+            testUpgradePanel.UpdateAffordable(data.Money, 0, onSale: false);
         }
         else
         {
             testUpgradePanel.UpdateDescription(string.Format(CultureInfo.InvariantCulture, "level {0}", p + 1));
-            testUpgradePanel.UpdateEffect(string.Format(CultureInfo.InvariantCulture, "fire rate +{0}%", 10 * (p + 1)));
+            testUpgradePanel.UpdateEffect(NowNext(10 * p, 10 * (p + 1), "%"));
             testUpgradePanel.UpdatePrice(testPrice);
+            testUpgradePanel.UpdateAffordable(data.Money, testPrice);
         }
 
         var size = data.BulletSizeLevel;
@@ -188,12 +190,14 @@ public sealed class UIUpgradeScreen : UIScreen
             bulletSizePanel.UpdateDescription(string.Format(CultureInfo.InvariantCulture, "level {0}", size));
             bulletSizePanel.UpdateEffect("bullets at their biggest");
             bulletSizePanel.UpdatePriceText("MAX");
+            bulletSizePanel.UpdateAffordable(data.Money, 0, onSale: false);
         }
         else
         {
             bulletSizePanel.UpdateDescription(string.Format(CultureInfo.InvariantCulture, "level {0}", size + 1));
-            bulletSizePanel.UpdateEffect(string.Format(CultureInfo.InvariantCulture, "bullets +{0}% bigger", (int)MathF.Round((GameData.BulletScaleAt(size + 1) - 1f) * 100f)));
+            bulletSizePanel.UpdateEffect(NowNext(BiggerPercent(size), BiggerPercent(size + 1), "%"));
             bulletSizePanel.UpdatePrice(bulletSizePrice);
+            bulletSizePanel.UpdateAffordable(data.Money, bulletSizePrice);
         }
 
         var smile = data.StartSmileLevel;
@@ -203,14 +207,22 @@ public sealed class UIUpgradeScreen : UIScreen
             startSmilePanel.UpdateDescription(string.Format(CultureInfo.InvariantCulture, "level {0}", smile));
             startSmilePanel.UpdateEffect("the best start smile");
             startSmilePanel.UpdatePriceText("MAX");
+            startSmilePanel.UpdateAffordable(data.Money, 0, onSale: false);
         }
         else
         {
             startSmilePanel.UpdateDescription(string.Format(CultureInfo.InvariantCulture, "level {0}", smile + 1));
-            startSmilePanel.UpdateEffect(string.Format(CultureInfo.InvariantCulture, "start {0} smile{1} better", smile + 1, smile == 0 ? "" : "s"));
+            startSmilePanel.UpdateEffect(NowNext(smile, smile + 1, ""));
             startSmilePanel.UpdatePrice(startSmilePrice);
+            startSmilePanel.UpdateAffordable(data.Money, startSmilePrice);
         }
     }
+
+    private static int BiggerPercent(int level) => (int)MathF.Round((GameData.BulletScaleAt(level) - 1f) * 100f);
+
+    /// <summary>What the level held gives and what the next one would: "now +10% -> next +20%".</summary>
+    public static string NowNext(int now, int next, string unit) =>
+        string.Format(CultureInfo.InvariantCulture, "now +{0}{2} -> next +{1}{2}", now, next, unit);
 
     private void UpgradeTest() => Bought(testUpgradePanel, Game.Data.TryBuyUpgrade(testPrice));
 
@@ -253,6 +265,8 @@ public sealed class UIUpgradeScreen : UIScreen
         {
             Game.Haptics.Light();
             Game.Get<GameUI>().MoneyBar.UpdateAmount(data.Money);
+            // Less money: an upgrade may now be out of reach.
+            UpdateUpgradePanels();
         }
         ButtonSuccess(tile.Transform);
         UpdateTiles();

@@ -25,12 +25,12 @@ public sealed class ShopUpgradesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("size", 0, "level 1", "bullets +5% bigger", 60)]
-    [InlineData("size", 4, "level 5", "bullets +25% bigger", 188)]
-    [InlineData("size", 9, "level 10", "bullets +50% bigger", 708)]
-    [InlineData("smile", 0, "level 1", "start 1 smile better", 300)]
-    [InlineData("smile", 1, "level 2", "start 2 smiles better", 1200)]
-    [InlineData("smile", 2, "level 3", "start 3 smiles better", 2700)]
+    [InlineData("size", 0, "level 1", "now +0% -> next +5%", 60)]
+    [InlineData("size", 4, "level 5", "now +20% -> next +25%", 188)]
+    [InlineData("size", 9, "level 10", "now +45% -> next +50%", 708)]
+    [InlineData("smile", 0, "level 1", "now +0 -> next +1", 300)]
+    [InlineData("smile", 1, "level 2", "now +1 -> next +2", 1200)]
+    [InlineData("smile", 2, "level 3", "now +2 -> next +3", 2700)]
     public void ThePanelShowsTheNextLevelItsEffectAndPrice(string upgrade, int level, string description, string effect, int price)
     {
         using var w = WorldAt(upgrade, level);

@@ -107,7 +107,7 @@ public class UpgradeScreenTests
             Assert.Equal(2, again.Data.TestParameter);
             again.Ui.UpgradeScreen.Open();
             Assert.Equal("level 3", again.Ui.UpgradeScreen.testUpgradePanel.descriptionText.Text);
-            Assert.Equal("fire rate +30%", again.Ui.UpgradeScreen.testUpgradePanel.effectText!.Text);
+            Assert.Equal("now +20% -> next +30%", again.Ui.UpgradeScreen.testUpgradePanel.effectText!.Text);
             var rate = again.Context.Manager.PlayerController!.Character.CurrentSmileEmoji!.RateFireBullets;
             Assert.Equal(before / 1.2f, rate, 5);
             // The saved record keeps its members: the level lives in the preferences store.

@@ -49,7 +49,8 @@ internal sealed class FinishTemplates
         var label = s.CreateObject("Finish Label", banner).AddComponent(new TextLabel
         {
             Text = "FINISH",
-            Size = 0.55f,
+            // Nearly the band's height (0.9): it reads from far back, under the HUD.
+            Size = 0.8f,
             Color = Color.White,
             OutlineColor = new Color(0.1f, 0.1f, 0.12f),
         });

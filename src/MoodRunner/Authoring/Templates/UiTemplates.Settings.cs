@@ -33,19 +33,19 @@ public static partial class UiTemplates
         var close = Button(card.RectTransform, "Close", "X", new Vector2(100f, 100f), Lose, new Vector2(1f, 1f));
         close.RectTransform.AnchoredPosition = new Vector2(-40f, -40f);
 
-        var haptic = SwitchRow(card.RectTransform, "Vibration", "VIBRATION", 200f + CardDrop);
+        var haptic = SwitchRow(card.RectTransform, "Vibration", "VIBRATION", 200f + CardDrop, "gamepad rumble");
         var sound = SwitchRow(card.RectTransform, "Sound", "SOUND", 50f + CardDrop);
         var soundVolume = VolumeRow(card.RectTransform, "Sound Volume", -60f + CardDrop);
-        var music = SwitchRow(card.RectTransform, "Music", "MUSIC", -210f + CardDrop);
-        var musicVolume = VolumeRow(card.RectTransform, "Music Volume", -320f + CardDrop);
-        var keys = DefaultControls.CreateLabel(card.RectTransform, "Keys Label", "KEY SPEED", new Vector2(260f, 70f), 36f, Ink with { A = 0.7f });
-        keys.Alignment = TextAnchor.MiddleLeft;
-        Place(keys.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-250f, -400f + CardDrop));
-        var keySpeed = DefaultControls.CreateSlider(card.RectTransform, "Key Speed", new Vector2(440f, 56f), 0.5f, 2f, 1f);
-        Place(keySpeed.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(110f, -400f + CardDrop));
+        var music = SwitchRow(card.RectTransform, "Music", "MUSIC", -190f + CardDrop);
+        var musicVolume = VolumeRow(card.RectTransform, "Music Volume", -290f + CardDrop);
+        // Laid out like a volume row: its label starts where every label starts, its slider where theirs do.
+        var keys = SmallLabel(card.RectTransform, "Keys Label", "KEY SPEED", -390f + CardDrop);
+        var keySpeed = DefaultControls.CreateSlider(card.RectTransform, "Key Speed", new Vector2(440f, 70f), 0.5f, 2f, 1f);
+        Place(keySpeed.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(110f, -390f + CardDrop));
         if (keySpeed.FillRect?.SceneObject.GetComponent<Image>() is { } keyFill) keyFill.Color = Accent;
         rect.SceneObject.AddComponent(new UIKeySensitivity { slider = keySpeed });
-        var hints = SwitchRow(card.RectTransform, "Hints", "HINTS", -540f + CardDrop);
+        // Clear of the card's bottom edge by more than a row's gap.
+        var hints = SwitchRow(card.RectTransform, "Hints", "HINTS", -510f + CardDrop);
 
         var screen = rect.SceneObject.AddComponent(new UISettingsScreen
         {
@@ -62,11 +62,23 @@ public static partial class UiTemplates
         return screen;
     }
 
-    private static SwitchToggle SwitchRow(RectTransform card, string name, string text, float y)
+    /// <summary>The left edge (card space) every row's label starts from.</summary>
+    private const float RowLabelLeft = -350f;
+
+    private static SwitchToggle SwitchRow(RectTransform card, string name, string text, float y, string? note = null)
     {
         var label = DefaultControls.CreateLabel(card, name + " Label", text, new Vector2(420f, 90f), 54f, Ink);
         label.Alignment = TextAnchor.MiddleLeft;
-        Place(label.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-140f, y));
+        label.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        Place(label.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(RowLabelLeft, note == null ? y : y + 14f));
+        if (note != null)
+        {
+            // What the switch drives on this machine, small under its name.
+            var sub = DefaultControls.CreateLabel(card, name + " Note", note, new Vector2(420f, 44f), 32f, Ink with { A = 0.6f });
+            sub.Alignment = TextAnchor.MiddleLeft;
+            sub.RectTransform.Pivot = new Vector2(0f, 0.5f);
+            Place(sub.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(RowLabelLeft, y - 36f));
+        }
         var root = RectTransform.Create(card.Scene, name + " Switch", card);
         root.SizeDelta = new Vector2(190f, 96f);
         Place(root, new Vector2(0.5f, 0.5f), new Vector2(235f, y));
@@ -88,12 +100,20 @@ public static partial class UiTemplates
 
     private static Slider VolumeRow(RectTransform card, string name, float y)
     {
-        var label = DefaultControls.CreateLabel(card, name + " Label", "VOLUME", new Vector2(200f, 70f), 36f, Ink with { A = 0.7f });
-        label.Alignment = TextAnchor.MiddleLeft;
-        Place(label.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-250f, y));
+        SmallLabel(card, name + " Label", "VOLUME", y);
         var slider = DefaultControls.CreateSlider(card, name, new Vector2(440f, 70f), 0f, 1f, 1f);
         Place(slider.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(110f, y));
         if (slider.FillRect?.SceneObject.GetComponent<Image>() is { } fill) fill.Color = Play;
         return slider;
+    }
+
+    /// <summary>A slider row's name, small, from the left edge every label starts at.</summary>
+    private static Label SmallLabel(RectTransform card, string name, string text, float y)
+    {
+        var label = DefaultControls.CreateLabel(card, name, text, new Vector2(220f, 70f), 36f, Ink with { A = 0.7f });
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        Place(label.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(RowLabelLeft, y));
+        return label;
     }
 }

@@ -28,9 +28,9 @@ public static partial class UiTemplates
         var looksTab = Tab(card.RectTransform, "Looks Tab", "LOOKS", 205f, out var looksRing);
 
         var upgrades = Page(card.RectTransform, "Upgrades Page");
-        var fire = UpgradePanel(upgrades, "Upgrade Panel", "FIRE POWER", new Color(1f, 0.55f, 0.2f), -390f, "fire rate +10%");
-        var size = UpgradePanel(upgrades, "Bullet Size Panel", "BULLET SIZE", new Color(0.35f, 0.7f, 1f), -820f, "bullets +5% bigger");
-        var smile = UpgradePanel(upgrades, "Start Smile Panel", "START SMILE", new Color(1f, 0.86f, 0.25f), -1250f, "start 1 smile better");
+        var fire = UpgradePanel(upgrades, "Upgrade Panel", "FIRE POWER", new Color(1f, 0.55f, 0.2f), UiSprites.Flame, -390f);
+        var size = UpgradePanel(upgrades, "Bullet Size Panel", "BULLET SIZE", new Color(0.35f, 0.7f, 1f), UiSprites.BigDot, -820f);
+        var smile = UpgradePanel(upgrades, "Start Smile Panel", "START SMILE", new Color(1f, 0.86f, 0.25f), UiSprites.Smile, -1250f);
 
         var looks = Page(card.RectTransform, "Looks Page");
         var tiles = new UILookTile[ShopLooks.Runner.Length + ShopLooks.Bullet.Length];
@@ -97,7 +97,7 @@ public static partial class UiTemplates
     }
 
     /// <summary>One upgrade: title, icon, level line, effect and the buy button with its price, on its own card.</summary>
-    private static UIUpgradePanel UpgradePanel(RectTransform page, string name, string titleText, Color iconColor, float y, string effectText)
+    private static UIUpgradePanel UpgradePanel(RectTransform page, string name, string titleText, Color iconColor, Sprite glyph, float y)
     {
         var size = new Vector2(900f, 400f);
         var ring = FocusRing(page, size, new Vector2(0.5f, 1f), new Vector2(0f, y));
@@ -108,9 +108,12 @@ public static partial class UiTemplates
         Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -60f));
         var icon = DefaultControls.CreateImage(card.RectTransform, "Icon", new Vector2(140f, 140f), iconColor, SpriteShapes.Circle);
         Place(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(120f, -20f));
+        // What the upgrade does, drawn in white on its coloured disc.
+        var picture = DefaultControls.CreateImage(icon.RectTransform, "Glyph", new Vector2(100f, 100f), Color.White, glyph);
+        picture.RaycastTarget = false;
         var description = DefaultControls.CreateLabel(card.RectTransform, "Description", "level 1", new Vector2(620f, 70f), 50f, Ink);
         Place(description.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(70f, 40f));
-        var effect = DefaultControls.CreateLabel(card.RectTransform, "Effect", effectText, new Vector2(620f, 56f), 38f, new Color(0.2f, 0.55f, 0.3f));
+        var effect = DefaultControls.CreateLabel(card.RectTransform, "Effect", "", new Vector2(620f, 56f), 38f, new Color(0.2f, 0.55f, 0.3f));
         Place(effect.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(70f, -20f));
         var buy = DefaultControls.CreateButton(card.RectTransform, "Buy", "", new Vector2(380f, 104f), Play);
         Place(buy.RectTransform, new Vector2(0.5f, 0f), new Vector2(70f, 72f));
@@ -120,7 +123,21 @@ public static partial class UiTemplates
         var price = DefaultControls.CreateLabel(buy.RectTransform, "Price", "30", new Vector2(200f, 96f), 56f, Color.White);
         price.RaycastTarget = false;
         Place(price.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f));
-        return card.SceneObject.AddComponent(new UIUpgradePanel { titleText = title, descriptionText = description, effectText = effect, fillbutton = buy, currencyText = price, focus = ring });
+        // Left of the buy button, under the icon: how much is missing while the money falls short.
+        var need = DefaultControls.CreateLabel(card.RectTransform, "Need", "", new Vector2(300f, 50f), 36f, new Color(0.8f, 0.28f, 0.24f));
+        need.RaycastTarget = false;
+        Place(need.RectTransform, new Vector2(0f, 0f), new Vector2(175f, 50f));
+        return card.SceneObject.AddComponent(new UIUpgradePanel
+        {
+            titleText = title,
+            descriptionText = description,
+            effectText = effect,
+            fillbutton = buy,
+            currencyText = price,
+            focus = ring,
+            needText = need,
+            readyColor = Play,
+        });
     }
 
     /// <summary>A look's tile in its family's grid (row by row, <see cref="UIUpgradeScreen.LookColumns"/> wide from <paramref name="top"/>).</summary>

@@ -57,18 +57,19 @@ public static partial class UiTemplates
 
     /// <summary>
     /// One canvas whose layers draw and take taps in this order, bottom to top: the HUD, the state
-    /// screens, the money bar, the currency fly, the shop, the settings (and the cheats, when built). Built as a template so every reference is set before any screen is created.
+    /// screens, the shop, the money bar, the currency fly, the settings (and the cheats, when built). Built as a template so every reference is set before any screen is created.
     /// </summary>
     public static readonly Template<GameUI> Template = new("UI", scene =>
     {
         var canvas = Canvas(scene, "UI", 0);
         var hud = Layer(canvas, "HUD");
         var screens = Layer(canvas, "Screens");
-        // The money bar stays bright over the win screen's dim, where the pay-out lands.
+        var shop = Layer(canvas, "Shop");
+        // The money bar stays bright over the win screen's dim, where the pay-out lands, and over the
+        // shop's, where money is spent.
         var wallet = Layer(canvas, "Wallet");
         // Above the screens, so money still flies over the win screen; it stays active in every state.
         var fly = Layer(canvas, "Currency Fly");
-        var shop = Layer(canvas, "Shop");
         var settings = Layer(canvas, "Settings");
         var levelBar = LevelBar(hud);
         var moneyBar = MoneyBar(wallet);
@@ -166,6 +167,11 @@ public static partial class UiTemplates
         var holder = RectTransform.Create(hud.Scene, "Progress Bar", hud);
         holder.SizeDelta = new Vector2(760f, 70f);
         Place(holder, new Vector2(0.5f, 1f), new Vector2(0f, -210f));
+        // A dark pill under the faces and the bar: the red face on red finish blocks, the pale bar on snow
+        // and every other theme read against it.
+        var backing = DefaultControls.CreateImage(holder, "Backing", new Vector2(980f, 100f), Pill, SpriteShapes.RoundedRect);
+        backing.Type = ImageType.Sliced;
+        backing.RaycastTarget = false;
         var sad = DefaultControls.CreateLabel(holder, "Low", ":(", new Vector2(80f, 70f), 48f, new Color(0.95f, 0.4f, 0.35f));
         Place(sad.RectTransform, new Vector2(0f, 0.5f), new Vector2(-50f, 0f));
         var happy = DefaultControls.CreateLabel(holder, "High", ":)", new Vector2(80f, 70f), 48f, Play);
