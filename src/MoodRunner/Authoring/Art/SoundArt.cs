@@ -89,6 +89,9 @@ public static class SoundArt
         return chord * 0.3f * MathF.Exp(-1.6f * local) * fade;
     }
 
+    // How hard the effects are driven into the saturation: 1 barely, 3 clearly gritty.
+    private const float Drive = 2.8f;
+
     public static AudioClip Clip(string name, float length, Func<float, int, float> wave)
     {
         var n = (int)(length * Rate);
@@ -99,9 +102,14 @@ public static class SoundArt
             samples[i] = wave(i / (float)Rate, i);
             peak = MathF.Max(peak, MathF.Abs(samples[i]));
         }
-        // Every effect peaks at the same level; the table's volume sets how loud it plays.
+        // Every effect peaks at the same level, -1 dBFS; the table's volume sets how loud it plays. A gentle
+        // saturation first lifts the body and the tail of each sound against its attack, so short effects
+        // carry in the mix without peaking higher.
         if (peak > 0f)
-            for (var i = 0; i < n; i++) samples[i] *= 0.8f / peak;
+        {
+            var norm = 0.9f / MathF.Tanh(Drive);
+            for (var i = 0; i < n; i++) samples[i] = MathF.Tanh(Drive * samples[i] / peak) * norm;
+        }
         return new AudioClip(name, samples, 1, Rate);
     }
 
@@ -124,6 +132,11 @@ public static class SoundArt
             for (int i = (int)((long)n * slice / TuneSlices), end = (int)((long)n * (slice + 1) / TuneSlices); i < end; i++)
                 samples[i] = TuneSample(chords, i);
         });
+        // Every tune peaks at the same level, near full scale; the music source's volume sets it under the effects.
+        var peak = 0f;
+        for (var i = 0; i < n; i++) peak = MathF.Max(peak, MathF.Abs(samples[i]));
+        if (peak > 0f)
+            for (var i = 0; i < n; i++) samples[i] *= 0.9f / peak;
         // A short fade at both ends so the loop joins without a click.
         var edge = Rate / 100;
         for (var i = 0; i < edge; i++)
