@@ -23,14 +23,15 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
 {
     private static readonly float[] Rates = [0.5f, 1f, 2f];
 
-    /// <summary>The highest summed peak the voices may reach: -1.9 dBFS, leaving room for a change that lands a mixing period late.</summary>
-    public const float Ceiling = 0.8f;
+    /// <summary>The highest summed peak the voices may reach: -2.5 dBFS, leaving room for the channel gains' spread.</summary>
+    public const float Ceiling = 0.75f;
 
     private const float BlockSeconds = 0.02f;
 
-    // A plain (unpanned) mono sound reaches each channel at most at the constant-power centre, -3 dB; a
-    // panned one may reach one channel in full.
-    private const float CentreGain = 0.71f;
+    // How much of a voice's gain reaches the louder channel, as measured through OpenAL Soft's stereo
+    // output: a plain (unpanned) mono sound about 0.6 (taken as the constant-power centre, 0.71); a sound
+    // panned hard to one side up to 1.26 (taken as 1.3).
+    private const float CentreGain = 0.71f, SideGain = 1.3f;
 
     private readonly Log _log;
     private readonly SilentAudioDevice _timing;
@@ -168,9 +169,18 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
             v.Instance = instance;
             v.Effect = effect;
             v.Envelope = EnvelopeOf(clip);
+            var before = Limit;
+            var others = _level;
             Apply(ref v, settings, listener, 0f);
-            // A sound that starts on top of others turns them down at once, not on their next update.
-            if (Limit < 1f) Relimit();
+            // A sound that starts on top of others turns them down at once, not on their next update; and
+            // as OpenAL may take their new volumes a mixing period after this one starts, it starts within
+            // the room their old volumes leave (its own level follows on its first update).
+            if (Limit < 1f)
+            {
+                Relimit();
+                var room = Ceiling - others * before;
+                if (v.Level * Limit > room && v.Level > 0f) instance.Volume = v.Gain * MathF.Max(0f, room) / v.Level;
+            }
             instance.Play();
         }
         catch (InstancePlayLimitException)
@@ -230,7 +240,7 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
         var instance = v.Instance!;
         var (gain, pan) = AudioSpatializer.Compute(s, listener);
         gain = Math.Clamp(gain, 0f, 1f);
-        var level = gain * PeakAt(v.Envelope, time) * (v.Spatial ? 1f : CentreGain);
+        var level = gain * PeakAt(v.Envelope, time) * (v.Spatial ? SideGain : CentreGain);
         _level = MathF.Max(0f, _level + level - v.Level);
         v.Level = level;
         v.Gain = gain;

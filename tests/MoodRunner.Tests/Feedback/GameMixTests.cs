@@ -1,4 +1,5 @@
 using System.Numerics;
+using MoodRunner.Authoring.Art;
 using MoodRunner.Engine.Audio;
 using MoodRunner.Feedback;
 
@@ -89,5 +90,37 @@ public sealed class GameMixTests
         Assert.InRange(music.Volume, 0f, full * 0.5f);
         world.Frames(60 * 3); // the fanfare is 1.3 s, the way back 0.6 s
         Assert.Equal(full, music.Volume, 3);
+    }
+
+    private static double Rms(float[] s, int from, int count)
+    {
+        double sum = 0;
+        for (var i = from; i < from + count; i++) sum += (double)s[i] * s[i];
+        return Math.Sqrt(sum / count);
+    }
+
+    [Fact]
+    public void Each_theme_has_its_own_tune_of_half_a_minute_whose_second_half_varies_the_first()
+    {
+        var tunes = Enumerable.Range(0, 3).Select(SoundArt.Music).ToArray();
+        Assert.All(tunes, t => Assert.True(t.Length >= 30f, $"{t.Name} repeats after {t.Length:F1} s"));
+        // Their own tempo: no two last the same.
+        Assert.Equal(3, tunes.Select(t => MathF.Round(t.Length, 1)).Distinct().Count());
+        foreach (var t in tunes)
+        {
+            var half = t.Samples.Length / 2;
+            var diff = new float[half];
+            for (var i = 0; i < half; i++) diff[i] = t.Samples[half + i] - t.Samples[i];
+            Assert.True(Rms(diff, 0, half) > 0.5 * Rms(t.Samples, 0, half), $"{t.Name} plays its first half again unchanged");
+        }
+        // Another key and timbre: the first seconds of two themes are not one signal.
+        var n = SoundArt.Rate * 4;
+        for (var a = 0; a < 3; a++)
+            for (var b = a + 1; b < 3; b++)
+            {
+                var d = new float[n];
+                for (var i = 0; i < n; i++) d[i] = tunes[a].Samples[i] - tunes[b].Samples[i];
+                Assert.True(Rms(d, 0, n) > 0.5 * Rms(tunes[a].Samples, 0, n), $"themes {a} and {b} sound alike");
+            }
     }
 }
