@@ -53,6 +53,40 @@ public sealed class Wave
         throw new InvalidDataException($"{path} has no data chunk");
     }
 
+    /// <summary>Root mean square level in dBFS of channel <paramref name="channel"/>, or of all channels when -1, from <paramref name="fromSeconds"/>.</summary>
+    public double RmsDb(int channel = -1, double fromSeconds = 0)
+    {
+        double sum = 0;
+        long count = 0;
+        for (var f = (int)(fromSeconds * SampleRate); f < Samples.Length / Channels; f++)
+            for (var c = 0; c < Channels; c++)
+                if (channel < 0 || c == channel)
+                {
+                    sum += (double)Samples[f * Channels + c] * Samples[f * Channels + c];
+                    count++;
+                }
+        return Db(count == 0 ? 0 : Math.Sqrt(sum / count));
+    }
+
+    /// <summary>Level in dBFS of the left channel minus the right: -inf dB (-180 here) when both carry the same signal.</summary>
+    public double SideDb()
+    {
+        if (Channels < 2) return Db(0);
+        double sum = 0;
+        var frames = Samples.Length / Channels;
+        for (var f = 0; f < frames; f++)
+        {
+            var d = (double)Samples[f * Channels] - Samples[f * Channels + 1];
+            sum += d * d;
+        }
+        return Db(frames == 0 ? 0 : Math.Sqrt(sum / frames));
+    }
+
+    /// <summary>The largest absolute sample in dBFS.</summary>
+    public double PeakDb() => Db(Samples.Length == 0 ? 0 : Samples.Max(MathF.Abs));
+
+    public static double Db(double linear) => 20 * Math.Log10(Math.Max(linear, 1e-9));
+
     /// <summary>The largest absolute sample over all channels in each window of <paramref name="windowSeconds"/>.</summary>
     public double[] Peaks(double windowSeconds)
     {

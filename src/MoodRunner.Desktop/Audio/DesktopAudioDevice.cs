@@ -14,15 +14,31 @@ namespace MoodRunner.Desktop.Audio;
 /// (up to 3× and down to 0.25×) play a copy of the clip resampled at 2× or 0.5×; the copy is chosen when the
 /// voice starts, so a later pitch change is clamped to what that copy can reach. Playback time is kept by a
 /// <see cref="SilentAudioDevice"/>, so sounds last as long with and without hardware.
+/// OpenAL has no master bus, so the device limits the mix itself: each clip's peak per 20 ms block is known
+/// ahead, the voices' peaks at their playing positions are summed, and while that sum would pass
+/// <see cref="Ceiling"/> every voice is turned down by the same factor (a look-ahead peak limiter).
 /// When audio cannot start (no device, or a failure on first use) the game goes on silent and says so once.
 /// </summary>
 public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
 {
     private static readonly float[] Rates = [0.5f, 1f, 2f];
 
+    /// <summary>The highest summed peak the voices may reach: -2.5 dBFS, leaving room for the channel gains' spread.</summary>
+    public const float Ceiling = 0.75f;
+
+    private const float BlockSeconds = 0.02f;
+
+    // How much of a voice's gain reaches the louder channel, as measured through OpenAL Soft's stereo
+    // output: a plain (unpanned) mono sound about 0.6 (taken as the constant-power centre, 0.71); a sound
+    // panned hard to one side up to 1.26 (taken as 1.3).
+    private const float CentreGain = 0.71f, SideGain = 1.3f;
+
     private readonly Log _log;
     private readonly SilentAudioDevice _timing;
     private readonly Dictionary<AudioClip, SoundEffect?[]> _effects = [];
+    private readonly Dictionary<AudioClip, float[]> _envelopes = [];
+    // The sum of every sounding voice's peak at its position, at the gain it was last given.
+    private float _level;
     private readonly XAudioListener _listener = new();
     private readonly AudioEmitter _emitter = new();
     private Voice[] _voices = new Voice[32];
@@ -40,6 +56,9 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
         public int Generation;
         public float Rate;
         public bool Spatial;
+        public float[]? Envelope;
+        public float Level;
+        public float Gain;
     }
 
     public DesktopAudioDevice(Clock clock, Log log)
@@ -149,7 +168,19 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
             instance.IsLooped = settings.Loop;
             v.Instance = instance;
             v.Effect = effect;
-            Apply(ref v, settings, listener);
+            v.Envelope = EnvelopeOf(clip);
+            var before = Limit;
+            var others = _level;
+            Apply(ref v, settings, listener, 0f);
+            // A sound that starts on top of others turns them down at once, not on their next update; and
+            // as OpenAL may take their new volumes a mixing period after this one starts, it starts within
+            // the room their old volumes leave (its own level follows on its first update).
+            if (Limit < 1f)
+            {
+                Relimit();
+                var room = Ceiling - others * before;
+                if (v.Level * Limit > room && v.Level > 0f) instance.Volume = v.Gain * MathF.Max(0f, room) / v.Level;
+            }
             instance.Play();
         }
         catch (InstancePlayLimitException)
@@ -178,7 +209,7 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
         try
         {
             if (v.Instance.IsLooped != settings.Loop) v.Instance.IsLooped = settings.Loop;
-            Apply(ref v, settings, listener);
+            Apply(ref v, settings, listener, _timing.GetTime(voice));
         }
         catch (InvalidOperationException)
         {
@@ -201,11 +232,19 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
 
     public float GetTime(AudioVoice voice) => _timing.GetTime(voice);
 
-    private void Apply(ref Voice v, in AudioVoiceSettings s, in AudioListenerPose listener)
+    /// <summary>The limiter's factor now: 1 while the summed peaks stay under <see cref="Ceiling"/>.</summary>
+    public float Limit => _level > Ceiling ? Ceiling / _level : 1f;
+
+    private void Apply(ref Voice v, in AudioVoiceSettings s, in AudioListenerPose listener, float time)
     {
         var instance = v.Instance!;
         var (gain, pan) = AudioSpatializer.Compute(s, listener);
-        instance.Volume = Math.Clamp(gain, 0f, 1f);
+        gain = Math.Clamp(gain, 0f, 1f);
+        var level = gain * PeakAt(v.Envelope, time) * (v.Spatial ? SideGain : CentreGain);
+        _level = MathF.Max(0f, _level + level - v.Level);
+        v.Level = level;
+        v.Gain = gain;
+        instance.Volume = gain * Limit;
         var pitch = s.Pitch <= 0f ? 0f : MathF.Log2(Math.Clamp(s.Pitch / v.Rate, 0.5f, 2f));
         instance.Pitch = pitch;
         if (s.Pitch <= 0f && instance.State == SoundState.Playing) instance.Pause();
@@ -220,6 +259,51 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
         instance.Apply3D(_listener, _emitter);
     }
 
+    private void Relimit()
+    {
+        var limit = Limit;
+        for (var i = 0; i < _voices.Length; i++)
+        {
+            ref var v = ref _voices[i];
+            if (v.Instance == null) continue;
+            try
+            {
+                v.Instance.Volume = v.Gain * limit;
+            }
+            catch (InvalidOperationException)
+            {
+            }
+        }
+    }
+
+    // The louder of the block playing and the next one, so a rising note is met before it sounds.
+    private static float PeakAt(float[]? envelope, float time)
+    {
+        if (envelope == null || envelope.Length == 0) return 1f;
+        var i = (int)(time / BlockSeconds) % envelope.Length;
+        return MathF.Max(envelope[i], envelope[(i + 1) % envelope.Length]);
+    }
+
+    private float[] EnvelopeOf(AudioClip clip)
+    {
+        if (_envelopes.TryGetValue(clip, out var envelope)) return envelope;
+        _envelopes[clip] = envelope = Envelope(clip, BlockSeconds);
+        return envelope;
+    }
+
+    /// <summary>The largest absolute sample of each block of <paramref name="blockSeconds"/> of the clip.</summary>
+    internal static float[] Envelope(AudioClip clip, float blockSeconds)
+    {
+        var block = Math.Max(1, (int)(clip.SampleRate * blockSeconds));
+        var channels = Math.Max(1, clip.Channels);
+        var frames = clip.Samples.Length / channels;
+        var peaks = new float[Math.Max(1, (frames + block - 1) / block)];
+        for (var f = 0; f < frames; f++)
+            for (var c = 0; c < channels; c++)
+                peaks[f / block] = MathF.Max(peaks[f / block], MathF.Abs(clip.Samples[f * channels + c]));
+        return peaks;
+    }
+
     /// <summary>
     /// Makes the sound of <paramref name="clip"/> at its own speed ahead of its first play. Called before the
     /// first frame by the thread that builds the scene, or on the game's thread while a level loads; never
@@ -231,6 +315,7 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
         try
         {
             EffectFor(clip, 1f);
+            EnvelopeOf(clip);
         }
         catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
         {
@@ -291,6 +376,8 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
     // Stops the voice's instance and keeps it for the next play of its effect (disposes it when the device goes silent).
     private void Release(ref Voice v, bool keep = true)
     {
+        _level = MathF.Max(0f, _level - v.Level);
+        v.Level = 0f;
         if (v.Instance == null) return;
         try
         {

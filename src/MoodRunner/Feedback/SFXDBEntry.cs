@@ -21,4 +21,7 @@ public sealed record SFXDBEntry
 
     /// <summary>How much the pitch rises at each repeat while earlier plays of the type still sound; 0 or below: none.</summary>
     public float Pitch { get; init; }
+
+    /// <summary>How far each play's pitch strays from its step, up or down (0.04: within 4%), so a sound heard often is never twice the same.</summary>
+    public float Jitter { get; init; }
 }

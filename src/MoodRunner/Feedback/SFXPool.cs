@@ -35,6 +35,17 @@ public sealed partial class SFXPool : GameBehaviour
     private readonly Dictionary<SFXType, List<AudioObject>> _spareLists = [];
     private readonly Action<AudioObject> _return;
     private bool initialized;
+    // Seeded, so a run with the same inputs sounds the same.
+    private uint _jitterState = 0x9E3779B9u;
+
+    /// <summary>How far to the side a panned sound is heard: 0 centred, 1 fully to one side.</summary>
+    public float panWidth = 0.9f;
+
+    /// <summary>
+    /// A panned sound is placed this far ahead of the listener at its own distance to the side (at most
+    /// <see cref="panReach"/>), so a road's width turns into a clear pan whatever the camera's distance.
+    /// </summary>
+    public float panDepth = 3f, panReach = 4f;
 
     public SFXPool() => _return = Return;
 
@@ -44,7 +55,7 @@ public sealed partial class SFXPool : GameBehaviour
     public IReadOnlyList<AudioObject> PlayingSounds => playingSounds;
 
     /// <summary>Objects now playing <paramref name="type"/>, oldest first; empty when none plays.</summary>
-    public IReadOnlyList<AudioObject> Playing(SFXType type) => audioObjectsData.TryGetValue(type, out var list) ? list : [];
+    public IReadOnlyList<AudioObject> Playing(SFXType type) => audioObjectsData.TryGetValue(type, out var list) ? list : Array.Empty<AudioObject>();
 
     protected override void OnCreate() => StartRoutine(GeneratePoolCoroutine());
 
@@ -65,7 +76,7 @@ public sealed partial class SFXPool : GameBehaviour
                 Log.Error("Error! Failed to parse " + entry.Name + "as SFXType !");
                 return;
             }
-            sfxInstances[type] = new SFXInstance(entry.AudioClip, type, entry.Volume, entry.Pitch);
+            sfxInstances[type] = new SFXInstance(entry.AudioClip, type, entry.Volume, entry.Pitch, entry.Jitter);
         }
         audioQueue.Clear();
         audioList.Clear();
@@ -92,7 +103,10 @@ public sealed partial class SFXPool : GameBehaviour
     private SFXInstance? GetSFX(SFXType type) => sfxInstances.GetValueOrDefault(type);
 
     /// <summary>The basic play on this pool; see <see cref="PlaySFX"/>.</summary>
-    public AudioObject? Play(SFXType sfxType, bool loopedSound)
+    public AudioObject? Play(SFXType sfxType, bool loopedSound) => Start(sfxType, loopedSound, null);
+
+    // Panned sounds are placed before they start, so their first frame is already heard to the side.
+    private AudioObject? Start(SFXType sfxType, bool loopedSound, Vector3? pannedAt)
     {
         if (audioQueue.Count == 0)
         {
@@ -117,8 +131,9 @@ public sealed partial class SFXPool : GameBehaviour
                 pitch = MathF.Min(last + row.Pitch, 3f);
                 audioObjectsPitch[sfxType] = pitch;
             }
-            audio.SetPitch(pitch);
         }
+        // The step is kept without the jitter, so a run still rises evenly.
+        audio.SetPitch(row.Jitter > 0f ? pitch * (1f + row.Jitter * NextJitter()) : pitch);
         audio.SetVolume(row.Volume);
         audio.SetLoop(loopedSound);
         audio.SetAudioMixerGroup(soundMixerGroup);
@@ -126,6 +141,14 @@ public sealed partial class SFXPool : GameBehaviour
         audio.sfxType = sfxType;
         audio.SceneObject.Name = NameOf(sfxType);
         audio.SceneObject.SetActive(true);
+        if (pannedAt is { } at)
+        {
+            audio.Transform.Position = PanPlace(at);
+            audio.SetSpatialBlend(1f);
+            audio.SetSpread(360f * (1f - panWidth));
+            audio.Source.MinDistance = 1000f;
+            audio.SetMaxDistance(2000f);
+        }
         audio.Play(false);
         playingSounds.Add(audio);
         if (audioObjectsData.TryGetValue(sfxType, out var list))
@@ -162,6 +185,31 @@ public sealed partial class SFXPool : GameBehaviour
             Make3D(audio, distance);
         }
         return audio;
+    }
+
+    /// <summary>
+    /// Plays the type at full level, panned by where <paramref name="position"/> lies beside the listener
+    /// (a gate on the left of the road is heard on the left), with no fall-off by distance; the object stays
+    /// where the sound was placed, ahead of the listener.
+    /// </summary>
+    public AudioObject? PlayPanned(SFXType sfxType, Vector3 position) => Start(sfxType, false, position);
+
+    private Vector3 PanPlace(Vector3 at)
+    {
+        var ears = Scene.Audio.ListenerPose;
+        var right = Vector3.Transform(Vector3.UnitX, ears.Rotation);
+        var ahead = Vector3.Transform(Vector3.UnitZ, ears.Rotation);
+        var side = Math.Clamp(Vector3.Dot(at - ears.Position, right), -panReach, panReach);
+        return ears.Position + right * side + ahead * panDepth;
+    }
+
+    // -1 to 1, from a small xorshift.
+    private float NextJitter()
+    {
+        _jitterState ^= _jitterState << 13;
+        _jitterState ^= _jitterState >> 17;
+        _jitterState ^= _jitterState << 5;
+        return _jitterState / (float)uint.MaxValue * 2f - 1f;
     }
 
     private static void Make3D(AudioObject audio, float distance)
@@ -202,6 +250,7 @@ public sealed partial class SFXPool : GameBehaviour
         audio.SetSpatialBlend(0f);
         audio.SetSpread(0f);
         audio.SetMaxDistance(500f);
+        audio.Source.MinDistance = 1f;
         audio.SceneObject.Name = "Free SFX";
         if (!audioQueue.Contains(audio)) audioQueue.Enqueue(audio);
     }

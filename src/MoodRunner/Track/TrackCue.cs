@@ -34,7 +34,7 @@ public sealed class TrackCue : GameBehaviour
 
     private void OnCued(TrackBehaviour source, CueIds cue)
     {
-        _sounds?.Play(cue.Sound, false);
+        _sounds?.PlayPanned(cue.Sound, Transform.Position);
         if (cue.Effect != null && _effects?.VFXData is { } list && list.Has(cue.Effect)) _effects.PlayAt(list.KindOf(cue.Effect), At(cue.Height));
         if (cue.Shake > 0f) Game.Core.Camera?.GetComponentInChildren<Player.CameraShake>()?.Shake(cue.Shake, 0.22f);
     }

@@ -260,7 +260,7 @@ public sealed class SoundAndEffectPoolTests
             Assert.True(clip.Samples.Max(MathF.Abs) > 0.5f, $"{name} is silent");
         }
         var tune = SoundArt.Music(1);
-        Assert.InRange(tune.Length, 8f, 30f);
+        Assert.InRange(tune.Length, 30f, 60f);
         Assert.True(tune.Samples.Max(MathF.Abs) > 0.1f);
     }
 

@@ -89,6 +89,9 @@ public static class SoundArt
         return chord * 0.3f * MathF.Exp(-1.6f * local) * fade;
     }
 
+    // How hard the effects are driven into the saturation: 1 barely, 3 clearly gritty.
+    private const float Drive = 3.4f;
+
     public static AudioClip Clip(string name, float length, Func<float, int, float> wave)
     {
         var n = (int)(length * Rate);
@@ -99,31 +102,62 @@ public static class SoundArt
             samples[i] = wave(i / (float)Rate, i);
             peak = MathF.Max(peak, MathF.Abs(samples[i]));
         }
-        // Every effect peaks at the same level; the table's volume sets how loud it plays.
+        // Every effect peaks at the same level, -1 dBFS; the table's volume sets how loud it plays. A gentle
+        // saturation first lifts the body and the tail of each sound against its attack, so short effects
+        // carry in the mix without peaking higher.
         if (peak > 0f)
-            for (var i = 0; i < n; i++) samples[i] *= 0.8f / peak;
+        {
+            var norm = 0.9f / MathF.Tanh(Drive);
+            for (var i = 0; i < n; i++) samples[i] = MathF.Tanh(Drive * samples[i] / peak) * norm;
+        }
         return new AudioClip(name, samples, 1, Rate);
     }
 
-    // Eight bars at 112 beats a minute: bass on the beat, a chord pad and a plucked arpeggio.
+    /// <summary>
+    /// A theme's tune: its key's eight chords, its tempo and its voices. The tune is sixteen bars, the eight
+    /// chords twice: the second time the bass walks on the off-beats and the arpeggio turns, an octave up.
+    /// </summary>
+    private sealed record TuneStyle(float[][] Chords, float Bpm, Func<float, float, float> Lead, float LeadOctave, float BassLevel)
+    {
+        public float Beat => 60f / Bpm;
+    }
+
+    // Meadow: C major at 112, a round pluck. Desert: D minor at 96, a reedy softened square an octave lower.
+    // Snowfield: E minor at 126, a glassy bell.
+    private static readonly TuneStyle[] Styles =
+    [
+        new([[261.63f, 329.63f, 392f], [196f, 246.94f, 293.66f], [220f, 261.63f, 329.63f], [174.61f, 220f, 261.63f],
+             [261.63f, 329.63f, 392f], [174.61f, 220f, 261.63f], [196f, 246.94f, 293.66f], [261.63f, 329.63f, 392f]],
+            112f, static (f, t) => Sine(f * t) + 0.3f * Sine(2f * f * t), 2f, 0.35f),
+        new([[293.66f, 349.23f, 440f], [261.63f, 329.63f, 392f], [233.08f, 293.66f, 349.23f], [261.63f, 329.63f, 392f],
+             [293.66f, 349.23f, 440f], [196f, 233.08f, 293.66f], [220f, 277.18f, 329.63f], [293.66f, 349.23f, 440f]],
+            96f, static (f, t) => Soft(Square(f * t)) * 0.8f, 1f, 0.4f),
+        new([[329.63f, 392f, 493.88f], [261.63f, 329.63f, 392f], [196f, 246.94f, 293.66f], [293.66f, 369.99f, 440f],
+             [329.63f, 392f, 493.88f], [220f, 261.63f, 329.63f], [246.94f, 311.13f, 369.99f], [329.63f, 392f, 493.88f]],
+            126f, static (f, t) => Sine(f * t) + 0.45f * Sine(2.76f * f * t) + 0.2f * Sine(5.4f * f * t), 2f, 0.3f),
+    ];
+
+    private const int TuneBars = 16;
+
+    /// <summary>Seconds before the tune of <paramref name="theme"/> repeats.</summary>
+    public static float TuneLength(int theme) => TuneBars * 4 * Styles[Math.Clamp(theme, 0, 2)].Beat;
+
     private static AudioClip Tune(int theme)
     {
-        float[][] chords = theme switch
-        {
-            0 => [[261.63f, 329.63f, 392f], [196f, 246.94f, 293.66f], [220f, 261.63f, 329.63f], [174.61f, 220f, 261.63f]],
-            1 => [[293.66f, 349.23f, 440f], [261.63f, 329.63f, 392f], [233.08f, 293.66f, 349.23f], [261.63f, 329.63f, 392f]],
-            _ => [[329.63f, 392f, 493.88f], [261.63f, 329.63f, 392f], [196f, 246.94f, 293.66f], [293.66f, 369.99f, 440f]],
-        };
-        var bars = 8;
-        var length = bars * 4 * Beat;
-        var n = (int)(length * Rate);
+        var style = Styles[theme];
+        var n = (int)(TuneLength(theme) * Rate);
         var samples = new float[n];
         // Each sample depends on its own time only, so slices of the tune are made side by side.
         Parallel.For(0, TuneSlices, slice =>
         {
             for (int i = (int)((long)n * slice / TuneSlices), end = (int)((long)n * (slice + 1) / TuneSlices); i < end; i++)
-                samples[i] = TuneSample(chords, i);
+                samples[i] = TuneSample(style, i);
         });
+        // Every tune peaks at the same level, near full scale; the music source's volume sets it under the effects.
+        var peak = 0f;
+        for (var i = 0; i < n; i++) peak = MathF.Max(peak, MathF.Abs(samples[i]));
+        if (peak > 0f)
+            for (var i = 0; i < n; i++) samples[i] *= 0.9f / peak;
         // A short fade at both ends so the loop joins without a click.
         var edge = Rate / 100;
         for (var i = 0; i < edge; i++)
@@ -135,22 +169,32 @@ public static class SoundArt
         return new AudioClip("Music " + theme, samples, 1, Rate);
     }
 
-    private const float Beat = 60f / 112f;
     private const int TuneSlices = 8;
 
-    private static float TuneSample(float[][] chords, int i)
+    // Arpeggio orders: straight up the first time, up and back (reaching the octave) on the repeat.
+    private static readonly int[] Up = [0, 1, 2, 0, 1, 2, 0, 1];
+    private static readonly int[] Turn = [0, 1, 2, 3, 2, 1, 2, 3];
+
+    private static float TuneSample(TuneStyle style, int i)
     {
         var t = i / (float)Rate;
-        var b = t / Beat;
-        var bar = (int)(b / 4f) % chords.Length;
-        var chord = chords[bar];
+        var b = t / style.Beat;
+        var barIndex = (int)(b / 4f);
+        var again = barIndex / style.Chords.Length % 2 == 1;
+        var chord = style.Chords[barIndex % style.Chords.Length];
         var inBeat = b - MathF.Floor(b);
-        var bass = Sine(chord[0] * 0.5f * t) * MathF.Exp(-3f * inBeat) * 0.35f;
+        // On the repeat the bass also plays the fifth on each off-beat.
+        var offBeat = again && inBeat >= 0.5f;
+        var bassNote = offBeat ? chord[2] * 0.5f : chord[0] * 0.5f;
+        var bassPhase = offBeat ? inBeat - 0.5f : inBeat;
+        var bass = Sine(bassNote * t) * MathF.Exp(-3f * bassPhase * (offBeat ? 2f : 1f)) * style.BassLevel * (offBeat ? 0.7f : 1f);
         var pad = (Sine(chord[0] * t) + Sine(chord[1] * t) + Sine(chord[2] * t)) * 0.05f;
         var step = (int)(b * 2f);
-        var note = chord[step % 3] * 2f;
+        var order = again ? Turn : Up;
+        var k = order[step % order.Length];
+        var note = (k == 3 ? chord[0] * 2f : chord[k]) * style.LeadOctave * (again ? 2f : 1f);
         var inStep = b * 2f - MathF.Floor(b * 2f);
-        var pluck = Sine(note * t) * MathF.Exp(-5f * inStep) * 0.12f;
+        var pluck = style.Lead(note, t) * MathF.Exp(-5f * inStep) * (again ? 0.09f : 0.12f);
         return bass + pad + pluck;
     }
 

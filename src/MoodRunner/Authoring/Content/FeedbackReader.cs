@@ -24,7 +24,7 @@ public static class FeedbackReader
         foreach (var e in c.Array(c.Member(c.Root, "$", "sounds"), "$.sounds", 1, 256))
         {
             var p = $"$.sounds[{i++}]";
-            c.Object(e, p, "name", "clip", "volume", "pitch");
+            c.Object(e, p, "name", "clip", "volume", "pitch", "jitter");
             var clipName = c.String(c.Member(e, p, "clip"), p + ".clip", 40);
             if (!clips.TryGetValue(clipName, out var clip))
                 throw c.Error(p + ".clip", $"no clip named '{clipName}' (known: {string.Join(", ", clips.Keys)})");
@@ -37,6 +37,7 @@ public static class FeedbackReader
                 AudioClip = clip,
                 Volume = c.Has(e, "volume") ? c.Number(c.Member(e, p, "volume"), p + ".volume", 0f, 1f) : 1f,
                 Pitch = c.Has(e, "pitch") ? c.Number(c.Member(e, p, "pitch"), p + ".pitch", -1f, 3f) : 0f,
+                Jitter = c.Has(e, "jitter") ? c.Number(c.Member(e, p, "jitter"), p + ".jitter", 0f, 0.5f) : 0f,
             });
         }
         return new SFXData { Entries = entries };

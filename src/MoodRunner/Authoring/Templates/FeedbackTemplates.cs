@@ -37,7 +37,7 @@ internal static class FeedbackTemplates
         {
             PlayOnAwake = false,
             Loop = true,
-            Volume = 0.35f,
+            Volume = 0.5f,
             OutputAudioMixerGroup = musicGroup,
         });
         music.SceneObject.AddComponent(new MusicPlayer { Source = music, Tunes = SoundArt.Music });
