@@ -131,9 +131,9 @@ internal static class TypeReferenceReader
                     else member.DecodeFieldSignature(this, null);
                     break;
                 case HandleKind.MethodSpecification:
-                    var spec = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
-                    Entity(spec.Method);
-                    spec.DecodeSignature(this, null);
+                    var generic = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    Entity(generic.Method);
+                    generic.DecodeSignature(this, null);
                     break;
                 case HandleKind.StandaloneSignature:
                     var sig = reader.GetStandaloneSignature((StandaloneSignatureHandle)handle);
