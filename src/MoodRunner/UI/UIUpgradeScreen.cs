@@ -167,54 +167,32 @@ public sealed class UIUpgradeScreen : UIScreen
         var data = Game.Data;
         var p = data.TestParameter;
         testPrice = FirePriceAt(p);
-        if (data.IsUpgradeAtCeiling)
-        {
-            // Nothing more on sale: the panel names the level held, and a tap only shakes it.
-            testUpgradePanel.UpdateDescription(string.Format(CultureInfo.InvariantCulture, "level {0}", p));
-            testUpgradePanel.UpdateEffect("fire rate at its best");
-            testUpgradePanel.UpdatePriceText("MAX");
-            testUpgradePanel.UpdateAffordable(data.Money, 0, onSale: false);
-        }
-        else
-        {
-            testUpgradePanel.UpdateDescription(string.Format(CultureInfo.InvariantCulture, "level {0}", p + 1));
-            testUpgradePanel.UpdateEffect(NowNext(10 * p, 10 * (p + 1), "%"));
-            testUpgradePanel.UpdatePrice(testPrice);
-            testUpgradePanel.UpdateAffordable(data.Money, testPrice);
-        }
+        ShowPanel(testUpgradePanel, p, data.IsUpgradeAtCeiling, testPrice, "fire rate at its best", NowNext(10 * p, 10 * (p + 1), "%"));
 
         var size = data.BulletSizeLevel;
         bulletSizePrice = BulletSizePriceAt(size);
-        if (data.IsBulletSizeAtCeiling)
-        {
-            bulletSizePanel.UpdateDescription(string.Format(CultureInfo.InvariantCulture, "level {0}", size));
-            bulletSizePanel.UpdateEffect("bullets at their biggest");
-            bulletSizePanel.UpdatePriceText("MAX");
-            bulletSizePanel.UpdateAffordable(data.Money, 0, onSale: false);
-        }
-        else
-        {
-            bulletSizePanel.UpdateDescription(string.Format(CultureInfo.InvariantCulture, "level {0}", size + 1));
-            bulletSizePanel.UpdateEffect(NowNext(BiggerPercent(size), BiggerPercent(size + 1), "%"));
-            bulletSizePanel.UpdatePrice(bulletSizePrice);
-            bulletSizePanel.UpdateAffordable(data.Money, bulletSizePrice);
-        }
+        ShowPanel(bulletSizePanel, size, data.IsBulletSizeAtCeiling, bulletSizePrice, "bullets at their biggest", NowNext(BiggerPercent(size), BiggerPercent(size + 1), "%"));
 
         var smile = data.StartSmileLevel;
         startSmilePrice = StartSmilePriceAt(smile);
-        if (data.IsStartSmileAtCeiling)
+        ShowPanel(startSmilePanel, smile, data.IsStartSmileAtCeiling, startSmilePrice, "the best start smile", NowNext(smile, smile + 1, ""));
+    }
+
+    // At the ceiling nothing more is on sale: the panel names the level held, and a tap only shakes it.
+    private void ShowPanel(UIUpgradePanel panel, int level, bool atCeiling, int price, string best, string nowNext)
+    {
+        var money = Game.Data.Money;
+        panel.UpdateDescription(string.Format(CultureInfo.InvariantCulture, "level {0}", atCeiling ? level : level + 1));
+        panel.UpdateEffect(atCeiling ? best : nowNext);
+        if (atCeiling)
         {
-            startSmilePanel.UpdateDescription(string.Format(CultureInfo.InvariantCulture, "level {0}", smile));
-            startSmilePanel.UpdateEffect("the best start smile");
-            startSmilePanel.UpdatePriceText("MAX");
-            startSmilePanel.UpdateAffordable(data.Money, 0, onSale: false);
+            panel.UpdatePriceText("MAX");
+            panel.UpdateAffordable(money, 0, onSale: false);
         }
         else
         {
-            startSmilePanel.UpdateDescription(string.Format(CultureInfo.InvariantCulture, "level {0}", smile + 1));
-            startSmilePanel.UpdateEffect(NowNext(smile, smile + 1, ""));
-            startSmilePanel.UpdatePrice(startSmilePrice);
-            startSmilePanel.UpdateAffordable(data.Money, startSmilePrice);
+            panel.UpdatePrice(price);
+            panel.UpdateAffordable(money, price);
         }
     }
 
