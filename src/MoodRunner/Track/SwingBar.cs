@@ -78,8 +78,7 @@ public sealed class SwingBar : TrackBehaviour
         var character = other.GetComponent<Character>();
         if (character == null || active) return;
         active = true;
-        // Under the challenge rule a runner at the lowest rank falls here, as at any trap.
-        if (!character.Falls()) Trap.Lower(character);
+        Trap.Lower(character);
         Cue(SprungCue);
     }
 }

@@ -19,18 +19,17 @@ public sealed class Trap : TrackBehaviour
         var character = other.GetComponent<Character>();
         if (character == null || active) return;
         active = true;
-        if (character.Falls())
-        {
-            Cue(SprungCue);
-            return;
-        }
         Lower(character);
         Cue(SprungCue);
     }
 
-    /// <summary>What any trap does to <paramref name="character"/>: its smile and its hand (if any) one rank lower.</summary>
+    /// <summary>
+    /// What any trap does to <paramref name="character"/>: its smile and its hand (if any) one rank lower, or,
+    /// under the challenge rule, a runner already at the lowest rank falls.
+    /// </summary>
     public static void Lower(Character character)
     {
+        if (character.Falls()) return;
         var smile = character.CurrentSmileEmoji;
         if (smile != null) character.ChangeSmileEmoji((TypeSmile)(smile.Index - 1));
         var hand = character.CurrentHandEmoji;
