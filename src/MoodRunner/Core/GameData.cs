@@ -40,13 +40,7 @@ public sealed partial class GameData : GameBehaviour
     public int TestParameter
     {
         get => testParameter;
-        set
-        {
-            testParameter = ClampUpgrade(value);
-            var prefs = Game.Files.Preferences;
-            prefs.SetInt(UpgradeLevelKey, testParameter);
-            prefs.Save();
-        }
+        set => testParameter = StoreLevel(UpgradeLevelKey, value, UpgradeCeiling);
     }
 
     /// <summary>The upgrade is at its ceiling: nothing more is on sale.</summary>
