@@ -51,6 +51,7 @@ public sealed class MoodRunnerGame : Game
     private bool _paced;
     private bool _soundsPrepared;
     private Core.GameCore? _core; // null in the showcase scene
+    private Core.GameData? _data; // null in the showcase scene and in automated runs
     private readonly AllocationCounter _allocations = new();
     private PassTimer? _waited, _submitted;
 
@@ -89,21 +90,78 @@ public sealed class MoodRunnerGame : Game
     }
 
     /// <summary>
-    /// Keeps the window's size and fullscreen choice in <paramref name="remembered"/>'s preferences: a run
-    /// without --size or --fullscreen opens as the last one closed.
+    /// Opens the window as the display options say (mode and windowed size) and keeps the size it is
+    /// dragged to in <paramref name="remembered"/>'s preferences; --size and --fullscreen win for their run.
     /// </summary>
     public void RememberWindowIn(RememberedWindow remembered)
     {
         if (_options.Automated) return;
         _windowPreferences = remembered.Preferences;
-        if (_options.SizeGiven || _options.Fullscreen) return;
-        var (w, h) = (remembered.Width, remembered.Height);
-        if (w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
+        var d = remembered.Display;
+        if (!_options.SizeGiven && d.Width > 0)
         {
-            _windowedWidth = _graphics.PreferredBackBufferWidth = w;
-            _windowedHeight = _graphics.PreferredBackBufferHeight = h;
+            _windowedWidth = _graphics.PreferredBackBufferWidth = d.Width;
+            _windowedHeight = _graphics.PreferredBackBufferHeight = d.Height;
         }
-        _graphics.IsFullScreen = remembered.Fullscreen;
+        if (!_options.Fullscreen) SetMode(d.Mode);
+    }
+
+    /// <summary>
+    /// The display card changed an option: the window follows at once, except where the command line
+    /// set it for this run (the option is still kept for the next one).
+    /// </summary>
+    private void OnDisplayChanged(Core.DisplayWishes wishes)
+    {
+        // The game put its pacing on the scene's clock; the command line's stays.
+        if (_options.Fps is { } fps) _scene.Time.TargetFrameRate = fps;
+        if (_options.VSync is { } vsync) _scene.Time.VSyncCount = vsync ? 1 : 0;
+        var changed = false;
+        if (!_options.SizeGiven && wishes.Width > 0 && (wishes.Width != _windowedWidth || wishes.Height != _windowedHeight))
+        {
+            _windowedWidth = wishes.Width;
+            _windowedHeight = wishes.Height;
+            if (!_graphics.IsFullScreen)
+            {
+                _graphics.PreferredBackBufferWidth = _windowedWidth;
+                _graphics.PreferredBackBufferHeight = _windowedHeight;
+                changed = true;
+            }
+        }
+        if (!_options.Fullscreen && wishes.Mode != CurrentMode)
+        {
+            SetMode(wishes.Mode);
+            changed = true;
+        }
+        if (changed) _graphics.ApplyChanges();
+    }
+
+    private Core.DisplayMode CurrentMode => !_graphics.IsFullScreen ? Core.DisplayMode.Windowed
+        : _graphics.HardwareModeSwitch ? Core.DisplayMode.Fullscreen : Core.DisplayMode.Borderless;
+
+    // Sets the device manager's wishes; the caller applies them (before Run, the window opens with them).
+    private void SetMode(Core.DisplayMode mode)
+    {
+        switch (mode)
+        {
+            case Core.DisplayMode.Windowed:
+                _graphics.IsFullScreen = false;
+                _graphics.HardwareModeSwitch = false;
+                _graphics.PreferredBackBufferWidth = _windowedWidth;
+                _graphics.PreferredBackBufferHeight = _windowedHeight;
+                break;
+            case Core.DisplayMode.Borderless:
+                _graphics.HardwareModeSwitch = false;
+                _graphics.IsFullScreen = true;
+                break;
+            default:
+                // The screen's own mode, so the switch never asks for a mode it does not have.
+                var screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+                _graphics.HardwareModeSwitch = true;
+                _graphics.IsFullScreen = true;
+                _graphics.PreferredBackBufferWidth = screen.Width;
+                _graphics.PreferredBackBufferHeight = screen.Height;
+                break;
+        }
     }
 
     /// <summary>
@@ -122,9 +180,9 @@ public sealed class MoodRunnerGame : Game
     {
         if (_windowPreferences != null)
         {
-            _windowPreferences.SetInt(RememberedWindow.WidthKey, _windowedWidth);
-            _windowPreferences.SetInt(RememberedWindow.HeightKey, _windowedHeight);
-            _windowPreferences.SetInt(RememberedWindow.FullscreenKey, _graphics.IsFullScreen ? 1 : 0);
+            // The mode is the display card's (F11 stores it there too); the size is also the one dragged to.
+            _windowPreferences.SetInt(Core.GameData.WindowWidthKey, _windowedWidth);
+            _windowPreferences.SetInt(Core.GameData.WindowHeightKey, _windowedHeight);
             _windowPreferences.Save();
         }
         base.OnExiting(sender, args);
@@ -149,6 +207,9 @@ public sealed class MoodRunnerGame : Game
         // Called from the scene's frame, inside Update: the window closes as its close button would close it.
         _scene.Platform.QuitRequested = Exit;
         _core = Core.GameContext.Of(_scene)?.Core;
+        // Automated runs keep the window their command line asked for.
+        _data = _options.Automated ? null : Core.GameContext.Of(_scene)?.Data;
+        if (_data != null) _data.DisplayChanged += OnDisplayChanged;
         // The worker made the scene: this thread takes it over.
         _scene.MakeCurrent();
         _services.AttachWindow(Window);
@@ -256,13 +317,11 @@ public sealed class MoodRunnerGame : Game
         _f11Tapped = _f3Tapped = _f12Tapped = false;
         if (f11Pressed)
         {
-            _graphics.IsFullScreen = !_graphics.IsFullScreen;
-            if (!_graphics.IsFullScreen)
-            {
-                _graphics.PreferredBackBufferWidth = _windowedWidth;
-                _graphics.PreferredBackBufferHeight = _windowedHeight;
-            }
+            // Windowed to borderless and back; the display card shows and keeps the choice.
+            var mode = CurrentMode == Core.DisplayMode.Windowed ? Core.DisplayMode.Borderless : Core.DisplayMode.Windowed;
+            SetMode(mode);
             _graphics.ApplyChanges();
+            _data?.SetDisplayMode(mode);
         }
         _f11Held = f11;
         if (f3Pressed) _stats.Visible = !_stats.Visible;
@@ -475,6 +534,7 @@ public sealed class MoodRunnerGame : Game
     protected override void UnloadContent()
     {
         Window.KeyDown -= OnHostKeyDown;
+        if (_data != null) _data.DisplayChanged -= OnDisplayChanged;
         _input.Dispose();
         _renderer?.Dispose();
         _overlayBatch?.Dispose();

@@ -1,15 +1,19 @@
+using MoodRunner.Core;
+
 namespace MoodRunner.Desktop;
 
-/// <summary>The window's size and fullscreen choice as the last run left them, and where they are kept.</summary>
-public sealed record RememberedWindow(Engine.Storage.Preferences Preferences, int Width, int Height, bool Fullscreen)
+/// <summary>
+/// The display options as the last run left them (the window's size, its mode, the pacing), and the
+/// preferences they are kept in: the game's display card writes them through its commands, and the
+/// window adds the size it was dragged to when it closes.
+/// </summary>
+public sealed record RememberedWindow(Engine.Storage.Preferences Preferences, DisplayWishes Display)
 {
-    internal const string WidthKey = "desktop.window.width", HeightKey = "desktop.window.height", FullscreenKey = "desktop.window.fullscreen";
-
     /// <summary>Reads them from the <paramref name="preferences"/>; null for automated runs, which neither read nor write them.</summary>
     public static RememberedWindow? Read(DesktopOptions options, Func<Engine.Storage.Preferences> preferences)
     {
         if (options.Automated) return null;
         var p = preferences();
-        return new RememberedWindow(p, p.GetInt(WidthKey, 0), p.GetInt(HeightKey, 0), p.GetInt(FullscreenKey, 0) == 1);
+        return new RememberedWindow(p, GameData.ReadDisplay(p));
     }
 }

@@ -4,14 +4,16 @@ using MoodRunner.Engine.Audio;
 namespace MoodRunner.Feedback;
 
 /// <summary>
-/// Makes the saved sound and music settings heard: the sound group follows the sound switch and volume,
-/// the music group the music switch and volume, from the first frame and whenever they change. While the
+/// Makes the saved sound and music settings heard: the sound group (the effects) follows the sound switch
+/// and volume, the interface group (taps, switches, coins landing, stars) the sound switch and the interface
+/// volume, the music group the music switch and volume, from the first frame and whenever they change. While the
 /// win fanfare sounds the music dips under it, and comes back once the fanfare ends.
 /// </summary>
 public sealed class MixerSettings : GameBehaviour
 {
     public required AudioMixerGroup SoundGroup;
     public required AudioMixerGroup MusicGroup;
+    public required AudioMixerGroup InterfaceGroup;
 
     /// <summary>The music's gain under the fanfare: -10 dB.</summary>
     public float duckLevel = 0.32f;
@@ -41,6 +43,8 @@ public sealed class MixerSettings : GameBehaviour
         var data = Game.Data;
         SoundGroup.Mute = !data.Sound;
         SoundGroup.Volume = data.SoundVolume;
+        InterfaceGroup.Mute = !data.Sound;
+        InterfaceGroup.Volume = data.InterfaceVolume;
         MusicGroup.Mute = !data.Music;
         MusicGroup.Volume = data.MusicVolume * _duck;
     }

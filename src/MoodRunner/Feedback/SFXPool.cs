@@ -19,6 +19,11 @@ public sealed partial class SFXPool : GameBehaviour
     public AudioMixer? masterMixer;
     public AudioMixerGroup? soundMixerGroup;
     public AudioMixerGroup? musicMixerGroup;
+    /// <summary>Where the interface's own sounds play (<see cref="IsInterfaceSound"/>), with their own volume.</summary>
+    public AudioMixerGroup? interfaceMixerGroup;
+
+    /// <summary>The sounds of the interface rather than of the run: taps, switches, coins landing on the bar, stars.</summary>
+    public static bool IsInterfaceSound(SFXType type) => type is SFXType.ButtonTap or SFXType.SwitchFlip or SFXType.CoinArrive or SFXType.StarPop;
     public Template<AudioObject>? audioObjectPrefab;
     public int poolSize = 32;
     public int maxSoundsPlaying = 6;
@@ -136,7 +141,7 @@ public sealed partial class SFXPool : GameBehaviour
         audio.SetPitch(row.Jitter > 0f ? pitch * (1f + row.Jitter * NextJitter()) : pitch);
         audio.SetVolume(row.Volume);
         audio.SetLoop(loopedSound);
-        audio.SetAudioMixerGroup(soundMixerGroup);
+        audio.SetAudioMixerGroup(IsInterfaceSound(sfxType) && interfaceMixerGroup != null ? interfaceMixerGroup : soundMixerGroup);
         audio.SetAudioClip(row.Clip);
         audio.sfxType = sfxType;
         audio.SceneObject.Name = NameOf(sfxType);

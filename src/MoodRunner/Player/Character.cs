@@ -87,6 +87,17 @@ public sealed class Character : GameBehaviour
         Transform.LocalPosition = p;
     }
 
+    /// <summary>Moves the character sideways by <paramref name="units"/> (within the clamp), leaning as a one-step move would at most.</summary>
+    public void Shift(float units)
+    {
+        var data = Game.Manager.PlayerControllerData;
+        var step = data.CharacterSensitivityMovement;
+        RotateDirection(step > 0f ? Math.Clamp(units / step, -1f, 1f) : 0f);
+        var p = Transform.LocalPosition;
+        p.X = Math.Clamp(p.X + units, -data.CharacterClampMovement, data.CharacterClampMovement);
+        Transform.LocalPosition = p;
+    }
+
     public void ActiveShooting()
     {
         _currentSmile?.ActiveShooting();

@@ -5,7 +5,7 @@ using MoodRunner.Engine.Input;
 namespace MoodRunner.Player;
 
 /// <summary>
-/// Steers the runner from A/D, the arrows, the gamepad's d-pad and left stick through the same signal a
+/// Steers the runner from the bound steering keys (A/D unless rebound), the arrows, the gamepad's d-pad and left stick through the same signal a
 /// drag feeds (<see cref="PlayerController.MoveDirection"/>). It runs after the controller and stays out
 /// of the way while a finger or the mouse steers.
 /// </summary>
@@ -21,19 +21,19 @@ public sealed class KeySteering : GameBehaviour
 
     protected override void OnCreate() => UpdateOrder = 1;
 
-    /// <summary>The raw steering of this frame in [-1, 1]: keys and d-pad as ±1, the stick as it is.</summary>
-    public static float Axis(InputState input)
+    /// <summary>The raw steering of this frame in [-1, 1]: the bound keys, the arrows and the d-pad as ±1, the stick as it is.</summary>
+    public static float Axis(InputState input, KeyBindings bound)
     {
         var keys = 0f;
-        if (input.GetKey(Key.A) || input.GetKey(Key.Left) || input.GetKey(Key.GamepadLeft)) keys -= 1f;
-        if (input.GetKey(Key.D) || input.GetKey(Key.Right) || input.GetKey(Key.GamepadRight)) keys += 1f;
+        if (input.GetKey(bound.SteerLeft) || input.GetKey(Key.Left) || input.GetKey(Key.GamepadLeft)) keys -= 1f;
+        if (input.GetKey(bound.SteerRight) || input.GetKey(Key.Right) || input.GetKey(Key.GamepadRight)) keys += 1f;
         return Math.Clamp(keys + input.StickX, -1f, 1f);
     }
 
     protected override void OnUpdate()
     {
         if (!Game.Core.IsGameState(GameState.Play) || Controller.IsTouch || Time.DeltaTime <= 0f) return;
-        var axis = Axis(Scene.Input);
+        var axis = Axis(Scene.Input, Game.Data.Keys);
         if (axis == 0f) return;
         // The drag's step is per frame; keys scale by the frame time so the speed holds down to 48 fps, where the signal reaches 1.
         var speed = Sensitivity * Game.Data.KeySteeringSpeed;

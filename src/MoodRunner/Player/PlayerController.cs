@@ -185,6 +185,20 @@ public sealed class PlayerController : GameBehaviour
     /// <summary>Passes the x of the steering direction to the character; y and z are ignored.</summary>
     public void MoveDirection(Vector3 delta) => Character.Move(delta.X);
 
+    private float _pressPointerX, _pressCharacterX;
+
+    /// <summary>
+    /// Direct steering: the character stands where it stood at the press plus the pointer's sideways
+    /// distance since, a screen's width being the road's width (times <paramref name="factor"/>).
+    /// </summary>
+    private void SteerDirect(float pointerX, int screenWidth, float factor)
+    {
+        var clamp = Game.Manager.PlayerControllerData.CharacterClampMovement;
+        var perPixel = 2f * clamp / Math.Max(1, screenWidth);
+        var target = Math.Clamp(_pressCharacterX + (pointerX - _pressPointerX) * perPixel * factor, -clamp, clamp);
+        Character.Shift(target - Character.Transform.LocalPosition.X);
+    }
+
     private void SetCamera()
     {
         var camera = Game.Core.Camera;
@@ -200,15 +214,23 @@ public sealed class PlayerController : GameBehaviour
         var input = Scene.Input;
         if (!Game.Core.IsGameState(GameState.Play) || Scene.UI.IsPointerOverUI) return;
         var pointer = new Vector3(input.PointerPosition, 0f);
+        var data = Game.Data;
         if (input.PointerDown)
         {
             isTouch = true;
             startTouchPosition = pointer;
+            _pressPointerX = pointer.X;
+            _pressCharacterX = Character.Transform.LocalPosition.X;
         }
         if (input.PointerHeld)
         {
-            var d = pointer - startTouchPosition;
-            MoveDirection(d.LengthSquared() > 0f ? Vector3.Normalize(d) : Vector3.Zero);
+            var sign = data.InvertDrag ? -1f : 1f;
+            if (data.PointerSteering == PointerSteering.Direct) SteerDirect(pointer.X, input.ScreenWidth, sign * data.PointerSensitivity);
+            else
+            {
+                var d = pointer - startTouchPosition;
+                MoveDirection((d.LengthSquared() > 0f ? Vector3.Normalize(d) : Vector3.Zero) * (sign * data.PointerSensitivity));
+            }
             startTouchPosition += (pointer - startTouchPosition) * Math.Clamp(Time.DeltaTime * 60f, 0f, 1f);
         }
         if (input.PointerUp)

@@ -4,8 +4,8 @@ using MoodRunner.Engine.Input;
 namespace MoodRunner.UI;
 
 /// <summary>
-/// Keys and gamepad buttons for the screens: Space, Enter or gamepad A take the visible screen's main
-/// button; Escape, gamepad Start or B close the open panel, pause and resume a run, or on the start screen ask
+/// Keys and gamepad buttons for the screens: the bound main key (Space unless rebound), Enter or gamepad A take
+/// the visible screen's main button; Escape, the bound pause key, gamepad Start or B close the open panel, pause and resume a run, or on the start screen ask
 /// to quit (where the host lets the player leave; Y or a confirm key answers YES, N or a back key NO). The level map, while
 /// open, takes them all (<see cref="UILevelMap.TakeKeys"/>); the open shop reads its own keys
 /// (<see cref="UIUpgradeScreen.Navigate"/>).
@@ -16,25 +16,27 @@ public sealed class ScreenKeys : GameBehaviour
     public required GamePause Pause { get; init; }
     public UISettingsScreen? Settings { get; init; }
 
-    public static bool Confirm(InputState input) =>
-        input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.GamepadA);
+    public static bool Confirm(InputState input, KeyBindings bound) =>
+        input.GetKeyDown(bound.Main) || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.GamepadA);
 
-    public static bool Back(InputState input) =>
-        input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.GamepadStart) || input.GetKeyDown(Key.GamepadB);
+    public static bool Back(InputState input, KeyBindings bound) =>
+        input.GetKeyDown(Key.Escape) || input.GetKeyDown(bound.Pause) || input.GetKeyDown(Key.GamepadStart) || input.GetKeyDown(Key.GamepadB);
 
     protected override void OnUpdate()
     {
         var input = Scene.Input;
         // Keys typed into a text field are the field's.
         if (Scene.UI.Focused != null) return;
+        // A key being bound on the controls card is the binding's, Escape too.
+        if (Settings is { TakesKeys: true }) return;
         // The level map takes every key while it is open: arrows and Tab move in it.
         if (Screens.LevelMap is { SceneObject.ActiveInHierarchy: true } map)
         {
             map.TakeKeys(input);
             return;
         }
-        var confirm = Confirm(input);
-        var back = Back(input);
+        var confirm = Confirm(input, Game.Data.Keys);
+        var back = Back(input, Game.Data.Keys);
         var start = Screens.StartScreen;
         if (start.AskingToQuit)
         {
@@ -52,7 +54,7 @@ public sealed class ScreenKeys : GameBehaviour
         if (!confirm && !back) return;
         if (settingsOpen)
         {
-            Settings!.Close();
+            Settings!.Back();
             return;
         }
         if (Screens.UpgradeScreen.SceneObject.ActiveInHierarchy)

@@ -67,12 +67,12 @@ public sealed class UILevelMap : UIScreen
     /// <summary>The map's keys, in the frame they went down; <see cref="ScreenKeys"/> calls it while the map is open.</summary>
     public void TakeKeys(InputState input)
     {
-        if (ScreenKeys.Back(input))
+        if (ScreenKeys.Back(input, Game.Data.Keys))
         {
             Close();
             return;
         }
-        if (ScreenKeys.Confirm(input))
+        if (ScreenKeys.Confirm(input, Game.Data.Keys))
         {
             Activate();
             return;

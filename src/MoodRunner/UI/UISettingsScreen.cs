@@ -4,8 +4,9 @@ using MoodRunner.Engine.UI;
 namespace MoodRunner.UI;
 
 /// <summary>
-/// Vibration, sound and music switches, the two volumes and the hints switch. Opening shows the saved values; every change
-/// is stored (and saved) at once through the saved data's commands.
+/// Vibration, sound and music switches, the effects and music volumes, the hints switch and the interface
+/// volume, and the buttons that open the display and controls cards over it. Opening shows the saved values;
+/// every change is stored (and saved) at once through the saved data's commands.
 /// </summary>
 public sealed class UISettingsScreen : UIScreen
 {
@@ -17,6 +18,14 @@ public sealed class UISettingsScreen : UIScreen
     public required SwitchToggle hintSwitchToggle;
     public required Slider soundSlider;
     public required Slider musicSlider;
+    public required Slider interfaceSlider;
+    public required Button displayButton;
+    public required Button controlsButton;
+    public required UIDisplayScreen displayScreen;
+    public required UIControlsScreen controlsScreen;
+
+    /// <summary>The controls card is binding a key: every key this frame is the binding's.</summary>
+    public bool TakesKeys => SceneObject.ActiveInHierarchy && controlsScreen.TakesKeys;
 
     protected override void OnCreate()
     {
@@ -30,6 +39,9 @@ public sealed class UISettingsScreen : UIScreen
         hintSwitchToggle.OnToggleSwitch = HintToggle;
         soundSlider.OnValueChanged.AddListener(SoundVolume);
         musicSlider.OnValueChanged.AddListener(MusicVolume);
+        interfaceSlider.OnValueChanged.AddListener(InterfaceVolume);
+        displayButton.OnClick.AddListener(displayScreen.Open);
+        controlsButton.OnClick.AddListener(controlsScreen.Open);
     }
 
     public override void Open()
@@ -41,10 +53,22 @@ public sealed class UISettingsScreen : UIScreen
         hintSwitchToggle.SetState(data.Hints);
         soundSlider.Value = data.SoundVolume;
         musicSlider.Value = data.MusicVolume;
+        interfaceSlider.SetValueWithoutNotify(data.InterfaceVolume);
+        // The cards open over this one only from its buttons.
+        displayScreen.Close();
+        controlsScreen.Close();
         base.Open();
     }
 
     public override void Close() => base.Close();
+
+    /// <summary>Escape or B: the card open over this one closes first, then this one.</summary>
+    public void Back()
+    {
+        if (controlsScreen.SceneObject.ActiveSelf) controlsScreen.Close();
+        else if (displayScreen.SceneObject.ActiveSelf) displayScreen.Close();
+        else Close();
+    }
 
     public void HapticToggle(bool isOn)
     {
@@ -73,4 +97,6 @@ public sealed class UISettingsScreen : UIScreen
     private void SoundVolume(float value) => Game.Data.SetSoundVolume(value);
 
     private void MusicVolume(float value) => Game.Data.SetMusicVolume(value);
+
+    private void InterfaceVolume(float value) => Game.Data.SetInterfaceVolume(value);
 }

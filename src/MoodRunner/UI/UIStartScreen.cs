@@ -1,3 +1,4 @@
+using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Input;
 using MoodRunner.Engine.UI;
@@ -22,12 +23,27 @@ public sealed class UIStartScreen : UIActionScreen
     /// <summary>The steering hint; it names the device that was used last.</summary>
     public Label? hint;
 
-    public static string HintFor(InputDevice device) => device switch
+    /// <summary>The hint for the device used last; the keyboard's names the bound steering keys.</summary>
+    public string HintFor(InputDevice device, KeyBindings keys) => device switch
     {
-        InputDevice.Keyboard => "A D to steer - shoot the finish blocks down",
+        InputDevice.Keyboard => KeyHint(keys),
         InputDevice.Gamepad => "Left stick to steer - shoot the finish blocks down",
         _ => "Drag to steer - shoot the finish blocks down",
     };
+
+    private string? _keyHint;
+    private int _keyHintVersion = -1;
+
+    // Made again only when the bound keys change, so the hint costs nothing per frame.
+    private string KeyHint(KeyBindings keys)
+    {
+        if (_keyHint == null || _keyHintVersion != keys.Version)
+        {
+            _keyHint = keys.SteerHint + " to steer - shoot the finish blocks down";
+            _keyHintVersion = keys.Version;
+        }
+        return _keyHint;
+    }
 
     /// <summary>Asks "Quit?"; hidden where the host gives no way out.</summary>
     public Button? quitButton;
@@ -84,7 +100,7 @@ public sealed class UIStartScreen : UIActionScreen
 
     protected override void OnUpdate()
     {
-        if (hint != null) hint.Text = HintFor(Scene.Input.LastDevice);
+        if (hint != null) hint.Text = HintFor(Scene.Input.LastDevice, Game.Data.Keys);
         // The host may set its way out after the screen first opened.
         ShowQuit();
     }

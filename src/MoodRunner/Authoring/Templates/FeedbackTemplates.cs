@@ -22,6 +22,7 @@ internal static class FeedbackTemplates
         var mixer = new AudioMixer("Game");
         var soundGroup = mixer.CreateGroup("Sound");
         var musicGroup = mixer.CreateGroup("Music");
+        var interfaceGroup = mixer.CreateGroup("Interface");
         var root = scene.CreateObject("Feedback");
         var soundPool = root.AddComponent(new SFXPool
         {
@@ -29,10 +30,11 @@ internal static class FeedbackTemplates
             masterMixer = mixer,
             soundMixerGroup = soundGroup,
             musicMixerGroup = musicGroup,
+            interfaceMixerGroup = interfaceGroup,
             audioObjectPrefab = AudioObjectTemplate,
         });
         var effectPool = scene.CreateObject("Effects", root.Transform).AddComponent(new VFXPool { VFXData = effects, GenerateOnCreate = true });
-        root.AddComponent(new MixerSettings { SoundGroup = soundGroup, MusicGroup = musicGroup });
+        root.AddComponent(new MixerSettings { SoundGroup = soundGroup, MusicGroup = musicGroup, InterfaceGroup = interfaceGroup });
         var music = scene.CreateObject("Music", root.Transform).AddComponent(new AudioSource
         {
             PlayOnAwake = false,

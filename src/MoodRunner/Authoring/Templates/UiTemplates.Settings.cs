@@ -12,11 +12,20 @@ public static partial class UiTemplates
     private static readonly Color HandleOff = new(0.93f, 0.93f, 0.95f);
 
     /// <summary>How far the settings card's centre sits below the screen's; its rows are placed from the screen's.</summary>
-    private const float CardDrop = 100f;
+    private const float CardDrop = 220f;
 
     /// <summary>
-    /// A card over a dimmed background: the vibration, sound and music switches, the two volumes, the key
-    /// speed and the hints switch.
+    /// The row of buttons at the settings card's foot (screen y, as the rows): DISPLAY in the left slot,
+    /// CONTROLS in the middle one, ACCESSIBILITY in the right one, each <see cref="CardButtonSize"/>.
+    /// </summary>
+    private const float CardButtonsY = -750f;
+    private static readonly float[] CardButtonSlots = [-255f, 0f, 255f];
+    private static readonly Vector2 CardButtonSize = new(240f, 90f);
+
+    /// <summary>
+    /// A card over a dimmed background: the vibration, sound and music switches, the effects and music
+    /// volumes, the key speed, the hints switch, the interface volume and the DISPLAY and CONTROLS buttons,
+    /// whose cards open over it.
     /// A tap on the dim or on the close button closes it; it starts hidden, so its wiring runs at the first opening.
     /// </summary>
     private static UISettingsScreen SettingsScreen(RectTransform parent)
@@ -24,8 +33,9 @@ public static partial class UiTemplates
         var rect = RectTransform.Create(parent.Scene, "Settings Screen", parent);
         rect.Stretch();
         var background = Background(rect, Dim);
-        // The card grows downwards for the hints row: its top, title and first rows stay where they were.
-        var card = DefaultControls.CreateImage(rect, "Settings Panel", new Vector2(820f, 1080f), Card, SpriteShapes.RoundedRect);
+        // The card grows downwards for the hints, interface volume and card button rows: its top, title and
+        // first rows stay where they were.
+        var card = DefaultControls.CreateImage(rect, "Settings Panel", new Vector2(820f, 1320f), Card, SpriteShapes.RoundedRect);
         card.Type = ImageType.Sliced;
         card.RectTransform.AnchoredPosition = new Vector2(0f, -CardDrop);
         var title = DefaultControls.CreateLabel(card.RectTransform, "Title", "SETTINGS", new Vector2(700f, 110f), 76f, Ink);
@@ -46,6 +56,15 @@ public static partial class UiTemplates
         rect.SceneObject.AddComponent(new UIKeySensitivity { slider = keySpeed });
         // Clear of the card's bottom edge by more than a row's gap.
         var hints = SwitchRow(card.RectTransform, "Hints", "HINTS", -510f + CardDrop);
+        SmallLabel(card.RectTransform, "Interface Volume Label", "UI VOLUME", -625f + CardDrop);
+        var interfaceVolume = DefaultControls.CreateSlider(card.RectTransform, "Interface Volume", new Vector2(440f, 70f), 0f, 1f, 1f);
+        Place(interfaceVolume.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(110f, -625f + CardDrop));
+        if (interfaceVolume.FillRect?.SceneObject.GetComponent<Image>() is { } uiFill) uiFill.Color = Play;
+        var displayButton = CardButton(card.RectTransform, "Display Button", "DISPLAY", 0);
+        var controlsButton = CardButton(card.RectTransform, "Controls Button", "CONTROLS", 1);
+        // Over the settings card, so they hide with it.
+        var display = DisplayScreen(rect);
+        var controls = ControlsScreen(rect);
 
         var screen = rect.SceneObject.AddComponent(new UISettingsScreen
         {
@@ -57,9 +76,62 @@ public static partial class UiTemplates
             hintSwitchToggle = hints,
             soundSlider = soundVolume,
             musicSlider = musicVolume,
+            interfaceSlider = interfaceVolume,
+            displayButton = displayButton,
+            controlsButton = controlsButton,
+            displayScreen = display,
+            controlsScreen = controls,
         });
         rect.SceneObject.SetActive(false);
         return screen;
+    }
+
+    /// <summary>A button of the card's foot row in <paramref name="slot"/> (0 left, 1 middle, 2 right).</summary>
+    private static Button CardButton(RectTransform card, string name, string text, int slot)
+    {
+        var button = Button(card, name, text, CardButtonSize, Accent, new Vector2(0.5f, 0.5f));
+        button.RectTransform.AnchoredPosition = new Vector2(CardButtonSlots[slot], CardButtonsY + CardDrop);
+        if (button.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.FontSize = 32f;
+        return button;
+    }
+
+    /// <summary>
+    /// A hidden card of its own over <paramref name="parent"/>: a dim that closes it when tapped, the card of
+    /// <paramref name="size"/> at the screen's centre, its title and its X.
+    /// </summary>
+    private static RectTransform OverCard(RectTransform parent, string name, string title, Vector2 size, out Button dim, out Button close)
+    {
+        var rect = RectTransform.Create(parent.Scene, name, parent);
+        rect.Stretch();
+        dim = Background(rect, Dim);
+        var card = DefaultControls.CreateImage(rect, name + " Panel", size, Card, SpriteShapes.RoundedRect);
+        card.Type = ImageType.Sliced;
+        var heading = DefaultControls.CreateLabel(card.RectTransform, "Title", title, new Vector2(700f, 110f), 70f, Ink);
+        Place(heading.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -90f));
+        close = Button(card.RectTransform, "Close", "X", new Vector2(100f, 100f), Lose, new Vector2(1f, 1f));
+        close.RectTransform.AnchoredPosition = new Vector2(-40f, -40f);
+        return card.RectTransform;
+    }
+
+    /// <summary>A row's label, large, from the left edge every label starts at.</summary>
+    private static Label RowLabel(RectTransform card, string name, string text, float y)
+    {
+        var label = DefaultControls.CreateLabel(card, name + " Label", text, new Vector2(420f, 90f), 50f, Ink);
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        Place(label.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(RowLabelLeft, y));
+        return label;
+    }
+
+    /// <summary>A row whose button steps through choices, the choice written on it; right of the row's label.</summary>
+    private static Button ChoiceRow(RectTransform card, string name, string text, float y, out Label choice, float width = 340f)
+    {
+        RowLabel(card, name, text, y);
+        var button = Button(card, name + " Choice", "", new Vector2(width, 90f), Play, new Vector2(0.5f, 0.5f));
+        button.RectTransform.AnchoredPosition = new Vector2(370f - width / 2f, y);
+        choice = button.GetComponentInChildren<Label>(includeInactive: true)!;
+        choice.FontSize = 38f;
+        return button;
     }
 
     /// <summary>The left edge (card space) every row's label starts from.</summary>
