@@ -86,7 +86,10 @@ public sealed class UIDisplayScreen : UIScreen
         var d = Game.Data.Display;
         modeLabel.Text = ModeNames[(int)d.Mode];
         var size = SizeIndex(d.Width, d.Height);
-        sizeLabel.Text = size >= 0 ? SizeNames[size] : d.Width == 0 ? "AS IT OPENED" : "YOUR OWN";
+        // A size of the player's own (dragged, or none chosen yet) is named as the window has it now.
+        var input = Scene.Input;
+        sizeLabel.Text = size >= 0 ? SizeNames[size]
+            : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{input.ScreenWidth} x {input.ScreenHeight}");
         capLabel.Text = CapNames[Math.Max(0, Array.IndexOf(GameData.FrameCaps, d.FrameCap))];
     }
 

@@ -92,6 +92,38 @@ public sealed class GameMixTests
         Assert.Equal(full, music.Volume, 3);
     }
 
+    [Fact]
+    public void Effects_interface_sounds_and_music_each_follow_their_own_volume_and_the_sound_switch_silences_both_kinds_of_sound()
+    {
+        var (world, device, pool) = World();
+        using var _w = world;
+        var data = world.Data;
+        float Gain(SFXType type)
+        {
+            pool.Play(type, false);
+            return device.Plays[^1].Settings.Gain;
+        }
+        var hit = Gain(SFXType.GateHit);
+        var tap = Gain(SFXType.ButtonTap);
+        var music = pool.musicMixerGroup!.EffectiveVolume;
+        // The record's two volumes keep their meaning: sound is the effects', music the music's.
+        data.SetSoundVolume(0.5f);
+        data.SetInterfaceVolume(0.25f);
+        data.SetMusicVolume(0.8f);
+        world.Frames(1);
+        Assert.Equal(hit * 0.5f, Gain(SFXType.GateHit), 3);
+        Assert.Equal(tap * 0.25f, Gain(SFXType.ButtonTap), 3);
+        Assert.Equal(music * 0.8f, pool.musicMixerGroup.EffectiveVolume, 3);
+        Assert.All(new[] { SFXType.ButtonTap, SFXType.SwitchFlip, SFXType.CoinArrive, SFXType.StarPop }, t => Assert.True(SFXPool.IsInterfaceSound(t)));
+        Assert.Contains("\"soundVolume\":0.5", File.ReadAllText(world.SavePath), StringComparison.Ordinal);
+
+        data.SetSound(false);
+        world.Frames(1);
+        Assert.Equal(0f, pool.interfaceMixerGroup!.EffectiveVolume);
+        Assert.Equal(0f, pool.soundMixerGroup!.EffectiveVolume);
+        Assert.Equal(music * 0.8f, pool.musicMixerGroup.EffectiveVolume, 3);
+    }
+
     private static double Rms(float[] s, int from, int count)
     {
         double sum = 0;

@@ -42,6 +42,26 @@ public class KeySteeringTests
     }
 
     [Fact]
+    public void AReboundKeySteersAndTheOldOneNoLongerDoes()
+    {
+        using var run = GameRun.PlayingInPlace();
+        Assert.True(run.World.Data.TryBindKey(KeyAction.SteerLeft, Key.J));
+        var step = run.Tuning.CharacterSensitivityMovement * KeySteering.KeySignal;
+        run.Scene.Input.FeedKey(Key.A, true);
+        run.Frames(3);
+        run.Scene.Input.FeedKey(Key.A, false);
+        Assert.Equal(0f, run.CharacterX);
+        run.Scene.Input.FeedKey(Key.J, true);
+        run.Frames(3);
+        run.Scene.Input.FeedKey(Key.J, false);
+        Assert.Equal(-3 * step, run.CharacterX, 4);
+        // The arrows stay as they were.
+        run.Scene.Input.FeedKey(Key.Left, true);
+        run.Frames(1);
+        Assert.Equal(-4 * step, run.CharacterX, 4);
+    }
+
+    [Fact]
     public void KeysKeepTheirSpeedDownTo48FramesPerSecond()
     {
         using var run = GameRun.PlayingInPlace();

@@ -30,6 +30,51 @@ public class SteeringTests
     }
 
     [Fact]
+    public void ByDefaultAShortAndALongDragOverTheSameTimeMoveTheRunnerAlike()
+    {
+        float After(float dx)
+        {
+            using var run = GameRun.PlayingInPlace();
+            run.Pointer.PressAt(new Vector2(200f, 300f));
+            run.Frames(1);
+            run.Pointer.DragTo(run.Scene, new Vector2(200f + dx, 300f), 18); // 0.3 s
+            return run.CharacterX;
+        }
+        var shortDrag = After(15f);
+        Assert.True(shortDrag > 0f);
+        Assert.Equal(shortDrag, After(180f), 5);
+    }
+
+    [Theory]
+    [InlineData(54f, 5)] // a tenth of the screen's width is a tenth of the road's
+    [InlineData(54f, 40)] // however slowly
+    [InlineData(-135f, 5)]
+    [InlineData(400f, 5)] // past the road's edge the runner stops at it
+    public void DirectSteeringFollowsThePointersSidewaysDistanceOneToOne(float dx, int frames)
+    {
+        using var run = GameRun.PlayingInPlace();
+        run.World.Data.SetPointerSteering(PointerSteering.Direct);
+        var clamp = run.Tuning.CharacterClampMovement;
+        run.Pointer.PressAt(new Vector2(270f, 300f));
+        run.Frames(1);
+        // The pointer's height plays no part.
+        run.Pointer.DragTo(run.Scene, new Vector2(270f + dx, 360f), frames);
+        var expected = Math.Clamp(dx / 540f * 2f * clamp, -clamp, clamp);
+        Assert.Equal(expected, run.CharacterX, 4);
+        run.Frames(10);
+        Assert.Equal(expected, run.CharacterX, 4);
+
+        // Released and pressed again elsewhere, the runner stays where it is until the pointer moves.
+        run.Pointer.Release();
+        run.Frames(1);
+        run.Pointer.PressAt(new Vector2(100f, 500f));
+        run.Frames(2);
+        Assert.Equal(expected, run.CharacterX, 4);
+        run.Pointer.DragTo(run.Scene, new Vector2(100f - 27f, 500f), 3);
+        Assert.Equal(Math.Clamp(expected - 27f / 540f * 2f * clamp, -clamp, clamp), run.CharacterX, 4);
+    }
+
+    [Fact]
     public void TheStepDoesNotScaleWithTheFrameTime()
     {
         using var run = GameRun.PlayingInPlace();

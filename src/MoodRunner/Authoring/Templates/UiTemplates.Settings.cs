@@ -13,6 +13,7 @@ public static partial class UiTemplates
 
     /// <summary>How far the settings card's centre sits below the screen's; its rows are placed from the screen's.</summary>
     private const float CardDrop = 220f;
+    private const float SettingsCardHeight = 1320f;
 
     /// <summary>
     /// The row of buttons at the settings card's foot (screen y, as the rows): DISPLAY in the left slot,
@@ -35,7 +36,7 @@ public static partial class UiTemplates
         var background = Background(rect, Dim);
         // The card grows downwards for the hints, interface volume and card button rows: its top, title and
         // first rows stay where they were.
-        var card = DefaultControls.CreateImage(rect, "Settings Panel", new Vector2(820f, 1320f), Card, SpriteShapes.RoundedRect);
+        var card = DefaultControls.CreateImage(rect, "Settings Panel", new Vector2(820f, SettingsCardHeight), Card, SpriteShapes.RoundedRect);
         card.Type = ImageType.Sliced;
         card.RectTransform.AnchoredPosition = new Vector2(0f, -CardDrop);
         var title = DefaultControls.CreateLabel(card.RectTransform, "Title", "SETTINGS", new Vector2(700f, 110f), 76f, Ink);
@@ -97,7 +98,8 @@ public static partial class UiTemplates
 
     /// <summary>
     /// A hidden card of its own over <paramref name="parent"/>: a dim that closes it when tapped, the card of
-    /// <paramref name="size"/> at the screen's centre, its title and its X.
+    /// <paramref name="size"/> whose top meets the settings card's (so it covers that card's title and X), its
+    /// title and its X.
     /// </summary>
     private static RectTransform OverCard(RectTransform parent, string name, string title, Vector2 size, out Button dim, out Button close)
     {
@@ -106,6 +108,7 @@ public static partial class UiTemplates
         dim = Background(rect, Dim);
         var card = DefaultControls.CreateImage(rect, name + " Panel", size, Card, SpriteShapes.RoundedRect);
         card.Type = ImageType.Sliced;
+        card.RectTransform.AnchoredPosition = new Vector2(0f, SettingsCardHeight / 2f - CardDrop - size.Y / 2f);
         var heading = DefaultControls.CreateLabel(card.RectTransform, "Title", title, new Vector2(700f, 110f), 70f, Ink);
         Place(heading.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -90f));
         close = Button(card.RectTransform, "Close", "X", new Vector2(100f, 100f), Lose, new Vector2(1f, 1f));
