@@ -57,16 +57,19 @@ public sealed record DesktopOptions
           --frames N          Quit after N frames
           --screenshot FILE   Write a PNG of the last frame to FILE
           --fixed-step        Advance exactly 1/60 s of game time per frame, as fast as possible
-          --size WxH          Window size in pixels (default 540x960)
+          --size WxH          Window size in pixels (default 540x960, then the last one)
           --fullscreen        Start in fullscreen (F11 toggles it while playing; the window's
-                              size and fullscreen choice are remembered between runs)
+                              size and the settings' display options are remembered between
+                              runs; --size, --fullscreen, --fps and --vsync win for their run)
           --benchmark         Time bare frames against scene frames and print the ratio
           --showcase          Show the engine showcase scene instead of the game
           --bare              Open a bare window that only clears and presents (for benchmarks)
           --autoplay          Let the game play itself, level after level (mouse input is ignored)
           --cheats            Show the testers' cheat panel (a button in the lower left corner)
-          --fps N             Frames per second to aim for, 0 for uncapped (default 60)
-          --vsync on|off      Wait for the display's vertical blank (default off)
+          --fps N             Frames per second to aim for, 0 for uncapped (default: the frame
+                              cap of the settings' display card, 60)
+          --vsync on|off      Wait for the display's vertical blank (default: the display
+                              card's, off)
           --level N           Start at level N without changing the saved record until a win
           --dev               Designers' tools: F5 reloads the current level's file and restarts it
           --validate          Check every level and data file, print each problem and exit
