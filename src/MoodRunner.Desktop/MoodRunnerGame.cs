@@ -231,7 +231,7 @@ public sealed class MoodRunnerGame : Game
         ApplyPacing();
         var t = _scene.Time;
         _scene.Log.Info(FormattableString.Invariant(
-            $"[desktop] display: {CurrentMode.ToString().ToLowerInvariant()} {_graphics.PreferredBackBufferWidth}x{_graphics.PreferredBackBufferHeight}, vsync {(t.VSyncCount > 0 ? "on" : "off")}, frame cap {(t.TargetFrameRate > 0 ? t.TargetFrameRate.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none")}"));
+            $"[desktop] display: {CurrentMode.ToString().ToLowerInvariant()} {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}, vsync {(t.VSyncCount > 0 ? "on" : "off")}, frame cap {(t.TargetFrameRate > 0 ? t.TargetFrameRate.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none")}"));
     }
 
     private void OnResize(object? sender, EventArgs e)

@@ -5,7 +5,8 @@ namespace MoodRunner.UI;
 
 /// <summary>
 /// Keys and gamepad buttons for the screens: the bound main key (Space unless rebound), Enter or gamepad A take
-/// the visible screen's main button; Escape, the bound pause key, gamepad Start or B close the open panel, pause and resume a run, or on the start screen ask
+/// the visible screen's main button; the bound pause key (P unless rebound) pauses and resumes a run; Escape,
+/// gamepad Start or B close the open panel, pause and resume a run, or on the start screen ask
 /// to quit (where the host lets the player leave; Y or a confirm key answers YES, N or a back key NO). The level map, while
 /// open, takes them all (<see cref="UILevelMap.TakeKeys"/>); the open shop reads its own keys
 /// (<see cref="UIUpgradeScreen.Navigate"/>).
@@ -19,8 +20,8 @@ public sealed class ScreenKeys : GameBehaviour
     public static bool Confirm(InputState input, KeyBindings bound) =>
         input.GetKeyDown(bound.Main) || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.GamepadA);
 
-    public static bool Back(InputState input, KeyBindings bound) =>
-        input.GetKeyDown(Key.Escape) || input.GetKeyDown(bound.Pause) || input.GetKeyDown(Key.GamepadStart) || input.GetKeyDown(Key.GamepadB);
+    public static bool Back(InputState input) =>
+        input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.GamepadStart) || input.GetKeyDown(Key.GamepadB);
 
     protected override void OnUpdate()
     {
@@ -36,7 +37,8 @@ public sealed class ScreenKeys : GameBehaviour
             return;
         }
         var confirm = Confirm(input, Game.Data.Keys);
-        var back = Back(input, Game.Data.Keys);
+        // The pause key is a back key in a run only: elsewhere it neither closes panels nor asks to quit.
+        var back = Back(input) || (input.GetKeyDown(Game.Data.Keys.Pause) && Game.Core.IsGameState(GameState.Play));
         var start = Screens.StartScreen;
         if (start.AskingToQuit)
         {

@@ -67,7 +67,7 @@ public sealed class UILevelMap : UIScreen
     /// <summary>The map's keys, in the frame they went down; <see cref="ScreenKeys"/> calls it while the map is open.</summary>
     public void TakeKeys(InputState input)
     {
-        if (ScreenKeys.Back(input, Game.Data.Keys))
+        if (ScreenKeys.Back(input))
         {
             Close();
             return;

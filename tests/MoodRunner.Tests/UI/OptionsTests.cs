@@ -114,6 +114,9 @@ public sealed class OptionsTests : IDisposable
         }, "waits", "plays"),
         ["pause key"] = new(w => Bind(w, KeyAction.Pause, Key.O), (w, _) =>
         {
+            // Off a run the pause key neither asks to quit nor closes anything.
+            w.Press(Key.O);
+            Assert.False(w.Ui.StartScreen.AskingToQuit);
             PlayInPlace(w);
             w.Press(Key.O);
             return w.Context.Get<GamePause>().IsPaused ? "paused" : "runs";
