@@ -16,7 +16,7 @@ public sealed class SettingsLayoutTests
         var settings = w.Scene.FindObjectOfType<UISettingsScreen>(includeInactive: true)!;
         settings.Open();
         w.Frames(1);
-        string[] labels = ["Vibration Label", "Sound Label", "Sound Volume Label", "Music Label", "Music Volume Label", "Keys Label", "Hints Label", "Vibration Note"];
+        string[] labels = ["Vibration Label", "Sound Label", "Sound Volume Label", "Music Label", "Music Volume Label", "Keys Label", "Hints Label", "Interface Volume Label", "Vibration Note"];
         var left = Named(settings, "Vibration Label").RectTransform.LaidOutScreenRect.X;
         foreach (var name in labels)
             Assert.True(MathF.Abs(Named(settings, name).RectTransform.LaidOutScreenRect.X - left) < 0.5f, $"{name} starts at {Named(settings, name).RectTransform.LaidOutScreenRect.X}, not {left}");
@@ -32,5 +32,13 @@ public sealed class SettingsLayoutTests
         var music = settings.Transform.Find("Settings Panel/Music Volume")!.SceneObject.GetComponent<RectTransform>()!.LaidOutScreenRect;
         Assert.InRange((music.Center.Y - keys.Center.Y) / scale, 95f, 115f);
         Assert.Equal("gamepad rumble", Named(settings, "Vibration Note").Text);
+        // The card buttons' row stands inside the card, below the last slider and clear of the card's bottom.
+        var ui = settings.Transform.Find("Settings Panel/Interface Volume")!.SceneObject.GetComponent<RectTransform>()!.LaidOutScreenRect;
+        foreach (var name in new[] { "Display Button", "Controls Button" })
+        {
+            var b = settings.Transform.Find("Settings Panel/" + name)!.SceneObject.GetComponent<RectTransform>()!.LaidOutScreenRect;
+            Assert.True(b.X > card.X && b.X + b.Width < card.X + card.Width && b.Y - card.Y > 30f * scale && ui.Y - (b.Y + b.Height) > 20f * scale,
+                $"{name} {b} against the card {card} and the UI volume {ui}");
+        }
     }
 }
