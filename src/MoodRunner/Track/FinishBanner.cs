@@ -5,20 +5,21 @@ using MoodRunner.Engine.Tweens;
 namespace MoodRunner.Track;
 
 /// <summary>
-/// Hoists the finish banner and its label out of the picture as the following camera comes up to the line,
-/// so the band never sweeps across the HUD at the top of the screen; the line, its posts and its contact
-/// stay where they are.
+/// Hoists the finish banner and its label out of the picture as the runner reaches the line. The band hangs
+/// under the following camera's height, so on the approach it reads below the horizon and the HUD's bars;
+/// it rises before the camera is close enough for it to come between the camera and the runner. The line,
+/// its posts and its contact stay where they are.
 /// </summary>
 public sealed class FinishBanner : Behaviour
 {
-    /// <summary>Height on the screen, as a share from the bottom, that the band's top edge may reach before it rises.</summary>
-    public const float LiftAtScreenHeight = 0.85f;
+    /// <summary>
+    /// The camera's distance to the band's middle at which it rises: the following camera trails the runner
+    /// by about 10.4, so this is the runner at the line.
+    /// </summary>
+    public const float LiftDistance = 10.5f;
 
-    public const float LiftHeight = 5f;
+    public const float LiftHeight = 6f;
     public const float LiftSeconds = 0.3f;
-
-    /// <summary>Half the band's height, from its middle to its top edge.</summary>
-    public float halfHeight = 0.45f;
 
     /// <summary>The object carrying the band and its label.</summary>
     public required Transform banner;
@@ -28,9 +29,7 @@ public sealed class FinishBanner : Behaviour
     protected override void OnLateUpdate()
     {
         if (Lifted || Scene.Render.MainCamera is not { } camera) return;
-        var top = camera.WorldToScreenPoint(banner.Position + Vector3.UnitY * halfHeight);
-        // Only a camera looking at the band from before the line counts.
-        if (top.Z <= 0f || top.Y < camera.PixelHeight * LiftAtScreenHeight) return;
+        if (Vector3.DistanceSquared(camera.Transform.Position, banner.Position) > LiftDistance * LiftDistance) return;
         Lifted = true;
         banner.LocalMoveYTo(banner.LocalPosition.Y + LiftHeight, LiftSeconds).SetEase(Ease.OutQuad);
     }

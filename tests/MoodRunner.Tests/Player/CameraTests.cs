@@ -150,7 +150,7 @@ public class CameraTests
         using var run = new GameRun(seed: 4);
         run.Core.StartLevel();
         var banner = run.Core.Level!.FinishLine!.SceneObject.Transform.Find("Banner")!;
-        var half = new Vector3(3.8f, 0.45f, 0.04f);
+        var half = new Vector3(3.8f, 0.65f, 0.04f);
         var frames = 0;
         Assert.True(run.RunUntil(() =>
         {
@@ -182,7 +182,7 @@ public class CameraTests
             var seen = false;
             for (var corner = 0; corner < 8; corner++)
             {
-                var local = new Vector3((corner & 1) == 0 ? -3.8f : 3.8f, (corner & 2) == 0 ? -0.45f : 0.45f, (corner & 4) == 0 ? -0.04f : 0.04f);
+                var local = new Vector3((corner & 1) == 0 ? -3.8f : 3.8f, (corner & 2) == 0 ? -0.65f : 0.65f, (corner & 4) == 0 ? -0.04f : 0.04f);
                 var p = lens.WorldToScreenPoint(band.TransformPoint(local));
                 if (p.Z <= 0.05f) continue;
                 seen = true;
@@ -195,6 +195,50 @@ public class CameraTests
         // Left where it hangs, the band creeps across the bars for about 40 frames as the camera passes under it;
         // hoisted, it is through them in about 10.
         Assert.True(overHud <= 12, $"the finish banner crossed the HUD in {overHud} frames");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void TheFinishBannerReadsInViewUnderTheMoodBarUntilItRises(int width, int height)
+    {
+        using var run = new GameRun(seed: 4);
+        run.Scene.Input.ScreenWidth = width;
+        run.Scene.Input.ScreenHeight = height;
+        run.Core.StartLevel();
+        var line = run.Core.Level!.FinishLine!.SceneObject;
+        var band = line.Transform.Find("Banner")!.Find("Band")!;
+        var banner = line.GetComponent<MoodRunner.Track.FinishBanner>()!;
+        var lens = run.Core.Camera!.MainCamera;
+        var moodBar = run.World.Ui.ProgressBar.parent.Transform.Find("Backing")!.SceneObject.GetComponent<MoodRunner.Engine.UI.RectTransform>()!;
+        var (readable, largest) = (0, 0f);
+        Assert.True(run.RunUntil(() =>
+        {
+            if (banner.Lifted) return true;
+            // What the window's draw does after each frame.
+            lens.PixelWidth = width;
+            lens.PixelHeight = height;
+            var (low, high, left, right) = (float.MaxValue, float.MinValue, float.MaxValue, float.MinValue);
+            for (var corner = 0; corner < 8; corner++)
+            {
+                // The band's height, and across it the label's width ("FINISH" at 1.15 is about 4.4 wide);
+                // close up in portrait the band's own ends may run off the sides.
+                var local = new Vector3((corner & 1) == 0 ? -2.4f : 2.4f, (corner & 2) == 0 ? -0.65f : 0.65f, (corner & 4) == 0 ? -0.04f : 0.04f);
+                var p = lens.WorldToScreenPoint(band.TransformPoint(local));
+                Assert.True(p.Z > 0f, "the band is behind the camera before it rose");
+                (low, high, left, right) = (MathF.Min(low, p.Y), MathF.Max(high, p.Y), MathF.Min(left, p.X), MathF.Max(right, p.X));
+            }
+            largest = MathF.Max(largest, high - low);
+            // Once the band is tall enough for its label to read (24 px), all of it is on screen and under the bar.
+            if (high - low < 24f) return false;
+            readable++;
+            var bar = moodBar.LaidOutScreenRect;
+            Assert.True(left >= 0f && right <= width && low >= 0f && high <= bar.YMin,
+                $"at {width}x{height} the label spans x {left:0}..{right:0}, the band y {low:0}..{high:0} (bottom up); the mood bar starts at y {bar.YMin:0}");
+            return false;
+        }, 60 * 60), "the banner never rose");
+        // About two seconds of approach in which the label reads, ending a good deal larger.
+        Assert.True(readable >= 90 && largest >= 50f, $"at {width}x{height} the band read for {readable} frames, at most {largest:0} px tall");
     }
 
     [Fact]

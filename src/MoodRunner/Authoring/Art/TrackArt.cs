@@ -30,7 +30,7 @@ internal sealed class TrackArt
         BlockPlate = new Material("Block Plate", ShaderKind.Lit, Color.White) { Specular = 0.1f };
         Coin = new Material("Coin", ShaderKind.Lit, Color.White) { Specular = 0.8f };
 
-        BannerMesh = MeshBuilder.Box(new Vector3(7.6f, 0.9f, 0.08f), "Finish Banner");
+        BannerMesh = MeshBuilder.Box(new Vector3(7.6f, 1.3f, 0.08f), "Finish Banner");
         StripMesh = MeshBuilder.Box(new Vector3(7f, 0.04f, 1.2f), "Finish Strip");
         PostMesh = MeshBuilder.Cylinder(0.14f, 4.2f, 12, "Finish Post");
         PlatformBodyMesh = PlatformBodyShape();

@@ -12,10 +12,13 @@ namespace MoodRunner.Authoring.Templates;
 /// <summary>The finish line, the finish area with its platforms and numbered blocks, and the coin; the art is made once and shared.</summary>
 internal sealed class FinishTemplates
 {
-    /// <summary>Height of the banner's middle: its lower edge is above the camera's 5.2 units.</summary>
-    public const float BannerHeight = 6.7f;
+    /// <summary>
+    /// Height of the banner's middle: under the camera's 5.2 units, so the band sits below the horizon and
+    /// the HUD's bars in every window shape, and its lower edge (2.65) above the runner's head (about 2.1).
+    /// </summary>
+    public const float BannerHeight = 3.3f;
 
-    private const float PostHeight = 7.2f;
+    private const float PostHeight = BannerHeight + 0.7f;
 
     private readonly TrackArt _track = new();
 
@@ -38,8 +41,8 @@ internal sealed class FinishTemplates
         var finish = root.AddComponent<Finish>();
         root.AddComponent(new BoxCollider { Size = new Vector3(12f, 3f, 0.5f), Center = new Vector3(0f, 1.5f, 0f) });
         var t = root.Transform;
-        // The banner hangs above the following camera's height, so it never comes between the camera
-        // and the runner; the posts are stretched to carry it.
+        // The posts are stretched to carry the banner; it is hoisted off them before it could come between
+        // the following camera and the runner (FinishBanner).
         Part(s, "Left Post", t, _track.PostMesh, _track.Post, new Vector3(-3.7f, PostHeight / 2f, 0f)).Transform.LocalScale = new Vector3(1f, PostHeight / 4.2f, 1f);
         Part(s, "Right Post", t, _track.PostMesh, _track.Post, new Vector3(3.7f, PostHeight / 2f, 0f)).Transform.LocalScale = new Vector3(1f, PostHeight / 4.2f, 1f);
         // The band and its label hang from one point, so they can be hoisted together as the camera nears.
@@ -49,8 +52,8 @@ internal sealed class FinishTemplates
         var label = s.CreateObject("Finish Label", banner).AddComponent(new TextLabel
         {
             Text = "FINISH",
-            // Nearly the band's height (0.9): it reads from far back, under the HUD.
-            Size = 0.8f,
+            // Nearly the band's height (1.3): it reads from far back, under the HUD's bars.
+            Size = 1.15f,
             Color = Color.White,
             OutlineColor = new Color(0.1f, 0.1f, 0.12f),
         });

@@ -2,6 +2,7 @@ using System.Numerics;
 using MoodRunner.Authoring.Content;
 using MoodRunner.Core;
 using MoodRunner.Engine;
+using MoodRunner.Track;
 
 namespace MoodRunner.Authoring.Templates.TrackObjects;
 
@@ -26,7 +27,8 @@ public abstract class TrackKind<TComponent> : TrackKind where TComponent : Compo
 
     private Template<TComponent> BuildWithHint()
     {
-        var template = BuildTemplate();
+        // Every kind leaves the picture once the camera comes up on it (a passed figure or frame would fill a corner).
+        var template = BuildTemplate().With(static (_, root) => root.SceneObject.AddComponent<NearCameraHide>());
         return Hint is { } hint ? template.With((s, root) => TrackObjectParts.HintLabel(s, root.SceneObject, hint)) : template;
     }
 
