@@ -63,6 +63,9 @@ public sealed partial class UISystem
         var obj = rect.SceneObject;
         if (!isRoot) rect.Relayout(parentSize, parentPivot);
         var toCanvas = isRoot ? Matrix3x2.Identity : LocalMatrix(rect.Transform) * parentToCanvas;
+        // The focused widget grows a little about its pivot, its children with it.
+        var focusScale = isRoot ? 1f : FocusScaleOf(rect);
+        if (focusScale != 1f) toCanvas = Matrix3x2.CreateScale(focusScale) * toCanvas;
         var size = isRoot ? rect.SizeDelta : rect.SizeIn(parentSize);
 
         Graphic? graphic = null;

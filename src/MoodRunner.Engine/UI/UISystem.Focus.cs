@@ -1,0 +1,261 @@
+using System.Numerics;
+using MoodRunner.Engine.Input;
+using MoodRunner.Engine.Rendering;
+
+namespace MoodRunner.Engine.UI;
+
+/// <summary>
+/// The keyboard and gamepad focus: one <see cref="Selectable"/> at a time, moved by <see cref="Navigate"/> among
+/// the widgets that can be reached now. A widget is reachable when it is interactable, <see cref="Selectable.Navigable"/>,
+/// on a screen-space canvas and the topmost thing under its own middle, so a dim or a card over a screen
+/// keeps the keys on what lies on top without any list of screens. While <see cref="FocusShown"/> the focused widget
+/// is drawn a little larger with an outline round it (through the draw list); a pointer press hides it again.
+/// </summary>
+public sealed partial class UISystem
+{
+    /// <summary>Canvas units between a focused widget's edge and its outline.</summary>
+    private const float OutlineGap = 8f;
+    private const float OutlineLight = 8f;
+    private const float OutlineDark = 4f;
+    /// <summary>Seconds the focused widget takes to grow to <see cref="FocusScale"/>.</summary>
+    private const float PopSeconds = 0.12f;
+
+    private readonly List<Selectable> _reachable = new(64);
+    private Selectable? _focus;
+    private RectTransform? _focusRect;
+    private float _focusPop;
+
+    /// <summary>The widget the keys act on; kept (hidden) while the pointer is used.</summary>
+    public Selectable? FocusedSelectable => _focus is { IsDestroyed: false } focus ? focus : null;
+
+    /// <summary>Whether the focus is drawn: after a key moved or showed it, until the next pointer press.</summary>
+    public bool FocusShown { get; private set; }
+
+    /// <summary>How much larger the focused widget is drawn.</summary>
+    public float FocusScale { get; set; } = 1.06f;
+
+    /// <summary>The outline's inner, light ring.</summary>
+    public Color FocusColor { get; set; } = Color.White;
+
+    /// <summary>The thin dark ring outside the light one, so the outline reads on light cards as on the dark dim.</summary>
+    public Color FocusEdgeColor { get; set; } = new(0.07f, 0.08f, 0.13f);
+
+    /// <summary>Steps a focused slider takes over its whole range, one per left or right press.</summary>
+    public int SliderKeySteps { get; set; } = 20;
+
+    /// <summary>Focuses <paramref name="selectable"/> (none: nothing), drawn when <paramref name="show"/>.</summary>
+    public void SetFocus(Selectable? selectable, bool show)
+    {
+        if (!ReferenceEquals(selectable, _focus)) _focusPop = 0f;
+        _focus = selectable;
+        _focusRect = selectable?.RectTransform;
+        FocusShown = show && selectable != null;
+    }
+
+    /// <summary>Stops drawing the focus; it stays where it is for the next key.</summary>
+    public void HideFocus() => FocusShown = false;
+
+    /// <summary>
+    /// The frame's focus keys: arrows and the d-pad move to the nearest reachable widget that way (left and right
+    /// change a focused slider instead), Tab and Shift+Tab go through them in order, and <paramref name="submit"/> activates
+    /// the focused one once the focus shows. The first key with nothing reachable focused shows the focus on the
+    /// first reachable widget. True when the keys were used, so the caller gives them no other meaning.
+    /// </summary>
+    public bool Navigate(InputState input, bool submit)
+    {
+        var direction = DirectionOf(input);
+        var tab = input.GetKeyDown(Key.Tab);
+        if (direction == Vector2.Zero && !tab && !(submit && FocusShown))
+        {
+            // What the focus was on went away (a panel closed, a screen changed): it moves to what is open now.
+            if (FocusShown && !IsReachable(_focus)) FocusFirst();
+            return false;
+        }
+        UpdateLayout();
+        if (!IsReachable(_focus)) return FocusFirst();
+        var focus = _focus!;
+        if (submit && FocusShown) return Activate(focus);
+        FocusShown = true;
+        if (tab) return FocusNext(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
+        if (direction.Y == 0f && focus is Slider { Direction: SliderDirection.LeftToRight or SliderDirection.RightToLeft } slider)
+        {
+            StepSlider(slider, slider.Direction == SliderDirection.LeftToRight ? direction.X : -direction.X);
+            return true;
+        }
+        MoveFocus(direction);
+        return true;
+    }
+
+    /// <summary>Moves the focus to the nearest reachable widget in <paramref name="direction"/> (screen, +Y up); stays when there is none.</summary>
+    public bool MoveFocus(Vector2 direction)
+    {
+        if (_focus == null || direction == Vector2.Zero) return false;
+        CollectReachable();
+        direction = Vector2.Normalize(direction);
+        var from = _focus.RectTransform.LaidOutScreenRect.Center;
+        Selectable? best = null;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < _reachable.Count; i++)
+        {
+            var candidate = _reachable[i];
+            if (ReferenceEquals(candidate, _focus)) continue;
+            var d = candidate.RectTransform.LaidOutScreenRect.Center - from;
+            var along = Vector2.Dot(d, direction);
+            if (along < 1f) continue;
+            var across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            // Within a wide cone the nearest wins, a little off the line costing little (a slider under a switch
+            // set further right); outside it only when nothing lies within.
+            var score = along + 0.5f * across + (across > 2f * along ? 1e6f : 0f);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = candidate;
+            }
+        }
+        if (best == null) return false;
+        SetFocus(best, true);
+        return true;
+    }
+
+    /// <summary>Moves the focus <paramref name="step"/> places through the reachable widgets in hierarchy order, wrapping.</summary>
+    public bool FocusNext(int step)
+    {
+        CollectReachable();
+        if (_reachable.Count == 0) return false;
+        var at = _focus == null ? -1 : _reachable.IndexOf(_focus);
+        var next = at < 0 ? (step >= 0 ? 0 : _reachable.Count - 1) : ((at + step) % _reachable.Count + _reachable.Count) % _reachable.Count;
+        SetFocus(_reachable[next], true);
+        return true;
+    }
+
+    /// <summary>What a tap would do to <paramref name="selectable"/>: a button clicks, a toggle flips, a text field takes the typing.</summary>
+    public bool Activate(Selectable selectable)
+    {
+        if (selectable.IsDestroyed || !selectable.IsInteractable()) return false;
+        if (selectable is InputField field)
+        {
+            Select(field);
+            return true;
+        }
+        var centre = selectable.RectTransform.LaidOutScreenRect.Center;
+        _event.Position = _event.PressPosition = centre;
+        _event.Delta = Vector2.Zero;
+        _event.CurrentRaycast = _event.PointerPress = selectable.SceneObject;
+        _event.PressEventCamera = null;
+        _event.IsDragging = false;
+        Execute(selectable.SceneObject, Handler.Click);
+        _event.PointerPress = null;
+        return true;
+    }
+
+    /// <summary>Whether the keys can reach <paramref name="selectable"/> now (as of the last layout).</summary>
+    public bool IsReachable(Selectable? selectable) =>
+        selectable != null && CanFocus(selectable) && IsOnTop(selectable);
+
+    private bool FocusFirst()
+    {
+        CollectReachable();
+        var first = _reachable.Count > 0 ? _reachable[0] : null;
+        SetFocus(first, first != null);
+        return first != null;
+    }
+
+    private static Vector2 DirectionOf(InputState input)
+    {
+        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.GamepadLeft)) return new Vector2(-1f, 0f);
+        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.GamepadRight)) return new Vector2(1f, 0f);
+        if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.GamepadUp)) return new Vector2(0f, 1f);
+        if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.GamepadDown)) return new Vector2(0f, -1f);
+        return Vector2.Zero;
+    }
+
+    private void StepSlider(Slider slider, float sign)
+    {
+        var range = slider.MaxValue - slider.MinValue;
+        var step = slider.WholeNumbers ? MathF.Max(1f, MathF.Round(range / SliderKeySteps)) : range / Math.Max(1, SliderKeySteps);
+        slider.Value += sign * step;
+    }
+
+    private void CollectReachable()
+    {
+        _reachable.Clear();
+        for (var i = 0; i < _nodes.Count; i++)
+        {
+            var comps = _nodes[i].Rect.SceneObject.Components;
+            for (var c = 0; c < comps.Count; c++)
+            {
+                if (comps[c] is not Selectable s) continue;
+                if (CanFocus(s) && IsOnTop(s)) _reachable.Add(s);
+                break;
+            }
+        }
+    }
+
+    private static bool CanFocus(Selectable s) =>
+        !s.IsDestroyed && s.Navigable && s.IsInteractable() && s.SceneObject.ActiveInHierarchy;
+
+    // The raycast at the widget's own middle lands on it (or a part of it): nothing covers it.
+    private bool IsOnTop(Selectable s)
+    {
+        var rect = s.RectTransform;
+        var box = rect.LaidOutScreenRect;
+        if (box.Width <= 0f || box.Height <= 0f) return false;
+        var centre = box.Center;
+        var screen = ScreenSize;
+        if (centre.X < 0f || centre.Y < 0f || centre.X > screen.X || centre.Y > screen.Y) return false;
+        var hit = Raycast(centre);
+        return hit != null && hit.Transform.IsChildOf(rect.Transform) && !InWorldCanvas(hit);
+    }
+
+    private bool InWorldCanvas(SceneObject element)
+    {
+        for (var f = 0; f < _frames.Count; f++)
+            if (_frames[f].Mode == CanvasRenderMode.WorldSpace && element.Transform.IsChildOf(_frames[f].Canvas.Transform)) return true;
+        return false;
+    }
+
+    /// <summary>A pointer press hides the focus and leaves it on the widget pressed, if that one can take it.</summary>
+    private void PointerTookFocus(SceneObject? hit)
+    {
+        FocusShown = false;
+        var pressed = hit?.GetComponentInParent<Selectable>();
+        if (pressed != null && pressed.Navigable) SetFocus(pressed, false);
+    }
+
+    private void AdvanceFocusPop()
+    {
+        if (!FocusShown) _focusPop = 0f;
+        else if (_focusPop < 1f) _focusPop = MathF.Min(1f, _focusPop + Scene.Time.UnscaledDeltaTime / PopSeconds);
+    }
+
+    /// <summary>The focused widget's extra scale in the layout; 1 when the focus is hidden or elsewhere.</summary>
+    private float FocusScaleOf(RectTransform rect)
+    {
+        if (!FocusShown || !ReferenceEquals(rect, _focusRect)) return 1f;
+        var t = _focusPop;
+        return 1f + (FocusScale - 1f) * (1f - (1f - t) * (1f - t));
+    }
+
+    /// <summary>Two rings round the focused element, in its own units, after the rest of its canvas.</summary>
+    private void AddFocusOutline(int canvas, in Node node)
+    {
+        var local = node.Local;
+        var alpha = node.Rect.GroupAlpha;
+        var m = node.Rect.ToCanvas;
+        Ring(canvas, m, local, OutlineGap, OutlineLight, FocusColor with { A = FocusColor.A * alpha });
+        Ring(canvas, m, local, OutlineGap + OutlineLight, OutlineDark, FocusEdgeColor with { A = FocusEdgeColor.A * alpha });
+    }
+
+    private void Ring(int canvas, Matrix3x2 toCanvas, Rect inner, float gap, float width, Color color)
+    {
+        var x0 = inner.XMin - gap;
+        var y0 = inner.YMin - gap;
+        var x1 = inner.XMax + gap;
+        var y1 = inner.YMax + gap;
+        var uv = new Vector4(0f, 0f, 1f, 1f);
+        _drawList.AddQuad(canvas, toCanvas, new Rect(x0 - width, y1, x1 - x0 + 2f * width, width), color, null, uv);
+        _drawList.AddQuad(canvas, toCanvas, new Rect(x0 - width, y0 - width, x1 - x0 + 2f * width, width), color, null, uv);
+        _drawList.AddQuad(canvas, toCanvas, new Rect(x0 - width, y0, width, y1 - y0), color, null, uv);
+        _drawList.AddQuad(canvas, toCanvas, new Rect(x1, y0, width, y1 - y0), color, null, uv);
+    }
+}
