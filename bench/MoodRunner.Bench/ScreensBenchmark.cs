@@ -9,7 +9,7 @@ namespace MoodRunner.Bench;
 /// slide, pop-in, spin), the three confetti cannons and money icons flying to the bar. The screen is shown
 /// again every second and money is launched every half second, so each measured frame is mid-animation.
 /// A first figure times the same scene with nothing of the screens moving, so the difference is theirs;
-/// the last ones are the level map once open, its focus moving, and the shop held open on each tab.
+/// the last ones are the level map and the settings once open, their focus moving, and the shop held open on each tab.
 /// </summary>
 public sealed class ScreensBenchmark : IBenchmark
 {
@@ -72,6 +72,20 @@ public sealed class ScreensBenchmark : IBenchmark
             Plain();
         });
         map.Close();
+        // The settings once open: the keys' focus going round its switches and sliders, a slider stepped now and then.
+        var settings = scene.FindObjectOfType<UISettingsScreen>(includeInactive: true)!;
+        settings.Open();
+        var settingsKeys = new[] { Engine.Input.Key.Down, Engine.Input.Key.Down, Engine.Input.Key.Left, Engine.Input.Key.Right, Engine.Input.Key.Tab, Engine.Input.Key.Up };
+        frame = 0;
+        report.Frames("settings: open, the focus moving (scene update + UI draw list)", 600, 1200, () =>
+        {
+            var key = settingsKeys[frame / 10 % settingsKeys.Length];
+            if (frame % 10 == 0) scene.Input.FeedKey(key, true);
+            else if (frame % 10 == 1) scene.Input.FeedKey(key, false);
+            frame++;
+            Plain();
+        });
+        settings.Close();
         // The shop once open: its tiles and panels stand still, the keys' reading runs every frame.
         ui.WinScreen.Close();
         ui.UpgradeScreen.Open();

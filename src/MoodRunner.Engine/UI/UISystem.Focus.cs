@@ -92,20 +92,25 @@ public sealed partial class UISystem
         if (_focus == null || direction == Vector2.Zero) return false;
         CollectReachable();
         direction = Vector2.Normalize(direction);
-        var from = _focus.RectTransform.LaidOutScreenRect.Center;
+        var box = _focus.RectTransform.LaidOutScreenRect;
+        var from = box.Center;
         Selectable? best = null;
         var bestScore = float.MaxValue;
         for (var i = 0; i < _reachable.Count; i++)
         {
             var candidate = _reachable[i];
             if (ReferenceEquals(candidate, _focus)) continue;
-            var d = candidate.RectTransform.LaidOutScreenRect.Center - from;
+            var other = candidate.RectTransform.LaidOutScreenRect;
+            var d = other.Center - from;
             var along = Vector2.Dot(d, direction);
             if (along < 1f) continue;
             var across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            // Within a wide cone the nearest wins, a little off the line costing little (a slider under a switch
-            // set further right); outside it only when nothing lies within.
-            var score = along + 0.5f * across + (across > 2f * along ? 1e6f : 0f);
+            // One in line (overlapping across the move) comes before any off to the side; the nearest wins,
+            // a little off the line costing little (a slider under a switch set further right).
+            var inLine = direction.X == 0f
+                ? other.XMin < box.XMax && other.XMax > box.XMin
+                : other.YMin < box.YMax && other.YMax > box.YMin;
+            var score = inLine ? along + 0.5f * across : 1e6f + along + 2f * across;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -152,12 +157,30 @@ public sealed partial class UISystem
     public bool IsReachable(Selectable? selectable) =>
         selectable != null && CanFocus(selectable) && IsOnTop(selectable);
 
+    // The first reachable widget of the card drawn last (a panel over a screen: its own widgets before the
+    // screen's left uncovered); where no widget lies on a card, the first reachable one.
     private bool FocusFirst()
     {
         CollectReachable();
-        var first = _reachable.Count > 0 ? _reachable[0] : null;
+        Selectable? first = null;
+        var bestCard = int.MinValue;
+        for (var i = 0; i < _reachable.Count; i++)
+        {
+            var card = CardOrder(_reachable[i]);
+            if (card <= bestCard) continue;
+            bestCard = card;
+            first = _reachable[i];
+        }
         SetFocus(first, first != null);
         return first != null;
+    }
+
+    /// <summary>Layout order of the nearest ancestor whose graphic takes the pointer; -1 for none.</summary>
+    private static int CardOrder(Selectable s)
+    {
+        for (var t = s.Transform.Parent; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<RectTransform>() is { LaidOutBlocking: true } rect) return rect.LayoutOrder;
+        return -1;
     }
 
     private static Vector2 DirectionOf(InputState input)

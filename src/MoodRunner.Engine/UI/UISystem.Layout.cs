@@ -95,6 +95,8 @@ public sealed partial class UISystem
         var local = new Rect(-rect.Pivot.X * size.X, -rect.Pivot.Y * size.Y, size.X, size.Y);
         rect.LaidOutScreenRect = Bounds(local, toCanvas, in frame);
         var node = new Node { Rect = rect, Graphic = graphic, Frame = frameIndex, Local = local };
+        rect.LayoutOrder = _nodes.Count;
+        rect.LaidOutBlocking = graphic != null && graphic.RaycastTarget && blocks;
         if (graphic != null && graphic.RaycastTarget && blocks && Matrix3x2.Invert(toCanvas, out var inverse))
         {
             node.FromCanvas = inverse;
