@@ -259,26 +259,18 @@ public sealed partial class UISystem
         return 1f + (FocusScale - 1f) * (1f - (1f - t) * (1f - t));
     }
 
-    /// <summary>Two rings round the focused element, in its own units, after the rest of its canvas.</summary>
+    /// <summary>Two rounded rings round the focused element, in its own units: a light one and a thin dark edge outside it.</summary>
     private void AddFocusOutline(int canvas, in Node node)
     {
         var local = node.Local;
         var alpha = node.Rect.GroupAlpha;
         var m = node.Rect.ToCanvas;
-        Ring(canvas, m, local, OutlineGap, OutlineLight, FocusColor with { A = FocusColor.A * alpha });
-        Ring(canvas, m, local, OutlineGap + OutlineLight, OutlineDark, FocusEdgeColor with { A = FocusEdgeColor.A * alpha });
+        var ring = SpriteShapes.RoundedRing;
+        // The ring's band is 8 units wide: the dark one, 4 units larger, shows only outside the light one.
+        var light = Grow(local, OutlineGap + OutlineLight);
+        Image.AddSliced(_drawList, canvas, m, Grow(light, OutlineDark), FocusEdgeColor with { A = FocusEdgeColor.A * alpha }, ring);
+        Image.AddSliced(_drawList, canvas, m, light, FocusColor with { A = FocusColor.A * alpha }, ring);
     }
 
-    private void Ring(int canvas, Matrix3x2 toCanvas, Rect inner, float gap, float width, Color color)
-    {
-        var x0 = inner.XMin - gap;
-        var y0 = inner.YMin - gap;
-        var x1 = inner.XMax + gap;
-        var y1 = inner.YMax + gap;
-        var uv = new Vector4(0f, 0f, 1f, 1f);
-        _drawList.AddQuad(canvas, toCanvas, new Rect(x0 - width, y1, x1 - x0 + 2f * width, width), color, null, uv);
-        _drawList.AddQuad(canvas, toCanvas, new Rect(x0 - width, y0 - width, x1 - x0 + 2f * width, width), color, null, uv);
-        _drawList.AddQuad(canvas, toCanvas, new Rect(x0 - width, y0, width, y1 - y0), color, null, uv);
-        _drawList.AddQuad(canvas, toCanvas, new Rect(x1, y0, width, y1 - y0), color, null, uv);
-    }
+    private static Rect Grow(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
 }

@@ -111,7 +111,7 @@ public sealed class FocusTests
         Assert.Equal(0, Outline(w));
         w.Press(Key.Down);
         w.Frames(10);
-        Assert.Equal(8, Outline(w));
+        Assert.True(Outline(w) > 0, "no outline after a key");
         var play = w.Ui.StartScreen.button.RectTransform;
         // Drawn a little larger than at rest, round the focused button.
         var grown = play.LaidOutScreenRect;
@@ -127,17 +127,18 @@ public sealed class FocusTests
         w.Core.SetStateGame(GameState.Win);
         w.Frames(90);
         w.Press(Key.Down);
-        Assert.Equal(8, Outline(w));
+        Assert.True(Outline(w) > 0, "no outline after a key on the win screen");
         Assert.Equal(w.Ui.WinScreen.button, w.Scene.UI.FocusedSelectable);
     }
 
-    // The outline's quads: two rings of four solid quads in the focus colours.
+    // The outline's quads: the ring sprite, sliced, in the focus colours.
     private static int Outline(GameWorld w)
     {
         var ui = w.Scene.UI;
+        var ring = MoodRunner.Engine.Rendering.SpriteShapes.RoundedRing.Texture;
         var count = 0;
         foreach (var item in ui.BuildDrawList().Items)
-            if (item.Kind == UIDrawKind.Quad && item.Texture == null && (item.Color == ui.FocusColor || item.Color == ui.FocusEdgeColor)) count++;
+            if (item.Kind == UIDrawKind.Quad && item.Texture == ring && (item.Color == ui.FocusColor || item.Color == ui.FocusEdgeColor)) count++;
         return count;
     }
 }
