@@ -22,6 +22,8 @@ public sealed partial class UISystem
 
     private readonly List<Selectable> _reachable = new(64);
     private Selectable? _focus;
+    /// <summary>The widget last activated or pressed: where the focus goes back to when what it opened closes.</summary>
+    private Selectable? _return;
     private RectTransform? _focusRect;
     private float _focusPop;
 
@@ -67,12 +69,17 @@ public sealed partial class UISystem
         var tab = input.GetKeyDown(Key.Tab);
         if (direction == Vector2.Zero && !tab && !(submit && FocusShown))
         {
-            // What the focus was on went away (a panel closed, a screen changed): it moves to what is open now.
-            if (FocusShown && !IsReachable(_focus)) FocusFirst();
+            // What the focus was on went away (a panel closed, a screen changed): it moves to what is open now,
+            // laid out afresh, as what replaces it may have opened earlier in this frame.
+            if (FocusShown && !IsReachable(_focus))
+            {
+                UpdateLayout();
+                if (!IsReachable(_focus)) Refocus();
+            }
             return false;
         }
         UpdateLayout();
-        if (!IsReachable(_focus)) return FocusFirst();
+        if (!IsReachable(_focus)) return Refocus();
         var focus = _focus!;
         if (submit && FocusShown) return Activate(focus);
         FocusShown = true;
@@ -137,6 +144,7 @@ public sealed partial class UISystem
     public bool Activate(Selectable selectable)
     {
         if (selectable.IsDestroyed || !selectable.IsInteractable()) return false;
+        _return = selectable;
         if (selectable is InputField field)
         {
             Select(field);
@@ -156,6 +164,17 @@ public sealed partial class UISystem
     /// <summary>Whether the keys can reach <paramref name="selectable"/> now (as of the last layout).</summary>
     public bool IsReachable(Selectable? selectable) =>
         selectable != null && CanFocus(selectable) && IsOnTop(selectable);
+
+    // Back to the widget that opened what just closed (SETTINGS on the pause card), else the first one.
+    private bool Refocus()
+    {
+        if (_return != null && !ReferenceEquals(_return, _focus) && IsReachable(_return))
+        {
+            SetFocus(_return, true);
+            return true;
+        }
+        return FocusFirst();
+    }
 
     // The first reachable widget of the card drawn last (a panel over a screen: its own widgets before the
     // screen's left uncovered); where no widget lies on a card, the first reachable one.
@@ -242,7 +261,9 @@ public sealed partial class UISystem
     {
         FocusShown = false;
         var pressed = hit?.GetComponentInParent<Selectable>();
-        if (pressed != null && pressed.Navigable) SetFocus(pressed, false);
+        if (pressed == null || !pressed.Navigable) return;
+        SetFocus(pressed, false);
+        _return = pressed;
     }
 
     private void AdvanceFocusPop()

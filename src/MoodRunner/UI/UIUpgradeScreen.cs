@@ -160,8 +160,10 @@ public sealed class UIUpgradeScreen : UIScreen
         for (var i = 0; i < _upgradeFocus.Length; i++)
             if (_upgradeFocus[i] is { } ring) ring.Enabled = _tab == UpgradesTab && _focus == 2 + i;
         for (var i = 0; i < lookTiles.Length; i++) lookTiles[i].focus.Enabled = _tab == LooksTab && _focus == 2 + i;
-        // The UI's focus outline marks what the ring marks, so the shop looks like every other screen under the keys.
-        Scene.UI.SetFocus(RingedSelectable(), _focus >= 0 && Scene.Input.LastDevice != InputDevice.Pointer);
+        // The UI's focus outline marks what the ring marks, so the shop looks like every other screen under the keys;
+        // before a key moved the ring, the focus hides (and stays on the button that opened the shop).
+        if (_focus < 0) Scene.UI.HideFocus();
+        else Scene.UI.SetFocus(RingedSelectable(), Scene.Input.LastDevice != InputDevice.Pointer);
     }
 
     private Selectable? RingedSelectable()

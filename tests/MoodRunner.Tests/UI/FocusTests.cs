@@ -70,6 +70,9 @@ public sealed class FocusTests
         new Row("map", Map, [Key.Right, Key.Left], "Tile 1", Key.GamepadA, w => !Open(w.Ui.LevelMap!) && w.Core.IsGameState(GameState.Start), "plays level 1"),
         new Row("pause", Paused, [Key.Down], "Resume Button", Key.Enter, w => !w.Context.Get<GamePause>().IsPaused && w.Core.IsGameState(GameState.Play), "resumes"),
         new Row("pause", Paused, [Key.Down, Key.Down, Key.Down], "Settings Button", Key.Enter, w => Open(SettingsOf(w)), "opens the settings"),
+        // Back from what a widget opened, the focus is on that widget again.
+        new Row("pause", Paused, [Key.Down, Key.Down, Key.Down, Key.Enter, Key.Down, Key.Escape], "Settings Button", Key.Enter, w => Open(SettingsOf(w)), "opens the settings again"),
+        new Row("shop", Start, [Key.Down, Key.Down, Key.Enter, Key.Right, Key.Escape], "Upgrades Button", Key.Enter, w => Open(w.Ui.UpgradeScreen), "opens the shop again"),
         new Row("win", w => Ended(w, GameState.Win), [Key.Down], "Button", Key.Enter, w => w.Data.Level == 2 && w.Core.IsGameState(GameState.Start), "goes on to level 2"),
         new Row("lose", w => Ended(w, GameState.Lose), [Key.GamepadDown], "Button", Key.GamepadA, w => w.Log.Lines.Contains("UILoseScreen : Restart!"), "restarts"),
         new Row("cheats", Start, [Key.Down, Key.Left], "Cheats Button", Key.Enter, w => w.Scene.FindObjectOfType<UICheatPanel>()!.panel.ActiveSelf, "opens the panel", Cheats: true),
