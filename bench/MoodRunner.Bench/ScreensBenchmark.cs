@@ -72,10 +72,11 @@ public sealed class ScreensBenchmark : IBenchmark
             Plain();
         });
         map.Close();
-        // The settings once open: the keys' focus going round its switches and sliders, a slider stepped now and then.
+        // The settings once open: the keys' focus going round its switches and sliders (none changed: a change saves, which is the setting's cost).
         var settings = scene.FindObjectOfType<UISettingsScreen>(includeInactive: true)!;
         settings.Open();
-        var settingsKeys = new[] { Engine.Input.Key.Down, Engine.Input.Key.Down, Engine.Input.Key.Left, Engine.Input.Key.Right, Engine.Input.Key.Tab, Engine.Input.Key.Up };
+        report.Frames("settings: open, standing still (scene update + UI draw list)", 300, 1200, Plain);
+        var settingsKeys = new[] { Engine.Input.Key.Down, Engine.Input.Key.Down, Engine.Input.Key.Up, Engine.Input.Key.Tab, Engine.Input.Key.Down, Engine.Input.Key.Up };
         frame = 0;
         report.Frames("settings: open, the focus moving (scene update + UI draw list)", 600, 1200, () =>
         {
@@ -84,6 +85,13 @@ public sealed class ScreensBenchmark : IBenchmark
             else if (frame % 10 == 1) scene.Input.FeedKey(key, false);
             frame++;
             Plain();
+        });
+        // One move alone, down and up in turn: what a key costs the focus beyond the frame.
+        var down = true;
+        report.Frames("settings: one focus move alone (UISystem.MoveFocus)", 600, 1200, () =>
+        {
+            scene.UI.MoveFocus(new Vector2(0f, down ? -1f : 1f));
+            down = !down;
         });
         settings.Close();
         // The shop once open: its tiles and panels stand still, the keys' reading runs every frame.

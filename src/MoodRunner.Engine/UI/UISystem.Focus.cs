@@ -245,15 +245,8 @@ public sealed partial class UISystem
         var centre = box.Center;
         var screen = ScreenSize;
         if (centre.X < 0f || centre.Y < 0f || centre.X > screen.X || centre.Y > screen.Y) return false;
-        var hit = Raycast(centre);
-        return hit != null && hit.Transform.IsChildOf(rect.Transform) && !InWorldCanvas(hit);
-    }
-
-    private bool InWorldCanvas(SceneObject element)
-    {
-        for (var f = 0; f < _frames.Count; f++)
-            if (_frames[f].Mode == CanvasRenderMode.WorldSpace && element.Transform.IsChildOf(_frames[f].Canvas.Transform)) return true;
-        return false;
+        var hit = Raycast(centre, screenSpaceOnly: true);
+        return hit != null && hit.Transform.IsChildOf(rect.Transform);
     }
 
     /// <summary>A pointer press hides the focus and leaves it on the widget pressed, if that one can take it.</summary>
