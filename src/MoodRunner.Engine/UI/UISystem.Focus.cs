@@ -20,7 +20,12 @@ public sealed partial class UISystem
     /// <summary>Seconds the focused widget takes to grow to <see cref="FocusScale"/>.</summary>
     private const float PopSeconds = 0.12f;
 
+    /// <summary>Seconds a direction key is held before it repeats, and between repeats.</summary>
+    private const float RepeatDelay = 0.4f, RepeatEvery = 0.08f;
+
     private readonly List<Selectable> _reachable = new(64);
+    private Vector2 _held;
+    private float _heldFor;
     private Selectable? _focus;
     /// <summary>The widget last activated or pressed: where the focus goes back to when what it opened closes.</summary>
     private Selectable? _return;
@@ -59,13 +64,13 @@ public sealed partial class UISystem
 
     /// <summary>
     /// The frame's focus keys: arrows and the d-pad move to the nearest reachable widget that way (left and right
-    /// change a focused slider instead), Tab and Shift+Tab go through them in order, and <paramref name="submit"/> activates
+    /// change a focused slider instead; held, they repeat), Tab and Shift+Tab go through them in order, and <paramref name="submit"/> activates
     /// the focused one once the focus shows. The first key with nothing reachable focused shows the focus on the
     /// first reachable widget. True when the keys were used, so the caller gives them no other meaning.
     /// </summary>
     public bool Navigate(InputState input, bool submit)
     {
-        var direction = DirectionOf(input);
+        var direction = Repeated(input, DirectionOf(input));
         var tab = input.GetKeyDown(Key.Tab);
         if (direction == Vector2.Zero && !tab && !(submit && FocusShown))
         {
@@ -210,6 +215,33 @@ public sealed partial class UISystem
         if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.GamepadDown)) return new Vector2(0f, -1f);
         return Vector2.Zero;
     }
+
+    // A direction key held down repeats, on real time (a paused game's menus too), so a slider runs its range.
+    private Vector2 Repeated(InputState input, Vector2 pressed)
+    {
+        if (pressed != Vector2.Zero)
+        {
+            _held = pressed;
+            _heldFor = 0f;
+            return pressed;
+        }
+        if (_held == Vector2.Zero) return Vector2.Zero;
+        if (!IsHeld(input, _held))
+        {
+            _held = Vector2.Zero;
+            return Vector2.Zero;
+        }
+        _heldFor += Scene.Time.UnscaledDeltaTime;
+        if (_heldFor < RepeatDelay) return Vector2.Zero;
+        _heldFor = RepeatDelay - RepeatEvery;
+        return _held;
+    }
+
+    private static bool IsHeld(InputState input, Vector2 direction) =>
+        direction.X < 0f ? input.GetKey(Key.Left) || input.GetKey(Key.GamepadLeft)
+        : direction.X > 0f ? input.GetKey(Key.Right) || input.GetKey(Key.GamepadRight)
+        : direction.Y > 0f ? input.GetKey(Key.Up) || input.GetKey(Key.GamepadUp)
+        : input.GetKey(Key.Down) || input.GetKey(Key.GamepadDown);
 
     private void StepSlider(Slider slider, float sign)
     {

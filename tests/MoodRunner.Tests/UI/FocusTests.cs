@@ -134,6 +134,21 @@ public sealed class FocusTests
         Assert.Equal(w.Ui.WinScreen.button, w.Scene.UI.FocusedSelectable);
     }
 
+    [Fact]
+    public void ALeftKeyHeldOnAFocusedSliderKeepsTurningItDown()
+    {
+        using var w = new GameWorld();
+        Settings(w);
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Down, Key.Down }) w.Press(key);
+        Assert.Equal("Sound Volume", w.Scene.UI.FocusedSelectable?.SceneObject.Name);
+        w.Scene.Input.FeedKey(Key.Left, true);
+        w.Frames(60); // a second: a step, then one every 0.08 s after 0.4 s
+        w.Scene.Input.FeedKey(Key.Left, false);
+        w.Frames(30);
+        Assert.InRange(w.Data.SoundVolume, 0.5f, 0.65f);
+        Assert.Equal("Sound Volume", w.Scene.UI.FocusedSelectable?.SceneObject.Name);
+    }
+
     // The outline's quads: the ring sprite, sliced, in the focus colours.
     private static int Outline(GameWorld w)
     {
