@@ -149,6 +149,22 @@ public sealed class FocusTests
         Assert.Equal("Sound Volume", w.Scene.UI.FocusedSelectable?.SceneObject.Name);
     }
 
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.GamepadB)]
+    public void ABackKeyClosesTheCheatPanelBeforeAnythingElse(Key back)
+    {
+        using var w = new GameWorld(cheats: true);
+        w.Scene.Platform.QuitRequested = static () => { }; // so a back key on the start screen would ask to quit
+        w.Frames(2);
+        var cheats = w.Scene.FindObjectOfType<UICheatPanel>()!;
+        cheats.Open();
+        w.Press(back);
+        Assert.False(cheats.panel.ActiveSelf);
+        Assert.False(w.Ui.StartScreen.AskingToQuit);
+        Assert.True(w.Core.IsGameState(GameState.Start));
+    }
+
     // The outline's quads: the ring sprite, sliced, in the focus colours.
     private static int Outline(GameWorld w)
     {
