@@ -9,7 +9,7 @@ namespace MoodRunner.Bench;
 /// slide, pop-in, spin), the three confetti cannons and money icons flying to the bar. The screen is shown
 /// again every second and money is launched every half second, so each measured frame is mid-animation.
 /// A first figure times the same scene with nothing of the screens moving, so the difference is theirs;
-/// the last ones are the level map once open, its focus moving, and the shop held open on each tab.
+/// the last ones are the level map and the settings once open, their focus moving, and the shop held open on each tab.
 /// </summary>
 public sealed class ScreensBenchmark : IBenchmark
 {
@@ -72,6 +72,28 @@ public sealed class ScreensBenchmark : IBenchmark
             Plain();
         });
         map.Close();
+        // The settings once open: the keys' focus going round its switches and sliders (none changed: a change saves, which is the setting's cost).
+        var settings = scene.FindObjectOfType<UISettingsScreen>(includeInactive: true)!;
+        settings.Open();
+        report.Frames("settings: open, standing still (scene update + UI draw list)", 300, 1200, Plain);
+        var settingsKeys = new[] { Engine.Input.Key.Down, Engine.Input.Key.Down, Engine.Input.Key.Up, Engine.Input.Key.Tab, Engine.Input.Key.Down, Engine.Input.Key.Up };
+        frame = 0;
+        report.Frames("settings: open, the focus moving (scene update + UI draw list)", 600, 1200, () =>
+        {
+            var key = settingsKeys[frame / 10 % settingsKeys.Length];
+            if (frame % 10 == 0) scene.Input.FeedKey(key, true);
+            else if (frame % 10 == 1) scene.Input.FeedKey(key, false);
+            frame++;
+            Plain();
+        });
+        // One move alone, down and up in turn: what a key costs the focus beyond the frame.
+        var down = true;
+        report.Frames("settings: one focus move alone (UISystem.MoveFocus)", 600, 1200, () =>
+        {
+            scene.UI.MoveFocus(new Vector2(0f, down ? -1f : 1f));
+            down = !down;
+        });
+        settings.Close();
         // The shop once open: its tiles and panels stand still, the keys' reading runs every frame.
         ui.WinScreen.Close();
         ui.UpgradeScreen.Open();

@@ -18,7 +18,7 @@ public sealed class GameWorld : IDisposable
     private readonly bool _ownsData;
 
     public GameWorld(string? dataPath = null, string? assetsPath = null, bool analyticsInitialized = true, int seed = 1, bool clearUserData = false, int? level = null, bool dev = false,
-        Func<string, Stream>? openRead = null)
+        Func<string, Stream>? openRead = null, bool cheats = false)
     {
         _ownsData = dataPath == null;
         DataPath = dataPath ?? Directory.CreateTempSubdirectory("moodrunner-game-").FullName;
@@ -42,6 +42,7 @@ public sealed class GameWorld : IDisposable
                 ClearUserData = clearUserData,
                 Level = level,
                 Dev = dev,
+                Cheats = cheats,
             });
         }
         catch

@@ -18,6 +18,7 @@ public sealed class InputFeeder : IDisposable
     [
         (Key.GamepadA, Buttons.A), (Key.GamepadB, Buttons.B), (Key.GamepadStart, Buttons.Start),
         (Key.GamepadLeft, Buttons.DPadLeft), (Key.GamepadRight, Buttons.DPadRight),
+        (Key.GamepadUp, Buttons.DPadUp), (Key.GamepadDown, Buttons.DPadDown),
     ];
     private const float StickDeadZone = 0.2f;
     private readonly RawInputQueue _events = new();

@@ -67,6 +67,8 @@ public sealed class DesktopServices : IDisposable
         _scene.FindObjectsOfType(_images, includeInactive: true);
         foreach (var image in _images) _textures.Get(image.Sprite?.Texture);
         _images.Clear();
+        // The keys' focus outline, drawn from the first key on.
+        _textures.Get(Engine.Rendering.SpriteShapes.RoundedRing.Texture);
         _sprites.Clear();
         Core.GameContext.Of(_scene)?.Manager.GetPlaySprites(_sprites);
         foreach (var sprite in _sprites) _textures.Get(sprite.Texture);

@@ -10,7 +10,7 @@ namespace MoodRunner.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.GamepadRight + 1;
+    private const int KeyCount = (int)Key.GamepadDown + 1;
     private readonly bool[] _keyHeld = new bool[KeyCount];
     private readonly bool[] _keyDown = new bool[KeyCount];
     private readonly bool[] _keyUp = new bool[KeyCount];

@@ -156,4 +156,8 @@ public enum Key
     GamepadLeft,
     /// <summary>Gamepad d-pad right.</summary>
     GamepadRight,
+    /// <summary>Gamepad d-pad up.</summary>
+    GamepadUp,
+    /// <summary>Gamepad d-pad down.</summary>
+    GamepadDown,
 }

@@ -69,7 +69,7 @@ public sealed class Image : Graphic
         }
     }
 
-    private static void AddSliced(UIDrawList list, int canvas, Matrix3x2 toCanvas, Rect r, Color color, Sprite sprite)
+    internal static void AddSliced(UIDrawList list, int canvas, Matrix3x2 toCanvas, Rect r, Color color, Sprite sprite)
     {
         var unit = 100f / sprite.PixelsPerUnit;
         var b = sprite.Border; // left, bottom, right, top in pixels

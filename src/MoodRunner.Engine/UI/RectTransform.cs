@@ -23,6 +23,10 @@ public sealed class RectTransform : Component
     // Written by the UI system's layout pass.
     internal Matrix3x2 ToCanvas = Matrix3x2.Identity;
     internal float GroupAlpha = 1f;
+    /// <summary>Where the last layout pass drew it among every element (higher is later, on top).</summary>
+    internal int LayoutOrder = -1;
+    /// <summary>Whether it had a graphic that takes the pointer in the last layout pass (a card, a dim, a button face).</summary>
+    internal bool LaidOutBlocking;
     internal bool GroupInteractable = true;
     internal bool GroupBlocksRaycasts = true;
 

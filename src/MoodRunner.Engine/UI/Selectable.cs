@@ -13,6 +13,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     /// <summary>False stops the widget from reacting and tints it disabled.</summary>
     public bool Interactable { get; set; } = true;
+    /// <summary>False keeps the keyboard and gamepad focus off it: a full-screen backdrop that only catches taps.</summary>
+    public bool Navigable { get; set; } = true;
     /// <summary>The graphic that shows the widget's state; usually the image on the same object.</summary>
     public Graphic? TargetGraphic { get; set; }
     /// <summary>Tint while idle.</summary>

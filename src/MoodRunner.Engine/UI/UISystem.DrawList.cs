@@ -20,9 +20,11 @@ public sealed partial class UISystem
                 ScaleFactor = frame.Scale,
             });
             var end = frame.FirstNode + frame.NodeCount;
+            var focusNode = -1;
             for (var n = frame.FirstNode; n < end; n++)
             {
                 var node = _nodes[n];
+                if (FocusShown && ReferenceEquals(node.Rect, _focusRect) && frame.Mode != CanvasRenderMode.WorldSpace) focusNode = n;
                 if (node.Graphic == null) continue;
                 try
                 {
@@ -33,6 +35,8 @@ public sealed partial class UISystem
                     Scene.ReportException(e, node.Graphic, "UI draw");
                 }
             }
+            // Over everything else on its canvas, so no sibling drawn later hides it.
+            if (focusNode >= 0) AddFocusOutline(index, _nodes[focusNode]);
             _drawList.EndCanvas(index);
         }
         return _drawList;

@@ -29,6 +29,7 @@ public sealed partial class UISystem
             _event.CurrentRaycast = pressHit;
             // A press still open went up before this one went down.
             if (_pressActive) PressEnd(pressHit);
+            PointerTookFocus(pressHit);
             PressStart(pressHit);
             _event.Position = position;
             _event.CurrentRaycast = hit;
@@ -36,6 +37,8 @@ public sealed partial class UISystem
         if (_pressActive && (input.PointerHeld || input.PointerUp)) DragStep();
         // Up and still held: released and pressed again since the last frame, and the new press goes on.
         if (_pressActive && input.PointerUp && !input.PointerHeld) PressEnd(hit);
+
+        AdvanceFocusPop();
 
         var focused = Focused;
         if (focused != null)

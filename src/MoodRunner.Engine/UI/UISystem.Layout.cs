@@ -63,6 +63,9 @@ public sealed partial class UISystem
         var obj = rect.SceneObject;
         if (!isRoot) rect.Relayout(parentSize, parentPivot);
         var toCanvas = isRoot ? Matrix3x2.Identity : LocalMatrix(rect.Transform) * parentToCanvas;
+        // The focused widget grows a little about its pivot, its children with it.
+        var focusScale = isRoot ? 1f : FocusScaleOf(rect);
+        if (focusScale != 1f) toCanvas = Matrix3x2.CreateScale(focusScale) * toCanvas;
         var size = isRoot ? rect.SizeDelta : rect.SizeIn(parentSize);
 
         Graphic? graphic = null;
@@ -92,6 +95,8 @@ public sealed partial class UISystem
         var local = new Rect(-rect.Pivot.X * size.X, -rect.Pivot.Y * size.Y, size.X, size.Y);
         rect.LaidOutScreenRect = Bounds(local, toCanvas, in frame);
         var node = new Node { Rect = rect, Graphic = graphic, Frame = frameIndex, Local = local };
+        rect.LayoutOrder = _nodes.Count;
+        rect.LaidOutBlocking = graphic != null && graphic.RaycastTarget && blocks;
         if (graphic != null && graphic.RaycastTarget && blocks && Matrix3x2.Invert(toCanvas, out var inverse))
         {
             node.FromCanvas = inverse;

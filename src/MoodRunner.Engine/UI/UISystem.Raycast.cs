@@ -6,13 +6,17 @@ namespace MoodRunner.Engine.UI;
 public sealed partial class UISystem
 {
     /// <summary>The topmost raycast target under a screen point, laid out as of the last layout pass.</summary>
-    public SceneObject? Raycast(Vector2 screenPoint)
+    public SceneObject? Raycast(Vector2 screenPoint) => Raycast(screenPoint, screenSpaceOnly: false);
+
+    /// <summary>The raycast, optionally over screen-space canvases alone (the focus's test, which world canvases never hold).</summary>
+    private SceneObject? Raycast(Vector2 screenPoint, bool screenSpaceOnly)
     {
         for (var f = 0; f < _frames.Count; f++)
         {
             var frame = _frames[f];
             var point = Vector2.Zero;
-            frame.PointerHit = frame.Canvas.Raycasts && ScreenToCanvas(in frame, screenPoint, out point);
+            frame.PointerHit = frame.Canvas.Raycasts && !(screenSpaceOnly && frame.Mode == CanvasRenderMode.WorldSpace)
+                && ScreenToCanvas(in frame, screenPoint, out point);
             frame.Pointer = point;
             _frames[f] = frame;
         }

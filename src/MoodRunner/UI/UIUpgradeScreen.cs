@@ -46,6 +46,7 @@ public sealed class UIUpgradeScreen : UIScreen
     private bool feedbackStarted;
     private Action<UILookTile>? _onPick;
     private Image?[] _upgradeFocus = [];
+    private UIUpgradePanel[] _panels = [];
 
     public int TestPrice => testPrice;
     public int BulletSizePrice => bulletSizePrice;
@@ -76,6 +77,7 @@ public sealed class UIUpgradeScreen : UIScreen
         _onPick = PickLook;
         foreach (var tile in lookTiles) tile.OnPick = _onPick;
         _upgradeFocus = [testUpgradePanel.focus, bulletSizePanel.focus, startSmilePanel.focus];
+        _panels = [testUpgradePanel, bulletSizePanel, startSmilePanel];
     }
 
     public override void Open()
@@ -117,8 +119,8 @@ public sealed class UIUpgradeScreen : UIScreen
         var step = 0;
         if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.GamepadRight)) step = 1;
         else if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.GamepadLeft)) step = -1;
-        else if (input.GetKeyDown(Key.Down)) step = _tab == LooksTab && _focus >= 2 ? LookColumns : 1;
-        else if (input.GetKeyDown(Key.Up)) step = _tab == LooksTab && _focus >= 2 + LookColumns ? -LookColumns : -1;
+        else if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.GamepadDown)) step = _tab == LooksTab && _focus >= 2 ? LookColumns : 1;
+        else if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.GamepadUp)) step = _tab == LooksTab && _focus >= 2 + LookColumns ? -LookColumns : -1;
         if (step != 0)
         {
             MoveFocus(step);
@@ -158,6 +160,19 @@ public sealed class UIUpgradeScreen : UIScreen
         for (var i = 0; i < _upgradeFocus.Length; i++)
             if (_upgradeFocus[i] is { } ring) ring.Enabled = _tab == UpgradesTab && _focus == 2 + i;
         for (var i = 0; i < lookTiles.Length; i++) lookTiles[i].focus.Enabled = _tab == LooksTab && _focus == 2 + i;
+        // The UI's focus outline marks what the ring marks, so the shop looks like every other screen under the keys;
+        // before a key moved the ring, the focus hides (and stays on the button that opened the shop).
+        if (_focus < 0) Scene.UI.HideFocus();
+        else Scene.UI.SetFocus(RingedSelectable(), Scene.Input.LastDevice != InputDevice.Pointer);
+    }
+
+    private Selectable? RingedSelectable()
+    {
+        if (_focus < 0) return null;
+        if (_focus < 2) return _focus == UpgradesTab ? upgradesTabButton : looksTabButton;
+        var item = _focus - 2;
+        if (_tab == LooksTab) return item < lookTiles.Length ? lookTiles[item].button : null;
+        return item < _panels.Length ? _panels[item].fillbutton : null;
     }
 
     // ---- upgrades ----

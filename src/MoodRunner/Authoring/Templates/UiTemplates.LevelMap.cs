@@ -37,11 +37,6 @@ public static partial class UiTemplates
         var title = DefaultControls.CreateLabel(rect, "Title", "LEVELS", new Vector2(900f, 140f), 104f, Color.White);
         title.RaycastTarget = false;
         Place(title.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 800f));
-        // Made before the tiles, so it draws behind the focused one as a glow round it.
-        var focus = DefaultControls.CreateImage(rect, "Focus", new Vector2(200f, 280f), Accent, SpriteShapes.RoundedRect);
-        focus.Type = ImageType.Sliced;
-        focus.RaycastTarget = false;
-        Place(focus.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero);
 
         var tiles = new UILevelTile[templates];
         var rows = (templates + MapColumns - 1) / MapColumns;
@@ -79,7 +74,6 @@ public static partial class UiTemplates
             challengeSwitch = challengeSwitch,
             challengeToggle = challengeToggle,
             backButton = back,
-            focusFrame = focus.RectTransform,
             columns = MapColumns,
         });
         rect.SceneObject.SetActive(false);

@@ -39,7 +39,8 @@ public static partial class UiTemplates
         rect.SceneObject.SetActive(false);
         var settingsScreen = ui.SceneObject.GetComponentInChildren<UISettingsScreen>(includeInactive: true);
         var pause = canvas.SceneObject.AddComponent(new GamePause { Overlay = overlay, Settings = settingsScreen });
-        canvas.SceneObject.AddComponent(new ScreenKeys { Screens = ui, Pause = pause, Settings = settingsScreen });
+        var cheats = ui.SceneObject.GetComponentInChildren<UICheatPanel>(includeInactive: true);
+        canvas.SceneObject.AddComponent(new ScreenKeys { Screens = ui, Pause = pause, Settings = settingsScreen, Cheats = cheats });
         return pause;
     }
 }

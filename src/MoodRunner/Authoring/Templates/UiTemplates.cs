@@ -397,7 +397,8 @@ public static partial class UiTemplates
     {
         var image = DefaultControls.CreateImage(root, "Background", Vector2.Zero, color, SpriteShapes.White);
         image.RectTransform.Stretch();
-        return image.SceneObject.AddComponent(new Button { TargetGraphic = image });
+        // A backdrop takes taps only: the keys' focus never rests on it.
+        return image.SceneObject.AddComponent(new Button { TargetGraphic = image, Navigable = false });
     }
 
     private static Button Button(RectTransform parent, string name, string text, Vector2 size, Color color, Vector2 anchor)
