@@ -30,11 +30,44 @@ public sealed class Canvas : Component
     public bool ScaleWithScreenSize { get; set; } = true;
     /// <summary>Screen pixels per canvas unit when <see cref="ScaleWithScreenSize"/> is off.</summary>
     public float ConstantScaleFactor { get; set; } = 1f;
+    /// <summary>
+    /// The player's UI scale on top of the screen fit (1 as laid out): screen-space roots only. A larger scale
+    /// makes every element bigger and leaves fewer canvas units on screen.
+    /// </summary>
+    public float UserScale { get; set; } = 1f;
+    /// <summary>
+    /// When set, text is sized from the screen's shorter side against the reference's shorter side (as a
+    /// portrait screen of the reference's shape fits it), so a landscape window's text does not shrink with
+    /// the layout; a label grows only as far as its rectangle's width holds it.
+    /// </summary>
+    public bool TextFollowsShorterSide { get; set; }
+    /// <summary>The least height, in screen pixels, text of this canvas is drawn at (0: no floor); before element scales.</summary>
+    public float MinTextPixels { get; set; }
     /// <summary>Whether the pointer can hit this canvas's elements.</summary>
     public bool Raycasts { get; set; } = true;
 
     /// <summary>Screen pixels per canvas unit, as of the last layout (1 for world-space canvases).</summary>
     public float ScaleFactor { get; private set; } = 1f;
+
+    /// <summary>How much larger than its layout text is drawn (at least 1), as of the last layout; see <see cref="TextFollowsShorterSide"/>.</summary>
+    public float TextBoost { get; private set; } = 1f;
+
+    /// <summary>
+    /// The font size, in canvas units, a label of <paramref name="fontSize"/> whose widest line is
+    /// <paramref name="width"/> units in a rectangle <paramref name="room"/> units wide is drawn at: grown by
+    /// <see cref="TextBoost"/> as far as the room holds it, and never under <see cref="MinTextPixels"/>.
+    /// </summary>
+    public float TextSizeFor(float fontSize, float width, float room)
+    {
+        var size = fontSize;
+        if (TextBoost > 1f)
+        {
+            var fit = width > 0f && room > width ? room / width : 1f;
+            size *= MathF.Min(TextBoost, fit);
+        }
+        if (MinTextPixels > 0f && fontSize > 0f) size = MathF.Max(size, MinTextPixels / ScaleFactor);
+        return size;
+    }
 
     /// <summary>The canvas's rectangle; added to the object when missing.</summary>
     public RectTransform RectTransform => _rect ??= GetComponent<RectTransform>() ?? SceneObject.AddComponent(new RectTransform());
@@ -74,12 +107,15 @@ public sealed class Canvas : Component
         if (RenderMode == CanvasRenderMode.WorldSpace || !IsRootCanvas)
         {
             ScaleFactor = 1f;
+            TextBoost = 1f;
             return;
         }
         var camera = RenderMode == CanvasRenderMode.ScreenSpaceCamera ? WorldCamera ?? Scene.Render.MainCamera : null;
         if (camera != null) screen = new Vector2(camera.PixelWidth, camera.PixelHeight);
         screen = Vector2.Max(screen, Vector2.One);
-        ScaleFactor = ScaleWithScreenSize ? ScaleFor(screen) : MathF.Max(1e-4f, ConstantScaleFactor);
+        var fit = ScaleWithScreenSize ? ScaleFor(screen) : MathF.Max(1e-4f, ConstantScaleFactor);
+        ScaleFactor = fit * Math.Clamp(UserScale, 0.25f, 4f);
+        TextBoost = TextFollowsShorterSide ? MathF.Max(1f, MathF.Min(screen.X, screen.Y) / MathF.Max(1f, MathF.Min(ReferenceResolution.X, ReferenceResolution.Y)) / fit) : 1f;
 
         var rect = RectTransform;
         var half = new Vector2(0.5f);

@@ -272,6 +272,7 @@ public sealed partial class GameData : GameBehaviour
         Load();
         LoadUpgrades();
         LoadLooks();
+        LoadAccessibility();
     }
 
     protected override void OnDisable() => Game.Publisher.Release();

@@ -59,6 +59,8 @@ public static partial class UiTemplates
             musicSlider = musicVolume,
         });
         rect.SceneObject.SetActive(false);
+        // Its own card over this one, in the same layer, opened from the bottom right.
+        AccessibilityButton(card.RectTransform, AccessibilityScreen(parent));
         return screen;
     }
 

@@ -108,11 +108,19 @@ public static partial class UiTemplates
         return rect;
     }
 
+    /// <summary>The least height of the screens' text, in pixels.</summary>
+    public const float MinTextPixels = 14f;
+
     private static Canvas Canvas(Scene scene, string name, int order)
     {
         var canvas = DefaultControls.CreateCanvas(scene, name, CanvasRenderMode.ScreenSpaceOverlay, order);
         canvas.ReferenceResolution = new Vector2(1080f, 1920f);
         canvas.MatchWidthOrHeight = 1f;
+        // A landscape window fits the portrait layout by its height, which would shrink the text with it:
+        // text follows the shorter side instead, and never drops under a readable size.
+        canvas.TextFollowsShorterSide = true;
+        canvas.MinTextPixels = MinTextPixels;
+        canvas.SceneObject.AddComponent(new UICanvasAccessibility { canvas = canvas });
         return canvas;
     }
 
@@ -176,6 +184,9 @@ public static partial class UiTemplates
         Place(sad.RectTransform, new Vector2(0f, 0.5f), new Vector2(-50f, 0f));
         var happy = DefaultControls.CreateLabel(holder, "High", ":)", new Vector2(80f, 70f), 48f, Play);
         Place(happy.RectTransform, new Vector2(1f, 0.5f), new Vector2(50f, 0f));
+        // The mood bar's two ends in the colour-blind palette: orange for low, blue for high.
+        sad.SceneObject.AddComponent(new UIPaletteTint { graphic = sad, normal = sad.Color, safe = Core.SafePalette.Bad });
+        happy.SceneObject.AddComponent(new UIPaletteTint { graphic = happy, normal = happy.Color, safe = Core.SafePalette.Good });
         var slider = DefaultControls.CreateSlider(holder, "Slider", new Vector2(680f, 60f), 0f, 1f, 0.5f);
         // The bar only shows progress: none of its parts takes the pointer, so it can't be dragged.
         foreach (var g in slider.GetComponentsInChildren<Graphic>(includeInactive: true)) g.RaycastTarget = false;
