@@ -24,6 +24,12 @@ public sealed class Canvas : Component
     public float PlaneDistance { get; set; } = 10f;
     /// <summary>The screen size, in pixels, the layout was made for.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+    /// <summary>
+    /// When above 0, the reference height a 16:9 landscape screen is fitted to (portrait and square screens
+    /// keep <see cref="ReferenceResolution"/>, shapes between blend): a portrait layout fitted by its height
+    /// would otherwise come out small on a wide window. The layout must hold this many units of height.
+    /// </summary>
+    public float LandscapeReferenceHeight { get; set; }
     /// <summary>0 scales by the width ratio, 1 by the height ratio, blended logarithmically between.</summary>
     public float MatchWidthOrHeight { get; set; }
     /// <summary>When false, screen-space canvases use <see cref="ConstantScaleFactor"/> instead of scaling with the screen.</summary>
@@ -53,19 +59,21 @@ public sealed class Canvas : Component
     public float TextBoost { get; private set; } = 1f;
 
     /// <summary>
-    /// The font size, in canvas units, a label of <paramref name="fontSize"/> whose widest line is
-    /// <paramref name="width"/> units in a rectangle <paramref name="room"/> units wide is drawn at: grown by
-    /// <see cref="TextBoost"/> as far as the room holds it, and never under <see cref="MinTextPixels"/>.
+    /// The font size, in canvas units, a label of <paramref name="fontSize"/> whose lines take
+    /// <paramref name="text"/> units in a rectangle of <paramref name="room"/> is drawn at: grown by
+    /// <see cref="TextBoost"/> as far as the room holds it both ways, and never under <see cref="MinTextPixels"/>
+    /// once its elements' <paramref name="elementScale"/> is applied. Below half scale the floor shrinks with
+    /// the element, so a label popping in from nothing still grows from nothing.
     /// </summary>
-    public float TextSizeFor(float fontSize, float width, float room)
+    public float TextSizeFor(float fontSize, Vector2 text, Vector2 room, float elementScale = 1f)
     {
         var size = fontSize;
-        if (TextBoost > 1f)
+        if (TextBoost > 1f && text.X > 0f && text.Y > 0f)
         {
-            var fit = width > 0f && room > width ? room / width : 1f;
+            var fit = MathF.Max(1f, MathF.Min(room.X / text.X, room.Y / text.Y));
             size *= MathF.Min(TextBoost, fit);
         }
-        if (MinTextPixels > 0f && fontSize > 0f) size = MathF.Max(size, MinTextPixels / ScaleFactor);
+        if (MinTextPixels > 0f && fontSize > 0f) size = MathF.Max(size, MinTextPixels / (ScaleFactor * MathF.Max(elementScale, 0.5f)));
         return size;
     }
 
@@ -151,6 +159,12 @@ public sealed class Canvas : Component
     private float ScaleFor(Vector2 screen)
     {
         var reference = Vector2.Max(ReferenceResolution, Vector2.One);
+        if (LandscapeReferenceHeight > 0f && screen.X > screen.Y)
+        {
+            // Square keeps the portrait reference; 16:9 and wider take the landscape one.
+            var t = Math.Clamp((screen.X / screen.Y - 1f) / (16f / 9f - 1f), 0f, 1f);
+            reference.Y += (MathF.Max(1f, LandscapeReferenceHeight) - reference.Y) * t;
+        }
         var logW = MathF.Log2(screen.X / reference.X);
         var logH = MathF.Log2(screen.Y / reference.Y);
         var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);

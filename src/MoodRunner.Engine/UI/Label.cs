@@ -74,7 +74,8 @@ public sealed class Label : Graphic
         var r = rect.Rect;
         // The canvas may draw the text larger than laid out (a landscape window, a floor in pixels); widths
         // and heights follow the size linearly, as the renderer scales its glyphs.
-        var size = list.Canvases[canvas].Canvas.TextSizeFor(_fontSize, _maxWidth, r.Width);
+        var size = list.Canvases[canvas].Canvas.TextSizeFor(_fontSize, new Vector2(_maxWidth, _lineHeight * _lineCount), new Vector2(r.Width, r.Height),
+            new Vector2(rect.ToCanvas.M21, rect.ToCanvas.M22).Length());
         var k = _fontSize > 0f ? size / _fontSize : 1f;
         var lineHeight = _lineHeight * k;
         var outline = Outline || ui.OutlineAllText;

@@ -26,9 +26,9 @@ public static partial class UiTemplates
         close.RectTransform.AnchoredPosition = new Vector2(-40f, -40f);
 
         // Rows in card space, from the top: three switches with what each does under its name, then the scale.
-        var motion = SwitchRow(card.RectTransform, "Reduced Motion", "REDUCED MOTION", 230f, "no shake, flash or hit-stop");
-        var palette = SwitchRow(card.RectTransform, "Colour Blind", "COLOUR-BLIND", 80f, "blue / orange gates and bars");
-        var outline = SwitchRow(card.RectTransform, "Text Outline", "TEXT OUTLINE", -70f, "dark outline on all text");
+        var motion = SwitchRow(card.RectTransform, "Reduced Motion", "REDUCED MOTION", 230f, "no shake or flash");
+        var palette = SwitchRow(card.RectTransform, "Colour Blind", "COLOUR-BLIND", 80f, "blue and orange");
+        var outline = SwitchRow(card.RectTransform, "Text Outline", "TEXT OUTLINE", -70f, "outlined text");
         SmallLabel(card.RectTransform, "Scale Label", "UI SCALE", -210f);
         var scale = DefaultControls.CreateSlider(card.RectTransform, "UI Scale", new Vector2(340f, 70f), 8f, 15f, 10f);
         scale.WholeNumbers = true;
@@ -59,9 +59,9 @@ public static partial class UiTemplates
     /// <summary>The settings card's button that opens the accessibility card, at the card's bottom right.</summary>
     private static void AccessibilityButton(RectTransform card, UIAccessibilityScreen screen)
     {
-        var button = Button(card, "Accessibility Button", "ACCESSIBILITY", new Vector2(300f, 64f), Accent, new Vector2(1f, 0f));
+        var button = Button(card, "Accessibility Button", "ACCESSIBILITY", new Vector2(300f, 72f), Accent, new Vector2(1f, 0f));
         button.RectTransform.Pivot = new Vector2(1f, 0f);
-        button.RectTransform.AnchoredPosition = new Vector2(-40f, 10f);
+        button.RectTransform.AnchoredPosition = new Vector2(-40f, 8f);
         button.OnClick.AddPersistentListener(screen.Open);
     }
 }

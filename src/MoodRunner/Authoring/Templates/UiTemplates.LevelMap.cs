@@ -28,7 +28,8 @@ public static partial class UiTemplates
     /// </summary>
     public static UILevelMap BuildLevelMap(Scene scene, int templates)
     {
-        var canvas = Canvas(scene, "Level Map", 5);
+        // Its rows fill a portrait screen's height: it keeps the portrait fit in landscape too.
+        var canvas = Canvas(scene, "Level Map", 5, landscapeHeight: 0f);
         var rect = RectTransform.Create(scene, "Level Map Screen", canvas.RectTransform);
         rect.Stretch();
         // Opaque enough that the level behind does not fight the tiles; it also takes the taps that miss them.

@@ -108,10 +108,18 @@ public static partial class UiTemplates
         return rect;
     }
 
+    /// <summary>
+    /// The canvas units of height a landscape window shows: enough for the tallest card (the settings). A
+    /// screen's rows near its bottom are placed in units from the bottom edge, not as a share of the height,
+    /// so they keep their gaps in the shorter landscape canvas; portrait canvases are 1920 units high
+    /// either way.
+    /// </summary>
+    public const float LandscapeHeight = 1300f;
+
     /// <summary>The least height of the screens' text, in pixels.</summary>
     public const float MinTextPixels = 14f;
 
-    private static Canvas Canvas(Scene scene, string name, int order)
+    private static Canvas Canvas(Scene scene, string name, int order, float landscapeHeight = LandscapeHeight)
     {
         var canvas = DefaultControls.CreateCanvas(scene, name, CanvasRenderMode.ScreenSpaceOverlay, order);
         canvas.ReferenceResolution = new Vector2(1080f, 1920f);
@@ -119,6 +127,7 @@ public static partial class UiTemplates
         // A landscape window fits the portrait layout by its height, which would shrink the text with it:
         // text follows the shorter side instead, and never drops under a readable size.
         canvas.TextFollowsShorterSide = true;
+        canvas.LandscapeReferenceHeight = landscapeHeight;
         canvas.MinTextPixels = MinTextPixels;
         canvas.SceneObject.AddComponent(new UICanvasAccessibility { canvas = canvas });
         return canvas;
@@ -209,16 +218,19 @@ public static partial class UiTemplates
         var hint = DefaultControls.CreateLabel(root, "Hint", "Drag to steer - shoot the finish blocks down", new Vector2(1000f, 80f), 44f, Color.White);
         hint.Outline = true;
         // Just above PLAY, where the thumb that will steer already is.
-        Place(hint.RectTransform, new Vector2(0.5f, 0.31f), Vector2.Zero);
+        Place(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 595f));
         hint.RaycastTarget = false;
-        var play = Button(root, "Play Button", "PLAY", new Vector2(520f, 170f), Play, new Vector2(0.5f, 0.22f));
-        var upgrades = Button(root, "Upgrades Button", "UPGRADES", new Vector2(420f, 120f), Accent, new Vector2(0.5f, 0.12f));
+        var play = Button(root, "Play Button", "PLAY", new Vector2(520f, 170f), Play, new Vector2(0.5f, 0f));
+        play.RectTransform.AnchoredPosition = new Vector2(0f, 422f);
+        var upgrades = Button(root, "Upgrades Button", "UPGRADES", new Vector2(420f, 120f), Accent, new Vector2(0.5f, 0f));
+        upgrades.RectTransform.AnchoredPosition = new Vector2(0f, 230f);
         upgrades.OnClick.AddPersistentListener(upgradeScreen.Open);
         var levels = LevelsButton(root);
         var gear = GearButton(root, out var gearImage);
         gear.OnClick.AddPersistentListener(settingsScreen.Open);
         // Shown by the screen only where the host lets the player leave.
-        var quit = Button(root, "Quit Button", "QUIT", new Vector2(260f, 96f), Pill, new Vector2(0.5f, 0.045f));
+        var quit = Button(root, "Quit Button", "QUIT", new Vector2(260f, 96f), Pill, new Vector2(0.5f, 0f));
+        quit.RectTransform.AnchoredPosition = new Vector2(0f, 86f);
         var confirm = QuitConfirm(root, out var yes, out var no, out var dim);
         root.SceneObject.AddComponent(new UICanvasAnimator
         {
