@@ -42,6 +42,12 @@ public sealed class Canvas : Component
     /// </summary>
     public float UserScale { get; set; } = 1f;
     /// <summary>
+    /// The least canvas units the layout needs (zero: no need): a <see cref="UserScale"/> above 1 grows the
+    /// canvas only as far as it still leaves this much room, so a larger scale never pushes the layout off
+    /// the screen. A scale below 1 always applies.
+    /// </summary>
+    public Vector2 MinimumLayoutSize { get; set; }
+    /// <summary>
     /// When set, text is sized from the screen's shorter side against the reference's shorter side (as a
     /// portrait screen of the reference's shape fits it), so a landscape window's text does not shrink with
     /// the layout; a label grows only as far as its rectangle's width holds it.
@@ -122,7 +128,13 @@ public sealed class Canvas : Component
         if (camera != null) screen = new Vector2(camera.PixelWidth, camera.PixelHeight);
         screen = Vector2.Max(screen, Vector2.One);
         var fit = ScaleWithScreenSize ? ScaleFor(screen) : MathF.Max(1e-4f, ConstantScaleFactor);
-        ScaleFactor = fit * Math.Clamp(UserScale, 0.25f, 4f);
+        var user = Math.Clamp(UserScale, 0.25f, 4f);
+        if (user > 1f && MinimumLayoutSize.X > 0f && MinimumLayoutSize.Y > 0f)
+        {
+            var room = MathF.Min(screen.X / (fit * MinimumLayoutSize.X), screen.Y / (fit * MinimumLayoutSize.Y));
+            user = MathF.Min(user, MathF.Max(1f, room));
+        }
+        ScaleFactor = fit * user;
         TextBoost = TextFollowsShorterSide ? MathF.Max(1f, MathF.Min(screen.X, screen.Y) / MathF.Max(1f, MathF.Min(ReferenceResolution.X, ReferenceResolution.Y)) / fit) : 1f;
 
         var rect = RectTransform;

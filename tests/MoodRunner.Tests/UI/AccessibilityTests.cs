@@ -1,4 +1,5 @@
 using System.Numerics;
+using MoodRunner.Authoring.Templates;
 using MoodRunner.Bots;
 using MoodRunner.Core;
 using MoodRunner.Engine;
@@ -44,7 +45,8 @@ public sealed class AccessibilityTests : IDisposable
         "reduced motion" => ShakeRefused(w),
         "colour-blind palette" => GateFrame(w).Mesh!.Name.EndsWith("Safe", StringComparison.Ordinal)
             && w.Scene.FindObjectOfType<FactorsSetting>()!.FactorPlatforms[0].RenderPlatform[0].Material!.Color == SafePalette.Platform(0),
-        "ui scale 150%" => Math.Abs(Play(w).RectTransform.LaidOutScreenRect.Width - 520f * 0.5f * 1.5f) < 0.5f,
+        // As far as the 540×960 screen has room for: 1080 canvas units across for a layout that needs 800.
+        "ui scale 150%" => Math.Abs(Play(w).RectTransform.LaidOutScreenRect.Width - 520f * 0.5f * (1080f / UiTemplates.MinimumLayout.X)) < 0.5f,
         "text outline" => AllTextOutlined(w),
         _ => throw new ArgumentOutOfRangeException(nameof(option)),
     };

@@ -20,6 +20,7 @@ public static partial class UiTemplates
         var card = DefaultControls.CreateImage(rect, "Accessibility Panel", new Vector2(820f, 900f), Card, SpriteShapes.RoundedRect);
         card.Type = ImageType.Sliced;
         card.RectTransform.AnchoredPosition = new Vector2(0f, -CardDrop);
+        FitToCanvas(rect, card.RectTransform);
         var title = DefaultControls.CreateLabel(card.RectTransform, "Title", "ACCESSIBILITY", new Vector2(640f, 110f), 68f, Ink);
         Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(-30f, -90f));
         var close = Button(card.RectTransform, "Close", "X", new Vector2(100f, 100f), Lose, new Vector2(1f, 1f));

@@ -24,13 +24,7 @@ public static partial class UiTemplates
         card.Type = ImageType.Sliced;
         Place(card.RectTransform, new Vector2(0.5f, 0.46f), Vector2.Zero);
         // The card needs most of a portrait screen's height: a landscape window shrinks it under the money bar.
-        rect.SceneObject.AddComponent(new UIFitHeight
-        {
-            card = card.RectTransform,
-            canvas = parent.SceneObject.GetComponentInParent<Canvas>()!.RectTransform,
-            topMargin = 170f,
-            bottomMargin = 20f,
-        });
+        FitToCanvas(rect, card.RectTransform, topMargin: 170f);
 
         var upgradesTab = Tab(card.RectTransform, "Upgrades Tab", "UPGRADES", -205f, out var upgradesRing);
         var looksTab = Tab(card.RectTransform, "Looks Tab", "LOOKS", 205f, out var looksRing);

@@ -116,6 +116,13 @@ public static partial class UiTemplates
     /// </summary>
     public const float LandscapeHeight = 1300f;
 
+    /// <summary>
+    /// The canvas units the screens need whatever the UI scale: the HUD's two top bars side by side, and
+    /// the start screen from its QUIT to its title. The cards fit themselves into what is left. A 540×960
+    /// window takes the UI scale up to 135%, a 16:9 one up to 130%.
+    /// </summary>
+    public static readonly Vector2 MinimumLayout = new(800f, 1000f);
+
     /// <summary>The least height of the screens' text, in pixels.</summary>
     public const float MinTextPixels = 14f;
 
@@ -128,6 +135,7 @@ public static partial class UiTemplates
         // text follows the shorter side instead, and never drops under a readable size.
         canvas.TextFollowsShorterSide = true;
         canvas.LandscapeReferenceHeight = landscapeHeight;
+        canvas.MinimumLayoutSize = MinimumLayout;
         canvas.MinTextPixels = MinTextPixels;
         canvas.SceneObject.AddComponent(new UICanvasAccessibility { canvas = canvas });
         return canvas;
@@ -142,6 +150,21 @@ public static partial class UiTemplates
         rect.SceneObject.SetActive(false);
         return screen;
     }
+
+    /// <summary>
+    /// Keeps <paramref name="element"/> inside its canvas, shrunk when the canvas is too small for it;
+    /// <paramref name="owner"/> (active whenever the element shows) runs the fit.
+    /// </summary>
+    private static void FitToCanvas(RectTransform owner, RectTransform element, float topMargin = 20f, Vector2 extent = default) =>
+        owner.SceneObject.AddComponent(new UIFitToCanvas
+        {
+            element = element,
+            canvas = owner.SceneObject.GetComponentInParent<Canvas>()!.RectTransform,
+            extent = extent,
+            topMargin = topMargin,
+            bottomMargin = 20f,
+            sideMargin = 20f,
+        });
 
     private static void Place(RectTransform rect, Vector2 anchor, Vector2 position)
     {
@@ -203,6 +226,8 @@ public static partial class UiTemplates
         var pointer = slider.HandleRect!.SceneObject;
         slider.HandleRect.SizeDelta = new Vector2(72f, 12f);
         if (pointer.GetComponent<Image>() is { } knob) knob.Color = new Color(1f, 0.96f, 0.85f);
+        // Its faces reach past the backing's ends: the whole width fits a narrow canvas (a large UI scale).
+        FitToCanvas(holder, holder, topMargin: 0f, extent: new Vector2(1000f, 100f));
         holder.SceneObject.SetActive(false);
         return holder.SceneObject.AddComponent(new UIProgressBar { slider = slider, parent = holder.SceneObject, pointer = pointer });
     }
