@@ -19,7 +19,8 @@ public static partial class UiTemplates
         var background = Background(rect, Dim);
         var card = DefaultControls.CreateImage(rect, "Accessibility Panel", new Vector2(820f, 900f), Card, SpriteShapes.RoundedRect);
         card.Type = ImageType.Sliced;
-        card.RectTransform.AnchoredPosition = new Vector2(0f, -CardDrop);
+        // Its top where the settings card's is, so it covers that card's title and X.
+        card.RectTransform.AnchoredPosition = new Vector2(0f, -CardDrop + 90f);
         FitToCanvas(rect, card.RectTransform);
         var title = DefaultControls.CreateLabel(card.RectTransform, "Title", "ACCESSIBILITY", new Vector2(640f, 110f), 68f, Ink);
         Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(-30f, -90f));

@@ -126,7 +126,7 @@ public static partial class UiTemplates
     /// <summary>The least height of the screens' text, in pixels.</summary>
     public const float MinTextPixels = 14f;
 
-    private static Canvas Canvas(Scene scene, string name, int order, float landscapeHeight = LandscapeHeight)
+    private static Canvas Canvas(Scene scene, string name, int order, float landscapeHeight = LandscapeHeight, Vector2? minimumLayout = null)
     {
         var canvas = DefaultControls.CreateCanvas(scene, name, CanvasRenderMode.ScreenSpaceOverlay, order);
         canvas.ReferenceResolution = new Vector2(1080f, 1920f);
@@ -135,7 +135,7 @@ public static partial class UiTemplates
         // text follows the shorter side instead, and never drops under a readable size.
         canvas.TextFollowsShorterSide = true;
         canvas.LandscapeReferenceHeight = landscapeHeight;
-        canvas.MinimumLayoutSize = MinimumLayout;
+        canvas.MinimumLayoutSize = minimumLayout ?? MinimumLayout;
         canvas.MinTextPixels = MinTextPixels;
         canvas.SceneObject.AddComponent(new UICanvasAccessibility { canvas = canvas });
         return canvas;
@@ -242,20 +242,21 @@ public static partial class UiTemplates
         title.RaycastTarget = false;
         var hint = DefaultControls.CreateLabel(root, "Hint", "Drag to steer - shoot the finish blocks down", new Vector2(1000f, 80f), 44f, Color.White);
         hint.Outline = true;
-        // Just above PLAY, where the thumb that will steer already is.
-        Place(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 595f));
+        // Just above PLAY, where the thumb that will steer already is. The lower rows sit in units from the
+        // bottom (the shares of a 1920-unit portrait height they had), so a shorter landscape canvas keeps their gaps.
+        Place(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 595.2f));
         hint.RaycastTarget = false;
         var play = Button(root, "Play Button", "PLAY", new Vector2(520f, 170f), Play, new Vector2(0.5f, 0f));
-        play.RectTransform.AnchoredPosition = new Vector2(0f, 422f);
+        play.RectTransform.AnchoredPosition = new Vector2(0f, 422.4f);
         var upgrades = Button(root, "Upgrades Button", "UPGRADES", new Vector2(420f, 120f), Accent, new Vector2(0.5f, 0f));
-        upgrades.RectTransform.AnchoredPosition = new Vector2(0f, 230f);
+        upgrades.RectTransform.AnchoredPosition = new Vector2(0f, 230.4f);
         upgrades.OnClick.AddPersistentListener(upgradeScreen.Open);
         var levels = LevelsButton(root);
         var gear = GearButton(root, out var gearImage);
         gear.OnClick.AddPersistentListener(settingsScreen.Open);
         // Shown by the screen only where the host lets the player leave.
         var quit = Button(root, "Quit Button", "QUIT", new Vector2(260f, 96f), Pill, new Vector2(0.5f, 0f));
-        quit.RectTransform.AnchoredPosition = new Vector2(0f, 86f);
+        quit.RectTransform.AnchoredPosition = new Vector2(0f, 86.4f);
         var confirm = QuitConfirm(root, out var yes, out var no, out var dim);
         root.SceneObject.AddComponent(new UICanvasAnimator
         {
