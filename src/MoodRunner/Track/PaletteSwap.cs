@@ -4,16 +4,16 @@ using MoodRunner.Engine.Rendering;
 namespace MoodRunner.Track;
 
 /// <summary>
-/// Dresses one renderer in the normal or the colour-blind palette: the two meshes share their shape, so
-/// only the colours change. Follows the setting while active and takes it up again when enabled.
+/// Dresses an object's parts in the normal or the colour-blind palette: each part's two meshes share their
+/// shape, so only the colours change. It sits on the object's root, which stays active while its looks
+/// come and go, and follows the setting from there, hidden parts included.
 /// </summary>
 public sealed class PaletteSwap : GameBehaviour
 {
-    public required MeshRenderer Renderer { get; init; }
-    public required Mesh Normal { get; init; }
-    public required Mesh Safe { get; init; }
-    public required Material NormalMaterial { get; init; }
-    public required Material SafeMaterial { get; init; }
+    /// <summary>One renderer and its two dresses.</summary>
+    public readonly record struct Part(MeshRenderer Renderer, Mesh Normal, Mesh Safe, Material NormalMaterial, Material SafeMaterial);
+
+    public required Part[] Parts { get; init; }
 
     private readonly Action _changed;
 
@@ -30,9 +30,12 @@ public sealed class PaletteSwap : GameBehaviour
     private void Apply()
     {
         var safe = Game.Data.ColorBlindPalette;
-        var mesh = safe ? Safe : Normal;
-        var material = safe ? SafeMaterial : NormalMaterial;
-        if (Renderer.Mesh != mesh) Renderer.Mesh = mesh;
-        if (Renderer.SharedMaterial != material) Renderer.SharedMaterial = material;
+        foreach (var part in Parts)
+        {
+            var mesh = safe ? part.Safe : part.Normal;
+            var material = safe ? part.SafeMaterial : part.NormalMaterial;
+            if (part.Renderer.Mesh != mesh) part.Renderer.Mesh = mesh;
+            if (part.Renderer.SharedMaterial != material) part.Renderer.SharedMaterial = material;
+        }
     }
 }
