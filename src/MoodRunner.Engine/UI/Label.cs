@@ -72,7 +72,14 @@ public sealed class Label : Graphic
         var color = DrawColor(rect);
         Measure(ui);
         var r = rect.Rect;
-        var blockHeight = _lineHeight * _lineCount;
+        // The canvas may draw the text larger than laid out (a landscape window, a floor in pixels); widths
+        // and heights follow the size linearly, as the renderer scales its glyphs.
+        var size = list.Canvases[canvas].Canvas.TextSizeFor(_fontSize, new Vector2(_maxWidth, _lineHeight * _lineCount), new Vector2(r.Width, r.Height),
+            new Vector2(rect.ToCanvas.M21, rect.ToCanvas.M22).Length());
+        var k = _fontSize > 0f ? size / _fontSize : 1f;
+        var lineHeight = _lineHeight * k;
+        var outline = Outline || ui.OutlineAllText;
+        var blockHeight = lineHeight * _lineCount;
         var row = (int)Alignment / 3; // 0 upper, 1 middle, 2 lower
         var column = (int)Alignment % 3; // 0 left, 1 centre, 2 right
         var top = row switch
@@ -83,21 +90,21 @@ public sealed class Label : Graphic
         };
         for (var i = 0; i < _lineCount; i++)
         {
-            var w = _lineWidths[i];
+            var w = _lineWidths[i] * k;
             var x = column switch
             {
                 0 => r.XMin,
                 1 => r.Center.X - w * 0.5f,
                 _ => r.XMax - w,
             };
-            var y = top - _lineHeight * (i + 1);
+            var y = top - lineHeight * (i + 1);
             if (color.A > 0f && _lineLengths[i] > 0)
-                list.AddText(canvas, rect.ToCanvas, new Rect(x, y, w, _lineHeight), color, _text, _lineStarts[i], _lineLengths[i], _fontSize, Outline);
-            if (i == 0 && CaretIndex >= 0) AddCaret(list, canvas, rect, x, y, ui);
+                list.AddText(canvas, rect.ToCanvas, new Rect(x, y, w, lineHeight), color, _text, _lineStarts[i], _lineLengths[i], size, outline);
+            if (i == 0 && CaretIndex >= 0) AddCaret(list, canvas, rect, x, y, k, ui);
         }
     }
 
-    private void AddCaret(UIDrawList list, int canvas, RectTransform rect, float lineX, float lineY, UISystem ui)
+    private void AddCaret(UIDrawList list, int canvas, RectTransform rect, float lineX, float lineY, float k, UISystem ui)
     {
         var caret = Math.Min(CaretIndex, _lineLengths[0]);
         if (caret != _caretMeasured)
@@ -105,9 +112,9 @@ public sealed class Label : Graphic
             _caretX = ui.TextMeasurer.MeasureWidth(_text.AsSpan(0, caret), _fontSize);
             _caretMeasured = caret;
         }
-        var width = MathF.Max(2f, _fontSize * 0.08f);
+        var width = MathF.Max(2f, _fontSize * k * 0.08f);
         var c = Color * StateTint;
-        list.AddQuad(canvas, rect.ToCanvas, new Rect(lineX + _caretX - width * 0.5f, lineY, width, _lineHeight), c with { A = c.A * rect.GroupAlpha }, null, new Vector4(0f, 0f, 1f, 1f));
+        list.AddQuad(canvas, rect.ToCanvas, new Rect(lineX + _caretX * k - width * 0.5f, lineY, width, _lineHeight * k), c with { A = c.A * rect.GroupAlpha }, null, new Vector4(0f, 0f, 1f, 1f));
     }
 
     private void Measure(UISystem ui)

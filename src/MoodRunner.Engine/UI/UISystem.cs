@@ -54,6 +54,9 @@ public sealed partial class UISystem : SceneSystem
 
     internal int MeasurerVersion { get; private set; }
 
+    /// <summary>Draws every label with a dark outline, whatever its own <see cref="Label.Outline"/> says (a high-contrast setting).</summary>
+    public bool OutlineAllText { get; set; }
+
     /// <summary>Screen size in pixels, from the scene's input state.</summary>
     public Vector2 ScreenSize => new(Math.Max(1, Scene.Input.ScreenWidth), Math.Max(1, Scene.Input.ScreenHeight));
 

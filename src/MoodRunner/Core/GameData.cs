@@ -273,6 +273,7 @@ public sealed partial class GameData : GameBehaviour
         LoadUpgrades();
         LoadLooks();
         LoadOptions();
+        LoadAccessibility();
     }
 
     protected override void OnDisable() => Game.Publisher.Release();

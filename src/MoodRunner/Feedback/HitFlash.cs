@@ -1,3 +1,4 @@
+using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Rendering;
 
@@ -5,7 +6,8 @@ namespace MoodRunner.Feedback;
 
 /// <summary>
 /// Lights renderers up white for a moment when they are hit, fading out over <see cref="Seconds"/> of real
-/// time. Only the renderers' emission changes: materials, batching and game time stay as they are.
+/// time. Only the renderers' emission changes: materials, batching and game time stay as they are. Under
+/// reduced motion nothing flashes.
 /// </summary>
 public sealed class HitFlash : Behaviour
 {
@@ -46,6 +48,11 @@ public sealed class HitFlash : Behaviour
     private void Begin()
     {
         if (_lit.Count == 0) return;
+        if (GameData.MotionReducedIn(Scene))
+        {
+            _lit.Clear();
+            return;
+        }
         _left = Seconds;
         Apply(Strength);
         Enabled = true;

@@ -1,11 +1,12 @@
 using System.Numerics;
+using MoodRunner.Core;
 using MoodRunner.Engine;
 
 namespace MoodRunner.Player;
 
 /// <summary>
 /// A short shake of the lens, on a child of the camera rig: the follow keeps its own pose, only the view
-/// trembles. Runs on real time and never touches game time.
+/// trembles. Runs on real time and never touches game time; none under reduced motion.
 /// </summary>
 public sealed class CameraShake : Behaviour
 {
@@ -16,6 +17,7 @@ public sealed class CameraShake : Behaviour
     /// <summary>Shakes by up to <paramref name="amplitude"/> units, fading out over <paramref name="duration"/> seconds; a stronger shake wins.</summary>
     public void Shake(float amplitude, float duration)
     {
+        if (GameData.MotionReducedIn(Scene)) return;
         if (_left > 0f && _amplitude * (_left / _duration) > amplitude) return;
         _amplitude = amplitude;
         _duration = MathF.Max(0.01f, duration);

@@ -209,7 +209,8 @@ public sealed class Character : GameBehaviour
     {
         Game.Haptics.Medium();
         isDetectItem = true;
-        Time.Hold(HitStopFrames);
+        // The held picture is a jolt too: reduced motion goes without it.
+        if (!Game.Data.ReducedMotion) Time.Hold(HitStopFrames);
         DeactiveShooting();
         _playerController?.StopFollowTransform();
         var payout = Random.Range(50, 100) * activeFactorNum;

@@ -50,6 +50,9 @@ public sealed class FactorPlatform : TrackBehaviour
         foreach (var item in FactorItems) item.SpawnMoney(count);
     }
 
+    /// <summary>Which colour of the palette's cycle the platform wears.</summary>
+    public int ColorIndex { get; set; }
+
     public void SetColorPlatform(Color color)
     {
         foreach (var r in RenderPlatform) r.SetColor(Material.BaseColor, color);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MoodRunner.Core;
 using MoodRunner.Engine;
+using MoodRunner.Engine.Rendering;
 using MoodRunner.Player;
 
 namespace MoodRunner.Track;
@@ -20,6 +21,23 @@ public sealed class FactorsSetting : GameBehaviour
     private int countMoney = 1;
 
     public IReadOnlyList<FactorPlatform> FactorPlatforms => _factorPlatforms;
+
+    private readonly Action _recolor;
+
+    public FactorsSetting() => _recolor = Recolor;
+
+    protected override void OnEnable() => Game.Data.AccessibilityChanged += _recolor;
+
+    protected override void OnDisable() => Game.Data.AccessibilityChanged -= _recolor;
+
+    /// <summary>The colour of the platform with colour index <paramref name="index"/>, in the palette the settings choose.</summary>
+    private Color ColorOf(FactorData data, int index) => Game.Data.ColorBlindPalette ? SafePalette.Platform(index) : data.GetColorFactor(index);
+
+    private void Recolor()
+    {
+        var data = Game.Manager.FactorData;
+        for (var i = 0; i < _factorPlatforms.Count; i++) _factorPlatforms[i].SetColorPlatform(ColorOf(data, _factorPlatforms[i].ColorIndex));
+    }
 
     /// <summary>Builds the chain; called once by the level after placing and turning the area.</summary>
     public void Initialized()
@@ -68,7 +86,8 @@ public sealed class FactorsSetting : GameBehaviour
         var platform = Scene.Instantiate(data.FactorPlatformPrefab!);
         platform.Transform.LocalRotation = Quaternion.Identity;
         platform.FactorNum = currentFactorNum;
-        platform.SetColorPlatform(data.GetColorFactor(indexColorPlatform));
+        platform.ColorIndex = indexColorPlatform;
+        platform.SetColorPlatform(ColorOf(data, indexColorPlatform));
         platform.SetItemsCountDamage(countDamageItem);
         platform.SpawnMoney(countMoney);
         countMoney = Math.Clamp(countMoney + 1, 1, 5);

@@ -106,7 +106,7 @@ public sealed class KindHint : GameBehaviour
 
     private void Apply()
     {
-        var pop = Easing.Evaluate(Ease.OutBack, _age / PopTime);
+        var pop = Easing.Evaluate(Game.Data.PopEase(Ease.OutBack), _age / PopTime);
         var alpha = Math.Clamp(Math.Min(_age / (PopTime * 0.6f), (Duration - _age) / FadeTime), 0f, 1f);
         Label.Size = WorldSize() * (PopFrom + (1f - PopFrom) * pop);
         Label.Color = _color with { A = _color.A * alpha };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Rendering;
 using MoodRunner.Engine.Tweens;
@@ -70,7 +71,7 @@ public sealed class SwitchToggle : Behaviour
 
     private void OnSwitch(bool on)
     {
-        uiHandleRectTransform.AnchorPosTo(on ? -handlePosition : handlePosition, 0.4f, Ease.InOutBack);
+        uiHandleRectTransform.AnchorPosTo(on ? -handlePosition : handlePosition, 0.4f, GameData.PopEaseIn(Scene, Ease.InOutBack));
         backgroundImage.ColorTo(on ? backgroundActiveColor : backgroundDefaultColor, 0.6f);
         handleImage.ColorTo(on ? handleActiveColor : handleDefaultColor, 0.4f);
         OnToggleSwitch?.Invoke(on);

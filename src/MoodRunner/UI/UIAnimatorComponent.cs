@@ -1,6 +1,7 @@
 using System.Numerics;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Maths;
+using MoodRunner.Engine.UI;
 
 namespace MoodRunner.UI;
 
@@ -12,7 +13,7 @@ public sealed class UIAnimatorComponent
     public void Update(float gameTime, float deltaTime)
     {
         var t = rectTransform.Transform;
-        if (PositionComponentEnabled) PositionComponent.Update(t, originPosition, gameTime);
+        if (PositionComponentEnabled) PositionComponent.Update(rectTransform, originAnchored, gameTime);
         if (ScaleComponentEnabled) ScaleComponent.Update(t, gameTime, deltaTime);
         if (RotationComponentEnabled) RotationComponent.Update(t, originEulers, gameTime, deltaTime);
     }
@@ -23,15 +24,23 @@ public sealed class UIAnimatorComponent
         public float moveFrequency = 1f;
         public PositionAxis axis = PositionAxis.Y;
 
-        public void Update(Transform element, Vector3 origin, float gameTime)
+        public void Update(RectTransform element, Vector2 origin, float gameTime)
         {
             var offset = positionDelta * MathF.Cos(gameTime * moveFrequency);
-            element.LocalPosition = axis switch
+            switch (axis)
             {
-                PositionAxis.X => origin with { X = origin.X + offset },
-                PositionAxis.Z => origin with { Z = origin.Z + offset },
-                _ => origin with { Y = origin.Y + offset },
-            };
+                case PositionAxis.X:
+                    element.AnchoredPosition = origin with { X = origin.X + offset };
+                    break;
+                // Depth is not part of the anchored place: a bob along it moves the element's own depth.
+                case PositionAxis.Z:
+                    var p = element.Transform.LocalPosition;
+                    element.Transform.LocalPosition = p with { Z = offset };
+                    break;
+                default:
+                    element.AnchoredPosition = origin with { Y = origin.Y + offset };
+                    break;
+            }
         }
     }
 

@@ -22,6 +22,8 @@ public abstract class UIAnimatorEntry<TPosition, TScale, TRotation>
     public Vector3 originPosition;
     public Vector3 originEulers;
     public Vector3 originScale;
+    /// <summary>The element's anchored position: a bob about it follows the anchors when the canvas changes shape.</summary>
+    public Vector2 originAnchored;
 
     /// <summary>Records the element's local position, Euler angles and scale as the origins.</summary>
     public void Initialize()
@@ -30,5 +32,6 @@ public abstract class UIAnimatorEntry<TPosition, TScale, TRotation>
         originPosition = t.LocalPosition;
         originEulers = t.LocalEulerAngles;
         originScale = t.LocalScale;
+        originAnchored = rectTransform.AnchoredPosition;
     }
 }

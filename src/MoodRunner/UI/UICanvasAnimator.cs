@@ -1,8 +1,9 @@
+using MoodRunner.Core;
 using MoodRunner.Engine;
 
 namespace MoodRunner.UI;
 
-/// <summary>Poses its elements every frame, after all per-frame updates, from the game clock.</summary>
+/// <summary>Poses its elements every frame, after all per-frame updates, from the game clock; still under reduced motion.</summary>
 public sealed class UICanvasAnimator : Behaviour
 {
     public UIAnimatorComponent[] uiAnimators = [];
@@ -14,8 +15,10 @@ public sealed class UICanvasAnimator : Behaviour
 
     protected override void OnLateUpdate()
     {
-        var time = (float)Time.Time;
-        var dt = Time.DeltaTime;
+        // Reduced motion holds every element still at its rest pose.
+        var still = GameData.MotionReducedIn(Scene);
+        var time = still ? 0f : (float)Time.Time;
+        var dt = still ? 0f : Time.DeltaTime;
         foreach (var a in uiAnimators) a.Update(time, dt);
     }
 }

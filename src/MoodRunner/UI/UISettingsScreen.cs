@@ -5,7 +5,7 @@ namespace MoodRunner.UI;
 
 /// <summary>
 /// Vibration, sound and music switches, the effects and music volumes, the hints switch and the interface
-/// volume, and the buttons that open the display and controls cards over it. Opening shows the saved values;
+/// volume, and the buttons that open the display, controls and accessibility cards over it. Opening shows the saved values;
 /// every change is stored (and saved) at once through the saved data's commands.
 /// </summary>
 public sealed class UISettingsScreen : UIScreen
@@ -23,6 +23,8 @@ public sealed class UISettingsScreen : UIScreen
     public required Button controlsButton;
     public required UIDisplayScreen displayScreen;
     public required UIControlsScreen controlsScreen;
+    public required Button accessibilityButton;
+    public required UIAccessibilityScreen accessibilityScreen;
 
     /// <summary>The controls card is binding a key: every key this frame is the binding's.</summary>
     public bool TakesKeys => SceneObject.ActiveInHierarchy && controlsScreen.TakesKeys;
@@ -42,6 +44,7 @@ public sealed class UISettingsScreen : UIScreen
         interfaceSlider.OnValueChanged.AddListener(InterfaceVolume);
         displayButton.OnClick.AddListener(displayScreen.Open);
         controlsButton.OnClick.AddListener(controlsScreen.Open);
+        accessibilityButton.OnClick.AddListener(accessibilityScreen.Open);
     }
 
     public override void Open()
@@ -57,6 +60,7 @@ public sealed class UISettingsScreen : UIScreen
         // The cards open over this one only from its buttons.
         displayScreen.Close();
         controlsScreen.Close();
+        accessibilityScreen.Close();
         base.Open();
     }
 
@@ -65,7 +69,8 @@ public sealed class UISettingsScreen : UIScreen
     /// <summary>Escape or B: the card open over this one closes first, then this one.</summary>
     public void Back()
     {
-        if (controlsScreen.SceneObject.ActiveSelf) controlsScreen.Close();
+        if (accessibilityScreen.SceneObject.ActiveSelf) accessibilityScreen.Close();
+        else if (controlsScreen.SceneObject.ActiveSelf) controlsScreen.Close();
         else if (displayScreen.SceneObject.ActiveSelf) displayScreen.Close();
         else Close();
     }

@@ -272,13 +272,13 @@ public sealed class UIUpgradeScreen : UIScreen
     private void ButtonSuccess(Transform buttonTransform)
     {
         SettleFeedback();
-        buttonFeedback = Feedback(buttonTransform, buttonTransform.PunchScale(new Vector3(0.1f, 0.1f, 1f), 0.15f, 10, 1f));
+        buttonFeedback = Feedback(buttonTransform, buttonTransform.PunchScale(new Vector3(Game.Data.PopAmount(0.1f), Game.Data.PopAmount(0.1f), 1f), 0.15f, 10, 1f));
     }
 
     private void ButtonFailed(Transform buttonTransform)
     {
         SettleFeedback();
-        buttonFeedback = Feedback(buttonTransform, buttonTransform.PunchRotation(new Vector3(0f, 0f, 5f), 0.15f, 10, 1f));
+        buttonFeedback = Feedback(buttonTransform, buttonTransform.PunchRotation(new Vector3(0f, 0f, Game.Data.PopAmount(5f)), 0.15f, 10, 1f));
     }
 
     // A punch still running on any panel or tile ends on its rest pose before the next one starts.
@@ -295,6 +295,6 @@ public sealed class UIUpgradeScreen : UIScreen
     {
         feedbackStarted = true;
         _feedbackTarget = buttonTransform;
-        return Scene.Tweens.Sequence().Append(punch).SetEase(Ease.OutBounce).SetRealTime().SetOwner(buttonTransform.SceneObject);
+        return Scene.Tweens.Sequence().Append(punch).SetEase(Game.Data.PopEase(Ease.OutBounce)).SetRealTime().SetOwner(buttonTransform.SceneObject);
     }
 }

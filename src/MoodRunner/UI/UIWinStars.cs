@@ -50,7 +50,7 @@ public sealed class UIWinStars : GameBehaviour
 
     private void Pop(RectTransform star)
     {
-        star.Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack).SetRealTime().SetOwner(SceneObject);
+        star.Transform.ScaleTo(1f, 0.35f).SetEase(Game.Data.PopEase(Ease.OutBack)).SetRealTime().SetOwner(SceneObject);
         Game.Get<SFXPool>().Play(SFXType.StarPop, false);
         _shown++;
     }

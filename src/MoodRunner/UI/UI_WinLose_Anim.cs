@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Tweens;
 using MoodRunner.Engine.UI;
@@ -64,7 +65,7 @@ public sealed class UI_WinLose_Anim : Behaviour
     }
 
     public Tween ButtonMove() =>
-        button.AnchorPosYTo(showNextLevelButton ? -350f : y_pos, buttonDuration, buttonEase);
+        button.AnchorPosYTo(showNextLevelButton ? -350f : y_pos, buttonDuration, GameData.PopEaseIn(Scene, buttonEase));
 
     public void AnimationUI()
     {

@@ -78,8 +78,8 @@ public class AnimatorTests
         Assert.Equal(Mathx.PingPong(time * s.scaleSpeed, s.scaleLength) + s.targetScale, title.rectTransform.Transform.LocalScale.X, 4);
         var p = hint.PositionComponent;
         Assert.Equal(hint.originPosition.Y + p.positionDelta * MathF.Cos(time * p.moveFrequency), hint.rectTransform.Transform.LocalPosition.Y, 3);
-        // It bobs around its anchor (its place when the screen was built), just above PLAY in the thumb's reach.
-        Assert.InRange(hint.rectTransform.AnchoredPosition.Y, -p.positionDelta - 0.01f, p.positionDelta + 0.01f);
+        // It bobs around its anchored place (where the screen was built), just above PLAY in the thumb's reach.
+        Assert.InRange(hint.rectTransform.AnchoredPosition.Y - hint.originAnchored.Y, -p.positionDelta - 0.01f, p.positionDelta + 0.01f);
         var hintRect = hint.rectTransform.LaidOutScreenRect;
         var playRect = w.Ui.StartScreen.button.RectTransform.LaidOutScreenRect;
         Assert.InRange(hintRect.Y, playRect.Y + playRect.Height, w.Scene.UI.ScreenSize.Y * 0.4f);

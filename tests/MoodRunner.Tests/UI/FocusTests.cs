@@ -65,6 +65,10 @@ public sealed class FocusTests
         new Row("settings", Settings, [Key.Down, Key.Down], "Vibration Switch", Key.Enter, w => !w.Data.Vibration, "switches vibration off"),
         new Row("settings", Settings, [Key.Down, Key.Down, Key.Down, Key.Down], "Sound Volume", Key.Left, w => w.Data.SoundVolume is > 0.9f and < 1f, "turns the sound down a step"),
         new Row("settings", Settings, [Key.Tab, Key.Tab, Key.LeftShift], "Close", Key.Space, w => !Open(SettingsOf(w)), "closes"),
+        // The foot row's buttons open the cards over the settings card.
+        new Row("settings", Settings, [.. Enumerable.Repeat(Key.Down, 10)], "Controls Button", Key.Enter, w => Open(SettingsOf(w).controlsScreen), "opens the controls card"),
+        new Row("settings", Settings, [.. Enumerable.Repeat(Key.Down, 10), Key.Left], "Display Button", Key.Enter, w => Open(SettingsOf(w).displayScreen), "opens the display card"),
+        new Row("settings", Settings, [.. Enumerable.Repeat(Key.Down, 10), Key.Right], "Accessibility Button", Key.Enter, w => Open(SettingsOf(w).accessibilityScreen), "opens the accessibility card"),
         new Row("shop", Shop, [Key.Right], "Buy", Key.Enter, w => w.Data.TestParameter == 1, "buys a fire level"),
         new Row("map", Map, [Key.Down, Key.Down, Key.Down], "Back Button", Key.Enter, w => !Open(w.Ui.LevelMap!) && Open(w.Ui.StartScreen), "goes back"),
         new Row("map", Map, [Key.Right, Key.Left], "Tile 1", Key.GamepadA, w => !Open(w.Ui.LevelMap!) && w.Core.IsGameState(GameState.Start), "plays level 1"),

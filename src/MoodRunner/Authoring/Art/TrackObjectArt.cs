@@ -1,4 +1,5 @@
 using System.Numerics;
+using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Rendering;
 
@@ -22,8 +23,14 @@ internal static class TrackObjectArt
     /// <summary>Vertex-coloured parts take their colour from the mesh.</summary>
     public static readonly Material Painted = new("Track Object", ShaderKind.Lit, Color.White) { Specular = 0.25f };
 
-    public static readonly Material GoodGlass = new("Good Glass", ShaderKind.Transparent, Good with { A = 0.28f }) { DoubleSided = true };
-    public static readonly Material BadGlass = new("Bad Glass", ShaderKind.Transparent, Bad with { A = 0.28f }) { DoubleSided = true };
+    public static readonly Material GoodGlass = Glass("Good Glass", Good);
+    public static readonly Material BadGlass = Glass("Bad Glass", Bad);
+
+    /// <summary>The colour-blind palette's glass panes (blue and orange).</summary>
+    public static readonly Material GoodGlassSafe = Glass("Good Glass Safe", SafePalette.Good);
+    public static readonly Material BadGlassSafe = Glass("Bad Glass Safe", SafePalette.Bad);
+
+    private static Material Glass(string name, Color color) => new(name, ShaderKind.Transparent, color with { A = 0.28f }) { DoubleSided = true };
 
     // Unit shapes the kinds' meshes are put together from.
     public static readonly Mesh Cube = MeshBuilder.Cube(1f);
@@ -33,28 +40,34 @@ internal static class TrackObjectArt
     public static readonly Mesh GlassMesh = MeshBuilder.Box(new Vector3(2 * GateHalfWidth - 0.2f, GateHeight - 0.3f, 0.02f), "Gate Glass");
 
     /// <summary>Round posts and a round top bar with a white plus above it.</summary>
-    public static readonly Mesh GoodFrame = new ArtMesh()
-        .Add(Cylinder, new Vector3(-GateHalfWidth, GateHeight / 2f, 0f), new Vector3(0.26f, GateHeight, 0.26f), Good)
-        .Add(Cylinder, new Vector3(GateHalfWidth, GateHeight / 2f, 0f), new Vector3(0.26f, GateHeight, 0.26f), Good)
-        .Add(Cylinder, new Vector3(0f, GateHeight, 0f), new Vector3(0.28f, 2 * GateHalfWidth + 0.2f, 0.28f), new Vector3(0f, 0f, 90f), Good)
-        .Add(Ball, new Vector3(-GateHalfWidth, GateHeight, 0f), new Vector3(0.4f), Good)
-        .Add(Ball, new Vector3(GateHalfWidth, GateHeight, 0f), new Vector3(0.4f), Good)
-        .Add(Cube, new Vector3(0f, GateHeight + 0.55f, 0f), new Vector3(0.62f, 0.18f, 0.12f), Color.White)
-        .Add(Cube, new Vector3(0f, GateHeight + 0.55f, 0f), new Vector3(0.18f, 0.62f, 0.12f), Color.White)
-        .Build("Good Gate");
+    public static readonly Mesh GoodFrame = GoodShape(Good, "Good Gate");
 
     /// <summary>Square posts, a square top bar with teeth, and a white minus above it.</summary>
-    public static readonly Mesh BadFrame = BadShape();
+    public static readonly Mesh BadFrame = BadShape(Bad, "Bad Gate");
 
-    private static Mesh BadShape()
+    /// <summary>The same two frames in the colour-blind palette: only the colours differ.</summary>
+    public static readonly Mesh GoodFrameSafe = GoodShape(SafePalette.Good, "Good Gate Safe");
+    public static readonly Mesh BadFrameSafe = BadShape(SafePalette.Bad, "Bad Gate Safe");
+
+    private static Mesh GoodShape(Color good, string name) => new ArtMesh()
+        .Add(Cylinder, new Vector3(-GateHalfWidth, GateHeight / 2f, 0f), new Vector3(0.26f, GateHeight, 0.26f), good)
+        .Add(Cylinder, new Vector3(GateHalfWidth, GateHeight / 2f, 0f), new Vector3(0.26f, GateHeight, 0.26f), good)
+        .Add(Cylinder, new Vector3(0f, GateHeight, 0f), new Vector3(0.28f, 2 * GateHalfWidth + 0.2f, 0.28f), new Vector3(0f, 0f, 90f), good)
+        .Add(Ball, new Vector3(-GateHalfWidth, GateHeight, 0f), new Vector3(0.4f), good)
+        .Add(Ball, new Vector3(GateHalfWidth, GateHeight, 0f), new Vector3(0.4f), good)
+        .Add(Cube, new Vector3(0f, GateHeight + 0.55f, 0f), new Vector3(0.62f, 0.18f, 0.12f), Color.White)
+        .Add(Cube, new Vector3(0f, GateHeight + 0.55f, 0f), new Vector3(0.18f, 0.62f, 0.12f), Color.White)
+        .Build(name);
+
+    private static Mesh BadShape(Color bad, string name)
     {
         var m = new ArtMesh()
-            .Add(Cube, new Vector3(-GateHalfWidth, GateHeight / 2f, 0f), new Vector3(0.26f, GateHeight, 0.26f), Bad)
-            .Add(Cube, new Vector3(GateHalfWidth, GateHeight / 2f, 0f), new Vector3(0.26f, GateHeight, 0.26f), Bad)
-            .Add(Cube, new Vector3(0f, GateHeight, 0f), new Vector3(2 * GateHalfWidth + 0.26f, 0.26f, 0.26f), Bad);
+            .Add(Cube, new Vector3(-GateHalfWidth, GateHeight / 2f, 0f), new Vector3(0.26f, GateHeight, 0.26f), bad)
+            .Add(Cube, new Vector3(GateHalfWidth, GateHeight / 2f, 0f), new Vector3(0.26f, GateHeight, 0.26f), bad)
+            .Add(Cube, new Vector3(0f, GateHeight, 0f), new Vector3(2 * GateHalfWidth + 0.26f, 0.26f, 0.26f), bad);
         for (var i = -2; i <= 2; i++)
-            m.Add(Cube, new Vector3(i * 0.45f, GateHeight - 0.16f, 0f), new Vector3(0.2f, 0.2f, 0.2f), new Vector3(0f, 0f, 45f), Bad * 0.8f);
-        return m.Add(Cube, new Vector3(0f, GateHeight + 0.5f, 0f), new Vector3(0.66f, 0.2f, 0.12f), Color.White).Build("Bad Gate");
+            m.Add(Cube, new Vector3(i * 0.45f, GateHeight - 0.16f, 0f), new Vector3(0.2f, 0.2f, 0.2f), new Vector3(0f, 0f, 45f), bad * 0.8f);
+        return m.Add(Cube, new Vector3(0f, GateHeight + 0.5f, 0f), new Vector3(0.66f, 0.2f, 0.12f), Color.White).Build(name);
     }
 
     /// <summary>A bar's frame and fill colours.</summary>

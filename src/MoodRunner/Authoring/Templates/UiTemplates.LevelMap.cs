@@ -28,7 +28,9 @@ public static partial class UiTemplates
     /// </summary>
     public static UILevelMap BuildLevelMap(Scene scene, int templates)
     {
-        var canvas = Canvas(scene, "Level Map", 5);
+        // Its rows fill a portrait screen's height: it keeps the portrait fit in landscape too, and a UI
+        // scale grows it only as far as its five columns and its title still fit.
+        var canvas = Canvas(scene, "Level Map", 5, landscapeHeight: 0f, minimumLayout: new Vector2(1040f, 1800f));
         var rect = RectTransform.Create(scene, "Level Map Screen", canvas.RectTransform);
         rect.Stretch();
         // Opaque enough that the level behind does not fight the tiles; it also takes the taps that miss them.

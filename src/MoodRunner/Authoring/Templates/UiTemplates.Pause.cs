@@ -21,6 +21,7 @@ public static partial class UiTemplates
         var background = Background(rect, Dim);
         var card = DefaultControls.CreateImage(rect, "Pause Panel", new Vector2(760f, 980f), Card, SpriteShapes.RoundedRect);
         card.Type = ImageType.Sliced;
+        FitToCanvas(rect, card.RectTransform);
         var title = DefaultControls.CreateLabel(card.RectTransform, "Title", "PAUSED", new Vector2(700f, 120f), 84f, Ink);
         Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -100f));
         var resume = Button(card.RectTransform, "Resume Button", "RESUME", new Vector2(520f, 150f), Play, new Vector2(0.5f, 0.66f));

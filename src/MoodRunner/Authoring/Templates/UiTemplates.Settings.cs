@@ -39,6 +39,7 @@ public static partial class UiTemplates
         var card = DefaultControls.CreateImage(rect, "Settings Panel", new Vector2(820f, SettingsCardHeight), Card, SpriteShapes.RoundedRect);
         card.Type = ImageType.Sliced;
         card.RectTransform.AnchoredPosition = new Vector2(0f, -CardDrop);
+        FitToCanvas(rect, card.RectTransform, recentre: true);
         var title = DefaultControls.CreateLabel(card.RectTransform, "Title", "SETTINGS", new Vector2(700f, 110f), 76f, Ink);
         Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -90f));
         var close = Button(card.RectTransform, "Close", "X", new Vector2(100f, 100f), Lose, new Vector2(1f, 1f));
@@ -63,9 +64,12 @@ public static partial class UiTemplates
         if (interfaceVolume.FillRect?.SceneObject.GetComponent<Image>() is { } uiFill) uiFill.Color = Play;
         var displayButton = CardButton(card.RectTransform, "Display Button", "DISPLAY", 0);
         var controlsButton = CardButton(card.RectTransform, "Controls Button", "CONTROLS", 1);
+        var accessibilityButton = CardButton(card.RectTransform, "Accessibility Button", "ACCESSIBILITY", 2);
+        if (accessibilityButton.GetComponentInChildren<Label>(includeInactive: true) is { } accessLabel) accessLabel.FontSize = 30f;
         // Over the settings card, so they hide with it.
         var display = DisplayScreen(rect);
         var controls = ControlsScreen(rect);
+        var accessibility = AccessibilityScreen(rect);
 
         var screen = rect.SceneObject.AddComponent(new UISettingsScreen
         {
@@ -82,6 +86,8 @@ public static partial class UiTemplates
             controlsButton = controlsButton,
             displayScreen = display,
             controlsScreen = controls,
+            accessibilityButton = accessibilityButton,
+            accessibilityScreen = accessibility,
         });
         rect.SceneObject.SetActive(false);
         return screen;
@@ -109,6 +115,7 @@ public static partial class UiTemplates
         var card = DefaultControls.CreateImage(rect, name + " Panel", size, Card, SpriteShapes.RoundedRect);
         card.Type = ImageType.Sliced;
         card.RectTransform.AnchoredPosition = new Vector2(0f, SettingsCardHeight / 2f - CardDrop - size.Y / 2f);
+        FitToCanvas(rect, card.RectTransform, recentre: true);
         var heading = DefaultControls.CreateLabel(card.RectTransform, "Title", title, new Vector2(700f, 110f), 70f, Ink);
         Place(heading.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -90f));
         close = Button(card.RectTransform, "Close", "X", new Vector2(100f, 100f), Lose, new Vector2(1f, 1f));

@@ -23,6 +23,8 @@ public static partial class UiTemplates
         var card = DefaultControls.CreateImage(rect, "Shop Card", new Vector2(980f, 1500f), Card, SpriteShapes.RoundedRect);
         card.Type = ImageType.Sliced;
         Place(card.RectTransform, new Vector2(0.5f, 0.46f), Vector2.Zero);
+        // The card needs most of a portrait screen's height: a landscape window shrinks it under the money bar.
+        FitToCanvas(rect, card.RectTransform, topMargin: 170f);
 
         var upgradesTab = Tab(card.RectTransform, "Upgrades Tab", "UPGRADES", -205f, out var upgradesRing);
         var looksTab = Tab(card.RectTransform, "Looks Tab", "LOOKS", 205f, out var looksRing);

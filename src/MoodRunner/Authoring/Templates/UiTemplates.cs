@@ -108,11 +108,36 @@ public static partial class UiTemplates
         return rect;
     }
 
-    private static Canvas Canvas(Scene scene, string name, int order)
+    /// <summary>
+    /// The canvas units of height a landscape window shows: enough for the tallest card (the settings). A
+    /// screen's rows near its bottom are placed in units from the bottom edge, not as a share of the height,
+    /// so they keep their gaps in the shorter landscape canvas; portrait canvases are 1920 units high
+    /// either way.
+    /// </summary>
+    public const float LandscapeHeight = 1300f;
+
+    /// <summary>
+    /// The canvas units the screens need whatever the UI scale: the HUD's two top bars side by side, and
+    /// the start screen from its QUIT to its title. The cards fit themselves into what is left. A 540×960
+    /// window takes the UI scale up to 135%, a 16:9 one up to 130%.
+    /// </summary>
+    public static readonly Vector2 MinimumLayout = new(800f, 1000f);
+
+    /// <summary>The least height of the screens' text, in pixels.</summary>
+    public const float MinTextPixels = 14f;
+
+    private static Canvas Canvas(Scene scene, string name, int order, float landscapeHeight = LandscapeHeight, Vector2? minimumLayout = null)
     {
         var canvas = DefaultControls.CreateCanvas(scene, name, CanvasRenderMode.ScreenSpaceOverlay, order);
         canvas.ReferenceResolution = new Vector2(1080f, 1920f);
         canvas.MatchWidthOrHeight = 1f;
+        // A landscape window fits the portrait layout by its height, which would shrink the text with it:
+        // text follows the shorter side instead, and never drops under a readable size.
+        canvas.TextFollowsShorterSide = true;
+        canvas.LandscapeReferenceHeight = landscapeHeight;
+        canvas.MinimumLayoutSize = minimumLayout ?? MinimumLayout;
+        canvas.MinTextPixels = MinTextPixels;
+        canvas.SceneObject.AddComponent(new UICanvasAccessibility { canvas = canvas });
         return canvas;
     }
 
@@ -125,6 +150,22 @@ public static partial class UiTemplates
         rect.SceneObject.SetActive(false);
         return screen;
     }
+
+    /// <summary>
+    /// Keeps <paramref name="element"/> inside its canvas, shrunk when the canvas is too small for it;
+    /// <paramref name="owner"/> (active whenever the element shows) runs the fit.
+    /// </summary>
+    private static void FitToCanvas(RectTransform owner, RectTransform element, float topMargin = 20f, Vector2 extent = default, bool recentre = false) =>
+        owner.SceneObject.AddComponent(new UIFitToCanvas
+        {
+            element = element,
+            canvas = owner.SceneObject.GetComponentInParent<Canvas>()!.RectTransform,
+            extent = extent,
+            topMargin = topMargin,
+            recentre = recentre,
+            bottomMargin = 20f,
+            sideMargin = 20f,
+        });
 
     private static void Place(RectTransform rect, Vector2 anchor, Vector2 position)
     {
@@ -176,6 +217,9 @@ public static partial class UiTemplates
         Place(sad.RectTransform, new Vector2(0f, 0.5f), new Vector2(-50f, 0f));
         var happy = DefaultControls.CreateLabel(holder, "High", ":)", new Vector2(80f, 70f), 48f, Play);
         Place(happy.RectTransform, new Vector2(1f, 0.5f), new Vector2(50f, 0f));
+        // The mood bar's two ends in the colour-blind palette: orange for low, blue for high.
+        sad.SceneObject.AddComponent(new UIPaletteTint { graphic = sad, normal = sad.Color, safe = Core.SafePalette.Bad });
+        happy.SceneObject.AddComponent(new UIPaletteTint { graphic = happy, normal = happy.Color, safe = Core.SafePalette.Good });
         var slider = DefaultControls.CreateSlider(holder, "Slider", new Vector2(680f, 60f), 0f, 1f, 0.5f);
         // The bar only shows progress: none of its parts takes the pointer, so it can't be dragged.
         foreach (var g in slider.GetComponentsInChildren<Graphic>(includeInactive: true)) g.RaycastTarget = false;
@@ -183,6 +227,17 @@ public static partial class UiTemplates
         var pointer = slider.HandleRect!.SceneObject;
         slider.HandleRect.SizeDelta = new Vector2(72f, 12f);
         if (pointer.GetComponent<Image>() is { } knob) knob.Color = new Color(1f, 0.96f, 0.85f);
+        // Its faces reach past the backing's ends: the whole width fits a narrow canvas (a large UI scale).
+        // A landscape canvas has room for it between the level and money pills, above the view's horizon.
+        holder.SceneObject.AddComponent(new UIWideRowPlacement
+        {
+            element = holder,
+            canvas = holder.SceneObject.GetComponentInParent<Canvas>()!.RectTransform,
+            minimumWidth = 2f * (36f + 360f + 40f + 500f),
+            wide = new Vector2(0f, -100f),
+            narrow = holder.AnchoredPosition,
+        });
+        FitToCanvas(holder, holder, topMargin: 0f, extent: new Vector2(1000f, 100f));
         holder.SceneObject.SetActive(false);
         return holder.SceneObject.AddComponent(new UIProgressBar { slider = slider, parent = holder.SceneObject, pointer = pointer });
     }
@@ -197,17 +252,21 @@ public static partial class UiTemplates
         title.RaycastTarget = false;
         var hint = DefaultControls.CreateLabel(root, "Hint", "Drag to steer - shoot the finish blocks down", new Vector2(1000f, 80f), 44f, Color.White);
         hint.Outline = true;
-        // Just above PLAY, where the thumb that will steer already is.
-        Place(hint.RectTransform, new Vector2(0.5f, 0.31f), Vector2.Zero);
+        // Just above PLAY, where the thumb that will steer already is. The lower rows sit in units from the
+        // bottom (the shares of a 1920-unit portrait height they had), so a shorter landscape canvas keeps their gaps.
+        Place(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 595.2f));
         hint.RaycastTarget = false;
-        var play = Button(root, "Play Button", "PLAY", new Vector2(520f, 170f), Play, new Vector2(0.5f, 0.22f));
-        var upgrades = Button(root, "Upgrades Button", "UPGRADES", new Vector2(420f, 120f), Accent, new Vector2(0.5f, 0.12f));
+        var play = Button(root, "Play Button", "PLAY", new Vector2(520f, 170f), Play, new Vector2(0.5f, 0f));
+        play.RectTransform.AnchoredPosition = new Vector2(0f, 422.4f);
+        var upgrades = Button(root, "Upgrades Button", "UPGRADES", new Vector2(420f, 120f), Accent, new Vector2(0.5f, 0f));
+        upgrades.RectTransform.AnchoredPosition = new Vector2(0f, 230.4f);
         upgrades.OnClick.AddPersistentListener(upgradeScreen.Open);
         var levels = LevelsButton(root);
         var gear = GearButton(root, out var gearImage);
         gear.OnClick.AddPersistentListener(settingsScreen.Open);
         // Shown by the screen only where the host lets the player leave.
-        var quit = Button(root, "Quit Button", "QUIT", new Vector2(260f, 96f), Pill, new Vector2(0.5f, 0.045f));
+        var quit = Button(root, "Quit Button", "QUIT", new Vector2(260f, 96f), Pill, new Vector2(0.5f, 0f));
+        quit.RectTransform.AnchoredPosition = new Vector2(0f, 86.4f);
         var confirm = QuitConfirm(root, out var yes, out var no, out var dim);
         root.SceneObject.AddComponent(new UICanvasAnimator
         {

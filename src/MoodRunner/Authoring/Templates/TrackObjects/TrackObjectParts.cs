@@ -29,12 +29,19 @@ internal static class TrackObjectParts
     {
         var root = s.CreateObject(name);
         root.AddComponent(new BoxCollider { Size = new Vector3(2.2f, 2.6f, 0.6f), Center = new Vector3(0f, 1.3f, 0f) });
+        var glassAt = new Vector3(0f, TrackObjectArt.GateHeight / 2f, 0.05f);
         var good = s.CreateObject("Good Look", root.Transform);
-        Part(s, "Frame", good.Transform, TrackObjectArt.GoodFrame, TrackObjectArt.Painted, Vector3.Zero);
-        Part(s, "Glass", good.Transform, TrackObjectArt.GlassMesh, TrackObjectArt.GoodGlass, new Vector3(0f, TrackObjectArt.GateHeight / 2f, 0.05f));
         var bad = s.CreateObject("Bad Look", root.Transform);
-        Part(s, "Frame", bad.Transform, TrackObjectArt.BadFrame, TrackObjectArt.Painted, Vector3.Zero);
-        Part(s, "Glass", bad.Transform, TrackObjectArt.GlassMesh, TrackObjectArt.BadGlass, new Vector3(0f, TrackObjectArt.GateHeight / 2f, 0.05f));
+        root.AddComponent(new PaletteSwap
+        {
+            Parts =
+            [
+                Swapped(Part(s, "Frame", good.Transform, TrackObjectArt.GoodFrame, TrackObjectArt.Painted, Vector3.Zero), TrackObjectArt.GoodFrameSafe, TrackObjectArt.Painted),
+                Swapped(Part(s, "Glass", good.Transform, TrackObjectArt.GlassMesh, TrackObjectArt.GoodGlass, glassAt), TrackObjectArt.GlassMesh, TrackObjectArt.GoodGlassSafe),
+                Swapped(Part(s, "Frame", bad.Transform, TrackObjectArt.BadFrame, TrackObjectArt.Painted, Vector3.Zero), TrackObjectArt.BadFrameSafe, TrackObjectArt.Painted),
+                Swapped(Part(s, "Glass", bad.Transform, TrackObjectArt.GlassMesh, TrackObjectArt.BadGlass, glassAt), TrackObjectArt.GlassMesh, TrackObjectArt.BadGlassSafe),
+            ],
+        });
         bad.SetActive(false);
         var canvas = WorldCanvas(s, root.Transform, new Vector2(240f, 300f), new Vector3(0f, 1.4f, -0.12f));
         var picture = DefaultControls.CreateImage(canvas.RectTransform, "Emoji", new Vector2(170f, 170f), Color.White);
@@ -48,6 +55,10 @@ internal static class TrackObjectParts
         root.AddComponent(new TrackCue());
         return gate;
     });
+
+    /// <summary>A part with its colour-blind twin: the same shape in <paramref name="safe"/>'s colours.</summary>
+    private static PaletteSwap.Part Swapped(MeshRenderer part, Mesh safe, Material safeMaterial) =>
+        new(part, part.Mesh!, safe, part.SharedMaterial!, safeMaterial);
 
     /// <summary>The hint the two gate kinds share: meeting either teaches both.</summary>
     public static readonly TrackHint GateHint = new("gate", "Shoot it to raise the face");
