@@ -145,6 +145,8 @@ public sealed class MoodRunnerGame : Game
 
     protected override void LoadContent()
     {
+        // The driver builds its shader programs while the worker is still composing the scene.
+        var warmed = _composing is { } composing ? ShaderWarmup.Run(GraphicsDevice, () => composing.IsCompleted) : 0;
         _services = _composing?.GetAwaiter().GetResult() ?? new DesktopServices(_scene, _dataFolder);
         // Called from the scene's frame, inside Update: the window closes as its close button would close it.
         _scene.Platform.QuitRequested = Exit;
@@ -159,6 +161,7 @@ public sealed class MoodRunnerGame : Game
         _fonts = fonts;
         if (_fonts == null) _scene.Log.Error("[desktop] " + problem);
         else _scene.Log.Info($"[desktop] font: {fontPath}");
+        _scene.Log.Info($"[desktop] shader warm-up: {warmed} of {ShaderWarmup.States} states drawn while the scene was composed");
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
         _services.LoadContent(GraphicsDevice, _fonts);
         _overlayBatch = new SpriteBatch(GraphicsDevice);
