@@ -127,8 +127,8 @@ internal static class EmojiArt
 
     /// <summary>
     /// The head ball with its rim: white vertices take the face texture as painted, the rim's darken it.
-    /// Faceted for its size on screen: each level keeps the silhouette within a third of a pixel of the
-    /// round ball's at the largest size it is drawn (see <see cref="HeadLevels"/>).
+    /// Faceted for its size on screen: each level keeps the silhouette within half a pixel of the round
+    /// ball's at the largest size it is drawn (see <see cref="HeadLevels"/>).
     /// </summary>
     public static Mesh HeadMesh()
     {
@@ -145,12 +145,13 @@ internal static class EmojiArt
     }
 
     /// <summary>
-    /// The head's levels of detail, finest first: facets round and the size on screen (pixels across,
+    /// The head's levels of detail, finest first: facets round, rings, and the size on screen (pixels across,
     /// rim included) below which the next, coarser one is drawn. A polygon of n sides strays r·(1 − cos π/n)
-    /// from a circle of radius r: a third of a pixel at 111 pixels across for 28 sides, 57 for 20, 28 for 14.
-    /// The runner stands about 105 pixels across in a 960-pixel-high window; heads down the road are far smaller.
+    /// from a circle of radius r: 0.35 pixels at 111 pixels across for 28 sides, 0.41 at 67 for 20, 0.48 at
+    /// 28 for 12. The runner stands about 115 pixels across in a 960-pixel-high window on the start screen
+    /// and about 105 in play; heads down the road are far smaller.
     /// </summary>
-    internal static readonly (int Segments, int Rings, float Below)[] HeadLevels = [(36, 24, 111f), (28, 18, 57f), (20, 14, 28f), (14, 10, 0f)];
+    internal static readonly (int Segments, int Rings, float Below)[] HeadLevels = [(36, 24, 111f), (28, 18, 67f), (20, 12, 28f), (12, 8, 0f)];
 
     private static Mesh Head(int segments, int rings, string name) => new ArtMesh()
         .Add(MeshBuilder.Sphere(HeadRadius, segments, rings), Vector3.Zero, Vector3.One, Color.White)

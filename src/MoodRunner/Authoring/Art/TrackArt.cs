@@ -100,22 +100,26 @@ internal sealed class TrackArt
 
     /// <summary>
     /// A gold coin lying flat with its bottom at the origin, a raised rim and a stamped centre. Smaller on
-    /// screen it is drawn with eight sides instead of twenty, and at a few pixels across (the finish area's
-    /// far stacks) as <see cref="FarCoinShape"/>.
+    /// screen it is drawn with twelve or eight sides instead of twenty, and at a few pixels across (the finish
+    /// area's far stacks) as <see cref="FarCoinShape"/>.
     /// </summary>
     private static Mesh CoinShape()
     {
         var coin = CoinShape(20);
-        var coarse = CoinShape(8);
-        coin.Coarse = coarse;
-        coin.CoarseBelow = CoinDetailPixels;
-        coarse.Coarse = FarCoinShape(8);
-        coarse.CoarseBelow = CoinFarPixels;
+        var twelve = CoinShape(12);
+        var eight = CoinShape(8);
+        coin.Coarse = twelve;
+        coin.CoarseBelow = 29f;
+        twelve.Coarse = eight;
+        twelve.CoarseBelow = 14f;
+        eight.Coarse = FarCoinShape(8);
+        eight.CoarseBelow = 11f;
         return coin;
     }
 
-    /// <summary>Coin widths on screen (pixels) below which the eight-sided coin, then the far one, is drawn: about 40 and 50 units down the road in a 960-pixel-high window.</summary>
-    internal const float CoinDetailPixels = 14f, CoinFarPixels = 11f;
+    // Coin widths on screen (pixels) below which each coarser coin is drawn, so that the rim's outline strays
+    // at most half a pixel from a circle (r·(1 − cos π/n) for n sides): twelve sides under 29 pixels, eight
+    // under 14 (about 40 units down the road in a 960-pixel-high window), the far coin under 11 (about 50).
 
     private static readonly Color CoinGold = new(1f, 0.78f, 0.12f);
     private static readonly Color CoinFace = new(1f, 0.9f, 0.35f);
