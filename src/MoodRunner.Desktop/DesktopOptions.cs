@@ -21,6 +21,10 @@ public sealed record DesktopOptions
     public bool Fullscreen { get; init; }
     /// <summary>Time a bare frame against a scene frame and print the ratio.</summary>
     public bool Benchmark { get; init; }
+    /// <summary>The frame the benchmark plays to (with a fixed step) before it holds the picture and times it; null for <see cref="DefaultBenchmarkAt"/>.</summary>
+    public int? BenchmarkAt { get; init; }
+    /// <summary>Half a second in: the start screen has settled, and an autoplay run has just set off.</summary>
+    public const int DefaultBenchmarkAt = 30;
     /// <summary>Run the engine showcase scene instead of the game.</summary>
     public bool Showcase { get; init; }
     /// <summary>Open a bare window that only clears and presents (the start-up benchmark's yardstick).</summary>
@@ -62,6 +66,8 @@ public sealed record DesktopOptions
                               size and the settings' display options are remembered between
                               runs; --size, --fullscreen, --fps and --vsync win for their run)
           --benchmark         Time bare frames against scene frames and print the ratio
+          --benchmark-at N    Play N frames with a fixed step, then hold that picture for the
+                              benchmark's timed frames (default 30; with --autoplay, a moment of a run)
           --showcase          Show the engine showcase scene instead of the game
           --bare              Open a bare window that only clears and presents (for benchmarks)
           --autoplay          Let the game play itself, level after level (mouse input is ignored)
@@ -99,6 +105,7 @@ public sealed record DesktopOptions
         var size = new Option<string?>("--size");
         var fullscreen = new Option<bool>("--fullscreen");
         var benchmark = new Option<bool>("--benchmark");
+        var benchmarkAt = new Option<string?>("--benchmark-at");
         var showcase = new Option<bool>("--showcase");
         var bare = new Option<bool>("--bare");
         var autoplay = new Option<bool>("--autoplay");
@@ -120,7 +127,7 @@ public sealed record DesktopOptions
         root.Options.Clear();
         var help = new Option<bool>("--help", "-h", "-?");
         root.Options.Add(help);
-        foreach (var option in new Option[] { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark, showcase, bare, autoplay, cheats, fps, vsync, validate, level, dev, writeIcons, verbose, version })
+        foreach (var option in new Option[] { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark, benchmarkAt, showcase, bare, autoplay, cheats, fps, vsync, validate, level, dev, writeIcons, verbose, version })
             root.Options.Add(option);
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         var problems = result.Errors.Select(e => e.Message).ToList();
@@ -146,6 +153,7 @@ public sealed record DesktopOptions
                 FixedStep = result.GetValue(fixedStep),
                 Fullscreen = result.GetValue(fullscreen),
                 Benchmark = result.GetValue(benchmark),
+                BenchmarkAt = WholeNumber(result.GetValue(benchmarkAt), "--benchmark-at", problems),
                 Showcase = result.GetValue(showcase),
                 Bare = result.GetValue(bare),
                 Autoplay = result.GetValue(autoplay),
@@ -169,6 +177,8 @@ public sealed record DesktopOptions
             if (options.Frames is <= 0) problems.Add("--frames must be a positive number of frames.");
             // The benchmark runs a fixed count of frames of each kind; another count would cut its phases short.
             if (options.Benchmark && options.Frames != null) problems.Add("--benchmark runs its own count of frames; leave out --frames.");
+            if (options.BenchmarkAt is < 0) problems.Add("--benchmark-at must be 0 or more frames.");
+            if (options.BenchmarkAt != null && !options.Benchmark) problems.Add("--benchmark-at goes with --benchmark.");
             if (options.DataDir is { Length: 0 }) problems.Add("--data-dir must name a folder.");
             if (options.Screenshot is { Length: 0 }) problems.Add("--screenshot must name a file.");
             if (options.WriteIcons is { Length: 0 }) problems.Add("--write-icons must name a folder.");

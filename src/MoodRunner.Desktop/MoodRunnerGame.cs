@@ -76,7 +76,7 @@ public sealed class MoodRunnerGame : Game
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        if (options.Benchmark) _benchmark = new FrameBenchmark(300);
+        if (options.Benchmark) _benchmark = new FrameBenchmark(300, options.BenchmarkAt ?? DesktopOptions.DefaultBenchmarkAt);
         // Runs that measure or play themselves must not slow down when another window has the focus.
         if (options.Automated) InactiveSleepTime = TimeSpan.Zero;
         // Designers and testers see which build they run; players see the plain name.
@@ -203,6 +203,8 @@ public sealed class MoodRunnerGame : Game
 
     protected override void LoadContent()
     {
+        // The driver builds its shader programs while the worker is still composing the scene.
+        var warmed = _composing is { } composing ? ShaderWarmup.Run(GraphicsDevice, () => composing.IsCompleted) : 0;
         _services = _composing?.GetAwaiter().GetResult() ?? new DesktopServices(_scene, _dataFolder);
         // Called from the scene's frame, inside Update: the window closes as its close button would close it.
         _scene.Platform.QuitRequested = Exit;
@@ -220,6 +222,7 @@ public sealed class MoodRunnerGame : Game
         _fonts = fonts;
         if (_fonts == null) _scene.Log.Error("[desktop] " + problem);
         else _scene.Log.Info($"[desktop] font: {fontPath}");
+        _scene.Log.Info($"[desktop] shader warm-up: {warmed} of {ShaderWarmup.States} states drawn while the scene was composed");
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
         _services.LoadContent(GraphicsDevice, _fonts);
         _overlayBatch = new SpriteBatch(GraphicsDevice);
@@ -283,7 +286,8 @@ public sealed class MoodRunnerGame : Game
         // A hit-stop shows the same picture for a few frames; the scene and its time wait.
         if (_benchmark == null && _scene.Time.TryConsumeHold()) return;
 
-        var dt = _options.FixedStep || _benchmark != null ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        // The benchmark holds its picture once played to its frame: the scene goes on updating, no time passes.
+        var dt = _benchmark != null ? (_benchmark.Held ? 0f : FixedStep) : _options.FixedStep ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
         var passes = ProfileTimer();
         // From the last pass of the previous frame: the overlay, presenting and the framework's loop.
         passes?.Mark("present");
@@ -343,6 +347,7 @@ public sealed class MoodRunnerGame : Game
             {
                 if (_renderer != null) _renderer.Timer = ProfileTimer();
                 DrawScene(vp.Width, vp.Height);
+                if (_renderer != null) _benchmark.Content(_renderer.DrawCalls, _renderer.Triangles);
                 // Measured over the timed frames, as the allocation count is.
                 if (_benchmark.Timing) MeasureOverlay();
             }
@@ -354,8 +359,6 @@ public sealed class MoodRunnerGame : Game
             if (_benchmark.Done)
             {
                 _benchmark.Print(Console.Out);
-                if (_renderer != null)
-                    Console.Out.WriteLine($"scene frame content: {_renderer.DrawCalls} draw calls, {_renderer.Triangles} triangles, {_renderer.Culled} renderers and labels culled");
                 Console.Out.WriteLine(_allocations.Summary());
                 Console.Out.WriteLine(_overlayCost.Summary());
                 // Frames timed apart from the ratio's: waiting after every pass slows them down.
@@ -594,76 +597,6 @@ public sealed class MoodRunnerGame : Game
                 ? FormattableString.Invariant($"; {_loadFrames} level-load frames apart, {_loadTotal / _loadFrames} B each on average")
                 : "";
             return FormattableString.Invariant($"allocated per frame in play: median {sorted[n / 2]} B, mean {(double)_total / _count:F0} B, 90th percentile {sorted[n * 9 / 10]} B, max {_max} B, {_allocating} of {_count} frames allocate{loads}");
-        }
-    }
-
-    /// <summary>
-    /// Times bare frames (clear and present), then the same drained (the device finishes drawing before
-    /// present), then scene frames and scene frames drained, and prints their medians; then runs profile
-    /// frames whose passes <see cref="PassTimer"/>s time one by one, first waiting for the device after
-    /// each pass, then without waiting. Drained frames give a ratio that holds where presenting does not
-    /// wait for the rasteriser (some drivers queue frames and return at once).
-    /// </summary>
-    private sealed class FrameBenchmark(int framesPerPhase)
-    {
-        private enum Phase { Bare, BareDrained, Scene, SceneDrained, Waited, Submitted, Done }
-
-        private const int ProfileFrames = 120;
-        private const int Warmup = 30;
-        private Phase _phase;
-        private int _profiled;
-        private readonly List<double>[] _times = [new(framesPerPhase), new(framesPerPhase), new(framesPerPhase), new(framesPerPhase)];
-        private readonly Stopwatch _clock = new();
-        private int _warmup = Warmup;
-
-        public bool SceneActive => _phase >= Phase.Scene;
-        /// <summary>The plain scene frames, over which the ratio, the allocations and the overlay are taken.</summary>
-        public bool Timing => _phase == Phase.Scene;
-        /// <summary>This frame waits for the device before it is presented.</summary>
-        public bool Drains => _phase is Phase.BareDrained or Phase.SceneDrained;
-        public bool WaitedProfile => _phase == Phase.Waited;
-        public bool SubmittedProfile => _phase == Phase.Submitted;
-        public bool Done => _phase == Phase.Done;
-
-        public void Tick()
-        {
-            var elapsed = _clock.Elapsed.TotalMilliseconds;
-            _clock.Restart();
-            if (_warmup > 0)
-            {
-                _warmup--;
-                return;
-            }
-            if (_phase <= Phase.SceneDrained)
-            {
-                var times = _times[(int)_phase];
-                times.Add(elapsed);
-                if (times.Count < framesPerPhase) return;
-                _phase++;
-                // Each phase warms up: a new kind of frame, and the scene's first frames load a level.
-                if (_phase <= Phase.SceneDrained) _warmup = Warmup;
-            }
-            else if (_phase != Phase.Done && ++_profiled % ProfileFrames == 0) _phase++;
-        }
-
-        public void Print(TextWriter output)
-        {
-            var bare = Median(_times[(int)Phase.Bare]);
-            var scene = Median(_times[(int)Phase.Scene]);
-            var bareDrained = Median(_times[(int)Phase.BareDrained]);
-            var sceneDrained = Median(_times[(int)Phase.SceneDrained]);
-            output.WriteLine($"bare frame (clear + present): median {bare:F3} ms over {framesPerPhase} frames");
-            output.WriteLine($"scene frame: median {scene:F3} ms over {framesPerPhase} frames");
-            output.WriteLine($"scene / bare ratio: {(bare > 0 ? scene / bare : double.NaN):F2}");
-            output.WriteLine($"drained (the device finishes each frame before present): bare {bareDrained:F3} ms, scene {sceneDrained:F3} ms, ratio {(bareDrained > 0 ? sceneDrained / bareDrained : double.NaN):F2}");
-        }
-
-        private static double Median(List<double> values)
-        {
-            if (values.Count == 0) return double.NaN;
-            var sorted = values.ToArray();
-            Array.Sort(sorted);
-            return sorted[sorted.Length / 2];
         }
     }
 }

@@ -18,6 +18,8 @@ public class DesktopOptionsTests
     [InlineData("--vsync", "maybe")]
     [InlineData("--level", "0")]
     [InlineData("--benchmark", "--frames", "5")]
+    [InlineData("--benchmark-at", "900")]
+    [InlineData("--benchmark", "--benchmark-at", "-1")]
     [InlineData("@options.rsp")]
     [InlineData("--version", "stray")]
     [InlineData("--write-icons")]
@@ -51,6 +53,14 @@ public class DesktopOptionsTests
         var options = DesktopOptions.Parse(["--fps", "0", "--vsync", "ON", "--level", "6", "--validate", "--dev"], TextWriter.Null, TextWriter.Null, out _);
         Assert.Equal(new DesktopOptions { Fps = 0, VSync = true, Level = 6, Validate = true, Dev = true }, options);
         Assert.Equal(new DesktopOptions { VSync = false }, DesktopOptions.Parse(["--vsync", "off"], TextWriter.Null, TextWriter.Null, out _));
+    }
+
+    [Fact]
+    public void TheBenchmarksFrameIsRead()
+    {
+        var options = DesktopOptions.Parse(["--benchmark", "--autoplay", "--benchmark-at", "900"], TextWriter.Null, TextWriter.Null, out var exitCode);
+        Assert.Equal(0, exitCode);
+        Assert.Equal(new DesktopOptions { Benchmark = true, Autoplay = true, BenchmarkAt = 900 }, options);
     }
 
     [Fact]

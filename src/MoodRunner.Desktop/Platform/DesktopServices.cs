@@ -82,9 +82,9 @@ public sealed class DesktopServices : IDisposable
     public void Draw(SceneRenderer? renderer, int width, int height)
     {
         var in3D = renderer != null && _scene.Render.MainCamera != null;
-        if (in3D) Particles?.Draw(_scene, renderer!.View, renderer.Projection);
+        if (in3D) Particles?.Draw(_scene, renderer!.View, renderer.Projection, renderer);
         renderer?.Timer?.Mark("particles");
-        UI?.Draw(_scene, in3D ? renderer!.View : null, in3D ? renderer!.Projection : null, width, height);
+        UI?.Draw(_scene, in3D ? renderer!.View : null, in3D ? renderer!.Projection : null, width, height, in3D ? renderer : null);
         renderer?.Timer?.Mark("ui");
     }
 

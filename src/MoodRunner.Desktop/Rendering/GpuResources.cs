@@ -130,13 +130,13 @@ public sealed class GpuResources(GraphicsDevice device) : IDisposable
             g.Vertices?.Dispose();
             g.Vertices = new VertexBuffer(device, VertexPositionNormalColorTexture.Declaration, n, BufferUsage.WriteOnly);
         }
-        g.Vertices.SetData(_scratch, 0, n);
+        BufferUpload.Vertices(g.Vertices, _scratch, n, discard: false);
         if (g.Indices == null || g.Indices.IndexCount < mesh.Indices.Length)
         {
             g.Indices?.Dispose();
             g.Indices = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, mesh.Indices.Length, BufferUsage.WriteOnly);
         }
-        g.Indices.SetData(mesh.Indices);
+        BufferUpload.Indices(g.Indices, mesh.Indices, mesh.Indices.Length, discard: false);
     }
 
     public void Dispose()

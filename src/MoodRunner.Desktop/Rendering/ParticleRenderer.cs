@@ -43,12 +43,17 @@ public sealed class ParticleRenderer : IDisposable
     /// <summary>Particles drawn in the last frame.</summary>
     public int ParticlesDrawn { get; private set; }
 
-    public void Draw(Scene scene, XMatrix view, XMatrix projection)
+    /// <summary>Draws the live particles, tested against the depth <paramref name="depth"/> leaves first (when there are any to draw).</summary>
+    public void Draw(Scene scene, XMatrix view, XMatrix projection, SceneRenderer? depth = null)
     {
         ParticlesDrawn = 0;
         var systems = scene.Render.ParticleSystems;
         var camera = scene.Render.MainCamera;
         if (systems.Count == 0 || camera == null) return;
+        var any = false;
+        for (var s = 0; s < systems.Count && !any; s++) any = systems[s].Particles.Length > 0;
+        if (!any) return;
+        depth?.LeaveDepth();
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         _effect.View = view;

@@ -80,8 +80,8 @@ public sealed class SceneRenderer : IDisposable
         {
             if (r.Mesh is { } mesh)
             {
-                _gpu.Bind(mesh);
-                if (mesh.Coarse is { } coarse) _gpu.Bind(coarse);
+                // Every level of detail: which one shows depends on where the camera is.
+                for (var level = mesh; level != null; level = level.Coarse) _gpu.Bind(level);
             }
             _gpu.Get(r.SharedMaterial?.Texture);
         }
@@ -108,6 +108,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(Scene scene, int width, int height)
     {
+        _depthPending = false;
         DrawCalls = 0;
         Triangles = 0;
         Culled = 0;
@@ -121,8 +122,14 @@ public sealed class SceneRenderer : IDisposable
         camera.PixelWidth = width;
         camera.PixelHeight = height;
         var settings = scene.RenderSettings;
-        // The sky covers every pixel the meshes leave, so its colour needs no clearing first.
-        if (settings.Skybox != null) _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, XColor.Black, 1f, 0);
+        // The sky covers every pixel the meshes leave above the horizon, so its colour needs no clearing
+        // there; below, the ground covers the picture and the sky's lowest row colour is cleared under it.
+        if (settings.Skybox != null)
+        {
+            _skyFirst = PlaceSky(camera, settings.Skybox);
+            if (_skyFirst == 0) _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, XColor.Black, 1f, 0);
+            else _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, _sky[_skyFirst * 2].Color, 1f, 0);
+        }
         else _device.Clear(camera.BackgroundColor.ToXna());
         Timer?.Mark("clear");
 
@@ -136,6 +143,8 @@ public sealed class SceneRenderer : IDisposable
         _device.SamplerStates[0] = SamplerState.LinearWrap;
 
         var camPos = camera.Transform.Position;
+        // Pixels on screen of one unit seen one unit away, for picking levels of detail by size on screen.
+        var pixelsPerUnit = camera.PixelHeight * 0.5f / MathF.Tan(MathHelper(camera.FieldOfView) * 0.5f);
         // Fogged shaders vanish into total fog past the fog's end; the others only past the far plane.
         var view = ViewVolume.Of(camera);
         var fogged = ViewVolume.Fogged(camera, settings);
@@ -159,7 +168,7 @@ public sealed class SceneRenderer : IDisposable
                 _transparent.Add(new TransparentItem(r, System.Numerics.Vector3.DistanceSquared(r.Transform.Position, camPos)));
                 continue;
             }
-            var mesh = r.Mesh.ForDistanceSquared(System.Numerics.Vector3.DistanceSquared(r.Transform.Position, camPos));
+            var mesh = r.Mesh.Coarse == null ? r.Mesh : r.Mesh.ForPixels(PixelsOnScreen(r, r.Mesh, camPos, pixelsPerUnit));
             // A flashing renderer draws alone, with its emission.
             if (r.LabelsOnTop)
             {
@@ -173,7 +182,7 @@ public sealed class SceneRenderer : IDisposable
         Timer?.Mark("opaque");
 
         // Behind the opaque meshes, on the far plane: only the pixels they left are shaded.
-        if (settings.Skybox != null) DrawSky(camera, settings.Skybox);
+        if (settings.Skybox != null) DrawSky();
         Timer?.Mark("sky");
 
         if (_transparent.Count > 0)
@@ -191,7 +200,10 @@ public sealed class SceneRenderer : IDisposable
         var underLabels = _underLabels.Groups.Length > 0 || _underLabelsLarge.Count > 0;
         if (underLabels) DrawUnderLabels(settings, fogged, BlendState.Opaque, DepthStencilState.DepthRead);
         DrawLabels(scene, camera, settings, fogged);
-        if (underLabels) DrawUnderLabels(settings, fogged, _depthOnly, DepthStencilState.Default);
+        // Their depth is left only when something drawn after reads it (LeaveDepth).
+        _depthPending = underLabels;
+        _pendingSettings = settings;
+        _pendingVolume = fogged;
         Timer?.Mark("labels");
         _gpu.EndFrame();
     }
@@ -203,6 +215,35 @@ public sealed class SceneRenderer : IDisposable
         _device.SamplerStates[0] = SamplerState.LinearWrap;
         DrawSmallMeshes(_underLabels, settings, volume);
         foreach (var (r, mesh) in _underLabelsLarge) DrawMesh(r, mesh, r.SharedMaterial!, settings, volume);
+    }
+
+    /// <summary>How many pixels the mesh's <see cref="Mesh.Extent"/> covers on screen, seen from its centre's distance.</summary>
+    private static float PixelsOnScreen(MeshRenderer r, Mesh mesh, System.Numerics.Vector3 camPos, float pixelsPerUnit)
+    {
+        var m = r.Transform.LocalToWorldMatrix;
+        var scale = MathF.Sqrt(MathF.Max(
+            new System.Numerics.Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+            MathF.Max(new System.Numerics.Vector3(m.M21, m.M22, m.M23).LengthSquared(), new System.Numerics.Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+        var centre = System.Numerics.Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, m);
+        var distance = MathF.Max(System.Numerics.Vector3.Distance(centre, camPos), 0.01f);
+        return mesh.Extent * scale * pixelsPerUnit / distance;
+    }
+
+    private bool _depthPending;
+    private RenderSettings? _pendingSettings;
+    private ViewVolume _pendingVolume;
+
+    /// <summary>
+    /// Leaves the depth of the renderers that keep labels on top, once a frame, for what is drawn after the
+    /// scene and tested against it (particles, world-space canvases): they were drawn before the labels
+    /// without depth so that the labels show over them. A frame with nothing depth-tested after the scene
+    /// never pays for this second pass.
+    /// </summary>
+    public void LeaveDepth()
+    {
+        if (!_depthPending || _pendingSettings == null) return;
+        _depthPending = false;
+        DrawUnderLabels(_pendingSettings, _pendingVolume, _depthOnly, DepthStencilState.Default);
     }
 
     private static float MathHelper(float degrees) => Math.Clamp(degrees, 1f, 179f) * MathF.PI / 180f;
@@ -248,7 +289,7 @@ public sealed class SceneRenderer : IDisposable
             }
             var primitives = batch.Bind(group);
             if (primitives == 0) continue;
-            SetUpEffect(group.Material, group.Key.VertexColors, settings);
+            SetUpEffect(group.Material, settings);
             _effect.World = XMatrix.Identity;
             foreach (var pass in _effect.CurrentTechnique.Passes)
             {
@@ -284,7 +325,7 @@ public sealed class SceneRenderer : IDisposable
         var primitives = _gpu.Bind(mesh);
         if (primitives == 0) return;
         _effect.World = world.ToXna();
-        SetUpEffect(material, mesh.Colors.Length > 0, settings);
+        SetUpEffect(material, settings);
         if (r.Emits) _effect.EmissiveColor = r.Emission.Rgb();
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
@@ -306,7 +347,7 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void SetUpEffect(Material material, bool vertexColors, RenderSettings settings)
+    private void SetUpEffect(Material material, RenderSettings settings)
     {
         var color = material.Color;
         var texture = _gpu.Get(material.Texture);
@@ -316,7 +357,9 @@ public sealed class SceneRenderer : IDisposable
             _effect.SpecularPower = 24f;
             _effect.SpecularColor = new XVector3(material.Specular);
         }
-        _effect.VertexColorEnabled = vertexColors;
+        // Meshes without colours carry white ones (GpuResources, SmallMeshBatch): colouring them anyway draws the
+        // same and halves the shader variants the driver has to build.
+        _effect.VertexColorEnabled = true;
         _effect.TextureEnabled = texture != null;
         _effect.Texture = texture;
         _effect.FogEnabled = settings.Fog && material.Shader is ShaderKind.Lit or ShaderKind.Unlit;
@@ -328,25 +371,43 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// A full-screen strip on the far plane whose rows take the gradient colour of the view direction
-    /// through them; depth-tested, so it fills only where nothing was drawn.
+    /// Fills the sky strip: rows across the screen on the far plane, each taking the gradient colour of the
+    /// view direction through it. Returns the first row to draw: the strip starts <see cref="SkyRowsBelowHorizon"/>
+    /// rows under the lowest one that looks up, as below that the ground covers the screen.
     /// </summary>
-    private void DrawSky(Camera camera, Material sky)
+    private int PlaceSky(Camera camera, Material sky)
     {
         var top = sky.GetColor(Material.TopColor);
         var horizon = sky.GetColor(Material.HorizonColor);
         var bottom = sky.GetColor(Material.BottomColor);
+        var firstUp = SkyRows + 1;
         for (var row = 0; row <= SkyRows; row++)
         {
             var v = row / (float)SkyRows;
             var ray = camera.ScreenPointToRay(new System.Numerics.Vector2(camera.PixelWidth * 0.5f, camera.PixelHeight * v));
             var y = ray.Direction.Y;
+            if (y >= 0 && firstUp > SkyRows) firstUp = row;
             var c = y >= 0 ? Color.Lerp(horizon, top, MathF.Pow(y, 0.6f)) : Color.Lerp(horizon, bottom, MathF.Pow(-y, 0.6f));
             var xc = c.ToXna();
             var ny = v * 2f - 1f;
             _sky[row * 2] = new VertexPositionColor(new XVector3(-1f, ny, 1f), xc);
             _sky[row * 2 + 1] = new VertexPositionColor(new XVector3(1f, ny, 1f), xc);
         }
+        // A camera that looks down past the horizon everywhere still gets the full strip: no ground is promised there.
+        return firstUp > SkyRows ? 0 : Math.Max(0, firstUp - SkyRowsBelowHorizon);
+    }
+
+    /// <summary>Rows of sky drawn under the horizon, for far ground that fog or the track's end leaves open.</summary>
+    private const int SkyRowsBelowHorizon = 3;
+
+    private int _skyFirst;
+
+    /// <summary>
+    /// The strip <see cref="PlaceSky"/> filled, from its first row up, on the far plane; depth-tested, so it
+    /// fills only where nothing was drawn.
+    /// </summary>
+    private void DrawSky()
+    {
         _device.DepthStencilState = DepthStencilState.DepthRead;
         _device.BlendState = BlendState.Opaque;
         _device.RasterizerState = _cullNone;
@@ -356,7 +417,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var pass in _skyEffect.CurrentTechnique.Passes)
         {
             pass.Apply();
-            _device.DrawUserPrimitives(PrimitiveType.TriangleStrip, _sky, 0, SkyRows * 2);
+            _device.DrawUserPrimitives(PrimitiveType.TriangleStrip, _sky, _skyFirst * 2, (SkyRows - _skyFirst) * 2);
         }
     }
 

@@ -167,8 +167,8 @@ internal sealed class SmallMeshBatch(GraphicsDevice device, int groups) : IDispo
             group.Indices?.Dispose();
             group.Indices = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, size, BufferUsage.WriteOnly);
         }
-        group.Vertices.SetData(s_vertices, 0, vertexCount, SetDataOptions.Discard);
-        group.Indices.SetData(s_indices, 0, indexCount, SetDataOptions.Discard);
+        BufferUpload.Vertices(group.Vertices, s_vertices, vertexCount, discard: true);
+        BufferUpload.Indices(group.Indices, s_indices, indexCount, discard: true);
         group.PrimitiveCount = indexCount / 3;
         group.Filled = true;
         Uploads++;

@@ -41,7 +41,8 @@ public sealed class UIRenderer : IDisposable
     public int ItemsDrawn { get; private set; }
 
     /// <summary>Builds the scene's draw list and draws it: world canvases with <paramref name="view"/> and <paramref name="projection"/> (none: skipped), then the screen.</summary>
-    public void Draw(Scene scene, XMatrix? view, XMatrix? projection, int width, int height)
+    /// <summary>Draws the canvases; world-space ones (with <paramref name="view"/> and <paramref name="projection"/>) after <paramref name="depth"/> has left the scene's depth.</summary>
+    public void Draw(Scene scene, XMatrix? view, XMatrix? projection, int width, int height, SceneRenderer? depth = null)
     {
         ItemsDrawn = 0;
         var ui = scene.UI;
@@ -59,6 +60,7 @@ public sealed class UIRenderer : IDisposable
             {
                 ref readonly var canvas = ref canvases[c];
                 if (canvas.Mode != CanvasRenderMode.WorldSpace || canvas.ItemCount == 0) continue;
+                depth?.LeaveDepth();
                 // Canvas units are drawn y-down (sprite space) and flipped back by the world matrix.
                 _worldEffect.World = XMatrix.CreateScale(1f, -1f, 1f) * canvas.CanvasToWorld.ToXna();
                 _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.DepthRead, _cullNone, _worldEffect);

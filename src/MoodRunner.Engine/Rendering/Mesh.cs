@@ -30,15 +30,35 @@ public sealed class Mesh
     /// <summary>Runs of <see cref="Indices"/> with their bounds, in index order; empty when the mesh is one piece.</summary>
     public MeshPart[] Parts { get; private set; } = [];
 
-    /// <summary>A simpler stand-in drawn for renderers farther than <see cref="CoarseBeyond"/> from the camera.</summary>
+    /// <summary>
+    /// A simpler stand-in drawn where the renderer looks smaller on screen than <see cref="CoarseBelow"/>;
+    /// it may have a coarser one of its own, so a mesh can carry several levels of detail.
+    /// </summary>
     public Mesh? Coarse { get; set; }
 
-    /// <summary>Distance from the camera beyond which <see cref="Coarse"/> is drawn instead.</summary>
-    public float CoarseBeyond { get; set; } = float.PositiveInfinity;
+    /// <summary>
+    /// Size on screen, in pixels (see <see cref="Extent"/>), below which <see cref="Coarse"/> is drawn
+    /// instead; 0 never does.
+    /// </summary>
+    public float CoarseBelow { get; set; }
 
-    /// <summary>The mesh to draw at <paramref name="distanceSquared"/> from the camera.</summary>
-    public Mesh ForDistanceSquared(float distanceSquared) =>
-        Coarse != null && distanceSquared > CoarseBeyond * CoarseBeyond ? Coarse : this;
+    /// <summary>The longest side of the bounding box: the size that is measured on screen to pick a level of detail.</summary>
+    public float Extent
+    {
+        get
+        {
+            var e = BoundsMax - BoundsMin;
+            return MathF.Max(e.X, MathF.Max(e.Y, e.Z));
+        }
+    }
+
+    /// <summary>The level of detail to draw for a renderer whose <see cref="Extent"/> covers <paramref name="pixels"/> on screen.</summary>
+    public Mesh ForPixels(float pixels)
+    {
+        var mesh = this;
+        while (mesh.Coarse != null && pixels < mesh.CoarseBelow) mesh = mesh.Coarse;
+        return mesh;
+    }
 
     /// <summary>Vertices in the mesh.</summary>
     public int VertexCount => Positions.Length;

@@ -125,18 +125,33 @@ internal static class EmojiArt
     /// <summary>The colour the rim multiplies the skin by: the rim is a dark shade of each kind.</summary>
     private static readonly Color RimShade = new(0.22f, 0.16f, 0.16f);
 
-    /// <summary>The head ball with its rim: white vertices take the face texture as painted, the rim's darken it.</summary>
+    /// <summary>
+    /// The head ball with its rim: white vertices take the face texture as painted, the rim's darken it.
+    /// Faceted for its size on screen: each level keeps the silhouette within half a pixel of the round
+    /// ball's at the largest size it is drawn (see <see cref="HeadLevels"/>).
+    /// </summary>
     public static Mesh HeadMesh()
     {
-        var head = Head(36, 24, "Emoji Head");
-        // Enemies and the runner seen down the road cover a few dozen pixels: a quarter of the facets is plenty.
-        head.Coarse = Head(18, 12, "Emoji Head (far)");
-        head.CoarseBeyond = HeadDetailDistance;
-        return head;
+        Mesh? coarser = null;
+        for (var i = HeadLevels.Length - 1; i >= 0; i--)
+        {
+            var (segments, rings, below) = HeadLevels[i];
+            var head = Head(segments, rings, i == 0 ? "Emoji Head" : $"Emoji Head ({segments})");
+            head.Coarse = coarser;
+            head.CoarseBelow = coarser == null ? 0f : below;
+            coarser = head;
+        }
+        return coarser!;
     }
 
-    /// <summary>Camera distance beyond which heads are drawn with fewer facets (the runner stays at about 10).</summary>
-    public const float HeadDetailDistance = 16f;
+    /// <summary>
+    /// The head's levels of detail, finest first: facets round, rings, and the size on screen (pixels across,
+    /// rim included) below which the next, coarser one is drawn. A polygon of n sides strays r·(1 − cos π/n)
+    /// from a circle of radius r: 0.35 pixels at 111 pixels across for 28 sides, 0.41 at 67 for 20, 0.48 at
+    /// 28 for 12. The runner stands about 115 pixels across in a 960-pixel-high window on the start screen
+    /// and about 105 in play; heads down the road are far smaller.
+    /// </summary>
+    internal static readonly (int Segments, int Rings, float Below)[] HeadLevels = [(36, 24, 111f), (28, 18, 67f), (20, 12, 28f), (12, 8, 0f)];
 
     private static Mesh Head(int segments, int rings, string name) => new ArtMesh()
         .Add(MeshBuilder.Sphere(HeadRadius, segments, rings), Vector3.Zero, Vector3.One, Color.White)
@@ -295,20 +310,41 @@ internal static class EmojiArt
 
     // ---- hands ----
 
-    /// <summary>A hand figure about one unit tall, its wrist at the origin and its front towards -Z.</summary>
+    /// <summary>
+    /// A hand figure about one unit tall, its wrist at the origin and its front towards -Z; drawn smaller on
+    /// screen than <see cref="HandCoarseBelow"/> pixels, with fewer facets (see <see cref="HandMesh(TypeHand, int, int, int)"/>).
+    /// </summary>
     public static Mesh HandMesh(TypeHand kind)
     {
-        var sphere = MeshBuilder.Sphere(0.5f, 16, 10);
-        var cylinder = MeshBuilder.Cylinder(0.5f, 1f, 14);
+        var hand = HandMesh(kind, 16, 10, 10);
+        hand.Coarse = HandMesh(kind, 12, 8, 8);
+        hand.CoarseBelow = HandCoarseBelow;
+        return hand;
+    }
+
+    /// <summary>Size on screen (pixels, the figure's height) below which a hand is drawn with its coarser facets; the runner's is about 75.</summary>
+    internal const float HandCoarseBelow = 40f;
+
+    /// <summary>
+    /// A hand with <paramref name="segments"/> × <paramref name="rings"/> facets on the palm and the cuff and
+    /// <paramref name="small"/> round the fingers and knuckles: a part a fifth of the palm's width needs far
+    /// fewer facets for the same smoothness on screen.
+    /// </summary>
+    internal static Mesh HandMesh(TypeHand kind, int segments, int rings, int small)
+    {
+        var palm = MeshBuilder.Sphere(0.5f, segments, rings);
+        var cuffShape = MeshBuilder.Cylinder(0.5f, 1f, segments - 2);
+        var sphere = MeshBuilder.Sphere(0.5f, small, Math.Max(4, small * 3 / 4));
+        var cylinder = MeshBuilder.Cylinder(0.5f, 1f, small);
         var skin = HandColor(kind);
         var cuff = new Color(0.97f, 0.97f, 1f);
         var m = new ArtMesh();
-        m.Add(cylinder, new Vector3(0f, 0.08f, 0f), new Vector3(0.62f, 0.18f, 0.5f), cuff);
+        m.Add(cuffShape, new Vector3(0f, 0.08f, 0f), new Vector3(0.62f, 0.18f, 0.5f), cuff);
         switch (kind)
         {
             case TypeHand.Neutral:
                 // An open palm, fingers up, thumb out to the side.
-                m.Add(sphere, new Vector3(0f, 0.5f, 0f), new Vector3(0.8f, 0.75f, 0.38f), skin);
+                m.Add(palm, new Vector3(0f, 0.5f, 0f), new Vector3(0.8f, 0.75f, 0.38f), skin);
                 for (var i = 0; i < 4; i++)
                 {
                     var x = -0.27f + i * 0.18f;
@@ -319,20 +355,20 @@ internal static class EmojiArt
                 break;
             case TypeHand.Fine:
                 // Two fingers up in a V.
-                Fist(m, sphere, skin);
+                Fist(m, palm, sphere, skin);
                 Finger(m, cylinder, sphere, new Vector3(-0.12f, 0.76f, -0.02f), 0.46f, 24f, 0.15f, skin);
                 Finger(m, cylinder, sphere, new Vector3(0.12f, 0.76f, -0.02f), 0.46f, -24f, 0.15f, skin);
                 break;
             case TypeHand.Good:
             case TypeHand.Sad:
                 // Thumb up; the sad hand is the same fist turned upside down.
-                Fist(m, sphere, skin);
+                Fist(m, palm, sphere, skin);
                 Finger(m, cylinder, sphere, new Vector3(-0.36f, 0.72f, -0.08f), 0.42f, 4f, 0.21f, skin);
                 if (kind == TypeHand.Sad) m.Turn(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI), new Vector3(0f, 0.5f, 0f));
                 break;
             default:
                 // A clenched fist with the thumb folded across the knuckles.
-                Fist(m, sphere, skin);
+                Fist(m, palm, sphere, skin);
                 Finger(m, cylinder, sphere, new Vector3(-0.3f, 0.46f, -0.26f), 0.36f, -80f, 0.17f, Color.Lerp(skin, Color.Black, 0.08f));
                 break;
         }
@@ -340,9 +376,9 @@ internal static class EmojiArt
         return m.Light(new Vector3(0.45f, 0.62f, -0.64f), 0.74f, 0.36f).Outline(HandRim, RimShade).Build("Hand " + kind);
     }
 
-    private static void Fist(ArtMesh m, Mesh sphere, Color skin)
+    private static void Fist(ArtMesh m, Mesh palm, Mesh sphere, Color skin)
     {
-        m.Add(sphere, new Vector3(0f, 0.5f, 0f), new Vector3(0.78f, 0.68f, 0.55f), skin);
+        m.Add(palm, new Vector3(0f, 0.5f, 0f), new Vector3(0.78f, 0.68f, 0.55f), skin);
         var knuckle = Color.Lerp(skin, Color.White, 0.12f);
         for (var i = 0; i < 4; i++)
             m.Add(sphere, new Vector3(-0.24f + i * 0.16f, 0.68f, -0.2f), new Vector3(0.2f, 0.2f, 0.22f), knuckle);

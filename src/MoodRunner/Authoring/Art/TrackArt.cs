@@ -99,28 +99,89 @@ internal sealed class TrackArt
             .Build("Platform Body");
 
     /// <summary>
-    /// A gold coin lying flat with its bottom at the origin, a raised rim and a stamped centre; coins beyond
-    /// <see cref="CoinDetailDistance"/> (a few pixels across) are drawn with eight sides instead of twenty.
+    /// A gold coin lying flat with its bottom at the origin, a raised rim and a stamped centre. Smaller on
+    /// screen it is drawn with twelve or eight sides instead of twenty, and at a few pixels across (the finish
+    /// area's far stacks) as <see cref="FarCoinShape"/>.
     /// </summary>
     private static Mesh CoinShape()
     {
         var coin = CoinShape(20);
-        coin.Coarse = CoinShape(8);
-        coin.CoarseBeyond = CoinDetailDistance;
+        var twelve = CoinShape(12);
+        var eight = CoinShape(8);
+        coin.Coarse = twelve;
+        coin.CoarseBelow = 29f;
+        twelve.Coarse = eight;
+        twelve.CoarseBelow = 14f;
+        eight.Coarse = FarCoinShape(8);
+        eight.CoarseBelow = 11f;
         return coin;
     }
 
-    private const float CoinDetailDistance = 40f;
+    // Coin widths on screen (pixels) below which each coarser coin is drawn, so that the rim's outline strays
+    // at most half a pixel from a circle (r·(1 − cos π/n) for n sides): twelve sides under 29 pixels, eight
+    // under 14 (about 40 units down the road in a 960-pixel-high window), the far coin under 11 (about 50).
 
+    private static readonly Color CoinGold = new(1f, 0.78f, 0.12f);
+    private static readonly Color CoinFace = new(1f, 0.9f, 0.35f);
+    private static readonly Color CoinStamp = new(0.85f, 0.6f, 0.05f);
+
+    /// <summary>The coin with <paramref name="sides"/> sides; without the faces that look down, which the road's camera (always above the lying coins) never sees.</summary>
     private static Mesh CoinShape(int sides)
     {
         var cylinder = MeshBuilder.Cylinder(0.5f, 1f, sides);
-        var gold = new Color(1f, 0.78f, 0.12f);
-        return new ArtMesh()
-            .Add(cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(0.66f, 0.1f, 0.66f), gold)
-            .Add(cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(0.46f, 0.1f, 0.46f), new Color(1f, 0.9f, 0.35f))
-            .Add(MeshBuilder.Box(new Vector3(0.08f, 0.02f, 0.26f)), new Vector3(0f, 0.115f, 0f), Vector3.One, new Color(0.85f, 0.6f, 0.05f))
+        var coin = new ArtMesh()
+            .Add(cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(0.66f, 0.1f, 0.66f), CoinGold)
+            .Add(cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(0.46f, 0.1f, 0.46f), CoinFace)
+            .Add(MeshBuilder.Box(new Vector3(0.08f, 0.02f, 0.26f)), new Vector3(0f, 0.115f, 0f), Vector3.One, CoinStamp)
             .Build("Coin");
+        coin.Set(coin.Positions, coin.Normals, coin.Uvs, FacesNotBelow(coin), coin.Colors);
+        return coin;
+    }
+
+    /// <summary>
+    /// The coin as seen from the road's camera a few pixels across: the rim's side and top, the face and the
+    /// stamp as flat tops, and nothing facing down (a lying coin never shows its underside to that camera).
+    /// </summary>
+    internal static Mesh FarCoinShape(int sides)
+    {
+        var rim = MeshBuilder.Cylinder(0.5f, 1f, sides);
+        rim.Set(rim.Positions, rim.Normals, rim.Uvs, FacesNotBelow(rim));
+        return new ArtMesh()
+            .Add(rim, new Vector3(0f, 0.05f, 0f), new Vector3(0.66f, 0.1f, 0.66f), CoinGold)
+            .Add(Disc(sides), new Vector3(0f, 0.11f, 0f), new Vector3(0.46f, 1f, 0.46f), CoinFace)
+            .Add(Disc(4, MathF.PI / 4f, MathF.Sqrt(0.5f)), new Vector3(0f, 0.125f, 0f), new Vector3(0.08f, 1f, 0.26f), CoinStamp)
+            .Build("Coin (far)");
+    }
+
+    /// <summary>The triangles of <paramref name="mesh"/> whose normals do not point down.</summary>
+    private static int[] FacesNotBelow(Mesh mesh)
+    {
+        var kept = new List<int>(mesh.Indices.Length);
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var (a, b, c) = (mesh.Indices[i], mesh.Indices[i + 1], mesh.Indices[i + 2]);
+            if (mesh.Normals[a].Y + mesh.Normals[b].Y + mesh.Normals[c].Y < -1.5f) continue;
+            kept.AddRange([a, b, c]);
+        }
+        return [.. kept];
+    }
+
+    /// <summary>A flat regular polygon facing up, corners <paramref name="radius"/> from the centre, the first <paramref name="start"/> radians round from +Z; a fan of <paramref name="sides"/> - 2 triangles (four sides from an eighth of a turn, radius √½, make the unit square).</summary>
+    private static Mesh Disc(int sides, float start = 0f, float radius = 0.5f)
+    {
+        var positions = new Vector3[sides];
+        var normals = new Vector3[sides];
+        for (var s = 0; s < sides; s++)
+        {
+            var t = start + s / (float)sides * MathF.Tau;
+            positions[s] = new Vector3(MathF.Sin(t) * radius, 0f, MathF.Cos(t) * radius);
+            normals[s] = Vector3.UnitY;
+        }
+        var indices = new int[(sides - 2) * 3];
+        for (var s = 0; s < sides - 2; s++) (indices[s * 3], indices[s * 3 + 1], indices[s * 3 + 2]) = (0, s + 1, s + 2);
+        var disc = new Mesh("Disc");
+        disc.Set(positions, normals, null, indices);
+        return disc;
     }
 
     private static Texture Checker(int columns, int rows, int cell, Color a, Color b)
