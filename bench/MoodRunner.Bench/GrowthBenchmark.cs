@@ -50,9 +50,14 @@ public sealed class GrowthBenchmark : IBenchmark
 
     private static void Series(BenchReport report, string label, Func<int, double> measure)
     {
-        // Warm up at the small size, so the JIT has tiered the code before anything is timed.
+        // Warm up at the small size, then once at each size, and give the JIT's background compiler a moment:
+        // code still running unoptimised at one size and optimised at the next would show as growth.
         var warm = Stopwatch.StartNew();
         while (warm.ElapsedMilliseconds < 300) measure(Sizes[0]);
+        foreach (var size in Sizes) measure(size);
+        Thread.Sleep(250);
+        warm.Restart();
+        while (warm.ElapsedMilliseconds < 100) measure(Sizes[0]);
         var times = new double[Sizes.Length];
         for (var i = 0; i < Sizes.Length; i++) times[i] = Once(() => measure(Sizes[i]));
         var parts = new List<string>();
@@ -94,6 +99,7 @@ public sealed class GrowthBenchmark : IBenchmark
             scene.Frame(1f / 60f);
         }
         const int frames = 10;
+        Settle();
         var sw = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
@@ -114,6 +120,7 @@ public sealed class GrowthBenchmark : IBenchmark
             colliders.Add(o.AddComponent(new SphereCollider { Radius = 1f }));
         }
         scene.Frame(1f / 60f);
+        Settle();
         var sw = Stopwatch.StartNew();
         for (var i = 0; i < n; i++) colliders[i].Enabled = false;
         scene.Frame(1f / 60f);
@@ -142,6 +149,7 @@ public sealed class GrowthBenchmark : IBenchmark
         var scene = new Scene(1);
         for (var i = 0; i < n; i++) scene.CreateObject("t").AddComponent<Ticker>().InvokeRepeating("Tick", 0f, 0.001f);
         scene.Frame(1f / 60f);
+        Settle();
         var sw = Stopwatch.StartNew();
         scene.Frame(1f / 60f);
         return sw.Elapsed.TotalMilliseconds;
@@ -175,10 +183,17 @@ public sealed class GrowthBenchmark : IBenchmark
         return TimeDestroying(scene, objects);
     }
 
+    private static void Settle()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+    }
+
     /// <summary>After a settling frame, the time to destroy <paramref name="objects"/> and run the frame that removes them.</summary>
     private static double TimeDestroying(Scene scene, List<SceneObject> objects)
     {
         scene.Frame(1f / 60f);
+        Settle();
         var sw = Stopwatch.StartNew();
         for (var i = 0; i < objects.Count; i++) scene.Destroy(objects[i]);
         scene.Frame(1f / 60f);
