@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using MoodRunner.Engine.Audio;
 
 namespace MoodRunner.Authoring.Art;
@@ -23,32 +24,64 @@ public static class SoundArt
         return _music[t] ??= Tune(t);
     }
 
+    /// <summary>One effect: its name, its length in seconds and its wave; a noisy one is handed its own noise stream.</summary>
+    private sealed record EffectSpec(string Name, float Length, Func<Noise, float, float> Wave, bool Noisy = false);
+
+    private static readonly float[] PassGoodNotes = [523.25f, 659.25f, 783.99f, 1046.5f];
+    private static readonly float[] PassBadNotes = [392f, 311.13f, 261.63f];
+    private static readonly float[] FanfareRise = [523.25f, 659.25f, 783.99f];
+    private const uint NoiseSeed = 11;
+
+    // The noisy effects once drew from one stream in this order; each now gets a stream started where that one
+    // would have stood, so the effects are made side by side and sound as they always did.
+    private static readonly EffectSpec[] EffectSpecs =
+    [
+        new("spawn1", 0.14f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => Sine(Sweep(t, 0.14f, 620f, 940f)) * Decay(t, 0.14f, 6f)),
+        new("spawn2", 0.12f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => Sine(Sweep(t, 0.12f, 880f, 1320f)) * Decay(t, 0.12f, 7f)),
+        new("spawn3", 0.16f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => Sine(Sweep(t, 0.16f, 420f, 630f)) * Decay(t, 0.16f, 5f)),
+        new("shot", 0.07f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (noise, t) => (Sine(Sweep(t, 0.07f, 1500f, 700f)) * 0.8f + noise.Next() * 0.08f) * Decay(t, 0.07f, 9f), Noisy: true),
+        new("gateHit", 0.06f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => Triangle(1250f * t) * Decay(t, 0.06f, 10f)),
+        new("passGood", 0.36f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => Notes(t, 0.09f, PassGoodNotes) * Decay(t, 0.36f, 2.5f)),
+        new("passBad", 0.36f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => Soft(Notes(t, 0.12f, PassBadNotes)) * Decay(t, 0.36f, 2.5f)),
+        new("enemyHit", 0.09f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (noise, t) => (Sine(Sweep(t, 0.09f, 260f, 160f)) + noise.Next() * 0.25f) * Decay(t, 0.09f, 8f), Noisy: true),
+        new("enemyTaken", 0.28f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (noise, t) => (Sine(Sweep(t, 0.28f, 500f, 1100f)) * 0.7f + noise.Next() * 0.2f * Decay(t, 0.28f, 9f)) * Decay(t, 0.28f, 3f), Noisy: true),
+        new("trap", 0.32f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => Soft(Square(Sweep(t, 0.32f, 140f, 90f))) * Decay(t, 0.32f, 3f)),
+        new("blockHit", 0.07f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => (Sine(330f * t) + 0.4f * Sine(990f * t)) * Decay(t, 0.07f, 12f)),
+        new("blockBreak", 0.26f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (noise, t) => (noise.Next() * 0.6f + Sine(Sweep(t, 0.26f, 200f, 90f)) * 0.5f) * Decay(t, 0.26f, 5f), Noisy: true),
+        new("coin", 0.26f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => (Sine(1318.5f * t) + 0.5f * Sine(1975.5f * t)) * Decay(t, 0.26f, 4f)),
+        new("platform", 0.18f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => (Sine(880f * t) + 0.3f * Sine(1760f * t)) * Decay(t, 0.18f, 4f)),
+        new("fanfare", 1.3f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => Fanfare(t)),
+        new("tap", 0.035f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => Triangle(1000f * t) * Decay(t, 0.035f, 8f)),
+        // A bell: a high tone with a fifth above it and a quick sparkle; the win screen raises its pitch star by star.
+        new("star", 0.4f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => (Sine(1046.5f * t) + 0.45f * Sine(1568f * t) + 0.2f * Sine(Sweep(t, 0.4f, 3136f, 4186f)) * Decay(t, 0.4f, 14f)) * Decay(t, 0.4f, 5f)),
+        new("switch", 0.08f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => Triangle((t < 0.04f ? 800f : 1200f) * t) * Decay(t % 0.04f, 0.04f, 8f)),
+    ];
+
     private static Dictionary<string, AudioClip> MakeEffects()
     {
-        var noise = new Noise(11);
-        return new Dictionary<string, AudioClip>(StringComparer.Ordinal)
+        // Where each noisy effect's stream starts: one draw per sample of the noisy effects before it.
+        var skips = new int[EffectSpecs.Length];
+        for (int i = 0, drawn = 0; i < EffectSpecs.Length; i++)
         {
-            ["spawn1"] = Clip("spawn1", 0.14f, (t, _) => Sine(Sweep(t, 0.14f, 620f, 940f)) * Decay(t, 0.14f, 6f)),
-            ["spawn2"] = Clip("spawn2", 0.12f, (t, _) => Sine(Sweep(t, 0.12f, 880f, 1320f)) * Decay(t, 0.12f, 7f)),
-            ["spawn3"] = Clip("spawn3", 0.16f, (t, _) => Sine(Sweep(t, 0.16f, 420f, 630f)) * Decay(t, 0.16f, 5f)),
-            ["shot"] = Clip("shot", 0.07f, (t, _) => (Sine(Sweep(t, 0.07f, 1500f, 700f)) * 0.8f + noise.Next() * 0.08f) * Decay(t, 0.07f, 9f)),
-            ["gateHit"] = Clip("gateHit", 0.06f, (t, _) => Triangle(1250f * t) * Decay(t, 0.06f, 10f)),
-            ["passGood"] = Clip("passGood", 0.36f, (t, _) => Notes(t, 0.09f, [523.25f, 659.25f, 783.99f, 1046.5f]) * Decay(t, 0.36f, 2.5f)),
-            ["passBad"] = Clip("passBad", 0.36f, (t, _) => Soft(Notes(t, 0.12f, [392f, 311.13f, 261.63f])) * Decay(t, 0.36f, 2.5f)),
-            ["enemyHit"] = Clip("enemyHit", 0.09f, (t, _) => (Sine(Sweep(t, 0.09f, 260f, 160f)) + noise.Next() * 0.25f) * Decay(t, 0.09f, 8f)),
-            ["enemyTaken"] = Clip("enemyTaken", 0.28f, (t, _) => (Sine(Sweep(t, 0.28f, 500f, 1100f)) * 0.7f + noise.Next() * 0.2f * Decay(t, 0.28f, 9f)) * Decay(t, 0.28f, 3f)),
-            ["trap"] = Clip("trap", 0.32f, (t, _) => Soft(Square(Sweep(t, 0.32f, 140f, 90f))) * Decay(t, 0.32f, 3f)),
-            ["blockHit"] = Clip("blockHit", 0.07f, (t, _) => (Sine(330f * t) + 0.4f * Sine(990f * t)) * Decay(t, 0.07f, 12f)),
-            ["blockBreak"] = Clip("blockBreak", 0.26f, (t, _) => (noise.Next() * 0.6f + Sine(Sweep(t, 0.26f, 200f, 90f)) * 0.5f) * Decay(t, 0.26f, 5f)),
-            ["coin"] = Clip("coin", 0.26f, (t, _) => (Sine(1318.5f * t) + 0.5f * Sine(1975.5f * t)) * Decay(t, 0.26f, 4f)),
-            ["platform"] = Clip("platform", 0.18f, (t, _) => (Sine(880f * t) + 0.3f * Sine(1760f * t)) * Decay(t, 0.18f, 4f)),
-            ["fanfare"] = Clip("fanfare", 1.3f, static (t, _) => Fanfare(t)),
-            ["tap"] = Clip("tap", 0.035f, (t, _) => Triangle(1000f * t) * Decay(t, 0.035f, 8f)),
-            // A bell: a high tone with a fifth above it and a quick sparkle; the win screen raises its pitch star by star.
-            ["star"] = Clip("star", 0.4f, (t, _) => (Sine(1046.5f * t) + 0.45f * Sine(1568f * t) + 0.2f * Sine(Sweep(t, 0.4f, 3136f, 4186f)) * Decay(t, 0.4f, 14f)) * Decay(t, 0.4f, 5f)),
-            ["switch"] = Clip("switch", 0.08f, (t, _) => Triangle((t < 0.04f ? 800f : 1200f) * t) * Decay(t % 0.04f, 0.04f, 8f)),
-        };
+            skips[i] = drawn;
+            if (EffectSpecs[i].Noisy) drawn += SampleCount(EffectSpecs[i].Length);
+        }
+        var clips = new AudioClip[EffectSpecs.Length];
+        void Make(int i)
+        {
+            var spec = EffectSpecs[i];
+            var noise = new Noise(NoiseSeed);
+            if (spec.Noisy) noise.Skip(skips[i]);
+            var wave = spec.Wave;
+            clips[i] = Clip(spec.Name, spec.Length, (t, _) => wave(noise, t));
+        }
+        SideBySide(clips.Length, Make);
+        var effects = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        foreach (var clip in clips) effects.Add(clip.Name, clip);
+        return effects;
     }
+
+    private static int SampleCount(float length) => (int)(length * Rate);
 
     /// <summary>Phase in cycles of a tone sweeping from <paramref name="from"/> to <paramref name="to"/> Hz over <paramref name="length"/> seconds.</summary>
     public static float Sweep(float t, float length, float from, float to) => t * (from + (to - from) * 0.5f * t / length);
@@ -81,8 +114,7 @@ public static class SoundArt
 
     private static float Fanfare(float t)
     {
-        float[] rise = [523.25f, 659.25f, 783.99f];
-        if (t < 0.45f) return Notes(t, 0.15f, rise) * 0.9f;
+        if (t < 0.45f) return Notes(t, 0.15f, FanfareRise) * 0.9f;
         var local = t - 0.45f;
         var chord = Sine(523.25f * t) + Sine(659.25f * t) + Sine(783.99f * t) + 0.5f * Sine(1046.5f * t);
         var fade = MathF.Min(1f, (1.3f - t) / 0.2f);
@@ -92,9 +124,10 @@ public static class SoundArt
     // How hard the effects are driven into the saturation: 1 barely, 3 clearly gritty.
     private const float Drive = 3.4f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Clip(string name, float length, Func<float, int, float> wave)
     {
-        var n = (int)(length * Rate);
+        var n = SampleCount(length);
         var samples = new float[n];
         var peak = 0f;
         for (var i = 0; i < n; i++)
@@ -128,13 +161,13 @@ public static class SoundArt
     [
         new([[261.63f, 329.63f, 392f], [196f, 246.94f, 293.66f], [220f, 261.63f, 329.63f], [174.61f, 220f, 261.63f],
              [261.63f, 329.63f, 392f], [174.61f, 220f, 261.63f], [196f, 246.94f, 293.66f], [261.63f, 329.63f, 392f]],
-            112f, static (f, t) => Sine(f * t) + 0.3f * Sine(2f * f * t), 2f, 0.35f),
+            112f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (f, t) => Sine(f * t) + 0.3f * Sine(2f * f * t), 2f, 0.35f),
         new([[293.66f, 349.23f, 440f], [261.63f, 329.63f, 392f], [233.08f, 293.66f, 349.23f], [261.63f, 329.63f, 392f],
              [293.66f, 349.23f, 440f], [196f, 233.08f, 293.66f], [220f, 277.18f, 329.63f], [293.66f, 349.23f, 440f]],
-            96f, static (f, t) => Soft(Square(f * t)) * 0.8f, 1f, 0.4f),
+            96f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (f, t) => Soft(Square(f * t)) * 0.8f, 1f, 0.4f),
         new([[329.63f, 392f, 493.88f], [261.63f, 329.63f, 392f], [196f, 246.94f, 293.66f], [293.66f, 369.99f, 440f],
              [329.63f, 392f, 493.88f], [220f, 261.63f, 329.63f], [246.94f, 311.13f, 369.99f], [329.63f, 392f, 493.88f]],
-            126f, static (f, t) => Sine(f * t) + 0.45f * Sine(2.76f * f * t) + 0.2f * Sine(5.4f * f * t), 2f, 0.3f),
+            126f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (f, t) => Sine(f * t) + 0.45f * Sine(2.76f * f * t) + 0.2f * Sine(5.4f * f * t), 2f, 0.3f),
     ];
 
     private const int TuneBars = 16;
@@ -148,7 +181,7 @@ public static class SoundArt
         var n = (int)(TuneLength(theme) * Rate);
         var samples = new float[n];
         // Each sample depends on its own time only, so slices of the tune are made side by side.
-        Parallel.For(0, TuneSlices, slice =>
+        SideBySide(TuneSlices, slice =>
         {
             for (int i = (int)((long)n * slice / TuneSlices), end = (int)((long)n * (slice + 1) / TuneSlices); i < end; i++)
                 samples[i] = TuneSample(style, i);
@@ -171,10 +204,33 @@ public static class SoundArt
 
     private const int TuneSlices = 8;
 
+    /// <summary>
+    /// Runs <paramref name="body"/> for 0 to <paramref name="count"/> - 1 on a few pool threads and the caller's,
+    /// each taking every k-th item. Plain tasks, not Parallel.For: its machinery costs more to compile at
+    /// start-up than the synthesis it would spread.
+    /// </summary>
+    private static void SideBySide(int count, Action<int> body)
+    {
+        var workers = Math.Clamp(Environment.ProcessorCount, 1, Math.Min(count, 8));
+        var tasks = new Task[workers - 1];
+        for (var w = 1; w < workers; w++)
+        {
+            var first = w;
+            tasks[w - 1] = Task.Run(() =>
+            {
+                for (var i = first; i < count; i += workers) body(i);
+            });
+        }
+        for (var i = 0; i < count; i += workers) body(i);
+        Task.WaitAll(tasks);
+    }
+
     // Arpeggio orders: straight up the first time, up and back (reaching the octave) on the repeat.
     private static readonly int[] Up = [0, 1, 2, 0, 1, 2, 0, 1];
     private static readonly int[] Turn = [0, 1, 2, 3, 2, 1, 2, 3];
 
+    // Made while the window opens: compiled optimised at once rather than run unoptimised for most of the tune.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float TuneSample(TuneStyle style, int i)
     {
         var t = i / (float)Rate;
@@ -202,6 +258,12 @@ public static class SoundArt
     public sealed class Noise(uint seed)
     {
         private uint _state = seed;
+
+        /// <summary>Moves the stream on by <paramref name="count"/> draws, as if they had been made.</summary>
+        public void Skip(int count)
+        {
+            for (var i = 0; i < count; i++) Next();
+        }
 
         public float Next()
         {
