@@ -36,25 +36,25 @@ public static class SoundArt
     // would have stood, so the effects are made side by side and sound as they always did.
     private static readonly EffectSpec[] EffectSpecs =
     [
-        new("spawn1", 0.14f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => Sine(Sweep(t, 0.14f, 620f, 940f)) * Decay(t, 0.14f, 6f)),
-        new("spawn2", 0.12f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => Sine(Sweep(t, 0.12f, 880f, 1320f)) * Decay(t, 0.12f, 7f)),
-        new("spawn3", 0.16f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => Sine(Sweep(t, 0.16f, 420f, 630f)) * Decay(t, 0.16f, 5f)),
-        new("shot", 0.07f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (noise, t) => (Sine(Sweep(t, 0.07f, 1500f, 700f)) * 0.8f + noise.Next() * 0.08f) * Decay(t, 0.07f, 9f), Noisy: true),
-        new("gateHit", 0.06f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => Triangle(1250f * t) * Decay(t, 0.06f, 10f)),
-        new("passGood", 0.36f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => Notes(t, 0.09f, PassGoodNotes) * Decay(t, 0.36f, 2.5f)),
-        new("passBad", 0.36f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => Soft(Notes(t, 0.12f, PassBadNotes)) * Decay(t, 0.36f, 2.5f)),
-        new("enemyHit", 0.09f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (noise, t) => (Sine(Sweep(t, 0.09f, 260f, 160f)) + noise.Next() * 0.25f) * Decay(t, 0.09f, 8f), Noisy: true),
-        new("enemyTaken", 0.28f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (noise, t) => (Sine(Sweep(t, 0.28f, 500f, 1100f)) * 0.7f + noise.Next() * 0.2f * Decay(t, 0.28f, 9f)) * Decay(t, 0.28f, 3f), Noisy: true),
-        new("trap", 0.32f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => Soft(Square(Sweep(t, 0.32f, 140f, 90f))) * Decay(t, 0.32f, 3f)),
-        new("blockHit", 0.07f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => (Sine(330f * t) + 0.4f * Sine(990f * t)) * Decay(t, 0.07f, 12f)),
-        new("blockBreak", 0.26f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (noise, t) => (noise.Next() * 0.6f + Sine(Sweep(t, 0.26f, 200f, 90f)) * 0.5f) * Decay(t, 0.26f, 5f), Noisy: true),
-        new("coin", 0.26f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => (Sine(1318.5f * t) + 0.5f * Sine(1975.5f * t)) * Decay(t, 0.26f, 4f)),
-        new("platform", 0.18f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => (Sine(880f * t) + 0.3f * Sine(1760f * t)) * Decay(t, 0.18f, 4f)),
-        new("fanfare", 1.3f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => Fanfare(t)),
-        new("tap", 0.035f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => Triangle(1000f * t) * Decay(t, 0.035f, 8f)),
+        new("spawn1", 0.14f, static (_, t) => Sine(Sweep(t, 0.14f, 620f, 940f)) * Decay(t, 0.14f, 6f)),
+        new("spawn2", 0.12f, static (_, t) => Sine(Sweep(t, 0.12f, 880f, 1320f)) * Decay(t, 0.12f, 7f)),
+        new("spawn3", 0.16f, static (_, t) => Sine(Sweep(t, 0.16f, 420f, 630f)) * Decay(t, 0.16f, 5f)),
+        new("shot", 0.07f, static (noise, t) => (Sine(Sweep(t, 0.07f, 1500f, 700f)) * 0.8f + noise.Next() * 0.08f) * Decay(t, 0.07f, 9f), Noisy: true),
+        new("gateHit", 0.06f, static (_, t) => Triangle(1250f * t) * Decay(t, 0.06f, 10f)),
+        new("passGood", 0.36f, static (_, t) => Notes(t, 0.09f, PassGoodNotes) * Decay(t, 0.36f, 2.5f)),
+        new("passBad", 0.36f, static (_, t) => Soft(Notes(t, 0.12f, PassBadNotes)) * Decay(t, 0.36f, 2.5f)),
+        new("enemyHit", 0.09f, static (noise, t) => (Sine(Sweep(t, 0.09f, 260f, 160f)) + noise.Next() * 0.25f) * Decay(t, 0.09f, 8f), Noisy: true),
+        new("enemyTaken", 0.28f, static (noise, t) => (Sine(Sweep(t, 0.28f, 500f, 1100f)) * 0.7f + noise.Next() * 0.2f * Decay(t, 0.28f, 9f)) * Decay(t, 0.28f, 3f), Noisy: true),
+        new("trap", 0.32f, static (_, t) => Soft(Square(Sweep(t, 0.32f, 140f, 90f))) * Decay(t, 0.32f, 3f)),
+        new("blockHit", 0.07f, static (_, t) => (Sine(330f * t) + 0.4f * Sine(990f * t)) * Decay(t, 0.07f, 12f)),
+        new("blockBreak", 0.26f, static (noise, t) => (noise.Next() * 0.6f + Sine(Sweep(t, 0.26f, 200f, 90f)) * 0.5f) * Decay(t, 0.26f, 5f), Noisy: true),
+        new("coin", 0.26f, static (_, t) => (Sine(1318.5f * t) + 0.5f * Sine(1975.5f * t)) * Decay(t, 0.26f, 4f)),
+        new("platform", 0.18f, static (_, t) => (Sine(880f * t) + 0.3f * Sine(1760f * t)) * Decay(t, 0.18f, 4f)),
+        new("fanfare", 1.3f, static (_, t) => Fanfare(t)),
+        new("tap", 0.035f, static (_, t) => Triangle(1000f * t) * Decay(t, 0.035f, 8f)),
         // A bell: a high tone with a fifth above it and a quick sparkle; the win screen raises its pitch star by star.
-        new("star", 0.4f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => (Sine(1046.5f * t) + 0.45f * Sine(1568f * t) + 0.2f * Sine(Sweep(t, 0.4f, 3136f, 4186f)) * Decay(t, 0.4f, 14f)) * Decay(t, 0.4f, 5f)),
-        new("switch", 0.08f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, t) => Triangle((t < 0.04f ? 800f : 1200f) * t) * Decay(t % 0.04f, 0.04f, 8f)),
+        new("star", 0.4f, static (_, t) => (Sine(1046.5f * t) + 0.45f * Sine(1568f * t) + 0.2f * Sine(Sweep(t, 0.4f, 3136f, 4186f)) * Decay(t, 0.4f, 14f)) * Decay(t, 0.4f, 5f)),
+        new("switch", 0.08f, static (_, t) => Triangle((t < 0.04f ? 800f : 1200f) * t) * Decay(t % 0.04f, 0.04f, 8f)),
     ];
 
     private static Dictionary<string, AudioClip> MakeEffects()
@@ -149,8 +149,10 @@ public static class SoundArt
     /// <summary>
     /// A theme's tune: its key's eight chords, its tempo and its voices. The tune is sixteen bars, the eight
     /// chords twice: the second time the bass walks on the off-beats and the arpeggio turns, an octave up.
+    /// The lead is a sum of sine partials (ratio to the note, weight), the first of weight 1; none makes it a
+    /// softened square.
     /// </summary>
-    private sealed record TuneStyle(float[][] Chords, float Bpm, Func<float, float, float> Lead, float LeadOctave, float BassLevel)
+    private sealed record TuneStyle(float[][] Chords, float Bpm, (float Ratio, float Weight)[] Lead, float LeadOctave, float BassLevel)
     {
         public float Beat => 60f / Bpm;
     }
@@ -161,13 +163,13 @@ public static class SoundArt
     [
         new([[261.63f, 329.63f, 392f], [196f, 246.94f, 293.66f], [220f, 261.63f, 329.63f], [174.61f, 220f, 261.63f],
              [261.63f, 329.63f, 392f], [174.61f, 220f, 261.63f], [196f, 246.94f, 293.66f], [261.63f, 329.63f, 392f]],
-            112f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (f, t) => Sine(f * t) + 0.3f * Sine(2f * f * t), 2f, 0.35f),
+            112f, [(1f, 1f), (2f, 0.3f)], 2f, 0.35f),
         new([[293.66f, 349.23f, 440f], [261.63f, 329.63f, 392f], [233.08f, 293.66f, 349.23f], [261.63f, 329.63f, 392f],
              [293.66f, 349.23f, 440f], [196f, 233.08f, 293.66f], [220f, 277.18f, 329.63f], [293.66f, 349.23f, 440f]],
-            96f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (f, t) => Soft(Square(f * t)) * 0.8f, 1f, 0.4f),
+            96f, [], 1f, 0.4f),
         new([[329.63f, 392f, 493.88f], [261.63f, 329.63f, 392f], [196f, 246.94f, 293.66f], [293.66f, 369.99f, 440f],
              [329.63f, 392f, 493.88f], [220f, 261.63f, 329.63f], [246.94f, 311.13f, 369.99f], [329.63f, 392f, 493.88f]],
-            126f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (f, t) => Sine(f * t) + 0.45f * Sine(2.76f * f * t) + 0.2f * Sine(5.4f * f * t), 2f, 0.3f),
+            126f, [(1f, 1f), (2.76f, 0.45f), (5.4f, 0.2f)], 2f, 0.3f),
     ];
 
     private const int TuneBars = 16;
@@ -177,15 +179,8 @@ public static class SoundArt
 
     private static AudioClip Tune(int theme)
     {
-        var style = Styles[theme];
-        var n = (int)(TuneLength(theme) * Rate);
-        var samples = new float[n];
-        // Each sample depends on its own time only, so slices of the tune are made side by side.
-        SideBySide(TuneSlices, slice =>
-        {
-            for (int i = (int)((long)n * slice / TuneSlices), end = (int)((long)n * (slice + 1) / TuneSlices); i < end; i++)
-                samples[i] = TuneSample(style, i);
-        });
+        var samples = TuneMix(theme);
+        var n = samples.Length;
         // Every tune peaks at the same level, near full scale; the music source's volume sets it under the effects.
         var peak = 0f;
         for (var i = 0; i < n; i++) peak = MathF.Max(peak, MathF.Abs(samples[i]));
@@ -203,6 +198,51 @@ public static class SoundArt
     }
 
     private const int TuneSlices = 8;
+
+    /// <summary>The tune of <paramref name="theme"/> as mixed, before it is brought to its peak and faded at the ends.</summary>
+    internal static float[] TuneMix(int theme)
+    {
+        var style = Styles[theme];
+        var n = (int)(TuneLength(theme) * Rate);
+        var samples = new float[n];
+        // Each sample depends on its own time only, so slices of the tune are made side by side.
+        SideBySide(TuneSlices, slice =>
+        {
+            var block = new TuneBlock(style);
+            for (int i = (int)((long)n * slice / TuneSlices), end = (int)((long)n * (slice + 1) / TuneSlices); i < end; i += TuneBlock.Length)
+                block.Make(i, samples.AsSpan(i, Math.Min(TuneBlock.Length, end - i)));
+        });
+        return samples;
+    }
+
+    /// <summary>
+    /// Sample <paramref name="i"/> of <see cref="TuneMix"/> made alone, tone by tone with <see cref="Sine"/>: the
+    /// plain statement of the tune that the batches must match (to a unit in the last place of each sine).
+    /// </summary>
+    internal static float TuneSampleAlone(int theme, int i)
+    {
+        var style = Styles[theme];
+        var t = i / (float)Rate;
+        var b = t / style.Beat;
+        var barIndex = (int)(b / 4f);
+        var again = barIndex / style.Chords.Length % 2 == 1;
+        var chord = style.Chords[barIndex % style.Chords.Length];
+        var inBeat = b - MathF.Floor(b);
+        var offBeat = again && inBeat >= 0.5f;
+        var bassNote = offBeat ? chord[2] * 0.5f : chord[0] * 0.5f;
+        var bassPhase = offBeat ? inBeat - 0.5f : inBeat;
+        var bass = Sine(bassNote * t) * MathF.Exp(-3f * bassPhase * (offBeat ? 2f : 1f)) * style.BassLevel * (offBeat ? 0.7f : 1f);
+        var pad = (Sine(chord[0] * t) + Sine(chord[1] * t) + Sine(chord[2] * t)) * 0.05f;
+        var step = (int)(b * 2f);
+        var order = again ? Turn : Up;
+        var k = order[step % order.Length];
+        var note = (k == 3 ? chord[0] * 2f : chord[k]) * style.LeadOctave * (again ? 2f : 1f);
+        var inStep = b * 2f - MathF.Floor(b * 2f);
+        var voice = style.Lead.Length == 0 ? Soft(Square(note * t)) * 0.8f : 0f;
+        for (var p = 0; p < style.Lead.Length; p++) voice += style.Lead[p].Weight * Sine(style.Lead[p].Ratio * note * t);
+        var pluck = voice * MathF.Exp(-5f * inStep) * (again ? 0.09f : 0.12f);
+        return bass + pad + pluck;
+    }
 
     /// <summary>
     /// Runs <paramref name="body"/> for 0 to <paramref name="count"/> - 1 on a few pool threads and the caller's,
@@ -229,29 +269,77 @@ public static class SoundArt
     private static readonly int[] Up = [0, 1, 2, 0, 1, 2, 0, 1];
     private static readonly int[] Turn = [0, 1, 2, 3, 2, 1, 2, 3];
 
-    // Made while the window opens: compiled optimised at once rather than run unoptimised for most of the tune.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float TuneSample(TuneStyle style, int i)
+    /// <summary>
+    /// Makes a tune a block of samples at a time: each sample's notes, envelopes and the phases of its tones
+    /// one by one, then all the block's sines in one batch (<see cref="SineBatch"/>), then the mix, in the same
+    /// steps and order of float arithmetic as a sample made alone.
+    /// </summary>
+    private sealed class TuneBlock(TuneStyle style)
     {
-        var t = i / (float)Rate;
-        var b = t / style.Beat;
-        var barIndex = (int)(b / 4f);
-        var again = barIndex / style.Chords.Length % 2 == 1;
-        var chord = style.Chords[barIndex % style.Chords.Length];
-        var inBeat = b - MathF.Floor(b);
-        // On the repeat the bass also plays the fifth on each off-beat.
-        var offBeat = again && inBeat >= 0.5f;
-        var bassNote = offBeat ? chord[2] * 0.5f : chord[0] * 0.5f;
-        var bassPhase = offBeat ? inBeat - 0.5f : inBeat;
-        var bass = Sine(bassNote * t) * MathF.Exp(-3f * bassPhase * (offBeat ? 2f : 1f)) * style.BassLevel * (offBeat ? 0.7f : 1f);
-        var pad = (Sine(chord[0] * t) + Sine(chord[1] * t) + Sine(chord[2] * t)) * 0.05f;
-        var step = (int)(b * 2f);
-        var order = again ? Turn : Up;
-        var k = order[step % order.Length];
-        var note = (k == 3 ? chord[0] * 2f : chord[k]) * style.LeadOctave * (again ? 2f : 1f);
-        var inStep = b * 2f - MathF.Floor(b * 2f);
-        var pluck = style.Lead(note, t) * MathF.Exp(-5f * inStep) * (again ? 0.09f : 0.12f);
-        return bass + pad + pluck;
+        public const int Length = 512;
+
+        // Tones per sample: the bass, the three notes of the pad, then the lead's partials.
+        private readonly int _tones = 4 + style.Lead.Length;
+        private readonly float[] _phases = new float[Length * (4 + style.Lead.Length)];
+        private readonly float[] _sines = new float[Length * (4 + style.Lead.Length)];
+        private readonly float[] _bassFall = new float[Length];
+        private readonly float[] _bassLevel = new float[Length];
+        private readonly float[] _pluckFall = new float[Length];
+        private readonly float[] _pluckLevel = new float[Length];
+        private readonly float[] _note = new float[Length];
+        private readonly float[] _time = new float[Length];
+
+        // Made while the window opens: compiled optimised at once rather than run unoptimised for most of the tune.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Make(int start, Span<float> output)
+        {
+            var count = output.Length;
+            var lead = style.Lead;
+            for (var j = 0; j < count; j++)
+            {
+                var t = (start + j) / (float)Rate;
+                var b = t / style.Beat;
+                var barIndex = (int)(b / 4f);
+                var again = barIndex / style.Chords.Length % 2 == 1;
+                var chord = style.Chords[barIndex % style.Chords.Length];
+                var inBeat = b - MathF.Floor(b);
+                // On the repeat the bass also plays the fifth on each off-beat.
+                var offBeat = again && inBeat >= 0.5f;
+                var bassNote = offBeat ? chord[2] * 0.5f : chord[0] * 0.5f;
+                var bassPhase = offBeat ? inBeat - 0.5f : inBeat;
+                _phases[j] = bassNote * t;
+                _bassFall[j] = MathF.Exp(-3f * bassPhase * (offBeat ? 2f : 1f));
+                _bassLevel[j] = offBeat ? 0.7f : 1f;
+                _phases[count + j] = chord[0] * t;
+                _phases[2 * count + j] = chord[1] * t;
+                _phases[3 * count + j] = chord[2] * t;
+                var step = (int)(b * 2f);
+                var order = again ? Turn : Up;
+                var k = order[step % order.Length];
+                var note = (k == 3 ? chord[0] * 2f : chord[k]) * style.LeadOctave * (again ? 2f : 1f);
+                for (var p = 0; p < lead.Length; p++) _phases[(4 + p) * count + j] = lead[p].Ratio * note * t;
+                var inStep = b * 2f - MathF.Floor(b * 2f);
+                _pluckFall[j] = MathF.Exp(-5f * inStep);
+                _pluckLevel[j] = again ? 0.09f : 0.12f;
+                _note[j] = note;
+                _time[j] = t;
+            }
+            SineBatch.Sin2Pi(_phases.AsSpan(0, _tones * count), _sines);
+            for (var j = 0; j < count; j++)
+            {
+                var bass = _sines[j] * _bassFall[j] * style.BassLevel * _bassLevel[j];
+                var pad = (_sines[count + j] + _sines[2 * count + j] + _sines[3 * count + j]) * 0.05f;
+                float voice;
+                if (lead.Length == 0) voice = Soft(Square(_note[j] * _time[j])) * 0.8f;
+                else
+                {
+                    voice = lead[0].Weight * _sines[4 * count + j];
+                    for (var p = 1; p < lead.Length; p++) voice += lead[p].Weight * _sines[(4 + p) * count + j];
+                }
+                var pluck = voice * _pluckFall[j] * _pluckLevel[j];
+                output[j] = bass + pad + pluck;
+            }
+        }
     }
 
     /// <summary>A small repeatable white noise, -1 to 1.</summary>
