@@ -197,7 +197,7 @@ public static class SoundArt
         return new AudioClip("Music " + theme, samples, 1, Rate);
     }
 
-    private const int TuneSlices = 8;
+    private const int TuneSlices = 16;
 
     /// <summary>The tune of <paramref name="theme"/> as mixed, before it is brought to its peak and faded at the ends.</summary>
     internal static float[] TuneMix(int theme)
@@ -245,24 +245,38 @@ public static class SoundArt
     }
 
     /// <summary>
-    /// Runs <paramref name="body"/> for 0 to <paramref name="count"/> - 1 on a few pool threads and the caller's,
-    /// each taking every k-th item. Plain tasks, not Parallel.For: its machinery costs more to compile at
-    /// start-up than the synthesis it would spread.
+    /// Runs <paramref name="body"/> for 0 to <paramref name="count"/> - 1, the caller and a few pool threads each
+    /// taking the next item until none is left. The caller waits for the items, not for the helpers: one that
+    /// starts late (a pool busy reading the content) finds nothing left and the caller has done the work.
+    /// Plain work items rather than Parallel.For, whose machinery costs more to compile at start-up than it saves.
     /// </summary>
     private static void SideBySide(int count, Action<int> body)
     {
-        var workers = Math.Clamp(Environment.ProcessorCount, 1, Math.Min(count, 8));
-        var tasks = new Task[workers - 1];
-        for (var w = 1; w < workers; w++)
+        var next = -1;
+        var done = 0;
+        Exception? fault = null;
+        var finished = new ManualResetEventSlim(count == 0);
+        void Work()
         {
-            var first = w;
-            tasks[w - 1] = Task.Run(() =>
+            int i;
+            while ((i = Interlocked.Increment(ref next)) < count)
             {
-                for (var i = first; i < count; i += workers) body(i);
-            });
+                try
+                {
+                    body(i);
+                }
+                catch (Exception e)
+                {
+                    Interlocked.CompareExchange(ref fault, e, null);
+                }
+                if (Interlocked.Increment(ref done) == count) finished.Set();
+            }
         }
-        for (var i = 0; i < count; i += workers) body(i);
-        Task.WaitAll(tasks);
+        var helpers = Math.Min(Environment.ProcessorCount, Math.Min(count, 8)) - 1;
+        for (var h = 0; h < helpers; h++) ThreadPool.UnsafeQueueUserWorkItem(static work => work(), Work, preferLocal: false);
+        Work();
+        finished.Wait();
+        if (fault != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(fault);
     }
 
     // Arpeggio orders: straight up the first time, up and back (reaching the octave) on the repeat.
