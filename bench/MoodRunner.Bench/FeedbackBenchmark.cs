@@ -17,13 +17,21 @@ public sealed class FeedbackBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
+        // Wall time is what start-up waits for; the processor time of all threads is the work, which a loaded
+        // machine does not bend as much.
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
+        var jit = System.Runtime.JitInfo.GetCompilationTime();
         var sw = Stopwatch.StartNew();
         var clips = SoundArt.Effects.Count;
         var synthesis = sw.Elapsed.TotalMilliseconds;
         sw.Restart();
         _ = SoundArt.Music(0);
         var music = sw.Elapsed.TotalMilliseconds;
-        report.Line($"synthesis: {clips} effect clips in {synthesis:F1} ms, the first theme's tune in {music:F1} ms: {synthesis + music:F1} ms at start-up (target under 30 ms; the other tunes are made when their theme first shows)");
+        process.Refresh();
+        var work = (process.TotalProcessorTime - cpu).TotalMilliseconds;
+        var compiling = (System.Runtime.JitInfo.GetCompilationTime() - jit).TotalMilliseconds;
+        report.Line($"synthesis: {clips} effect clips in {synthesis:F1} ms, the first theme's tune in {music:F1} ms: {synthesis + music:F1} ms at start-up, {work:F0} ms of processor time, {compiling:F0} ms of it compiling (target under 30 ms; the other tunes are made when their theme first shows)");
 
         using var world = new HeadlessWorld(5, static w => w.Scene.Audio.Device = new SilentAudioDevice(w.Scene.Time));
         var scene = world.Scene;

@@ -5,9 +5,10 @@ namespace MoodRunner.Engine;
 
 /// <summary>
 /// Delayed calls of a behaviour's parameterless method by name, on game time. Names are resolved to a
-/// delegate once per type and name; scheduling after that allocates nothing. Calls wait in a heap by due
-/// time (then scheduling order), so a frame costs O(log n) per call that runs; each owner's calls form a
-/// chain through their slots, so cancelling them costs O(own calls).
+/// delegate once per type and name; scheduling after that allocates nothing. Calls wait by due time (then
+/// scheduling order) in two queues: a run of calls that arrived in that order already (repeats of one rate,
+/// calls of one delay: the common case, O(1) each) and a heap for the rest (O(log n)); the earlier head of
+/// the two runs next. Each owner's calls form a chain through their slots, so cancelling them costs O(own calls).
 /// </summary>
 internal sealed class DelayedCallScheduler(Scene scene)
 {
@@ -30,6 +31,9 @@ internal sealed class DelayedCallScheduler(Scene scene)
     private int _used;
     private readonly Stack<int> _free = new();
     private readonly PriorityQueue<int, (double Due, long Seq)> _heap = new();
+    // Items in (due, scheduling order) order: each is appended only when it is due no sooner than the last one.
+    private readonly Queue<(int Slot, double Due, long Seq)> _run = new();
+    private double _runTail = double.NegativeInfinity;
     private readonly List<(int Slot, double Due, long Seq)> _later = [];
     private long _seq;
 
@@ -57,10 +61,10 @@ internal sealed class DelayedCallScheduler(Scene scene)
         e.NextOwned = owner.FirstInvoke;
         if (owner.FirstInvoke >= 0) _entries[owner.FirstInvoke].PrevOwned = slot;
         owner.FirstInvoke = slot;
-        _heap.Enqueue(slot, (e.Due, e.Seq));
+        Enqueue(slot, e.Due, e.Seq);
         owner.InvokeCount++;
         Count++;
-        if (_heap.Count > 64 + 2 * Count) RebuildHeap();
+        if (_heap.Count + _run.Count > 64 + 2 * Count) RebuildQueues();
     }
 
     public void Cancel(Behaviour owner, string? name)
@@ -85,9 +89,10 @@ internal sealed class DelayedCallScheduler(Scene scene)
     {
         var now = scene.Time.Time;
         var limit = _seq;
-        while (_heap.TryPeek(out var slot, out var key) && key.Due <= now)
+        while (TryPeek(out var slot, out var key, out var fromRun) && key.Due <= now)
         {
-            _heap.Dequeue();
+            if (fromRun) _run.Dequeue();
+            else _heap.Dequeue();
             if (!_entries[slot].Alive || _entries[slot].Seq != key.Seq) continue;
             if (key.Seq > limit)
             {
@@ -115,8 +120,36 @@ internal sealed class DelayedCallScheduler(Scene scene)
                 scene.ReportException(ex, owner, "delayed call " + name);
             }
         }
-        foreach (var (slot, due, seq) in _later) _heap.Enqueue(slot, (due, seq));
+        foreach (var (slot, due, seq) in _later) Enqueue(slot, due, seq);
         _later.Clear();
+    }
+
+    // Sequence numbers only grow, so an item due no sooner than the run's last keeps the run in order.
+    private void Enqueue(int slot, double due, long seq)
+    {
+        if (_run.Count == 0 || due >= _runTail)
+        {
+            _run.Enqueue((slot, due, seq));
+            _runTail = due;
+        }
+        else _heap.Enqueue(slot, (due, seq));
+    }
+
+    /// <summary>The earliest waiting item, by due time then scheduling order, from whichever queue holds it.</summary>
+    private bool TryPeek(out int slot, out (double Due, long Seq) key, out bool fromRun)
+    {
+        var inRun = _run.TryPeek(out var r);
+        var inHeap = _heap.TryPeek(out var h, out var hk);
+        fromRun = inRun && (!inHeap || r.Due < hk.Due || (r.Due == hk.Due && r.Seq < hk.Seq));
+        if (fromRun)
+        {
+            slot = r.Slot;
+            key = (r.Due, r.Seq);
+            return true;
+        }
+        slot = h;
+        key = hk;
+        return inHeap;
     }
 
     private int NewSlot()
@@ -142,10 +175,11 @@ internal sealed class DelayedCallScheduler(Scene scene)
         _free.Push(i);
     }
 
-    /// <summary>Drops stale heap items (cancelled calls not yet due) once they outnumber the live ones.</summary>
-    private void RebuildHeap()
+    /// <summary>Drops stale items (cancelled calls not yet due) once they outnumber the live ones.</summary>
+    private void RebuildQueues()
     {
         _heap.Clear();
+        _run.Clear();
         for (var i = 0; i < _used; i++)
             if (_entries[i].Alive) _heap.Enqueue(i, (_entries[i].Due, _entries[i].Seq));
     }

@@ -20,6 +20,21 @@ public sealed class SoakTests
     }
 
     /// <summary>
+    /// A finished level leaves memory: a parked emoji kept its old carrier and a parked bullet its old runner,
+    /// and through them each held a whole destroyed level (its runner, enemies and coins, thousands of objects
+    /// after a few dozen levels). What a level still holds of its own destroyed objects stays well under one level's worth.
+    /// </summary>
+    [Fact]
+    public void DestroyedLevelsDoNotStayInMemory()
+    {
+        using var run = new SoakRun(1);
+        run.Play(levels: 8, maxFrames: 8 * 60 * 300, heapEvery: 2);
+        Assert.Equal(4, run.DestroyedHeld.Count);
+        var worst = run.DestroyedHeld.MaxBy(d => d.Objects);
+        Assert.True(worst.Objects < 200, $"{worst.Objects} destroyed objects still in memory at level {worst.Level}: {worst.Names}");
+    }
+
+    /// <summary>
     /// With the fire upgrade stored far past its ceiling every level once ended in a walk past the last
     /// platform for ever; now each ends within the soak's minute of play.
     /// </summary>

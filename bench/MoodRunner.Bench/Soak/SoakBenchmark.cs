@@ -36,6 +36,17 @@ public sealed class SoakBenchmark : IBenchmark
             var first = run.Heap[0].Bytes;
             report.Line($"managed heap after a full collection: {string.Join(", ", run.Heap.Select(h => $"L{h.Level} {h.Bytes / 1024} KiB"))}");
             report.Line($"  change from the first figure to the last: {(run.Heap[^1].Bytes - first) * 100.0 / first:+0.0;-0.0}%, largest {run.Heap.Max(h => Math.Abs(h.Bytes - first)) * 100.0 / first:F1}%");
+            // The pools fill during the first levels and the themes' tunes are made when each first shows; from
+            // level 30 on the heap should stand still.
+            var settled = run.Heap.Where(h => h.Level >= 30).ToList();
+            if (settled.Count > 1)
+            {
+                var from = settled[0].Bytes;
+                report.Line($"  from L{settled[0].Level} on: last {(settled[^1].Bytes - from) * 100.0 / from:+0.0;-0.0}%, range {(settled.Min(h => h.Bytes) - from) * 100.0 / from:+0.0;-0.0}% to {(settled.Max(h => h.Bytes) - from) * 100.0 / from:+0.0;-0.0}% (target within 5%)");
+            }
+            var worst = run.DestroyedHeld.MaxBy(d => d.Objects);
+            report.Line($"destroyed objects still in memory at each heap figure: {string.Join(" ", run.DestroyedHeld.Select(d => d.Objects))}{(worst.Names != null ? $" (most at L{worst.Level}: {worst.Names})" : "")}");
+            report.Line($"  {run.PoolsHeld()}");
         }
         report.Line($"frame time (ms): median {run.FramePercentile(0.5):F3}, 90th {run.FramePercentile(0.9):F3}, 99th {run.FramePercentile(0.99):F3}, 99.9th {run.FramePercentile(0.999):F3}, max {run.FramePercentile(1):F3}");
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using MoodRunner.Authoring;
 using MoodRunner.Core;
 using MoodRunner.Engine;
@@ -65,6 +66,17 @@ public sealed class SoakRun : IDisposable
     /// <summary>The managed heap after a full collection, taken every <c>heapEvery</c> levels.</summary>
     public List<(int Level, long Bytes)> Heap { get; } = [];
 
+    /// <summary>
+    /// Destroyed scene objects still in memory at each heap figure: objects seen at a start screen and destroyed
+    /// since, which something still references after a full collection. A stale reference to one object of a
+    /// finished level holds the whole level (its transforms link it), so this is what makes a heap climb.
+    /// </summary>
+    public List<(int Level, int Objects, string? Names)> DestroyedHeld { get; } = [];
+
+    // Every object seen at a start screen, once, held weakly: the watch must not keep alive what it watches.
+    private readonly ConditionalWeakTable<SceneObject, object> _seen = [];
+    private readonly List<WeakReference<SceneObject>> _watched = [];
+
     /// <summary>Game time in play after which a level that has not ended counts as stuck.</summary>
     public float StuckSeconds { get; init; } = 60f;
 
@@ -117,7 +129,8 @@ public sealed class SoakRun : IDisposable
             if (ended % heapEvery == 0)
             {
                 Heap.Add((ended, HeapAfterFullCollection()));
-                progress?.Invoke($"{ended} levels, {LevelsWon} won, {Exceptions} exceptions, heap {Heap[^1].Bytes / 1024} KiB");
+                DestroyedHeld.Add(CountDestroyedHeld(ended));
+                progress?.Invoke($"{ended} levels, {LevelsWon} won, {Exceptions} exceptions, heap {Heap[^1].Bytes / 1024} KiB, destroyed objects still in memory {DestroyedHeld[^1].Objects}");
             }
         }
         _pointer.Release();
@@ -232,8 +245,55 @@ public sealed class SoakRun : IDisposable
         Frames++;
     }
 
+    /// <summary>Right after a full collection: how many watched objects are destroyed yet still reachable, the most common names first.</summary>
+    private (int Level, int Objects, string? Names) CountDestroyedHeld(int level)
+    {
+        var names = new Dictionary<string, int>(StringComparer.Ordinal);
+        var held = 0;
+        _watched.RemoveAll(w => !w.TryGetTarget(out _));
+        foreach (var w in _watched)
+        {
+            if (!w.TryGetTarget(out var o) || !o.IsDestroyed) continue;
+            held++;
+            names[o.Name] = names.GetValueOrDefault(o.Name) + 1;
+        }
+        var top = held == 0 ? null : string.Join(", ", names.OrderByDescending(n => n.Value).Take(5).Select(n => $"{n.Key} {n.Value}"));
+        return (level, held, top);
+    }
+
+    /// <summary>
+    /// What the pools hold now: each keeps what it made, so these are their high-water marks, bounded by the
+    /// most a level asks for at once.
+    /// </summary>
+    public string PoolsHeld()
+    {
+        var context = GameContext.Of(Scene)!;
+        var ui = context.Find<MoodRunner.UI.GameUI>()?.uiParticleSystem;
+        var bullets = context.Manager.ContainerBullets;
+        var parked = 0;
+        for (var i = 0; i < bullets.ChildCount; i++)
+            if (!bullets.GetChild(i).SceneObject.ActiveSelf) parked++;
+        var holder = context.Get<MoodRunner.Util.PoolSystem.PoolController>().Transform;
+        return $"pools at the end: {holder.ChildCount} objects under the pool holder, {context.Manager.Emojis.IdleCount} emojis parked, " +
+            $"{parked} bullets parked, {ui?.CurrencyParticles.Count ?? 0} money icons ({ui?.IdleCount ?? 0} idle), {ui?.IdleTextCount ?? 0} hit texts idle, " +
+            $"{context.Find<MoodRunner.Feedback.SFXPool>()?.FreeCount ?? 0} sound sources free, {Scene.Render.SpareParticleBuffers} spare particle buffers";
+    }
+
+    private void Watch()
+    {
+        var stack = new Stack<Transform>();
+        foreach (var root in Scene.Roots) stack.Push(root.Transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            if (_seen.TryAdd(t.SceneObject, _watched)) _watched.Add(new WeakReference<SceneObject>(t.SceneObject));
+            for (var i = 0; i < t.ChildCount; i++) stack.Push(t.GetChild(i));
+        }
+    }
+
     private void Snapshot(int level)
     {
+        Watch();
         var template = GameContext.Of(Scene)!.Data.LevelPrefab;
         var names = ObjectsByName();
         var objects = names.Values.Sum();

@@ -19,6 +19,8 @@ public sealed class PhysicsWorld
         public Collider? Collider;
         public SceneObject? Owner;
         public int Generation;
+        /// <summary>While the slot is free: the next free slot, or -1 (beside the fields unregistering writes).</summary>
+        public int NextFree;
         public ColliderShape Shape;
         public Vector3 PrevCenter;
         public Vector3 Motion;
@@ -56,7 +58,9 @@ public sealed class PhysicsWorld
     }
 
     private readonly Scene _scene;
-    private readonly Stack<int> _free = new();
+    // Free slots, last freed first, chained through the entries themselves: unregistering thousands of colliders
+    // at once (a level unloaded) grows no list of its own.
+    private int _freeHead = -1;
     private readonly Dictionary<long, int> _pairIndex = new(PairKeyComparer.Instance);
     private readonly uint[] _layerMask = new uint[32];
     private Entry[] _entries = new Entry[64];
@@ -123,7 +127,13 @@ public sealed class PhysicsWorld
     internal void Register(Collider c)
     {
         if (c.Slot >= 0) return;
-        var slot = _free.Count > 0 ? _free.Pop() : NewSlot();
+        int slot;
+        if (_freeHead >= 0)
+        {
+            slot = _freeHead;
+            _freeHead = _entries[slot].NextFree;
+        }
+        else slot = NewSlot();
         ref var e = ref _entries[slot];
         e.Collider = c;
         e.Owner = c.SceneObject;
@@ -152,7 +162,8 @@ public sealed class PhysicsWorld
         e.Generation++;
         _count--;
         _staleProxies++;
-        _free.Push(slot);
+        e.NextFree = _freeHead;
+        _freeHead = slot;
     }
 
     /// <summary>Removes proxies of unregistered colliders, keeping the sort order of the rest.</summary>

@@ -87,6 +87,9 @@ public sealed class Bullet : Behaviour
     // Every shot looks its scene's runner up (a pooled bullet outlives a level's runner).
     protected override void OnEnable() => target = GameContext.Of(Scene)?.Manager.PlayerController?.SceneObject;
 
+    // A parked bullet lets go of the runner, so a finished level's runner (and its level) does not stay in memory.
+    protected override void OnDisable() => target = null;
+
     protected override void OnUpdate()
     {
         if (!activeBullet || target == null || target.IsDestroyed) return;

@@ -58,6 +58,9 @@ public sealed class EmojiPool(Transform holder)
         }
         emoji.SceneObject.SetActive(false);
         emoji.Transform.SetParent(holder, keepWorldPose: false);
+        // A parked emoji lets go of its carrier: that character's level goes when the level is unloaded, and
+        // a reference kept here would hold the whole destroyed level (its character, enemies, coins) in memory.
+        emoji.Character = null;
         if (!_idle.Contains(emoji)) _idle.Add(emoji);
     }
 

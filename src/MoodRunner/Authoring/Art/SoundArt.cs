@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using MoodRunner.Engine.Audio;
 
 namespace MoodRunner.Authoring.Art;
@@ -23,32 +24,64 @@ public static class SoundArt
         return _music[t] ??= Tune(t);
     }
 
+    /// <summary>One effect: its name, its length in seconds and its wave; a noisy one is handed its own noise stream.</summary>
+    private sealed record EffectSpec(string Name, float Length, Func<Noise, float, float> Wave, bool Noisy = false);
+
+    private static readonly float[] PassGoodNotes = [523.25f, 659.25f, 783.99f, 1046.5f];
+    private static readonly float[] PassBadNotes = [392f, 311.13f, 261.63f];
+    private static readonly float[] FanfareRise = [523.25f, 659.25f, 783.99f];
+    private const uint NoiseSeed = 11;
+
+    // The noisy effects once drew from one stream in this order; each now gets a stream started where that one
+    // would have stood, so the effects are made side by side and sound as they always did.
+    private static readonly EffectSpec[] EffectSpecs =
+    [
+        new("spawn1", 0.14f, static (_, t) => Sine(Sweep(t, 0.14f, 620f, 940f)) * Decay(t, 0.14f, 6f)),
+        new("spawn2", 0.12f, static (_, t) => Sine(Sweep(t, 0.12f, 880f, 1320f)) * Decay(t, 0.12f, 7f)),
+        new("spawn3", 0.16f, static (_, t) => Sine(Sweep(t, 0.16f, 420f, 630f)) * Decay(t, 0.16f, 5f)),
+        new("shot", 0.07f, static (noise, t) => (Sine(Sweep(t, 0.07f, 1500f, 700f)) * 0.8f + noise.Next() * 0.08f) * Decay(t, 0.07f, 9f), Noisy: true),
+        new("gateHit", 0.06f, static (_, t) => Triangle(1250f * t) * Decay(t, 0.06f, 10f)),
+        new("passGood", 0.36f, static (_, t) => Notes(t, 0.09f, PassGoodNotes) * Decay(t, 0.36f, 2.5f)),
+        new("passBad", 0.36f, static (_, t) => Soft(Notes(t, 0.12f, PassBadNotes)) * Decay(t, 0.36f, 2.5f)),
+        new("enemyHit", 0.09f, static (noise, t) => (Sine(Sweep(t, 0.09f, 260f, 160f)) + noise.Next() * 0.25f) * Decay(t, 0.09f, 8f), Noisy: true),
+        new("enemyTaken", 0.28f, static (noise, t) => (Sine(Sweep(t, 0.28f, 500f, 1100f)) * 0.7f + noise.Next() * 0.2f * Decay(t, 0.28f, 9f)) * Decay(t, 0.28f, 3f), Noisy: true),
+        new("trap", 0.32f, static (_, t) => Soft(Square(Sweep(t, 0.32f, 140f, 90f))) * Decay(t, 0.32f, 3f)),
+        new("blockHit", 0.07f, static (_, t) => (Sine(330f * t) + 0.4f * Sine(990f * t)) * Decay(t, 0.07f, 12f)),
+        new("blockBreak", 0.26f, static (noise, t) => (noise.Next() * 0.6f + Sine(Sweep(t, 0.26f, 200f, 90f)) * 0.5f) * Decay(t, 0.26f, 5f), Noisy: true),
+        new("coin", 0.26f, static (_, t) => (Sine(1318.5f * t) + 0.5f * Sine(1975.5f * t)) * Decay(t, 0.26f, 4f)),
+        new("platform", 0.18f, static (_, t) => (Sine(880f * t) + 0.3f * Sine(1760f * t)) * Decay(t, 0.18f, 4f)),
+        new("fanfare", 1.3f, static (_, t) => Fanfare(t)),
+        new("tap", 0.035f, static (_, t) => Triangle(1000f * t) * Decay(t, 0.035f, 8f)),
+        // A bell: a high tone with a fifth above it and a quick sparkle; the win screen raises its pitch star by star.
+        new("star", 0.4f, static (_, t) => (Sine(1046.5f * t) + 0.45f * Sine(1568f * t) + 0.2f * Sine(Sweep(t, 0.4f, 3136f, 4186f)) * Decay(t, 0.4f, 14f)) * Decay(t, 0.4f, 5f)),
+        new("switch", 0.08f, static (_, t) => Triangle((t < 0.04f ? 800f : 1200f) * t) * Decay(t % 0.04f, 0.04f, 8f)),
+    ];
+
     private static Dictionary<string, AudioClip> MakeEffects()
     {
-        var noise = new Noise(11);
-        return new Dictionary<string, AudioClip>(StringComparer.Ordinal)
+        // Where each noisy effect's stream starts: one draw per sample of the noisy effects before it.
+        var skips = new int[EffectSpecs.Length];
+        for (int i = 0, drawn = 0; i < EffectSpecs.Length; i++)
         {
-            ["spawn1"] = Clip("spawn1", 0.14f, (t, _) => Sine(Sweep(t, 0.14f, 620f, 940f)) * Decay(t, 0.14f, 6f)),
-            ["spawn2"] = Clip("spawn2", 0.12f, (t, _) => Sine(Sweep(t, 0.12f, 880f, 1320f)) * Decay(t, 0.12f, 7f)),
-            ["spawn3"] = Clip("spawn3", 0.16f, (t, _) => Sine(Sweep(t, 0.16f, 420f, 630f)) * Decay(t, 0.16f, 5f)),
-            ["shot"] = Clip("shot", 0.07f, (t, _) => (Sine(Sweep(t, 0.07f, 1500f, 700f)) * 0.8f + noise.Next() * 0.08f) * Decay(t, 0.07f, 9f)),
-            ["gateHit"] = Clip("gateHit", 0.06f, (t, _) => Triangle(1250f * t) * Decay(t, 0.06f, 10f)),
-            ["passGood"] = Clip("passGood", 0.36f, (t, _) => Notes(t, 0.09f, [523.25f, 659.25f, 783.99f, 1046.5f]) * Decay(t, 0.36f, 2.5f)),
-            ["passBad"] = Clip("passBad", 0.36f, (t, _) => Soft(Notes(t, 0.12f, [392f, 311.13f, 261.63f])) * Decay(t, 0.36f, 2.5f)),
-            ["enemyHit"] = Clip("enemyHit", 0.09f, (t, _) => (Sine(Sweep(t, 0.09f, 260f, 160f)) + noise.Next() * 0.25f) * Decay(t, 0.09f, 8f)),
-            ["enemyTaken"] = Clip("enemyTaken", 0.28f, (t, _) => (Sine(Sweep(t, 0.28f, 500f, 1100f)) * 0.7f + noise.Next() * 0.2f * Decay(t, 0.28f, 9f)) * Decay(t, 0.28f, 3f)),
-            ["trap"] = Clip("trap", 0.32f, (t, _) => Soft(Square(Sweep(t, 0.32f, 140f, 90f))) * Decay(t, 0.32f, 3f)),
-            ["blockHit"] = Clip("blockHit", 0.07f, (t, _) => (Sine(330f * t) + 0.4f * Sine(990f * t)) * Decay(t, 0.07f, 12f)),
-            ["blockBreak"] = Clip("blockBreak", 0.26f, (t, _) => (noise.Next() * 0.6f + Sine(Sweep(t, 0.26f, 200f, 90f)) * 0.5f) * Decay(t, 0.26f, 5f)),
-            ["coin"] = Clip("coin", 0.26f, (t, _) => (Sine(1318.5f * t) + 0.5f * Sine(1975.5f * t)) * Decay(t, 0.26f, 4f)),
-            ["platform"] = Clip("platform", 0.18f, (t, _) => (Sine(880f * t) + 0.3f * Sine(1760f * t)) * Decay(t, 0.18f, 4f)),
-            ["fanfare"] = Clip("fanfare", 1.3f, static (t, _) => Fanfare(t)),
-            ["tap"] = Clip("tap", 0.035f, (t, _) => Triangle(1000f * t) * Decay(t, 0.035f, 8f)),
-            // A bell: a high tone with a fifth above it and a quick sparkle; the win screen raises its pitch star by star.
-            ["star"] = Clip("star", 0.4f, (t, _) => (Sine(1046.5f * t) + 0.45f * Sine(1568f * t) + 0.2f * Sine(Sweep(t, 0.4f, 3136f, 4186f)) * Decay(t, 0.4f, 14f)) * Decay(t, 0.4f, 5f)),
-            ["switch"] = Clip("switch", 0.08f, (t, _) => Triangle((t < 0.04f ? 800f : 1200f) * t) * Decay(t % 0.04f, 0.04f, 8f)),
-        };
+            skips[i] = drawn;
+            if (EffectSpecs[i].Noisy) drawn += SampleCount(EffectSpecs[i].Length);
+        }
+        var clips = new AudioClip[EffectSpecs.Length];
+        void Make(int i)
+        {
+            var spec = EffectSpecs[i];
+            var noise = new Noise(NoiseSeed);
+            if (spec.Noisy) noise.Skip(skips[i]);
+            var wave = spec.Wave;
+            clips[i] = Clip(spec.Name, spec.Length, (t, _) => wave(noise, t));
+        }
+        SideBySide(clips.Length, Make);
+        var effects = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        foreach (var clip in clips) effects.Add(clip.Name, clip);
+        return effects;
     }
+
+    private static int SampleCount(float length) => (int)(length * Rate);
 
     /// <summary>Phase in cycles of a tone sweeping from <paramref name="from"/> to <paramref name="to"/> Hz over <paramref name="length"/> seconds.</summary>
     public static float Sweep(float t, float length, float from, float to) => t * (from + (to - from) * 0.5f * t / length);
@@ -81,8 +114,7 @@ public static class SoundArt
 
     private static float Fanfare(float t)
     {
-        float[] rise = [523.25f, 659.25f, 783.99f];
-        if (t < 0.45f) return Notes(t, 0.15f, rise) * 0.9f;
+        if (t < 0.45f) return Notes(t, 0.15f, FanfareRise) * 0.9f;
         var local = t - 0.45f;
         var chord = Sine(523.25f * t) + Sine(659.25f * t) + Sine(783.99f * t) + 0.5f * Sine(1046.5f * t);
         var fade = MathF.Min(1f, (1.3f - t) / 0.2f);
@@ -92,9 +124,10 @@ public static class SoundArt
     // How hard the effects are driven into the saturation: 1 barely, 3 clearly gritty.
     private const float Drive = 3.4f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Clip(string name, float length, Func<float, int, float> wave)
     {
-        var n = (int)(length * Rate);
+        var n = SampleCount(length);
         var samples = new float[n];
         var peak = 0f;
         for (var i = 0; i < n; i++)
@@ -116,8 +149,10 @@ public static class SoundArt
     /// <summary>
     /// A theme's tune: its key's eight chords, its tempo and its voices. The tune is sixteen bars, the eight
     /// chords twice: the second time the bass walks on the off-beats and the arpeggio turns, an octave up.
+    /// The lead is a sum of sine partials (ratio to the note, weight), the first of weight 1; none makes it a
+    /// softened square.
     /// </summary>
-    private sealed record TuneStyle(float[][] Chords, float Bpm, Func<float, float, float> Lead, float LeadOctave, float BassLevel)
+    private sealed record TuneStyle(float[][] Chords, float Bpm, (float Ratio, float Weight)[] Lead, float LeadOctave, float BassLevel)
     {
         public float Beat => 60f / Bpm;
     }
@@ -128,13 +163,13 @@ public static class SoundArt
     [
         new([[261.63f, 329.63f, 392f], [196f, 246.94f, 293.66f], [220f, 261.63f, 329.63f], [174.61f, 220f, 261.63f],
              [261.63f, 329.63f, 392f], [174.61f, 220f, 261.63f], [196f, 246.94f, 293.66f], [261.63f, 329.63f, 392f]],
-            112f, static (f, t) => Sine(f * t) + 0.3f * Sine(2f * f * t), 2f, 0.35f),
+            112f, [(1f, 1f), (2f, 0.3f)], 2f, 0.35f),
         new([[293.66f, 349.23f, 440f], [261.63f, 329.63f, 392f], [233.08f, 293.66f, 349.23f], [261.63f, 329.63f, 392f],
              [293.66f, 349.23f, 440f], [196f, 233.08f, 293.66f], [220f, 277.18f, 329.63f], [293.66f, 349.23f, 440f]],
-            96f, static (f, t) => Soft(Square(f * t)) * 0.8f, 1f, 0.4f),
+            96f, [], 1f, 0.4f),
         new([[329.63f, 392f, 493.88f], [261.63f, 329.63f, 392f], [196f, 246.94f, 293.66f], [293.66f, 369.99f, 440f],
              [329.63f, 392f, 493.88f], [220f, 261.63f, 329.63f], [246.94f, 311.13f, 369.99f], [329.63f, 392f, 493.88f]],
-            126f, static (f, t) => Sine(f * t) + 0.45f * Sine(2.76f * f * t) + 0.2f * Sine(5.4f * f * t), 2f, 0.3f),
+            126f, [(1f, 1f), (2.76f, 0.45f), (5.4f, 0.2f)], 2f, 0.3f),
     ];
 
     private const int TuneBars = 16;
@@ -144,15 +179,8 @@ public static class SoundArt
 
     private static AudioClip Tune(int theme)
     {
-        var style = Styles[theme];
-        var n = (int)(TuneLength(theme) * Rate);
-        var samples = new float[n];
-        // Each sample depends on its own time only, so slices of the tune are made side by side.
-        Parallel.For(0, TuneSlices, slice =>
-        {
-            for (int i = (int)((long)n * slice / TuneSlices), end = (int)((long)n * (slice + 1) / TuneSlices); i < end; i++)
-                samples[i] = TuneSample(style, i);
-        });
+        var samples = TuneMix(theme);
+        var n = samples.Length;
         // Every tune peaks at the same level, near full scale; the music source's volume sets it under the effects.
         var peak = 0f;
         for (var i = 0; i < n; i++) peak = MathF.Max(peak, MathF.Abs(samples[i]));
@@ -169,21 +197,37 @@ public static class SoundArt
         return new AudioClip("Music " + theme, samples, 1, Rate);
     }
 
-    private const int TuneSlices = 8;
+    private const int TuneSlices = 16;
 
-    // Arpeggio orders: straight up the first time, up and back (reaching the octave) on the repeat.
-    private static readonly int[] Up = [0, 1, 2, 0, 1, 2, 0, 1];
-    private static readonly int[] Turn = [0, 1, 2, 3, 2, 1, 2, 3];
-
-    private static float TuneSample(TuneStyle style, int i)
+    /// <summary>The tune of <paramref name="theme"/> as mixed, before it is brought to its peak and faded at the ends.</summary>
+    internal static float[] TuneMix(int theme)
     {
+        var style = Styles[theme];
+        var n = (int)(TuneLength(theme) * Rate);
+        var samples = new float[n];
+        // Each sample depends on its own time only, so slices of the tune are made side by side.
+        SideBySide(TuneSlices, slice =>
+        {
+            var block = new TuneBlock(style);
+            for (int i = (int)((long)n * slice / TuneSlices), end = (int)((long)n * (slice + 1) / TuneSlices); i < end; i += TuneBlock.Length)
+                block.Make(i, samples.AsSpan(i, Math.Min(TuneBlock.Length, end - i)));
+        });
+        return samples;
+    }
+
+    /// <summary>
+    /// Sample <paramref name="i"/> of <see cref="TuneMix"/> made alone, tone by tone with <see cref="Sine"/>: the
+    /// plain statement of the tune that the batches must match (to a unit in the last place of each sine).
+    /// </summary>
+    internal static float TuneSampleAlone(int theme, int i)
+    {
+        var style = Styles[theme];
         var t = i / (float)Rate;
         var b = t / style.Beat;
         var barIndex = (int)(b / 4f);
         var again = barIndex / style.Chords.Length % 2 == 1;
         var chord = style.Chords[barIndex % style.Chords.Length];
         var inBeat = b - MathF.Floor(b);
-        // On the repeat the bass also plays the fifth on each off-beat.
         var offBeat = again && inBeat >= 0.5f;
         var bassNote = offBeat ? chord[2] * 0.5f : chord[0] * 0.5f;
         var bassPhase = offBeat ? inBeat - 0.5f : inBeat;
@@ -194,14 +238,134 @@ public static class SoundArt
         var k = order[step % order.Length];
         var note = (k == 3 ? chord[0] * 2f : chord[k]) * style.LeadOctave * (again ? 2f : 1f);
         var inStep = b * 2f - MathF.Floor(b * 2f);
-        var pluck = style.Lead(note, t) * MathF.Exp(-5f * inStep) * (again ? 0.09f : 0.12f);
+        var voice = style.Lead.Length == 0 ? Soft(Square(note * t)) * 0.8f : 0f;
+        for (var p = 0; p < style.Lead.Length; p++) voice += style.Lead[p].Weight * Sine(style.Lead[p].Ratio * note * t);
+        var pluck = voice * MathF.Exp(-5f * inStep) * (again ? 0.09f : 0.12f);
         return bass + pad + pluck;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="body"/> for 0 to <paramref name="count"/> - 1, the caller and a few pool threads each
+    /// taking the next item until none is left. The caller waits for the items, not for the helpers: one that
+    /// starts late (a pool busy reading the content) finds nothing left and the caller has done the work.
+    /// Plain work items rather than Parallel.For, whose machinery costs more to compile at start-up than it saves.
+    /// </summary>
+    private static void SideBySide(int count, Action<int> body)
+    {
+        var next = -1;
+        var done = 0;
+        Exception? fault = null;
+        var finished = new ManualResetEventSlim(count == 0);
+        void Work()
+        {
+            int i;
+            while ((i = Interlocked.Increment(ref next)) < count)
+            {
+                try
+                {
+                    body(i);
+                }
+                catch (Exception e)
+                {
+                    Interlocked.CompareExchange(ref fault, e, null);
+                }
+                if (Interlocked.Increment(ref done) == count) finished.Set();
+            }
+        }
+        var helpers = Math.Min(Environment.ProcessorCount, Math.Min(count, 8)) - 1;
+        for (var h = 0; h < helpers; h++) ThreadPool.UnsafeQueueUserWorkItem(static work => work(), Work, preferLocal: false);
+        Work();
+        finished.Wait();
+        if (fault != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(fault);
+    }
+
+    // Arpeggio orders: straight up the first time, up and back (reaching the octave) on the repeat.
+    private static readonly int[] Up = [0, 1, 2, 0, 1, 2, 0, 1];
+    private static readonly int[] Turn = [0, 1, 2, 3, 2, 1, 2, 3];
+
+    /// <summary>
+    /// Makes a tune a block of samples at a time: each sample's notes, envelopes and the phases of its tones
+    /// one by one, then all the block's sines in one batch (<see cref="SineBatch"/>), then the mix, in the same
+    /// steps and order of float arithmetic as a sample made alone.
+    /// </summary>
+    private sealed class TuneBlock(TuneStyle style)
+    {
+        public const int Length = 512;
+
+        // Tones per sample: the bass, the three notes of the pad, then the lead's partials.
+        private readonly int _tones = 4 + style.Lead.Length;
+        private readonly float[] _phases = new float[Length * (4 + style.Lead.Length)];
+        private readonly float[] _sines = new float[Length * (4 + style.Lead.Length)];
+        private readonly float[] _bassFall = new float[Length];
+        private readonly float[] _bassLevel = new float[Length];
+        private readonly float[] _pluckFall = new float[Length];
+        private readonly float[] _pluckLevel = new float[Length];
+        private readonly float[] _note = new float[Length];
+        private readonly float[] _time = new float[Length];
+
+        // Made while the window opens: compiled optimised at once rather than run unoptimised for most of the tune.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Make(int start, Span<float> output)
+        {
+            var count = output.Length;
+            var lead = style.Lead;
+            for (var j = 0; j < count; j++)
+            {
+                var t = (start + j) / (float)Rate;
+                var b = t / style.Beat;
+                var barIndex = (int)(b / 4f);
+                var again = barIndex / style.Chords.Length % 2 == 1;
+                var chord = style.Chords[barIndex % style.Chords.Length];
+                var inBeat = b - MathF.Floor(b);
+                // On the repeat the bass also plays the fifth on each off-beat.
+                var offBeat = again && inBeat >= 0.5f;
+                var bassNote = offBeat ? chord[2] * 0.5f : chord[0] * 0.5f;
+                var bassPhase = offBeat ? inBeat - 0.5f : inBeat;
+                _phases[j] = bassNote * t;
+                _bassFall[j] = MathF.Exp(-3f * bassPhase * (offBeat ? 2f : 1f));
+                _bassLevel[j] = offBeat ? 0.7f : 1f;
+                _phases[count + j] = chord[0] * t;
+                _phases[2 * count + j] = chord[1] * t;
+                _phases[3 * count + j] = chord[2] * t;
+                var step = (int)(b * 2f);
+                var order = again ? Turn : Up;
+                var k = order[step % order.Length];
+                var note = (k == 3 ? chord[0] * 2f : chord[k]) * style.LeadOctave * (again ? 2f : 1f);
+                for (var p = 0; p < lead.Length; p++) _phases[(4 + p) * count + j] = lead[p].Ratio * note * t;
+                var inStep = b * 2f - MathF.Floor(b * 2f);
+                _pluckFall[j] = MathF.Exp(-5f * inStep);
+                _pluckLevel[j] = again ? 0.09f : 0.12f;
+                _note[j] = note;
+                _time[j] = t;
+            }
+            SineBatch.Sin2Pi(_phases.AsSpan(0, _tones * count), _sines);
+            for (var j = 0; j < count; j++)
+            {
+                var bass = _sines[j] * _bassFall[j] * style.BassLevel * _bassLevel[j];
+                var pad = (_sines[count + j] + _sines[2 * count + j] + _sines[3 * count + j]) * 0.05f;
+                float voice;
+                if (lead.Length == 0) voice = Soft(Square(_note[j] * _time[j])) * 0.8f;
+                else
+                {
+                    voice = lead[0].Weight * _sines[4 * count + j];
+                    for (var p = 1; p < lead.Length; p++) voice += lead[p].Weight * _sines[(4 + p) * count + j];
+                }
+                var pluck = voice * _pluckFall[j] * _pluckLevel[j];
+                output[j] = bass + pad + pluck;
+            }
+        }
     }
 
     /// <summary>A small repeatable white noise, -1 to 1.</summary>
     public sealed class Noise(uint seed)
     {
         private uint _state = seed;
+
+        /// <summary>Moves the stream on by <paramref name="count"/> draws, as if they had been made.</summary>
+        public void Skip(int count)
+        {
+            for (var i = 0; i < count; i++) Next();
+        }
 
         public float Next()
         {
