@@ -220,6 +220,8 @@ public sealed class MoodRunnerGame : Game
         if (_benchmark == null && _scene.Time.TryConsumeHold()) return;
 
         var dt = _options.FixedStep || _benchmark != null ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        // A playback steps by the frame times it was recorded with.
+        if (_core?.Replays is { } replays) dt = replays.FrameTime(dt);
         var passes = ProfileTimer();
         // From the last pass of the previous frame: the overlay, presenting and the framework's loop.
         passes?.Mark("present");

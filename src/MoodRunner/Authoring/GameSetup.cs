@@ -26,4 +26,10 @@ public sealed record GameSetup
     /// the preferences before the scene is built); by default the scene opens its own on <see cref="DataPath"/>.
     /// </summary>
     public Core.GameServices? Files { get; init; }
+
+    /// <summary>The game's version, written into its replays; one made with another is refused.</summary>
+    public string Version { get; init; } = "0.0.0";
+
+    /// <summary>A recorded run to play back as the first level; nothing of it is credited for good or saved.</summary>
+    public Core.ReplayFile? Replay { get; init; }
 }

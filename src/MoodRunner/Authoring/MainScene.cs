@@ -40,9 +40,10 @@ public static class MainScene
         var player = Task.Run(() => PlayerContent.Load(dataFolder));
         var sounds = Task.Run(() => TrackKinds.WithKindSounds(FeedbackReader.ReadSounds(dataFolder, SoundArt.Effects)));
         var effects = Task.Run(() => FeedbackReader.ReadEffects(dataFolder, EffectArt.Effects));
+        var stamp = Task.Run(() => ContentHashes.Of(setup.AssetsPath));
         try
         {
-            Task.WaitAll(materials, levels, player, sounds, effects);
+            Task.WaitAll(materials, levels, player, sounds, effects, stamp);
         }
         catch (AggregateException)
         {
@@ -53,7 +54,8 @@ public static class MainScene
             levels.GetAwaiter().GetResult(),
             player.GetAwaiter().GetResult(),
             sounds.GetAwaiter().GetResult(),
-            effects.GetAwaiter().GetResult());
+            effects.GetAwaiter().GetResult())
+        { Stamp = stamp.GetAwaiter().GetResult() };
     }
 
     /// <summary>Builds the scene from <paramref name="content"/> read by <see cref="ReadContent"/> and starts the game.</summary>
@@ -122,7 +124,14 @@ public static class MainScene
         ui.SceneObject.AddComponent(new HudCues());
         ui.LevelMap = UiTemplates.BuildLevelMap(scene, levels.Levels.Count);
         context.Register(UiTemplates.BuildPause(scene, ui));
-        var core = context.Register(scene.CreateObject("Game Core").AddComponent(new GameCore { Camera = camera, levelsData = levels, StartAtLevel = setup.Level, Stars = player.Stars }));
+        var replays = context.Register(scene.CreateObject("Replays").AddComponent(new ReplayDirector
+        {
+            Content = content.Stamp,
+            GameVersion = setup.Version,
+            GhostTemplate = GhostTemplate.Template,
+        }));
+        var core = context.Register(scene.CreateObject("Game Core").AddComponent(new GameCore { Camera = camera, levelsData = levels, StartAtLevel = setup.Level, Stars = player.Stars, Replays = replays }));
+        if (setup.Replay != null && replays.PlayAtStart(setup.Replay) is { } refusal) scene.Log.Warning("[replay] " + refusal);
 
         if (setup.Dev)
         {

@@ -143,7 +143,7 @@ public sealed class Character : GameBehaviour
         lastEnemy = enemy;
         UpdateProgressBar();
         if (enemySmile != null) ChangeSmileEmoji(enemySmile.CurrentTypeSmile);
-        Game.Data.Credit(Random.Range(1, 30), MoneyReason.Enemy, Transform.Position + Vector3.UnitY, 1f);
+        Game.Data.Credit(Game.Core.RunRandom.Range(1, 30), MoneyReason.Enemy, Transform.Position + Vector3.UnitY, 1f);
         enemy.SceneObject.Destroy();
     }
 
@@ -201,7 +201,7 @@ public sealed class Character : GameBehaviour
         Time.Hold(HitStopFrames);
         DeactiveShooting();
         _playerController?.StopFollowTransform();
-        var payout = Random.Range(50, 100) * activeFactorNum;
+        var payout = Game.Core.RunRandom.Range(50, 100) * activeFactorNum;
         Invoke(nameof(DelaySpawnFactorMoney), 0.5f);
         Game.Core.WinRun(payout);
     }

@@ -198,8 +198,18 @@ public sealed class PlayerController : GameBehaviour
         if (_modifiers.Count > 0) ExpireSpeedModifiers();
         SetCamera();
         var input = Scene.Input;
-        if (!Game.Core.IsGameState(GameState.Play) || Scene.UI.IsPointerOverUI) return;
+        var core = Game.Core;
+        if (!core.IsGameState(GameState.Play)) return;
+        var replays = core.Replays;
+        if (replays is { IsPlayingBack: true })
+        {
+            SteerAsRecorded(replays.PlaybackTouchCode, replays.PlaybackTouchValue);
+            return;
+        }
+        if (Scene.UI.IsPointerOverUI) return;
         var pointer = new Vector3(input.PointerPosition, 0f);
+        var code = ReplayFile.TouchRan;
+        var value = 0f;
         if (input.PointerDown)
         {
             isTouch = true;
@@ -208,14 +218,30 @@ public sealed class PlayerController : GameBehaviour
         if (input.PointerHeld)
         {
             var d = pointer - startTouchPosition;
-            MoveDirection(d.LengthSquared() > 0f ? Vector3.Normalize(d) : Vector3.Zero);
+            var direction = d.LengthSquared() > 0f ? Vector3.Normalize(d) : Vector3.Zero;
+            code |= ReplayFile.TouchHeld;
+            value = direction.X;
+            MoveDirection(direction);
             startTouchPosition += (pointer - startTouchPosition) * Math.Clamp(Time.DeltaTime * 60f, 0f, 1f);
         }
         if (input.PointerUp)
         {
             isTouch = false;
+            code |= ReplayFile.TouchUp;
             MoveDirection(Vector3.Zero);
         }
+        if (isTouch) code |= ReplayFile.Touching;
+        else MoveDirection(Vector3.Zero);
+        replays?.RecordTouch(code, value);
+    }
+
+    // A playback's frame: the same steps the pointer gave when the run was recorded, in the same order.
+    private void SteerAsRecorded(byte code, float value)
+    {
+        if ((code & ReplayFile.TouchRan) == 0) return;
+        if ((code & ReplayFile.TouchHeld) != 0) MoveDirection(new Vector3(value, 0f, 0f));
+        if ((code & ReplayFile.TouchUp) != 0) MoveDirection(Vector3.Zero);
+        isTouch = (code & ReplayFile.Touching) != 0;
         if (!isTouch) MoveDirection(Vector3.Zero);
     }
 }

@@ -80,6 +80,7 @@ public static partial class UiTemplates
         var startScreen = StartScreen(screens, upgradeScreen, settingsScreen);
         var winScreen = ResultScreen(screens, "Win Screen", "LEVEL COMPLETE!", "NEXT", Play, win: true,
             static (button, background) => new UIWinScreen { button = button, backgroundButton = background });
+        WatchButton(winScreen);
         var loseScreen = ResultScreen(screens, "Lose Screen", "TRY AGAIN", "RESTART", Lose, win: false,
             static (button, background) => new UILoseScreen { button = button, backgroundButton = background });
         return canvas.SceneObject.AddComponent(new GameUI
