@@ -328,6 +328,7 @@ public sealed class ReplayDirector : GameBehaviour
         var files = Game.Files;
         if (files.InMemoryOnly) return;
         var bytes = run.ToBytes();
+        Log.Info($"[replay] recorded level {run.Level} ({run.LevelFile}): x{run.Multiplier} for {run.Payout}, {run.FrameCount} frames ({run.PlaySeconds:0.0} s of play) in {bytes.Length} bytes");
         var prefs = files.Preferences;
         var slot = Math.Clamp(prefs.GetInt(NextRecentKey, 0), 0, KeptRecent - 1);
         if (files.Store.WriteBytes(RecentPath(slot), bytes).Ok)
@@ -343,7 +344,8 @@ public sealed class ReplayDirector : GameBehaviour
     public ReplayFile? Best(int template)
     {
         if (_bests.TryGetValue(template, out var known)) return known;
-        var best = Read(BestPath(template), out _);
+        var best = Read(BestPath(template), out var problem);
+        if (problem != null) Log.Warning($"[replay] '{BestPath(template)}' is not used: {problem}");
         if (best != null && (best.Template != template || best.DailyDate != 0 || Content.Refusal(best, best.GameVersion) != null)) best = null;
         _bests[template] = best;
         return best;
