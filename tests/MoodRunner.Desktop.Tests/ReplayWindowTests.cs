@@ -51,6 +51,7 @@ public sealed partial class ReplayWindowTests(DisplayFixture display) : IDisposa
         r.LevelHash = stamp.LevelHashes[0];
         r.DataHash = stamp.DataHash;
         r.FrameCount = 10;
+        r.WalkFrame = 10;
         Array.Fill(r.FrameTime, 1f / 60f);
         Assert.Null(stamp.Refusal(r, GameVersion.Number));
         return r;

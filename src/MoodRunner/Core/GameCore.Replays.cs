@@ -39,24 +39,25 @@ public sealed partial class GameCore
     public void EndReplay() => Game.Data.EndPlayback();
 
     /// <summary>
-    /// Where the runner is: its distance along the track (past the end, the finish walk straight on) and the
-    /// character's sideways offset; zeros without a runner.
+    /// Where the runner is: its distance along the track (on the finish walk, the distance where it left the
+    /// track, <paramref name="walkFrom"/>, plus the way walked since) and the character's sideways offset;
+    /// <paramref name="walkFrom"/> is -1 while it follows the track. Zeros without a runner.
     /// </summary>
-    public void SampleRunner(out float distance, out float lateral)
+    public void SampleRunner(out float distance, out float lateral, out float walkFrom)
     {
         distance = lateral = 0f;
+        walkFrom = -1f;
         var runner = Game.Manager.PlayerController;
         if (runner == null || runner.IsDestroyed) return;
         lateral = runner.Character.Transform.LocalPosition.X;
         var follower = runner.SplineFollower;
         var track = follower.Track;
-        if (follower.Follow || track == null || track.IsDestroyed)
-        {
-            distance = follower.Distance;
-            return;
-        }
-        var length = track.Length;
-        track.Evaluate(length, out var end, out var direction);
-        distance = length + MathF.Max(0f, Vector3.Dot(runner.Transform.Position - end, direction));
+        distance = follower.Distance;
+        if (follower.Follow || track == null || track.IsDestroyed) return;
+        // The follower keeps the distance it left the track at; the walk goes straight on from there.
+        walkFrom = follower.Distance;
+        var from = track.GetPosition(walkFrom);
+        var forward = Vector3.Transform(Vector3.UnitZ, GhostRunner.WalkRotation(track));
+        distance = walkFrom + MathF.Max(0f, Vector3.Dot(runner.Transform.Position - from, forward));
     }
 }

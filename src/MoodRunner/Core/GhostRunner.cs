@@ -82,10 +82,30 @@ public sealed class GhostRunner : GameBehaviour
         var j = Math.Min(i + 1, run.FrameCount - 1);
         var distance = (run.Distance[i] + (run.Distance[j] - run.Distance[i]) * t) * ReplayFile.DistanceQuantum;
         var lateral = (run.Lateral[i] + (run.Lateral[j] - run.Lateral[i]) * t) * ReplayFile.LateralQuantum;
-        var length = track.Length;
-        track.Evaluate(MathF.Min(distance, length), out var position, out var direction);
-        if (distance > length) position += direction * (distance - length);
-        var rotation = MathUtil.LookRotation(direction, track.Up);
+        Vector3 position;
+        Quaternion rotation;
+        if (i >= run.WalkFrame)
+        {
+            // On the finish walk: straight on from where the run left the track.
+            var from = run.WalkFrom * ReplayFile.DistanceQuantum;
+            rotation = WalkRotation(track);
+            position = track.GetPosition(from) + Vector3.Transform(Vector3.UnitZ, rotation) * (distance - from);
+        }
+        else
+        {
+            track.Evaluate(distance, out position, out var direction);
+            rotation = MathUtil.LookRotation(direction, track.Up);
+        }
         Transform.SetPositionAndRotation(position + Vector3.Transform(new Vector3(lateral, 0f, 0f), rotation), rotation);
+    }
+
+    /// <summary>The way the finish walk goes: as the track's last point faces, level (the finish area is laid so).</summary>
+    public static Quaternion WalkRotation(TrackSpline track)
+    {
+        var last = track.PointCount - 1;
+        if (last < 0) return Quaternion.Identity;
+        var p = track.GetWorldPosition(last);
+        var d = track.GetWorldOutHandle(last) - p;
+        return d.LengthSquared() > 1e-12f ? MathUtil.LookRotation(Vector3.Normalize(d), Vector3.UnitY) : Quaternion.Identity;
     }
 }

@@ -52,6 +52,8 @@ public sealed class ReplayDirector : GameBehaviour
     private bool _starting;
     private bool _playbackLevelPending;
     private GhostRunner? _ghost;
+    // The run just won, written to the folder at the end of its last frame.
+    private ReplayFile? _keepPending;
 
     /// <summary>
     /// The random numbers of what a run credits (gates, enemies, the pay-out), seeded as each run starts: the
@@ -142,6 +144,8 @@ public sealed class ReplayDirector : GameBehaviour
         var r = _recording;
         r.FrameCount = 0;
         r.StartFrame = 0;
+        r.WalkFrame = int.MaxValue;
+        r.WalkFrom = 0;
         r.Level = level;
         r.Template = template;
         r.LevelFile = Content.LevelFileOf(template);
@@ -246,7 +250,14 @@ public sealed class ReplayDirector : GameBehaviour
         var skip = _skipFrame;
         _skipFrame = false;
         var dt = Time.DeltaTime;
-        if (!skip && dt > 0f)
+        if (_keepPending is { } won)
+        {
+            // The win's frame was taken as the win came; where the runner ends that frame is known now.
+            _keepPending = null;
+            Sample(won, won.FrameCount - 1);
+            Keep(won);
+        }
+        else if (!skip && dt > 0f)
         {
             if (_isRecording) Commit(dt);
             if (_playback != null && _cursor < _playback.FrameCount) _cursor++;
@@ -268,12 +279,25 @@ public sealed class ReplayDirector : GameBehaviour
         r.TouchCode[i] = _touchCode;
         r.TouchValue[i] = _touchValue;
         r.KeySignal[i] = _keySignal;
-        Game.Core.SampleRunner(out var distance, out var lateral);
-        r.Distance[i] = (int)MathF.Round(distance / ReplayFile.DistanceQuantum);
-        r.Lateral[i] = (int)MathF.Round(lateral / ReplayFile.LateralQuantum);
+        Sample(r, i);
         r.FrameCount = i + 1;
         if (_won) Finish();
     }
+
+    // Where the runner stands at the end of frame i of the run.
+    private void Sample(ReplayFile r, int i)
+    {
+        Game.Core.SampleRunner(out var distance, out var lateral, out var walkFrom);
+        r.Distance[i] = Quantise(distance, ReplayFile.DistanceQuantum);
+        r.Lateral[i] = Quantise(lateral, ReplayFile.LateralQuantum);
+        if (walkFrom >= 0f && r.WalkFrame > i)
+        {
+            r.WalkFrame = i;
+            r.WalkFrom = Quantise(walkFrom, ReplayFile.DistanceQuantum);
+        }
+    }
+
+    private static int Quantise(float value, float quantum) => (int)Math.Clamp(MathF.Round(value / quantum), -1e9f, 1e9f);
 
     private void Finish()
     {
@@ -281,7 +305,7 @@ public sealed class ReplayDirector : GameBehaviour
         _won = false;
         var run = Trimmed(_recording);
         LastRun = run;
-        Keep(run);
+        _keepPending = run;
     }
 
     private static ReplayFile Trimmed(ReplayFile r)
@@ -304,6 +328,8 @@ public sealed class ReplayDirector : GameBehaviour
             Multiplier = r.Multiplier,
             Payout = r.Payout,
             StartFrame = r.StartFrame,
+            WalkFrame = Math.Min(r.WalkFrame, n),
+            WalkFrom = r.WalkFrom,
             FrameCount = n,
             FrameTime = r.FrameTime[..n],
             TouchCode = r.TouchCode[..n],

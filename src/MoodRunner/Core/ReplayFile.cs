@@ -60,6 +60,15 @@ public sealed class ReplayFile
     /// <summary>The frame in which the run started (the start screen's button): the frames before it are the start screen's.</summary>
     public int StartFrame { get; set; }
 
+    /// <summary>
+    /// The first frame of the finish walk, where the runner leaves the track and walks straight on the way the
+    /// track's last point faces; <see cref="FrameCount"/> when it never did.
+    /// </summary>
+    public int WalkFrame { get; set; }
+
+    /// <summary>The distance along the track (in <see cref="DistanceQuantum"/>s) where the finish walk left it.</summary>
+    public int WalkFrom { get; set; }
+
     /// <summary>Frames held; the columns below are at least this long.</summary>
     public int FrameCount { get; set; }
     public float[] FrameTime { get; set; } = [];
@@ -117,6 +126,8 @@ public sealed class ReplayFile
             w.Write(Multiplier);
             w.Write(Payout);
             w.Write(StartFrame);
+            w.Write(WalkFrame);
+            w.Write(WalkFrom);
             w.Write(FrameCount);
             WritePlanes(w, FrameTime, FrameCount);
             w.Write(TouchCode, 0, FrameCount);
@@ -206,6 +217,8 @@ public sealed class ReplayFile
             Multiplier = r.ReadInt32(),
             Payout = r.ReadInt32(),
             StartFrame = r.ReadInt32(),
+            WalkFrame = r.ReadInt32(),
+            WalkFrom = r.ReadInt32(),
             FrameCount = r.ReadInt32(),
         };
         if (header.Level < 1) return Fail($"its level number {header.Level} is below 1", out problem);
@@ -218,6 +231,8 @@ public sealed class ReplayFile
         var n = header.FrameCount;
         if (n < 1 || n > MaxFrames) return Fail($"it gives {n} frames, outside 1 to {MaxFrames}", out problem);
         if (header.StartFrame < 0 || header.StartFrame >= n) return Fail($"its run starts at frame {header.StartFrame}, outside its {n} frames", out problem);
+        if (header.WalkFrame < header.StartFrame || header.WalkFrame > n) return Fail($"its finish walk starts at frame {header.WalkFrame}, outside its run", out problem);
+        if (header.WalkFrom is < 0 or > 10_000_000) return Fail($"its finish walk leaves the track at {header.WalkFrom}, out of range", out problem);
         var replay = WithCapacity(n);
         replay.CopyHeaderFrom(header);
         ReadPlanes(r, replay.FrameTime, n);
@@ -251,6 +266,8 @@ public sealed class ReplayFile
         Multiplier = h.Multiplier;
         Payout = h.Payout;
         StartFrame = h.StartFrame;
+        WalkFrame = h.WalkFrame;
+        WalkFrom = h.WalkFrom;
         FrameCount = h.FrameCount;
     }
 

@@ -21,6 +21,7 @@ public sealed class ReplayFileTests
         r.Multiplier = 5;
         r.Payout = 400;
         r.StartFrame = 40;
+        r.WalkFrame = frames;
         r.FrameCount = frames;
         for (var i = 0; i < frames; i++)
         {
@@ -57,7 +58,7 @@ public sealed class ReplayFileTests
 
     // Offsets in the sample's payload: two texts (1 + 5, 1 + 12), then the fixed fields.
     private const int Texts = 6 + 13;
-    private const int FrameCountAt = Texts + 4 * 2 + 8 * 2 + 4 * 4 + 1 + 4 * 4;
+    private const int FrameCountAt = Texts + 4 * 2 + 8 * 2 + 4 * 4 + 1 + 4 * 6;
     private const int FirstFrameTimeAt = FrameCountAt + 4;
 
     public static TheoryData<string, string> Damaged() => new()

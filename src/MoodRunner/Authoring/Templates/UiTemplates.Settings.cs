@@ -12,7 +12,7 @@ public static partial class UiTemplates
     private static readonly Color HandleOff = new(0.93f, 0.93f, 0.95f);
 
     /// <summary>How far the settings card's centre sits below the screen's; its rows are placed from the screen's.</summary>
-    private const float CardDrop = 100f;
+    private const float CardDrop = 160f;
 
     /// <summary>
     /// A card over a dimmed background: the vibration, sound and music switches, the two volumes, the key
@@ -24,8 +24,8 @@ public static partial class UiTemplates
         var rect = RectTransform.Create(parent.Scene, "Settings Screen", parent);
         rect.Stretch();
         var background = Background(rect, Dim);
-        // The card grows downwards for the hints row: its top, title and first rows stay where they were.
-        var card = DefaultControls.CreateImage(rect, "Settings Panel", new Vector2(820f, 1080f), Card, SpriteShapes.RoundedRect);
+        // The card grows downwards for the hints and ghost rows: its top, title and first rows stay where they were.
+        var card = DefaultControls.CreateImage(rect, "Settings Panel", new Vector2(820f, 1200f), Card, SpriteShapes.RoundedRect);
         card.Type = ImageType.Sliced;
         card.RectTransform.AnchoredPosition = new Vector2(0f, -CardDrop);
         var title = DefaultControls.CreateLabel(card.RectTransform, "Title", "SETTINGS", new Vector2(700f, 110f), 76f, Ink);
@@ -46,6 +46,7 @@ public static partial class UiTemplates
         rect.SceneObject.AddComponent(new UIKeySensitivity { slider = keySpeed });
         // Clear of the card's bottom edge by more than a row's gap.
         var hints = SwitchRow(card.RectTransform, "Hints", "HINTS", -510f + CardDrop);
+        rect.SceneObject.AddComponent(new UIGhostSwitch { toggle = SwitchRow(card.RectTransform, "Ghost", "GHOST", -630f + CardDrop) });
 
         var screen = rect.SceneObject.AddComponent(new UISettingsScreen
         {
