@@ -55,7 +55,14 @@ public sealed class GhostRunner : GameBehaviour
         var core = Game.Core;
         // It waits at the start with the player and runs on to its own finish after the player's.
         if (!core.IsGameState(GameState.Play) && !core.IsGameState(GameState.Win)) return;
-        _elapsed += Time.DeltaTime;
+        Step(Time.DeltaTime);
+    }
+
+    /// <summary>Moves on by <paramref name="seconds"/> of the run: the whole of a frame's work.</summary>
+    public void Step(float seconds)
+    {
+        if (_run == null || _track == null || _track.IsDestroyed) return;
+        _elapsed += seconds;
         var run = _run;
         var last = run.FrameCount - 1;
         // The frame whose time has come: the sums run in the recording's own order, so a run at the same

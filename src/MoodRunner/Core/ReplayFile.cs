@@ -32,8 +32,14 @@ public sealed class ReplayFile
 
     private static ReadOnlySpan<byte> Magic => "MRRP"u8;
     private const int HeaderBytes = 9;
-    // Fixed fields, two texts, and per frame at most: time 4, touch code 1 and value 4, key 4, two positions of 5.
-    private const int MaxPayload = 256 + 2 * MaxTextBytes + MaxFrames * 23;
+    // Fixed fields, two texts, and per frame at most: time 4, touch code 1 and value 2, key 2, two positions of 5.
+    private const int MaxPayload = 256 + 2 * MaxTextBytes + MaxFrames * 19;
+
+    /// <summary>Steering signals are whole steps of 1/<see cref="SteeringSteps"/>: the controller and the keys round theirs so, and a replay holds them in two bytes.</summary>
+    public const int SteeringSteps = 16384;
+
+    /// <summary><paramref name="signal"/> (in [-1, 1]) to the nearest whole step; every step is a float exactly.</summary>
+    public static float Steering(float signal) => MathF.Round(Math.Clamp(signal, -1f, 1f) * SteeringSteps) / SteeringSteps;
 
     /// <summary>The bits of a touch code: the controller steered with the drag's value; it ended a touch; a touch is on after the frame.</summary>
     public const byte TouchHeld = 1, TouchUp = 2, Touching = 4, TouchRan = 8;
@@ -131,8 +137,8 @@ public sealed class ReplayFile
             w.Write(FrameCount);
             WritePlanes(w, FrameTime, FrameCount);
             w.Write(TouchCode, 0, FrameCount);
-            WritePlanes(w, TouchValue, FrameCount);
-            WritePlanes(w, KeySignal, FrameCount);
+            WriteSteering(w, TouchValue, FrameCount);
+            WriteSteering(w, KeySignal, FrameCount);
             WriteDeltas(w, Distance, FrameCount);
             WriteDeltas(w, Lateral, FrameCount);
         }
@@ -241,10 +247,7 @@ public sealed class ReplayFile
         if (r.Read(replay.TouchCode, 0, n) != n) throw new EndOfStreamException();
         for (var i = 0; i < n; i++)
             if (replay.TouchCode[i] > (TouchHeld | TouchUp | Touching | TouchRan)) return Fail($"frame {i} has an unknown steering code {replay.TouchCode[i]}", out problem);
-        ReadPlanes(r, replay.TouchValue, n);
-        ReadPlanes(r, replay.KeySignal, n);
-        for (var i = 0; i < n; i++)
-            if (!(MathF.Abs(replay.TouchValue[i]) <= 1f && MathF.Abs(replay.KeySignal[i]) <= 1f)) return Fail($"frame {i} steers outside -1 to 1", out problem);
+        if (!ReadSteering(r, replay.TouchValue, n) || !ReadSteering(r, replay.KeySignal, n)) return Fail("a frame steers outside -1 to 1", out problem);
         if (!ReadDeltas(r, replay.Distance, n) || !ReadDeltas(r, replay.Lateral, n)) return Fail("its positions are damaged", out problem);
         return replay;
     }
@@ -325,6 +328,28 @@ public sealed class ReplayFile
             for (var i = 0; i < count; i++) bits[i] |= (uint)bytes[i] << (plane * 8);
         }
         for (var i = 0; i < count; i++) values[i] = BitConverter.UInt32BitsToSingle(bits[i]);
+    }
+
+    // A steering column in whole steps, as two planes of a 16-bit number.
+    private static void WriteSteering(BinaryWriter w, float[] values, int count)
+    {
+        for (var plane = 0; plane < 2; plane++)
+            for (var i = 0; i < count; i++)
+                w.Write((byte)((ushort)(short)MathF.Round(Math.Clamp(values[i], -1f, 1f) * SteeringSteps) >> (plane * 8)));
+    }
+
+    private static bool ReadSteering(BinaryReader r, float[] values, int count)
+    {
+        var low = r.ReadBytes(count);
+        var high = r.ReadBytes(count);
+        if (low.Length != count || high.Length != count) throw new EndOfStreamException();
+        for (var i = 0; i < count; i++)
+        {
+            var step = (short)(low[i] | high[i] << 8);
+            if (step is < -SteeringSteps or > SteeringSteps) return false;
+            values[i] = (float)step / SteeringSteps;
+        }
+        return true;
     }
 
     // An int column as zig-zag varint deltas from the previous value.

@@ -45,7 +45,9 @@ public sealed class KeySteering : GameBehaviour
         if (axis == 0f) return;
         // The drag's step is per frame; keys scale by the frame time so the speed holds down to 48 fps, where the signal reaches 1.
         var speed = Sensitivity * Game.Data.KeySteeringSpeed;
-        var signal = Math.Clamp(axis * KeySignal * speed * Time.DeltaTime * 60f, -1f, 1f);
+        var signal = ReplayFile.Steering(axis * KeySignal * speed * Time.DeltaTime * 60f);
+        // A stick's last sliver rounds to nothing: no step, as a replay of it takes none.
+        if (signal == 0f) return;
         replays?.RecordKey(signal);
         Controller.MoveDirection(new Vector3(signal, 0f, 0f));
     }

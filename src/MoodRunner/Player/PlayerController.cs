@@ -218,10 +218,10 @@ public sealed class PlayerController : GameBehaviour
         if (input.PointerHeld)
         {
             var d = pointer - startTouchPosition;
-            var direction = d.LengthSquared() > 0f ? Vector3.Normalize(d) : Vector3.Zero;
+            // Only the sideways part steers, in the whole steps a replay keeps.
+            value = ReplayFile.Steering(d.LengthSquared() > 0f ? Vector3.Normalize(d).X : 0f);
             code |= ReplayFile.TouchHeld;
-            value = direction.X;
-            MoveDirection(direction);
+            MoveDirection(new Vector3(value, 0f, 0f));
             startTouchPosition += (pointer - startTouchPosition) * Math.Clamp(Time.DeltaTime * 60f, 0f, 1f);
         }
         if (input.PointerUp)

@@ -28,7 +28,7 @@ public sealed class ReplayFileTests
             r.FrameTime[i] = i % 5 == 0 ? 1f / 50f : 1f / 60f;
             var held = i > 40 && i % 90 < 60;
             r.TouchCode[i] = (byte)(i > 40 ? ReplayFile.TouchRan | (held ? ReplayFile.TouchHeld | ReplayFile.Touching : 0) : 0);
-            r.TouchValue[i] = held ? MathF.Sin(i * 0.05f) : 0f;
+            r.TouchValue[i] = held ? ReplayFile.Steering(MathF.Sin(i * 0.05f)) : 0f;
             r.Distance[i] = i * 15;
             r.Lateral[i] = (int)(1500 * MathF.Sin(i * 0.01f));
         }
