@@ -36,6 +36,7 @@ public static class DesktopHost
         // Rotated and opened once the folder is this process's alone.
         using var logFile = LogFile.Open(dataFolder, out var logProblem);
         var setup = new GameSetup { DataPath = dataFolder, Cheats = options.Cheats, Level = options.Level, Dev = options.Dev, Version = GameVersion.Number, Replay = replay };
+        setup = setup with { Daily = options.Daily, DailyJudge = DailyOption.Judge(setup.AssetsPath) };
         var start = new WorkerStart();
         var composing = Task.Run(() => Compose(options, setup, start, logFile, logProblem));
         try

@@ -10,4 +10,7 @@ public sealed record GameContent(MaterialsData Materials, LevelsDataSO Levels, P
 {
     /// <summary>What a replay must have been made on to play here.</summary>
     public ContentStamp Stamp { get; init; } = ContentStamp.None;
+
+    /// <summary>The level files as read, which the daily run draws its levels from.</summary>
+    public IReadOnlyList<LevelFile> LevelFiles { get; init; } = [];
 }

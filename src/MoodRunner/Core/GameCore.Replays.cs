@@ -32,6 +32,7 @@ public sealed partial class GameCore
         playing = (file.Level, Math.Clamp(file.Template, 0, Math.Max(levelsData.Levels.Count - 1, 0)));
         replay = true;
         challenge = file.Challenge;
+        daily = file.DailyDate != 0 && DailyDates.TryFromNumber(file.DailyDate, out var date) ? Dailies?.Rebuild(date, file.DailyDraw) : null;
         Game.Data.BeginPlayback(file.FireLevel, file.BulletSizeLevel, file.StartSmileLevel);
     }
 

@@ -47,6 +47,7 @@ public sealed partial class GameCore : GameBehaviour
     public void StartGame()
     {
         if (StartAtLevel is >= 1 and var level && levelsData.Levels.Count > 0) playing = (level, PrefabOf(level));
+        if (DailyAtStart != null && levelsData.Levels.Count > 0) PrepareDaily(DailyAtStart);
         if (Replays?.TakeStartReplay() is { } file && levelsData.Levels.Count > 0) PrepareReplay(file);
         Game.Screens.Initialize();
         LoadLevel();
@@ -69,9 +70,9 @@ public sealed partial class GameCore : GameBehaviour
         // The level's place in its theme's five picks the scenery's layout, so neighbouring levels look apart.
         Game.Manager.EnvironmentSetting.SetVariant(a % 5);
         Game.Manager.DestroyMoney();
-        Game.Screens.ShowLevelText("LEVEL " + (playing?.Level ?? data.Level).ToString(CultureInfo.InvariantCulture));
+        Game.Screens.ShowLevelText(daily?.Title ?? "LEVEL " + (playing?.Level ?? data.Level).ToString(CultureInfo.InvariantCulture));
 
-        var level = Scene.Instantiate(levelsData.Levels[a], null);
+        var level = Scene.Instantiate(daily?.Level ?? levelsData.Levels[a], null);
         Level = level;
         level.Transform.Position = Vector3.Zero;
         ApplyRoadMaterial();

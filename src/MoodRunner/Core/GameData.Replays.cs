@@ -50,6 +50,25 @@ public sealed partial class GameData
         Game.Files.InMemoryOnly = before.InMemoryOnly;
     }
 
+    /// <summary>
+    /// A daily run's win: the day's best multiplier and pay-out kept where they beat the stored ones (not while
+    /// playing back); the level file's stars and bests stay as they are, as the day's level is its own.
+    /// </summary>
+    public WinRecord RecordDailyWin(DateOnly date, int level, int template, int multiplier, int stars, int payout)
+    {
+        var prefs = Game.Files.Preferences;
+        var multiplierKey = DailyRuns.BestMultiplierKey(date);
+        var payoutKey = DailyRuns.BestPayoutKey(date);
+        var best = Math.Max(prefs.GetInt(multiplierKey, 0), multiplier);
+        if (!IsPlayingBack)
+        {
+            prefs.SetInt(multiplierKey, best);
+            prefs.SetInt(payoutKey, Math.Max(prefs.GetInt(payoutKey, 0), payout));
+            prefs.Save();
+        }
+        return new WinRecord(level, template, multiplier, stars, false, stars, false, best);
+    }
+
     // A playback's win: what it earned against the bests kept, none of it stored.
     private WinRecord PreviewWin(int level, int template, int multiplier, int stars, bool challenge)
     {

@@ -36,6 +36,7 @@ public sealed class ReplayDirector : GameBehaviour
 
     private readonly ReplayFile _recording = ReplayFile.WithCapacity(ReplayFile.MaxFrames);
     private readonly Dictionary<int, ReplayFile?> _bests = [];
+    private readonly Dictionary<int, ReplayFile?> _bestDailies = [];
     private bool _isRecording;
     private bool _won;
     // The level was loaded during this frame's updates: its objects first move in the next frame.
@@ -118,6 +119,7 @@ public sealed class ReplayDirector : GameBehaviour
     public string? Refusal(ReplayFile replay)
     {
         var why = Content.Refusal(replay, GameVersion);
+        if (why == null && replay.DailyDate != 0 && Game.Core.Dailies == null) why = "it is a daily run, and this game has none";
         return why == null ? null : "replay refused: " + why;
     }
 
@@ -153,7 +155,9 @@ public sealed class ReplayDirector : GameBehaviour
         r.DataHash = Content.DataHash;
         r.GameVersion = GameVersion;
         r.Challenge = challenge;
-        r.DailyDate = 0;
+        var daily = Game.Core.Daily;
+        r.DailyDate = daily?.DateNumber ?? 0;
+        r.DailyDraw = daily?.Draw ?? 0;
         _isRecording = _playback == null;
         SpawnGhost(template);
     }
@@ -325,6 +329,7 @@ public sealed class ReplayDirector : GameBehaviour
             StartSmileLevel = r.StartSmileLevel,
             Challenge = r.Challenge,
             DailyDate = r.DailyDate,
+            DailyDraw = r.DailyDraw,
             Multiplier = r.Multiplier,
             Payout = r.Payout,
             StartFrame = r.StartFrame,
@@ -362,7 +367,11 @@ public sealed class ReplayDirector : GameBehaviour
             prefs.SetInt(NextRecentKey, (slot + 1) % KeptRecent);
             prefs.Save();
         }
-        if (run.DailyDate != 0) return;
+        if (run.DailyDate != 0)
+        {
+            if (run.Beats(BestDaily(run.DailyDate)) && files.Store.WriteBytes(DailyPath(run.DailyDate), bytes).Ok) _bestDailies[run.DailyDate] = run;
+            return;
+        }
         if (run.Beats(Best(run.Template)) && files.Store.WriteBytes(BestPath(run.Template), bytes).Ok) _bests[run.Template] = run;
     }
 
@@ -375,6 +384,20 @@ public sealed class ReplayDirector : GameBehaviour
         if (best != null && (best.Template != template || best.DailyDate != 0 || Content.Refusal(best, best.GameVersion) != null)) best = null;
         _bests[template] = best;
         return best;
+    }
+
+    /// <summary>The file name of the best run of the day yyyymmdd <paramref name="date"/>.</summary>
+    public static string DailyPath(int date) =>
+        Folder + "/daily-" + (DailyDates.TryFromNumber(date, out var d) ? DailyDates.Text(d) : date.ToString(CultureInfo.InvariantCulture)) + ".mrr";
+
+    /// <summary>The best run kept of the day yyyymmdd <paramref name="date"/> that fits this content; null when none does.</summary>
+    public ReplayFile? BestDaily(int date)
+    {
+        if (_bestDailies.TryGetValue(date, out var known)) return known;
+        var best = Read(DailyPath(date), out var problem);
+        if (problem != null) Log.Warning($"[replay] '{DailyPath(date)}' is not used: {problem}");
+        if (best != null && (best.DailyDate != date || Content.Refusal(best, best.GameVersion) != null)) best = null;
+        return _bestDailies[date] = best;
     }
 
     /// <summary>A replay file of the data folder, or null with <paramref name="problem"/> (null too when there is none).</summary>
@@ -417,7 +440,8 @@ public sealed class ReplayDirector : GameBehaviour
         if (GhostTemplate == null || _playback != null || !Game.Data.Ghost) return;
         var level = Game.Core.Level;
         if (level == null) return;
-        var best = Best(template);
+        // A daily run races the day's best, or else the level file's: the track is the same.
+        var best = (Game.Core.Daily is { } daily ? BestDaily(daily.DateNumber) : null) ?? Best(template);
         if (best == null) return;
         _ghost = Scene.Instantiate(GhostTemplate, level.Transform);
         _ghost.Follow(best, level.TrackSpline);

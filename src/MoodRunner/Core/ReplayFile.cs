@@ -61,6 +61,8 @@ public sealed class ReplayFile
     public bool Challenge { get; set; }
     /// <summary>The daily run's date as yyyymmdd; 0 for a level.</summary>
     public int DailyDate { get; set; }
+    /// <summary>The daily run's draw (-1: the level file's own kinds).</summary>
+    public int DailyDraw { get; set; }
     public int Multiplier { get; set; }
     public int Payout { get; set; }
     /// <summary>The frame in which the run started (the start screen's button): the frames before it are the start screen's.</summary>
@@ -129,6 +131,7 @@ public sealed class ReplayFile
             w.Write(StartSmileLevel);
             w.Write(Challenge);
             w.Write(DailyDate);
+            w.Write(DailyDraw);
             w.Write(Multiplier);
             w.Write(Payout);
             w.Write(StartFrame);
@@ -220,6 +223,7 @@ public sealed class ReplayFile
             StartSmileLevel = r.ReadInt32(),
             Challenge = r.ReadByte() switch { 0 => false, 1 => true, _ => throw new InvalidDataException() },
             DailyDate = r.ReadInt32(),
+            DailyDraw = r.ReadInt32(),
             Multiplier = r.ReadInt32(),
             Payout = r.ReadInt32(),
             StartFrame = r.ReadInt32(),
@@ -233,6 +237,7 @@ public sealed class ReplayFile
             || header.StartSmileLevel is < 0 or > GameData.StartSmileCeiling)
             return Fail("its upgrade levels are out of range", out problem);
         if (header.DailyDate != 0 && !DailyDates.TryFromNumber(header.DailyDate, out _)) return Fail($"its daily date {header.DailyDate} is not a date", out problem);
+        if (header.DailyDraw is < -1 or > 64) return Fail($"its daily draw {header.DailyDraw} is out of range", out problem);
         if (header.Multiplier < 0 || header.Payout < 0) return Fail("its result is negative", out problem);
         var n = header.FrameCount;
         if (n < 1 || n > MaxFrames) return Fail($"it gives {n} frames, outside 1 to {MaxFrames}", out problem);
@@ -266,6 +271,7 @@ public sealed class ReplayFile
         StartSmileLevel = h.StartSmileLevel;
         Challenge = h.Challenge;
         DailyDate = h.DailyDate;
+        DailyDraw = h.DailyDraw;
         Multiplier = h.Multiplier;
         Payout = h.Payout;
         StartFrame = h.StartFrame;

@@ -58,7 +58,7 @@ public sealed class ReplayFileTests
 
     // Offsets in the sample's payload: two texts (1 + 5, 1 + 12), then the fixed fields.
     private const int Texts = 6 + 13;
-    private const int FrameCountAt = Texts + 4 * 2 + 8 * 2 + 4 * 4 + 1 + 4 * 6;
+    private const int FrameCountAt = Texts + 4 * 2 + 8 * 2 + 4 * 4 + 1 + 4 * 7;
     private const int FirstFrameTimeAt = FrameCountAt + 4;
 
     public static TheoryData<string, string> Damaged() => new()

@@ -205,6 +205,7 @@ public static partial class UiTemplates
         var upgrades = Button(root, "Upgrades Button", "UPGRADES", new Vector2(420f, 120f), Accent, new Vector2(0.5f, 0.12f));
         upgrades.OnClick.AddPersistentListener(upgradeScreen.Open);
         var levels = LevelsButton(root);
+        DailyButton(root);
         var gear = GearButton(root, out var gearImage);
         gear.OnClick.AddPersistentListener(settingsScreen.Open);
         // Shown by the screen only where the host lets the player leave.
