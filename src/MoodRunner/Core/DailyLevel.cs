@@ -11,6 +11,6 @@ public sealed record DailyLevel(DateOnly Date, int Draw, int Template, Template<
     /// <summary>The date as yyyymmdd.</summary>
     public int DateNumber => DailyDates.ToNumber(Date);
 
-    /// <summary>What the level bar shows: "DAILY 2027-01-03".</summary>
-    public string Title => "DAILY " + DailyDates.Text(Date);
+    /// <summary>What the level bar shows, short enough for it: "DAILY 01-03".</summary>
+    public string Title => "DAILY " + Date.ToString("MM-dd", System.Globalization.CultureInfo.InvariantCulture);
 }

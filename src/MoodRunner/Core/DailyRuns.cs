@@ -45,7 +45,7 @@ public sealed class DailyRuns : GameBehaviour
             prefs.SetInt(key, daily.Draw);
             prefs.Save();
         }
-        Log.Info($"[daily] {daily.Title}: level file {daily.Template + 1}, draw {daily.Draw}");
+        Log.Info($"[daily] {DailyDates.Text(date)}: level file {daily.Template + 1}, draw {daily.Draw}");
         return _known[date] = daily;
     }
 

@@ -445,5 +445,6 @@ public sealed class ReplayDirector : GameBehaviour
         if (best == null) return;
         _ghost = Scene.Instantiate(GhostTemplate, level.Transform);
         _ghost.Follow(best, level.TrackSpline);
+        Log.Info($"[replay] a ghost runs the best run of {best.LevelFile}: x{best.Multiplier} for {best.Payout}");
     }
 }

@@ -85,7 +85,7 @@ public sealed class DailyRunTests
         var dailies = w.Context.Get<DailyRuns>();
         Assert.True(dailies.Play(date));
         w.Frames(2);
-        Assert.Equal("DAILY " + day, w.Ui.LevelBar.levelText.Text);
+        Assert.Equal("DAILY " + day[5..], w.Ui.LevelBar.levelText.Text);
         var run = w.Core.Daily!;
         Assert.Equal(DailyLevels.TemplateOf(date, Files.Count), run.Template);
         // The draw is remembered: asking again builds the same run without playing it through.

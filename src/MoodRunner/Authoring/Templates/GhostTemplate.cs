@@ -9,7 +9,7 @@ namespace MoodRunner.Authoring.Templates;
 /// <summary>The ghost of an earlier run: a glassy head and feet with the run's multiplier over it, and no collider.</summary>
 internal static class GhostTemplate
 {
-    private static readonly Color Glass = new(0.62f, 0.82f, 1f, 0.38f);
+    private static readonly Color Glass = new(0.3f, 0.6f, 1f, 0.62f);
     private static readonly Material GhostMaterial = new("Ghost", ShaderKind.Transparent, Glass);
     private static readonly Mesh HeadMesh = MeshBuilder.Sphere(0.62f, 24, 16, "Ghost Head");
     private static readonly Mesh FootMesh = MeshBuilder.Sphere(0.16f, 10, 8, "Ghost Foot");
