@@ -1,4 +1,5 @@
 using System.Numerics;
+using MoodRunner.Authoring.Art;
 using MoodRunner.Core;
 using MoodRunner.Engine;
 using MoodRunner.Engine.Rendering;
@@ -11,15 +12,17 @@ internal static class GhostTemplate
 {
     private static readonly Color Glass = new(0.3f, 0.6f, 1f, 0.62f);
     private static readonly Material GhostMaterial = new("Ghost", ShaderKind.Transparent, Glass);
-    private static readonly Mesh HeadMesh = MeshBuilder.Sphere(0.62f, 24, 16, "Ghost Head");
-    private static readonly Mesh FootMesh = MeshBuilder.Sphere(0.16f, 10, 8, "Ghost Foot");
+    // One mesh, one draw: the head over its two feet.
+    private static readonly Mesh Figure = new ArtMesh()
+        .Add(MeshBuilder.Sphere(0.62f, 24, 16), new Vector3(0f, 1.1f, 0f), Vector3.One, Color.White)
+        .Add(MeshBuilder.Sphere(0.16f, 10, 8), new Vector3(-0.24f, 0.14f, 0f), Vector3.One, Color.White)
+        .Add(MeshBuilder.Sphere(0.16f, 10, 8), new Vector3(0.24f, 0.14f, 0f), Vector3.One, Color.White)
+        .Build("Ghost");
 
     public static readonly Template<GhostRunner> Template = new("Ghost", static s =>
     {
         var root = s.CreateObject("Ghost");
-        Part(s, "Head", root.Transform, HeadMesh, GhostMaterial, new Vector3(0f, 1.1f, 0f));
-        Part(s, "Left Foot", root.Transform, FootMesh, GhostMaterial, new Vector3(-0.24f, 0.14f, 0f));
-        Part(s, "Right Foot", root.Transform, FootMesh, GhostMaterial, new Vector3(0.24f, 0.14f, 0f));
+        Part(s, "Figure", root.Transform, Figure, GhostMaterial, Vector3.Zero);
         var label = s.CreateObject("Multiplier", root.Transform).AddComponent(new TextLabel
         {
             Text = "x1",
