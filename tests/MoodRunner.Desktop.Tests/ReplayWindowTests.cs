@@ -41,6 +41,27 @@ public sealed partial class ReplayWindowTests(DisplayFixture display) : IDisposa
         Assert.DoesNotContain("level_completed", File.ReadAllText(Path.Combine(second, "analytics.jsonl")), StringComparison.Ordinal);
     }
 
+    [GeneratedRegex(@"\[daily\] 2027-01-05: level file (\d+), draw (-?\d+)")]
+    private static partial Regex DailyChosen();
+
+    [WindowFact]
+    public void ADailyRunFromTheCommandLineIsTheSameOnASecondStartAndLeavesTheSavedLevelAlone()
+    {
+        Assert.True(display.Display != null, display.Unavailable);
+        var lines = new List<string>();
+        foreach (var name in new[] { "a", "b" })
+        {
+            var data = Path.Combine(_dir, name);
+            var r = DesktopProcess.Run(display.Display, ["--daily", "2027-01-05", "--fixed-step", "--frames", "20", "--data-dir", data]);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+            var chosen = DailyChosen().Match(r.Output);
+            Assert.True(chosen.Success, "no daily run was chosen:\n" + r.Output);
+            lines.Add(chosen.Value);
+            Assert.Contains("\"levelPrefab\":0,\"level\":1,", File.ReadAllText(Path.Combine(data, "data", "USER_DATA.json")), StringComparison.Ordinal);
+        }
+        Assert.Equal(lines[0], lines[1]);
+    }
+
     // A replay of the shipped first level as this build would write it, for the cases to spoil.
     private static ReplayFile Sound()
     {

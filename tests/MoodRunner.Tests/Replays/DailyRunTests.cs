@@ -73,6 +73,19 @@ public sealed class DailyRunTests
         Assert.Equal(DailyLevels.TemplateOf(date, Files.Count), run.Template);
     }
 
+    [Fact]
+    public void TheStartScreensDailyButtonLoadsTodaysRun()
+    {
+        using var w = new GameWorld(seed: 2, adjust: s => s with { DailyJudge = Judge });
+        w.Frames(2);
+        var button = w.Ui.StartScreen.Transform.Find("Daily Button")!.SceneObject.GetComponent<MoodRunner.Engine.UI.Button>()!;
+        w.Tap(button);
+        w.Frames(2);
+        Assert.Equal(DailyRuns.Today, w.Core.Daily?.Date);
+        Assert.True(w.Core.IsGameState(GameState.Start));
+        Assert.StartsWith("DAILY ", w.Ui.LevelBar.levelText.Text, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("2027-01-03")]
     [InlineData("2027-06-21")]
