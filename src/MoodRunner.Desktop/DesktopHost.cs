@@ -19,6 +19,10 @@ public static class DesktopHost
         if (options.WriteIcons != null) return WriteIcons(options.WriteIcons);
         if (options.Validate) return Validate(Console.Out);
         if (options.Bare) return NoDisplay(out var bareNoDisplay) ? Fail(bareNoDisplay, 3) : BareWindow.Run(options);
+        // A replay that will not play is said before anything is touched, the data folder included.
+        ReplayFile? replay = null;
+        if (options.Replay != null && (replay = ReplayOption.Load(options.Replay, new GameSetup { DataPath = "" }.AssetsPath, GameVersion.Number, out var replayProblem)) == null)
+            return Fail($"[desktop] {replayProblem}", 2);
         // A data folder that cannot be used is a command-line fault (2); no display is 3.
         var dataFolder = UsableDataFolder(options.DataDir, out var folderProblem);
         if (dataFolder == null) return Fail($"[desktop] {folderProblem}", 2);
@@ -31,7 +35,8 @@ public static class DesktopHost
         StartupJitProfile.Start();
         // Rotated and opened once the folder is this process's alone.
         using var logFile = LogFile.Open(dataFolder, out var logProblem);
-        var setup = new GameSetup { DataPath = dataFolder, Cheats = options.Cheats, Level = options.Level, Dev = options.Dev };
+        var setup = new GameSetup { DataPath = dataFolder, Cheats = options.Cheats, Level = options.Level, Dev = options.Dev, Version = GameVersion.Number, Replay = replay };
+        setup = setup with { Daily = options.Daily, DailyJudge = DailyOption.Judge(setup.AssetsPath) };
         var start = new WorkerStart();
         var composing = Task.Run(() => Compose(options, setup, start, logFile, logProblem));
         try

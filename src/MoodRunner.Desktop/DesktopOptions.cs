@@ -48,6 +48,10 @@ public sealed record DesktopOptions
     public bool Dev { get; init; }
     /// <summary>Write the game's icon as PNG files (hicolor layout) and a macOS .icns under this folder and exit, without a window.</summary>
     public string? WriteIcons { get; init; }
+    /// <summary>Play back this recorded run (a replay file) as the first level; nothing of it is saved.</summary>
+    public string? Replay { get; init; }
+    /// <summary>Play this day's daily run.</summary>
+    public DateOnly? Daily { get; init; }
     /// <summary>Show the log's information lines on the console too; without it the console shows warnings and errors.</summary>
     public bool Verbose { get; init; }
 
@@ -82,6 +86,9 @@ public sealed record DesktopOptions
                               (0 when all are sound, 4 otherwise); no window is opened
           --write-icons DIR   Write the game's icon under DIR (hicolor/NxN/apps/moodrunner.png
                               and moodrunner.icns) and exit; no window is opened
+          --replay FILE       Play back a recorded run (a .mrr file from the data folder's replays)
+                              exactly as it was played; nothing of it is credited or saved
+          --daily YYYY-MM-DD  Play that day's daily run (the DAILY button plays today's)
           --verbose           Show every log line on the console, not only warnings and errors
                               (all of them are written to logs/moodrunner.log in the data folder)
           --version           Print the game's version and exit
@@ -117,6 +124,8 @@ public sealed record DesktopOptions
         var dev = new Option<bool>("--dev");
         var writeIcons = new Option<string?>("--write-icons");
         var verbose = new Option<bool>("--verbose");
+        var replay = new Option<string?>("--replay");
+        var daily = new Option<string?>("--daily");
         // The parser's own --version is gone with its other defaults below; this one is ours.
         var version = new Option<bool>("--version");
         var root = new RootCommand("MoodRunner");
@@ -127,7 +136,7 @@ public sealed record DesktopOptions
         root.Options.Clear();
         var help = new Option<bool>("--help", "-h", "-?");
         root.Options.Add(help);
-        foreach (var option in new Option[] { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark, benchmarkAt, showcase, bare, autoplay, cheats, fps, vsync, validate, level, dev, writeIcons, verbose, version })
+        foreach (var option in new Option[] { dataDir, seed, frames, screenshot, fixedStep, size, fullscreen, benchmark, benchmarkAt, showcase, bare, autoplay, cheats, fps, vsync, validate, level, dev, writeIcons, verbose, version, replay, daily })
             root.Options.Add(option);
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         var problems = result.Errors.Select(e => e.Message).ToList();
@@ -164,7 +173,16 @@ public sealed record DesktopOptions
                 WriteIcons = result.GetValue(writeIcons),
                 Verbose = result.GetValue(verbose),
                 Level = WholeNumber(result.GetValue(level), "--level", problems),
+                Replay = result.GetValue(replay),
             };
+            if (options.Replay is { Length: 0 }) problems.Add("--replay must name a file.");
+            if (result.GetValue(daily) is { } day)
+            {
+                if (Core.DailyDates.TryParse(day, out var date)) options = options with { Daily = date };
+                else problems.Add($"--daily '{day}' is not a date written YYYY-MM-DD (for example 2027-01-03).");
+            }
+            if (result.GetValue(daily) != null && (options.Replay != null || options.Level != null)) problems.Add("--daily plays its own level; leave out --replay and --level.");
+            if (options.Replay != null && options.Level != null) problems.Add("--replay plays the level it was recorded on; leave out --level.");
             if (options.Fps is < 0 or > 1000) problems.Add("--fps must be between 0 (uncapped) and 1000.");
             if (options.Level is <= 0) problems.Add("--level must be 1 or more.");
             switch (result.GetValue(vsync)?.ToLowerInvariant())

@@ -288,6 +288,8 @@ public sealed class MoodRunnerGame : Game
 
         // The benchmark holds its picture once played to its frame: the scene goes on updating, no time passes.
         var dt = _benchmark != null ? (_benchmark.Held ? 0f : FixedStep) : _options.FixedStep ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        // A playback steps by the frame times it was recorded with.
+        if (_core?.Replays is { } replays) dt = replays.FrameTime(dt);
         var passes = ProfileTimer();
         // From the last pass of the previous frame: the overlay, presenting and the framework's loop.
         passes?.Mark("present");

@@ -24,6 +24,12 @@ public class DesktopOptionsTests
     [InlineData("--version", "stray")]
     [InlineData("--write-icons")]
     [InlineData("--write-icons", "")]
+    [InlineData("--replay", "")]
+    [InlineData("--replay", "run.mrr", "--level", "2")]
+    [InlineData("--daily", "2027-13-01")]
+    [InlineData("--daily", "3 January")]
+    [InlineData("--daily", "2027-01-03", "--level", "2")]
+    [InlineData("--daily", "2027-01-03", "--replay", "run.mrr")]
     public void MalformedArgumentsAreRejectedWithUsage(params string[] args)
     {
         var output = new StringWriter();
@@ -53,6 +59,8 @@ public class DesktopOptionsTests
         var options = DesktopOptions.Parse(["--fps", "0", "--vsync", "ON", "--level", "6", "--validate", "--dev"], TextWriter.Null, TextWriter.Null, out _);
         Assert.Equal(new DesktopOptions { Fps = 0, VSync = true, Level = 6, Validate = true, Dev = true }, options);
         Assert.Equal(new DesktopOptions { VSync = false }, DesktopOptions.Parse(["--vsync", "off"], TextWriter.Null, TextWriter.Null, out _));
+        Assert.Equal(new DesktopOptions { Replay = "run.mrr" }, DesktopOptions.Parse(["--replay", "run.mrr"], TextWriter.Null, TextWriter.Null, out _));
+        Assert.Equal(new DesktopOptions { Daily = new DateOnly(2027, 1, 3) }, DesktopOptions.Parse(["--daily", "2027-01-03"], TextWriter.Null, TextWriter.Null, out _));
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class GameWorld : IDisposable
     private readonly bool _ownsData;
 
     public GameWorld(string? dataPath = null, string? assetsPath = null, bool analyticsInitialized = true, int seed = 1, bool clearUserData = false, int? level = null, bool dev = false,
-        Func<string, Stream>? openRead = null, bool cheats = false)
+        Func<string, Stream>? openRead = null, bool cheats = false, Func<GameSetup, GameSetup>? adjust = null)
     {
         _ownsData = dataPath == null;
         DataPath = dataPath ?? Directory.CreateTempSubdirectory("moodrunner-game-").FullName;
@@ -34,7 +34,7 @@ public sealed class GameWorld : IDisposable
         Pointer = new PointerScript(Scene.Input);
         try
         {
-            Core = MainScene.Compose(Scene, new GameSetup
+            var setup = new GameSetup
             {
                 DataPath = DataPath,
                 Files = openRead == null ? null : new GameServices(DataPath, Scene.Log, openRead),
@@ -43,7 +43,8 @@ public sealed class GameWorld : IDisposable
                 Level = level,
                 Dev = dev,
                 Cheats = cheats,
-            });
+            };
+            Core = MainScene.Compose(Scene, adjust?.Invoke(setup) ?? setup);
         }
         catch
         {

@@ -211,8 +211,10 @@ public sealed class SoakRun : IDisposable
     private void TapSomeButton()
     {
         var shown = new List<Button>();
+        // WATCH plays a level already counted over again, under another template than the saved one: the
+        // monkey plays the levels in turn, as it shuts the level map.
         foreach (var b in Scene.FindObjectsOfType<Button>())
-            if (b.SceneObject.ActiveInHierarchy && b.RectTransform.LaidOutScreenRect.Width > 0) shown.Add(b);
+            if (b.SceneObject.ActiveInHierarchy && b.RectTransform.LaidOutScreenRect.Width > 0 && b.SceneObject.Name != "Watch Button") shown.Add(b);
         if (shown.Count == 0) return;
         _pointer.PressAt(shown[_random.Next(shown.Count)].RectTransform.LaidOutScreenRect.Center);
     }

@@ -26,4 +26,22 @@ public sealed record GameSetup
     /// the preferences before the scene is built); by default the scene opens its own on <see cref="DataPath"/>.
     /// </summary>
     public Core.GameServices? Files { get; init; }
+
+    /// <summary>The game's version, written into its replays; one made with another is refused.</summary>
+    public string Version { get; init; } = "0.0.0";
+
+    /// <summary>A recorded run to play back as the first level; nothing of it is credited for good or saved.</summary>
+    public Core.ReplayFile? Replay { get; init; }
+
+    /// <summary>Play this day's run as the first level.</summary>
+    public DateOnly? Daily { get; init; }
+
+    /// <summary>Play exactly this daily run as the first level (the autoplay's check of a draw).</summary>
+    public Core.DailyLevel? DailyLevel { get; init; }
+
+    /// <summary>
+    /// Says whether the autoplay wins a daily run's draw, in a headless scene of its own; the host gives it, as
+    /// the autoplay is a driver the game itself never uses. Without it a day's first draw stands.
+    /// </summary>
+    public Func<GameContent, Core.DailyLevel, bool>? DailyJudge { get; init; }
 }

@@ -36,13 +36,15 @@ public static class MainScene
         // The groups of files do not depend on each other, so each is read on a thread of its own. All of
         // them finish; a fault comes out in the order they are listed here, the first one as if read in turn.
         var materials = Task.Run(() => ThemeReader.LoadMaterials(dataFolder, ThemeArt.RoadTexture));
-        var levels = Task.Run(() => LevelTemplates.Build(LevelFileReader.ReadAll(Path.Combine(setup.AssetsPath, "levels"), TrackKinds.Table)));
+        var levelFiles = Task.Run(() => LevelFileReader.ReadAll(Path.Combine(setup.AssetsPath, "levels"), TrackKinds.Table));
+        var levels = levelFiles.ContinueWith(static files => LevelTemplates.Build(files.GetAwaiter().GetResult()), TaskScheduler.Default);
         var player = Task.Run(() => PlayerContent.Load(dataFolder));
         var sounds = Task.Run(() => TrackKinds.WithKindSounds(FeedbackReader.ReadSounds(dataFolder, SoundArt.Effects)));
         var effects = Task.Run(() => FeedbackReader.ReadEffects(dataFolder, EffectArt.Effects));
+        var stamp = Task.Run(() => ContentHashes.Of(setup.AssetsPath));
         try
         {
-            Task.WaitAll(materials, levels, player, sounds, effects);
+            Task.WaitAll(materials, levels, player, sounds, effects, stamp);
         }
         catch (AggregateException)
         {
@@ -53,7 +55,8 @@ public static class MainScene
             levels.GetAwaiter().GetResult(),
             player.GetAwaiter().GetResult(),
             sounds.GetAwaiter().GetResult(),
-            effects.GetAwaiter().GetResult());
+            effects.GetAwaiter().GetResult())
+        { Stamp = stamp.GetAwaiter().GetResult(), LevelFiles = levelFiles.GetAwaiter().GetResult() };
     }
 
     /// <summary>Builds the scene from <paramref name="content"/> read by <see cref="ReadContent"/> and starts the game.</summary>
@@ -122,7 +125,33 @@ public static class MainScene
         ui.SceneObject.AddComponent(new HudCues());
         ui.LevelMap = UiTemplates.BuildLevelMap(scene, levels.Levels.Count);
         context.Register(UiTemplates.BuildPause(scene, ui));
-        var core = context.Register(scene.CreateObject("Game Core").AddComponent(new GameCore { Camera = camera, levelsData = levels, StartAtLevel = setup.Level, Stars = player.Stars }));
+        var replays = context.Register(scene.CreateObject("Replays").AddComponent(new ReplayDirector
+        {
+            Content = content.Stamp,
+            GameVersion = setup.Version,
+            GhostTemplate = GhostTemplate.Template,
+        }));
+        var levelFiles = content.LevelFiles;
+        var judge = setup.DailyJudge;
+        var dailies = context.Register(scene.CreateObject("Daily Runs").AddComponent(new DailyRuns
+        {
+            // Without a judge (a scene that checks a draw itself) the first draw stands.
+            Choose = date => judge == null ? DailyLevels.Build(levelFiles, date, 0) ?? DailyLevels.Build(levelFiles, date, -1)!
+                : DailyLevels.Choose(levelFiles, date, candidate => judge(content, candidate), scene.Log),
+            Rebuild = (date, draw) => DailyLevels.Build(levelFiles, date, draw),
+        }));
+        var core = context.Register(scene.CreateObject("Game Core").AddComponent(new GameCore
+        {
+            Camera = camera,
+            levelsData = levels,
+            StartAtLevel = setup.Level,
+            Stars = player.Stars,
+            Replays = replays,
+            Dailies = dailies,
+            DailyAtStart = setup.DailyLevel,
+        }));
+        if (setup.Daily is { } day && setup.DailyLevel == null && levelFiles.Count > 0) core.DailyAtStart = dailies.For(day);
+        if (setup.Replay != null && replays.PlayAtStart(setup.Replay) is { } refusal) scene.Log.Warning("[replay] " + refusal);
 
         if (setup.Dev)
         {

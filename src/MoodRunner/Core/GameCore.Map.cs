@@ -50,6 +50,7 @@ public sealed partial class GameCore
         if (level == 0) return false;
         replay = level != Game.Data.Level;
         playing = replay ? (level, template) : null;
+        daily = null;
         challenge = underChallenge;
         ReplaceLevel();
         SetStateGame(GameState.Start);
@@ -78,6 +79,7 @@ public sealed partial class GameCore
         var data = Game.Data;
         var (level, template) = playing ?? (data.Level, CurrentLevelIndex);
         var multiplier = Game.Manager.PlayerController?.Character.ActiveFactorNum ?? 0;
+        if (daily != null) return data.RecordDailyWin(daily.Date, level, template, multiplier, Stars.StarsFor(multiplier), finishPayout);
         return data.RecordWin(level, template, multiplier, Stars.StarsFor(multiplier), challenge);
     }
 
@@ -86,5 +88,6 @@ public sealed partial class GameCore
     {
         replay = false;
         challenge = false;
+        daily = null;
     }
 }

@@ -47,6 +47,8 @@ public sealed partial class GameCore : GameBehaviour
     public void StartGame()
     {
         if (StartAtLevel is >= 1 and var level && levelsData.Levels.Count > 0) playing = (level, PrefabOf(level));
+        if (DailyAtStart != null && levelsData.Levels.Count > 0) PrepareDaily(DailyAtStart);
+        if (Replays?.TakeStartReplay() is { } file && levelsData.Levels.Count > 0) PrepareReplay(file);
         Game.Screens.Initialize();
         LoadLevel();
         SetStateGame(GameState.Start);
@@ -68,9 +70,9 @@ public sealed partial class GameCore : GameBehaviour
         // The level's place in its theme's five picks the scenery's layout, so neighbouring levels look apart.
         Game.Manager.EnvironmentSetting.SetVariant(a % 5);
         Game.Manager.DestroyMoney();
-        Game.Screens.ShowLevelText("LEVEL " + (playing?.Level ?? data.Level).ToString(CultureInfo.InvariantCulture));
+        Game.Screens.ShowLevelText(daily?.Title ?? "LEVEL " + (playing?.Level ?? data.Level).ToString(CultureInfo.InvariantCulture));
 
-        var level = Scene.Instantiate(levelsData.Levels[a], null);
+        var level = Scene.Instantiate(daily?.Level ?? levelsData.Levels[a], null);
         Level = level;
         level.Transform.Position = Vector3.Zero;
         ApplyRoadMaterial();
@@ -87,6 +89,7 @@ public sealed partial class GameCore : GameBehaviour
         }
         var smile = Game.Manager.PlayerController?.Character.CurrentSmileEmoji;
         if (smile != null) indexEmoji = (int)smile.CurrentTypeSmile;
+        Replays?.LevelLoaded(playing?.Level ?? data.Level, a, challenge);
 
         yield return null;
         isLevelLoading = false;
@@ -107,6 +110,8 @@ public sealed partial class GameCore : GameBehaviour
                 break;
             case GameState.Win:
                 LastWin = RecordWin();
+                // Recorded before the win screen opens, so it can offer to watch the run.
+                Replays?.RunWon(LastWin.Multiplier, finishPayout);
                 Game.Screens.ShowWinScreen();
                 LevelWin();
                 break;
@@ -128,9 +133,14 @@ public sealed partial class GameCore : GameBehaviour
 
     public void StartLevel()
     {
+        if (Replays != null && !Replays.RunStarting()) return;
         var data = Game.Data;
-        Game.Publisher.LevelStarted(playing?.Level ?? data.Level, data.Attempt);
-        data.Attempt = GameData.SaturatingAdd(data.Attempt, 1);
+        // A playback is no attempt: it reports nothing and counts nothing.
+        if (!IsPlayingBack)
+        {
+            Game.Publisher.LevelStarted(playing?.Level ?? data.Level, data.Attempt);
+            data.Attempt = GameData.SaturatingAdd(data.Attempt, 1);
+        }
         SetStateGame(GameState.Play);
     }
 
@@ -161,7 +171,7 @@ public sealed partial class GameCore : GameBehaviour
 
     private void LevelWin()
     {
-        Game.Publisher.LevelCompleted();
+        if (!IsPlayingBack) Game.Publisher.LevelCompleted();
         Game.Haptics.LevelPassed();
         var data = Game.Data;
         var (level, prefab) = playing ?? (data.Level, data.LevelPrefab);
@@ -176,6 +186,7 @@ public sealed partial class GameCore : GameBehaviour
 
     private void LevelLose()
     {
+        Replays?.RunLost();
         Game.Publisher.LevelFailed();
         Game.Haptics.GameOver();
     }

@@ -29,6 +29,7 @@ public sealed partial class GameData
     /// </summary>
     public WinRecord RecordWin(int level, int template, int multiplier, int stars, bool challenge)
     {
+        if (IsPlayingBack) return PreviewWin(level, template, multiplier, stars, challenge);
         var prefs = Game.Files.Preferences;
         var levelKey = BestMultiplierKey(level);
         prefs.SetInt(levelKey, Math.Max(prefs.GetInt(levelKey, 0), multiplier));

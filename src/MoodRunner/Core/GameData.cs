@@ -223,7 +223,7 @@ public sealed partial class GameData : GameBehaviour
     /// </summary>
     public bool TryMeetHint(string id)
     {
-        if (!Hints || HintSeen(id)) return false;
+        if (!Hints || HintSeen(id) || IsPlayingBack) return false;
         var prefs = Game.Files.Preferences;
         prefs.SetInt(SeenKeyOf(id), 1);
         prefs.Save();

@@ -154,7 +154,7 @@ public sealed class Character : GameBehaviour
         lastEnemy = enemy;
         UpdateProgressBar();
         if (enemySmile != null) ChangeSmileEmoji(enemySmile.CurrentTypeSmile);
-        Game.Data.Credit(Random.Range(1, 30), MoneyReason.Enemy, Transform.Position + Vector3.UnitY, 1f);
+        Game.Data.Credit(Game.Core.RunRandom.Range(1, 30), MoneyReason.Enemy, Transform.Position + Vector3.UnitY, 1f);
         enemy.SceneObject.Destroy();
     }
 
@@ -213,7 +213,7 @@ public sealed class Character : GameBehaviour
         if (!Game.Data.ReducedMotion) Time.Hold(HitStopFrames);
         DeactiveShooting();
         _playerController?.StopFollowTransform();
-        var payout = Random.Range(50, 100) * activeFactorNum;
+        var payout = Game.Core.RunRandom.Range(50, 100) * activeFactorNum;
         Invoke(nameof(DelaySpawnFactorMoney), 0.5f);
         Game.Core.WinRun(payout);
     }

@@ -32,12 +32,23 @@ public sealed class KeySteering : GameBehaviour
 
     protected override void OnUpdate()
     {
-        if (!Game.Core.IsGameState(GameState.Play) || Controller.IsTouch || Time.DeltaTime <= 0f) return;
+        var core = Game.Core;
+        if (!core.IsGameState(GameState.Play) || Controller.IsTouch || Time.DeltaTime <= 0f) return;
+        var replays = core.Replays;
+        if (replays is { IsPlayingBack: true })
+        {
+            // The recorded signal already holds the key speed the run was played with.
+            if (replays.PlaybackKeySignal is var recorded and not 0f) Controller.MoveDirection(new Vector3(recorded, 0f, 0f));
+            return;
+        }
         var axis = Axis(Scene.Input, Game.Data.Keys);
         if (axis == 0f) return;
         // The drag's step is per frame; keys scale by the frame time so the speed holds down to 48 fps, where the signal reaches 1.
         var speed = Sensitivity * Game.Data.KeySteeringSpeed;
-        var signal = Math.Clamp(axis * KeySignal * speed * Time.DeltaTime * 60f, -1f, 1f);
+        var signal = ReplayFile.Steering(Math.Clamp(axis * KeySignal * speed * Time.DeltaTime * 60f, -1f, 1f));
+        // A stick's last sliver rounds to nothing: no step, as a replay of it takes none.
+        if (signal == 0f) return;
+        replays?.RecordKey(signal);
         Controller.MoveDirection(new Vector3(signal, 0f, 0f));
     }
 }

@@ -191,12 +191,23 @@ public sealed class PlayerController : GameBehaviour
     /// Direct steering: the character stands where it stood at the press plus the pointer's sideways
     /// distance since, a screen's width being the road's width (times <paramref name="factor"/>).
     /// </summary>
-    private void SteerDirect(float pointerX, int screenWidth, float factor)
+    private float SteerDirect(float pointerX, int screenWidth, float factor)
     {
         var clamp = Game.Manager.PlayerControllerData.CharacterClampMovement;
         var perPixel = 2f * clamp / Math.Max(1, screenWidth);
         var target = Math.Clamp(_pressCharacterX + (pointerX - _pressPointerX) * perPixel * factor, -clamp, clamp);
-        Character.Shift(target - Character.Transform.LocalPosition.X);
+        // The share of the half width, doubled onto the two-byte range, so a replay places it within 1/65536 of it.
+        var value = clamp > 0f ? ReplayFile.Steering(target / clamp * 2f) : 0f;
+        PlaceAt(value);
+        return value;
+    }
+
+    // Direct steering's step: the runner sent to its recorded share of the road's half width (the largest
+    // value two bytes hold, just under 2, is the edge itself).
+    private void PlaceAt(float value)
+    {
+        var share = MathF.Abs(value) >= ReplayFile.MaxSteering ? MathF.Sign(value) : value * 0.5f;
+        Character.Shift(share * Game.Manager.PlayerControllerData.CharacterClampMovement - Character.Transform.LocalPosition.X);
     }
 
     private void SetCamera()
@@ -212,9 +223,19 @@ public sealed class PlayerController : GameBehaviour
         if (_modifiers.Count > 0) ExpireSpeedModifiers();
         SetCamera();
         var input = Scene.Input;
-        if (!Game.Core.IsGameState(GameState.Play) || Scene.UI.IsPointerOverUI) return;
+        var core = Game.Core;
+        if (!core.IsGameState(GameState.Play)) return;
+        var replays = core.Replays;
+        if (replays is { IsPlayingBack: true })
+        {
+            SteerAsRecorded(replays.PlaybackTouchCode, replays.PlaybackTouchValue);
+            return;
+        }
+        if (Scene.UI.IsPointerOverUI) return;
         var pointer = new Vector3(input.PointerPosition, 0f);
         var data = Game.Data;
+        var code = ReplayFile.TouchRan;
+        var value = 0f;
         if (input.PointerDown)
         {
             isTouch = true;
@@ -225,19 +246,41 @@ public sealed class PlayerController : GameBehaviour
         if (input.PointerHeld)
         {
             var sign = data.InvertDrag ? -1f : 1f;
-            if (data.PointerSteering == PointerSteering.Direct) SteerDirect(pointer.X, input.ScreenWidth, sign * data.PointerSensitivity);
+            if (data.PointerSteering == PointerSteering.Direct)
+            {
+                // The place the runner is sent to, in the steps a replay keeps.
+                value = SteerDirect(pointer.X, input.ScreenWidth, sign * data.PointerSensitivity);
+                code |= ReplayFile.TouchHeld | ReplayFile.TouchPlaced;
+            }
             else
             {
                 var d = pointer - startTouchPosition;
-                MoveDirection((d.LengthSquared() > 0f ? Vector3.Normalize(d) : Vector3.Zero) * (sign * data.PointerSensitivity));
+                // Only the sideways part steers, in the whole steps a replay keeps.
+                value = ReplayFile.Steering((d.LengthSquared() > 0f ? Vector3.Normalize(d).X : 0f) * (sign * data.PointerSensitivity));
+                code |= ReplayFile.TouchHeld;
+                MoveDirection(new Vector3(value, 0f, 0f));
             }
             startTouchPosition += (pointer - startTouchPosition) * Math.Clamp(Time.DeltaTime * 60f, 0f, 1f);
         }
         if (input.PointerUp)
         {
             isTouch = false;
+            code |= ReplayFile.TouchUp;
             MoveDirection(Vector3.Zero);
         }
+        if (isTouch) code |= ReplayFile.Touching;
+        else MoveDirection(Vector3.Zero);
+        replays?.RecordTouch(code, value);
+    }
+
+    // A playback's frame: the same steps the pointer gave when the run was recorded, in the same order.
+    private void SteerAsRecorded(byte code, float value)
+    {
+        if ((code & ReplayFile.TouchRan) == 0) return;
+        if ((code & ReplayFile.TouchPlaced) != 0) PlaceAt(value);
+        else if ((code & ReplayFile.TouchHeld) != 0) MoveDirection(new Vector3(value, 0f, 0f));
+        if ((code & ReplayFile.TouchUp) != 0) MoveDirection(Vector3.Zero);
+        isTouch = (code & ReplayFile.Touching) != 0;
         if (!isTouch) MoveDirection(Vector3.Zero);
     }
 }

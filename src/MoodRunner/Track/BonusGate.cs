@@ -142,7 +142,7 @@ public abstract class BonusGate : TrackBehaviour, ILiveAppraisal
     private void Detect(Character character)
     {
         GiveTo(character);
-        Game.Data.Credit(Random.Range(1, 30), MoneyReason.Gate, Transform.Position + Vector3.UnitY, 1f);
+        Game.Data.Credit(Game.Core.RunRandom.Range(1, 30), MoneyReason.Gate, Transform.Position + Vector3.UnitY, 1f);
     }
 
     private void HitAnimationGate(float value, bool isScaleSprite)

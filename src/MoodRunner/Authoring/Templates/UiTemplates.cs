@@ -80,6 +80,7 @@ public static partial class UiTemplates
         var startScreen = StartScreen(screens, upgradeScreen, settingsScreen);
         var winScreen = ResultScreen(screens, "Win Screen", "LEVEL COMPLETE!", "NEXT", Play, win: true,
             static (button, background) => new UIWinScreen { button = button, backgroundButton = background });
+        WatchButton(winScreen);
         var loseScreen = ResultScreen(screens, "Lose Screen", "TRY AGAIN", "RESTART", Lose, win: false,
             static (button, background) => new UILoseScreen { button = button, backgroundButton = background });
         return canvas.SceneObject.AddComponent(new GameUI
@@ -262,6 +263,7 @@ public static partial class UiTemplates
         upgrades.RectTransform.AnchoredPosition = new Vector2(0f, 230.4f);
         upgrades.OnClick.AddPersistentListener(upgradeScreen.Open);
         var levels = LevelsButton(root);
+        DailyButton(root);
         var gear = GearButton(root, out var gearImage);
         gear.OnClick.AddPersistentListener(settingsScreen.Open);
         // Shown by the screen only where the host lets the player leave.
