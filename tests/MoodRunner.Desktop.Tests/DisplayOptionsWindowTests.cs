@@ -43,8 +43,8 @@ public sealed class DisplayOptionsWindowTests(DisplayFixture display) : IDisposa
         const float S = H / 1920f;
         (float X, float Y) gear = (W - 96f * S, 240f * S);
         (float X, float Y) displayButton = (W / 2f - 255f * S, H / 2f + 750f * S);
-        // The size row of the display card, whose top meets the settings card's (card centre 60, row 50 above it).
-        (float X, float Y) size = (W / 2f + 200f * S, H / 2f - (60f + 50f) * S);
+        // The size row of the display card, whose top meets the settings card's (card centre 0, row 50 above it).
+        (float X, float Y) size = (W / 2f + 200f * S, H / 2f - 50f * S);
         var shot = Path.Combine(_dir, "resized.png");
         DesktopProcess.RunWithPointer(display.Display, ["--frames", "260", "--screenshot", shot, "--data-dir", _dir], (W, H),
             [.. new[] { (0.8, gear), (1.6, displayButton), (2.4, size) }.Select(c =>
