@@ -17,6 +17,8 @@ public sealed class ScreensWindowTests(DisplayFixture display) : IDisposable
     private static (float X, float Y) Gear => (W - (36f + 60f) * S, (180f + 60f) * S);
     private static (float X, float Y) Switch(float y) => (W / 2f + 235f * S, H / 2f - y * S);
 
+    private const ulong F12 = 0xFFC9;
+
     [WindowFact]
     public void TheGearOpensTheSettings_AVibrationTapIsSaved_AndTheNextStartShowsIt()
     {
@@ -46,16 +48,23 @@ public sealed class ScreensWindowTests(DisplayFixture display) : IDisposable
     public void TheCheatPanelsWinShowsTheWinScreenMidEntranceWithConfetti()
     {
         Assert.True(display.Display != null, display.Unavailable);
-        var shot = Path.Combine(_dir, "win.png");
-        // The last of 300 frames comes about 5 s after the first: WIN a second before it, so the shot
-        // lands in the entrance (fade 1 s, pop-in 0.1 to 0.4 s, confetti 0.5 s of bursts).
-        Run(display.Display, ["--cheats", "--frames", "300", "--screenshot", shot], (0.8, ((24f + 100f) * S, H - (24f + 42f) * S)), (4.0, (W / 2f + 170f * S, H / 2f + (560f - 100f) * S)));
-        var px = new Pixels(shot);
+        // WIN, then F12 four times over the next two seconds, all on the wall clock, so the shots span the
+        // entrance (fade 1 s, pop-in 0.1 to 0.4 s, confetti 0.5 s of bursts) however a loaded machine paces frames.
+        (float X, float Y) cheats = ((24f + 100f) * S, H - (24f + 42f) * S), win = (W / 2f + 170f * S, H / 2f + (560f - 100f) * S);
+        DesktopProcess.RunWithPointer(display.Display, ["--cheats", "--frames", "480", "--data-dir", _dir, "--size", $"{W}x{H}"], (W, H),
+            (0.8, (x, o) => x.Click(o.X + (int)cheats.X, o.Y + (int)cheats.Y)),
+            (4.0, (x, o) => x.Click(o.X + (int)win.X, o.Y + (int)win.Y)),
+            (4.7, static (x, _) => x.Key(F12)), (5.1, static (x, _) => x.Key(F12)),
+            (5.5, static (x, _) => x.Key(F12)), (5.9, static (x, _) => x.Key(F12)));
+        var shots = Directory.GetFiles(Path.Combine(_dir, "screenshots"), "*.png").Order(StringComparer.Ordinal).Select(static f => new Pixels(f)).ToList();
+        Assert.NotEmpty(shots);
+        var px = shots[^1];
         Assert.True(Bright(px, 0.05, 0.41, 0.95, 0.47) > 0.04, $"no heading: {Bright(px, 0.05, 0.41, 0.95, 0.47)}");
         // The cheat's win reached no platform: it earns the first star, the left one, which has arrived by now.
         var star = px.Average(0.27, 0.28, 0.31, 0.31);
         Assert.True(star.R > 140 && star.B < star.G - 40, $"no golden star: {star}");
-        Assert.True(Confetti(px) > 60, $"no confetti: {Confetti(px)} bright pieces");
+        var confetti = shots.Max(Confetti);
+        Assert.True(confetti > 60, $"no confetti: at most {confetti} bright pieces in {shots.Count} shots");
         Assert.Contains("\"level\":2,", File.ReadAllText(Path.Combine(_dir, "data", "USER_DATA.json")), StringComparison.Ordinal);
     }
 
