@@ -102,12 +102,13 @@ public sealed class UIRenderer : IDisposable
     private void DrawQuad(in UIDrawItem item, NMatrix3x2 f)
     {
         var r = item.Rect;
-        var texture = _textures.Get(item.Texture);
+        // From the font atlas where the image fits there: quads and text then share one texture and one call.
+        var texture = _textures.Get(item.Texture, _fonts, out var image);
         var uv = item.Uv;
-        var sx = uv.X * texture.Width;
-        var sy = uv.Y * texture.Height;
-        var src = new XRectangle((int)MathF.Round(sx), (int)MathF.Round(sy),
-            Math.Max(1, (int)MathF.Round(uv.Z * texture.Width - sx)), Math.Max(1, (int)MathF.Round(uv.W * texture.Height - sy)));
+        var sx = uv.X * image.Width;
+        var sy = uv.Y * image.Height;
+        var src = new XRectangle(image.X + (int)MathF.Round(sx), image.Y + (int)MathF.Round(sy),
+            Math.Max(1, (int)MathF.Round(uv.Z * image.Width - sx)), Math.Max(1, (int)MathF.Round(uv.W * image.Height - sy)));
         var topLeft = NVector2.Transform(new NVector2(r.XMin, r.YMax), f);
         var along = NVector2.TransformNormal(new NVector2(r.Width, 0f), f);
         var down = NVector2.TransformNormal(new NVector2(0f, -r.Height), f);

@@ -37,6 +37,10 @@ internal static class TrackObjectArt
     public static readonly Mesh Cylinder = MeshBuilder.Cylinder(0.5f, 1f, 14);
     public static readonly Mesh Ball = MeshBuilder.Sphere(0.5f, 14, 10);
 
+    // The good gate's rounds with fewer facets, for a gate small on screen (made before the gates: fields start in order).
+    private static readonly Mesh FarCylinder = MeshBuilder.Cylinder(0.5f, 1f, 8);
+    private static readonly Mesh FarBall = MeshBuilder.Sphere(0.5f, 8, 6);
+
     public static readonly Mesh GlassMesh = MeshBuilder.Box(new Vector3(2 * GateHalfWidth - 0.2f, GateHeight - 0.3f, 0.02f), "Gate Glass");
 
     /// <summary>Round posts and a round top bar with a white plus above it.</summary>
@@ -49,12 +53,28 @@ internal static class TrackObjectArt
     public static readonly Mesh GoodFrameSafe = GoodShape(SafePalette.Good, "Good Gate Safe");
     public static readonly Mesh BadFrameSafe = BadShape(SafePalette.Bad, "Bad Gate Safe");
 
-    private static Mesh GoodShape(Color good, string name) => new ArtMesh()
-        .Add(Cylinder, new Vector3(-GateHalfWidth, GateHeight / 2f, 0f), new Vector3(0.26f, GateHeight, 0.26f), good)
-        .Add(Cylinder, new Vector3(GateHalfWidth, GateHeight / 2f, 0f), new Vector3(0.26f, GateHeight, 0.26f), good)
-        .Add(Cylinder, new Vector3(0f, GateHeight, 0f), new Vector3(0.28f, 2 * GateHalfWidth + 0.2f, 0.28f), new Vector3(0f, 0f, 90f), good)
-        .Add(Ball, new Vector3(-GateHalfWidth, GateHeight, 0f), new Vector3(0.4f), good)
-        .Add(Ball, new Vector3(GateHalfWidth, GateHeight, 0f), new Vector3(0.4f), good)
+    /// <summary>
+    /// Size on screen (pixels, see <see cref="Mesh.Extent"/>) below which a good gate draws with
+    /// <see cref="FarCylinder"/> and <see cref="FarBall"/>. An n-sided round of radius r strays r·(1 − cos π/n)
+    /// from a circle: the knobs (the widest rounds, 0.2 of the gate's 3.56 height) stray 0.42 pixels at 110
+    /// pixels with 8 sides. Gates down the road on the start screen stand 20 to 60 pixels tall.
+    /// </summary>
+    internal const float GoodFrameCoarseBelow = 110f;
+
+    private static Mesh GoodShape(Color good, string name)
+    {
+        var fine = GoodShape(good, name, Cylinder, Ball);
+        fine.Coarse = GoodShape(good, name + " (far)", FarCylinder, FarBall);
+        fine.CoarseBelow = GoodFrameCoarseBelow;
+        return fine;
+    }
+
+    private static Mesh GoodShape(Color good, string name, Mesh cylinder, Mesh ball) => new ArtMesh()
+        .Add(cylinder, new Vector3(-GateHalfWidth, GateHeight / 2f, 0f), new Vector3(0.26f, GateHeight, 0.26f), good)
+        .Add(cylinder, new Vector3(GateHalfWidth, GateHeight / 2f, 0f), new Vector3(0.26f, GateHeight, 0.26f), good)
+        .Add(cylinder, new Vector3(0f, GateHeight, 0f), new Vector3(0.28f, 2 * GateHalfWidth + 0.2f, 0.28f), new Vector3(0f, 0f, 90f), good)
+        .Add(ball, new Vector3(-GateHalfWidth, GateHeight, 0f), new Vector3(0.4f), good)
+        .Add(ball, new Vector3(GateHalfWidth, GateHeight, 0f), new Vector3(0.4f), good)
         .Add(Cube, new Vector3(0f, GateHeight + 0.55f, 0f), new Vector3(0.62f, 0.18f, 0.12f), Color.White)
         .Add(Cube, new Vector3(0f, GateHeight + 0.55f, 0f), new Vector3(0.18f, 0.62f, 0.12f), Color.White)
         .Build(name);
