@@ -121,17 +121,26 @@ public sealed class PremultipliedTextures(GraphicsDevice device) : IDisposable
         else
         {
             Premultiply(texture.Pixels);
-            for (var row = 0; row < h + 2; row++)
-            {
-                var from = Math.Clamp(row - 1, 0, h - 1) * w;
-                var to = row * (w + 2);
-                _bordered[to] = _scratch[from];
-                Array.Copy(_scratch, from, _bordered, to + 1, w);
-                _bordered[to + w + 1] = _scratch[from + w - 1];
-            }
+            Border(_scratch, w, h, _bordered);
         }
         target.SetData(0, new XRectangle(e.InAtlas.X - 1, e.InAtlas.Y - 1, w + 2, h + 2), _bordered, 0, n);
         return true;
+    }
+
+    /// <summary>
+    /// Writes the <paramref name="w"/>×<paramref name="h"/> image into <paramref name="bordered"/>, (w + 2)×(h + 2)
+    /// texels, inside a one-texel border that repeats its edge texels (the corners its corners).
+    /// </summary>
+    internal static void Border(uint[] image, int w, int h, uint[] bordered)
+    {
+        for (var row = 0; row < h + 2; row++)
+        {
+            var from = Math.Clamp(row - 1, 0, h - 1) * w;
+            var to = row * (w + 2);
+            bordered[to] = image[from];
+            Array.Copy(image, from, bordered, to + 1, w);
+            bordered[to + w + 1] = image[from + w - 1];
+        }
     }
 
     private void Premultiply(uint[] src)

@@ -6,18 +6,20 @@ using MoodRunner.Player;
 namespace MoodRunner.Tests.Authoring;
 
 /// <summary>
-/// The coarser levels of detail of the coin, the heads and the hands stand in for the fine mesh at a size on
+/// The coarser levels of detail of the coin, the heads, the hands and the good gates stand in for the fine mesh at a size on
 /// screen where the two must look the same: the same outline (bounds), fewer triangles, and the coarse one
 /// drawn only below its size.
 /// </summary>
 public class LevelOfDetailTests
 {
-    public static TheoryData<string> Meshes => ["coin", "head", .. Enum.GetNames<TypeHand>().Select(n => "hand " + n)];
+    public static TheoryData<string> Meshes => ["coin", "head", "good gate", "good gate safe", .. Enum.GetNames<TypeHand>().Select(n => "hand " + n)];
 
     private static Mesh Of(string name) => name switch
     {
         "coin" => new TrackArt().CoinMesh,
         "head" => EmojiArt.HeadMesh(),
+        "good gate" => TrackObjectArt.GoodFrame,
+        "good gate safe" => TrackObjectArt.GoodFrameSafe,
         _ => EmojiArt.HandMesh(Enum.Parse<TypeHand>(name["hand ".Length..])),
     };
 
