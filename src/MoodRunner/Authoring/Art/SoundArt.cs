@@ -59,6 +59,9 @@ public static class SoundArt
 
     private static Dictionary<string, AudioClip> MakeEffects()
     {
+        // The tunes' code is compiled on its first call, whatever the build; compiling it now, beside the
+        // effects, takes that wait off the first tune.
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => WarmTunes(), null);
         // Where each noisy effect's stream starts: one draw per sample of the noisy effects before it.
         var skips = new int[EffectSpecs.Length];
         for (int i = 0, drawn = 0; i < EffectSpecs.Length; i++)
@@ -66,9 +69,14 @@ public static class SoundArt
             skips[i] = drawn;
             if (EffectSpecs[i].Noisy) drawn += SampleCount(EffectSpecs[i].Length);
         }
+        // The longest first, so the last to start are short ones and the workers finish together.
+        var order = new int[EffectSpecs.Length];
+        for (var i = 0; i < order.Length; i++) order[i] = i;
+        Array.Sort(order, static (a, b) => EffectSpecs[b].Length != EffectSpecs[a].Length ? EffectSpecs[b].Length.CompareTo(EffectSpecs[a].Length) : a.CompareTo(b));
         var clips = new AudioClip[EffectSpecs.Length];
-        void Make(int i)
+        void Make(int item)
         {
+            var i = order[item];
             var spec = EffectSpecs[i];
             var noise = new Noise(NoiseSeed);
             if (spec.Noisy) noise.Skip(skips[i]);
@@ -177,41 +185,53 @@ public static class SoundArt
     /// <summary>Seconds before the tune of <paramref name="theme"/> repeats.</summary>
     public static float TuneLength(int theme) => TuneBars * 4 * Styles[Math.Clamp(theme, 0, 2)].Beat;
 
-    private static AudioClip Tune(int theme)
+    private static AudioClip Tune(int theme) => new("Music " + theme, Leveled(Styles[theme], (int)(TuneLength(theme) * Rate)), 1, Rate);
+
+    private const int TuneSlices = 16;
+
+    // One short tune of a few blocks, thrown away: the first real tune then runs code compiled already.
+    private static void WarmTunes() => Leveled(Styles[0], 2 * TuneBlock.Length + 3);
+
+    /// <summary>The tune of <paramref name="theme"/> as mixed, before it is brought to its peak and faded at the ends.</summary>
+    internal static float[] TuneMix(int theme) => Mixed(Styles[theme], (int)(TuneLength(theme) * Rate), out _);
+
+    /// <summary><paramref name="n"/> samples of a tune, brought to its peak and faded at both ends.</summary>
+    private static float[] Leveled(TuneStyle style, int n)
     {
-        var samples = TuneMix(theme);
-        var n = samples.Length;
+        var samples = Mixed(style, n, out var peak);
         // Every tune peaks at the same level, near full scale; the music source's volume sets it under the effects.
-        var peak = 0f;
-        for (var i = 0; i < n; i++) peak = MathF.Max(peak, MathF.Abs(samples[i]));
         if (peak > 0f)
-            for (var i = 0; i < n; i++) samples[i] *= 0.9f / peak;
+        {
+            var gain = 0.9f / peak;
+            SideBySide(TuneSlices, slice => TuneBlock.Scale(samples.AsSpan(SliceStart(n, slice), SliceStart(n, slice + 1) - SliceStart(n, slice)), gain));
+        }
         // A short fade at both ends so the loop joins without a click.
-        var edge = Rate / 100;
+        var edge = Math.Min(Rate / 100, n / 2);
         for (var i = 0; i < edge; i++)
         {
             var k = i / (float)edge;
             samples[i] *= k;
             samples[n - 1 - i] *= k;
         }
-        return new AudioClip("Music " + theme, samples, 1, Rate);
+        return samples;
     }
 
-    private const int TuneSlices = 16;
+    private static int SliceStart(int n, int slice) => (int)((long)n * slice / TuneSlices);
 
-    /// <summary>The tune of <paramref name="theme"/> as mixed, before it is brought to its peak and faded at the ends.</summary>
-    internal static float[] TuneMix(int theme)
+    private static float[] Mixed(TuneStyle style, int n, out float peak)
     {
-        var style = Styles[theme];
-        var n = (int)(TuneLength(theme) * Rate);
         var samples = new float[n];
+        var peaks = new float[TuneSlices];
         // Each sample depends on its own time only, so slices of the tune are made side by side.
         SideBySide(TuneSlices, slice =>
         {
             var block = new TuneBlock(style);
-            for (int i = (int)((long)n * slice / TuneSlices), end = (int)((long)n * (slice + 1) / TuneSlices); i < end; i += TuneBlock.Length)
+            for (int i = SliceStart(n, slice), end = SliceStart(n, slice + 1); i < end; i += TuneBlock.Length)
                 block.Make(i, samples.AsSpan(i, Math.Min(TuneBlock.Length, end - i)));
+            peaks[slice] = block.Peak;
         });
+        peak = 0f;
+        foreach (var p in peaks) peak = MathF.Max(peak, p);
         return samples;
     }
 
@@ -303,6 +323,15 @@ public static class SoundArt
         private readonly float[] _note = new float[Length];
         private readonly float[] _time = new float[Length];
 
+        /// <summary>The largest magnitude of the samples made so far.</summary>
+        public float Peak { get; private set; }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public static void Scale(Span<float> samples, float gain)
+        {
+            for (var i = 0; i < samples.Length; i++) samples[i] *= gain;
+        }
+
         // Made while the window opens: compiled optimised at once rather than run unoptimised for most of the tune.
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Make(int start, Span<float> output)
@@ -339,6 +368,7 @@ public static class SoundArt
                 _time[j] = t;
             }
             SineBatch.Sin2Pi(_phases.AsSpan(0, _tones * count), _sines);
+            var peak = Peak;
             for (var j = 0; j < count; j++)
             {
                 var bass = _sines[j] * _bassFall[j] * style.BassLevel * _bassLevel[j];
@@ -352,7 +382,9 @@ public static class SoundArt
                 }
                 var pluck = voice * _pluckFall[j] * _pluckLevel[j];
                 output[j] = bass + pad + pluck;
+                peak = MathF.Max(peak, MathF.Abs(output[j]));
             }
+            Peak = peak;
         }
     }
 
