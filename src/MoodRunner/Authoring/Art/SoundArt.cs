@@ -139,6 +139,9 @@ public static class SoundArt
     // How hard the effects are driven into the saturation: 1 barely, 3 clearly gritty.
     private const float Drive = 3.4f;
 
+    // Compiled optimised at once, even where the game is precompiled: its loop calls the wave per sample, which
+    // unoptimised code would do for most of the effects. The tunes' warm-up outlasts this compile.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Clip(string name, float length, Func<float, int, float> wave)
     {
         var n = SampleCount(length);
