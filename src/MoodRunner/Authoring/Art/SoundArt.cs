@@ -27,49 +27,64 @@ public static class SoundArt
     /// <summary>One effect: its name, its length in seconds and its wave; a noisy one is handed its own noise stream.</summary>
     private sealed record EffectSpec(string Name, float Length, Func<Noise, float, float> Wave, bool Noisy = false);
 
-    private static readonly float[] PassGoodNotes = [523.25f, 659.25f, 783.99f, 1046.5f];
-    private static readonly float[] PassBadNotes = [392f, 311.13f, 261.63f];
     private static readonly float[] FanfareRise = [523.25f, 659.25f, 783.99f];
     private const uint NoiseSeed = 11;
 
-    // The noisy effects once drew from one stream in this order; each now gets a stream started where that one
-    // would have stood, so the effects are made side by side and sound as they always did.
-    private static readonly EffectSpec[] EffectSpecs =
-    [
-        new("spawn1", 0.14f, static (_, t) => Sine(Sweep(t, 0.14f, 620f, 940f)) * Decay(t, 0.14f, 6f)),
-        new("spawn2", 0.12f, static (_, t) => Sine(Sweep(t, 0.12f, 880f, 1320f)) * Decay(t, 0.12f, 7f)),
-        new("spawn3", 0.16f, static (_, t) => Sine(Sweep(t, 0.16f, 420f, 630f)) * Decay(t, 0.16f, 5f)),
-        new("shot", 0.07f, static (noise, t) => (Sine(Sweep(t, 0.07f, 1500f, 700f)) * 0.8f + noise.Next() * 0.08f) * Decay(t, 0.07f, 9f), Noisy: true),
-        new("gateHit", 0.06f, static (_, t) => Triangle(1250f * t) * Decay(t, 0.06f, 10f)),
-        new("passGood", 0.36f, static (_, t) => Notes(t, 0.09f, PassGoodNotes) * Decay(t, 0.36f, 2.5f)),
-        new("passBad", 0.36f, static (_, t) => Soft(Notes(t, 0.12f, PassBadNotes)) * Decay(t, 0.36f, 2.5f)),
-        new("enemyHit", 0.09f, static (noise, t) => (Sine(Sweep(t, 0.09f, 260f, 160f)) + noise.Next() * 0.25f) * Decay(t, 0.09f, 8f), Noisy: true),
-        new("enemyTaken", 0.28f, static (noise, t) => (Sine(Sweep(t, 0.28f, 500f, 1100f)) * 0.7f + noise.Next() * 0.2f * Decay(t, 0.28f, 9f)) * Decay(t, 0.28f, 3f), Noisy: true),
-        new("trap", 0.32f, static (_, t) => Soft(Square(Sweep(t, 0.32f, 140f, 90f))) * Decay(t, 0.32f, 3f)),
-        new("blockHit", 0.07f, static (_, t) => (Sine(330f * t) + 0.4f * Sine(990f * t)) * Decay(t, 0.07f, 12f)),
-        new("blockBreak", 0.26f, static (noise, t) => (noise.Next() * 0.6f + Sine(Sweep(t, 0.26f, 200f, 90f)) * 0.5f) * Decay(t, 0.26f, 5f), Noisy: true),
-        new("coin", 0.26f, static (_, t) => (Sine(1318.5f * t) + 0.5f * Sine(1975.5f * t)) * Decay(t, 0.26f, 4f)),
-        new("platform", 0.18f, static (_, t) => (Sine(880f * t) + 0.3f * Sine(1760f * t)) * Decay(t, 0.18f, 4f)),
-        new("fanfare", 1.3f, static (_, t) => Fanfare(t)),
-        new("tap", 0.035f, static (_, t) => Triangle(1000f * t) * Decay(t, 0.035f, 8f)),
-        // A bell: a high tone with a fifth above it and a quick sparkle; the win screen raises its pitch star by star.
-        new("star", 0.4f, static (_, t) => (Sine(1046.5f * t) + 0.45f * Sine(1568f * t) + 0.2f * Sine(Sweep(t, 0.4f, 3136f, 4186f)) * Decay(t, 0.4f, 14f)) * Decay(t, 0.4f, 5f)),
-        new("switch", 0.08f, static (_, t) => Triangle((t < 0.04f ? 800f : 1200f) * t) * Decay(t % 0.04f, 0.04f, 8f)),
-    ];
+    // A class of its own, so that its start (a delegate per effect) is not waited for by the tunes.
+    private static class EffectTable
+    {
+        private static readonly float[] PassGoodNotes = [523.25f, 659.25f, 783.99f, 1046.5f];
+        private static readonly float[] PassBadNotes = [392f, 311.13f, 261.63f];
+
+        // The noisy effects once drew from one stream in this order; each now gets a stream started where that one
+        // would have stood, so the effects are made side by side and sound as they always did.
+        public static readonly EffectSpec[] Specs =
+        [
+            new("spawn1", 0.14f, static (_, t) => Sine(Sweep(t, 0.14f, 620f, 940f)) * Decay(t, 0.14f, 6f)),
+            new("spawn2", 0.12f, static (_, t) => Sine(Sweep(t, 0.12f, 880f, 1320f)) * Decay(t, 0.12f, 7f)),
+            new("spawn3", 0.16f, static (_, t) => Sine(Sweep(t, 0.16f, 420f, 630f)) * Decay(t, 0.16f, 5f)),
+            new("shot", 0.07f, static (noise, t) => (Sine(Sweep(t, 0.07f, 1500f, 700f)) * 0.8f + noise.Next() * 0.08f) * Decay(t, 0.07f, 9f), Noisy: true),
+            new("gateHit", 0.06f, static (_, t) => Triangle(1250f * t) * Decay(t, 0.06f, 10f)),
+            new("passGood", 0.36f, static (_, t) => Notes(t, 0.09f, PassGoodNotes) * Decay(t, 0.36f, 2.5f)),
+            new("passBad", 0.36f, static (_, t) => Soft(Notes(t, 0.12f, PassBadNotes)) * Decay(t, 0.36f, 2.5f)),
+            new("enemyHit", 0.09f, static (noise, t) => (Sine(Sweep(t, 0.09f, 260f, 160f)) + noise.Next() * 0.25f) * Decay(t, 0.09f, 8f), Noisy: true),
+            new("enemyTaken", 0.28f, static (noise, t) => (Sine(Sweep(t, 0.28f, 500f, 1100f)) * 0.7f + noise.Next() * 0.2f * Decay(t, 0.28f, 9f)) * Decay(t, 0.28f, 3f), Noisy: true),
+            new("trap", 0.32f, static (_, t) => Soft(Square(Sweep(t, 0.32f, 140f, 90f))) * Decay(t, 0.32f, 3f)),
+            new("blockHit", 0.07f, static (_, t) => (Sine(330f * t) + 0.4f * Sine(990f * t)) * Decay(t, 0.07f, 12f)),
+            new("blockBreak", 0.26f, static (noise, t) => (noise.Next() * 0.6f + Sine(Sweep(t, 0.26f, 200f, 90f)) * 0.5f) * Decay(t, 0.26f, 5f), Noisy: true),
+            new("coin", 0.26f, static (_, t) => (Sine(1318.5f * t) + 0.5f * Sine(1975.5f * t)) * Decay(t, 0.26f, 4f)),
+            new("platform", 0.18f, static (_, t) => (Sine(880f * t) + 0.3f * Sine(1760f * t)) * Decay(t, 0.18f, 4f)),
+            new("fanfare", 1.3f, static (_, t) => Fanfare(t)),
+            new("tap", 0.035f, static (_, t) => Triangle(1000f * t) * Decay(t, 0.035f, 8f)),
+            // A bell: a high tone with a fifth above it and a quick sparkle; the win screen raises its pitch star by star.
+            new("star", 0.4f, static (_, t) => (Sine(1046.5f * t) + 0.45f * Sine(1568f * t) + 0.2f * Sine(Sweep(t, 0.4f, 3136f, 4186f)) * Decay(t, 0.4f, 14f)) * Decay(t, 0.4f, 5f)),
+            new("switch", 0.08f, static (_, t) => Triangle((t < 0.04f ? 800f : 1200f) * t) * Decay(t % 0.04f, 0.04f, 8f)),
+        ];
+    }
 
     private static Dictionary<string, AudioClip> MakeEffects()
     {
+        // The tunes' code is compiled on its first call, whatever the build; compiling it now, beside the
+        // effects, takes that wait off the first tune.
+        // The batch sine is compiled on a worker of its own, beside the block that calls it.
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => WarmSines(), null);
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => WarmTunes(), null);
         // Where each noisy effect's stream starts: one draw per sample of the noisy effects before it.
-        var skips = new int[EffectSpecs.Length];
-        for (int i = 0, drawn = 0; i < EffectSpecs.Length; i++)
+        var skips = new int[EffectTable.Specs.Length];
+        for (int i = 0, drawn = 0; i < EffectTable.Specs.Length; i++)
         {
             skips[i] = drawn;
-            if (EffectSpecs[i].Noisy) drawn += SampleCount(EffectSpecs[i].Length);
+            if (EffectTable.Specs[i].Noisy) drawn += SampleCount(EffectTable.Specs[i].Length);
         }
-        var clips = new AudioClip[EffectSpecs.Length];
-        void Make(int i)
+        // The longest first, so the last to start are short ones and the workers finish together.
+        var order = new int[EffectTable.Specs.Length];
+        for (var i = 0; i < order.Length; i++) order[i] = i;
+        Array.Sort(order, static (a, b) => EffectTable.Specs[b].Length != EffectTable.Specs[a].Length ? EffectTable.Specs[b].Length.CompareTo(EffectTable.Specs[a].Length) : a.CompareTo(b));
+        var clips = new AudioClip[EffectTable.Specs.Length];
+        void Make(int item)
         {
-            var spec = EffectSpecs[i];
+            var i = order[item];
+            var spec = EffectTable.Specs[i];
             var noise = new Noise(NoiseSeed);
             if (spec.Noisy) noise.Skip(skips[i]);
             var wave = spec.Wave;
@@ -124,6 +139,8 @@ public static class SoundArt
     // How hard the effects are driven into the saturation: 1 barely, 3 clearly gritty.
     private const float Drive = 3.4f;
 
+    // Compiled optimised at once, even where the game is precompiled: its loop calls the wave per sample, which
+    // unoptimised code would do for most of the effects. The tunes' warm-up outlasts this compile.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Clip(string name, float length, Func<float, int, float> wave)
     {
@@ -177,41 +194,57 @@ public static class SoundArt
     /// <summary>Seconds before the tune of <paramref name="theme"/> repeats.</summary>
     public static float TuneLength(int theme) => TuneBars * 4 * Styles[Math.Clamp(theme, 0, 2)].Beat;
 
-    private static AudioClip Tune(int theme)
+    private static AudioClip Tune(int theme) => new("Music " + theme, Leveled(Styles[theme], (int)(TuneLength(theme) * Rate)), 1, Rate);
+
+    private const int TuneSlices = 16;
+
+    // One short tune of a few blocks, thrown away: the first real tune then runs code compiled already.
+    private static void WarmTunes() => Leveled(Styles[0], 2 * TuneBlock.Length + 3);
+
+    // Enough phases for two vectors of the widest kind and a tail. No Vector<T> here: code that names it is
+    // not precompiled, and this would be compiled first.
+    private static void WarmSines() => SineBatch.Sin2Pi(new float[33], new float[33]);
+
+    /// <summary>The tune of <paramref name="theme"/> as mixed, before it is brought to its peak and faded at the ends.</summary>
+    internal static float[] TuneMix(int theme) => Mixed(Styles[theme], (int)(TuneLength(theme) * Rate), out _);
+
+    /// <summary><paramref name="n"/> samples of a tune, brought to its peak and faded at both ends.</summary>
+    private static float[] Leveled(TuneStyle style, int n)
     {
-        var samples = TuneMix(theme);
-        var n = samples.Length;
+        var samples = Mixed(style, n, out var peak);
         // Every tune peaks at the same level, near full scale; the music source's volume sets it under the effects.
-        var peak = 0f;
-        for (var i = 0; i < n; i++) peak = MathF.Max(peak, MathF.Abs(samples[i]));
         if (peak > 0f)
-            for (var i = 0; i < n; i++) samples[i] *= 0.9f / peak;
+        {
+            var gain = 0.9f / peak;
+            SideBySide(TuneSlices, slice => TuneBlock.Scale(samples.AsSpan(SliceStart(n, slice), SliceStart(n, slice + 1) - SliceStart(n, slice)), gain));
+        }
         // A short fade at both ends so the loop joins without a click.
-        var edge = Rate / 100;
+        var edge = Math.Min(Rate / 100, n / 2);
         for (var i = 0; i < edge; i++)
         {
             var k = i / (float)edge;
             samples[i] *= k;
             samples[n - 1 - i] *= k;
         }
-        return new AudioClip("Music " + theme, samples, 1, Rate);
+        return samples;
     }
 
-    private const int TuneSlices = 16;
+    private static int SliceStart(int n, int slice) => (int)((long)n * slice / TuneSlices);
 
-    /// <summary>The tune of <paramref name="theme"/> as mixed, before it is brought to its peak and faded at the ends.</summary>
-    internal static float[] TuneMix(int theme)
+    private static float[] Mixed(TuneStyle style, int n, out float peak)
     {
-        var style = Styles[theme];
-        var n = (int)(TuneLength(theme) * Rate);
         var samples = new float[n];
+        var peaks = new float[TuneSlices];
         // Each sample depends on its own time only, so slices of the tune are made side by side.
         SideBySide(TuneSlices, slice =>
         {
             var block = new TuneBlock(style);
-            for (int i = (int)((long)n * slice / TuneSlices), end = (int)((long)n * (slice + 1) / TuneSlices); i < end; i += TuneBlock.Length)
+            for (int i = SliceStart(n, slice), end = SliceStart(n, slice + 1); i < end; i += TuneBlock.Length)
                 block.Make(i, samples.AsSpan(i, Math.Min(TuneBlock.Length, end - i)));
+            peaks[slice] = block.Peak;
         });
+        peak = 0f;
+        foreach (var p in peaks) peak = MathF.Max(peak, p);
         return samples;
     }
 
@@ -303,19 +336,40 @@ public static class SoundArt
         private readonly float[] _note = new float[Length];
         private readonly float[] _time = new float[Length];
 
+        /// <summary>The largest magnitude of the samples made so far.</summary>
+        public float Peak { get; private set; }
+
+        public static void Scale(Span<float> samples, float gain)
+        {
+            for (var i = 0; i < samples.Length; i++) samples[i] *= gain;
+        }
+
         // Made while the window opens: compiled optimised at once rather than run unoptimised for most of the tune.
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Make(int start, Span<float> output)
         {
             var count = output.Length;
             var lead = style.Lead;
+            var beat = style.Beat;
+            var chords = style.Chords;
+            // The bar and the arpeggio's step change every few thousand samples: what follows from them is
+            // worked out when they change (the same values, without the divisions on every sample).
+            int lastBar = -1, lastStep = -1;
+            var again = false;
+            var chord = chords[0];
+            var note = 0f;
             for (var j = 0; j < count; j++)
             {
                 var t = (start + j) / (float)Rate;
-                var b = t / style.Beat;
+                var b = t / beat;
                 var barIndex = (int)(b / 4f);
-                var again = barIndex / style.Chords.Length % 2 == 1;
-                var chord = style.Chords[barIndex % style.Chords.Length];
+                if (barIndex != lastBar)
+                {
+                    lastBar = barIndex;
+                    lastStep = -1;
+                    again = barIndex / chords.Length % 2 == 1;
+                    chord = chords[barIndex % chords.Length];
+                }
                 var inBeat = b - MathF.Floor(b);
                 // On the repeat the bass also plays the fifth on each off-beat.
                 var offBeat = again && inBeat >= 0.5f;
@@ -328,9 +382,13 @@ public static class SoundArt
                 _phases[2 * count + j] = chord[1] * t;
                 _phases[3 * count + j] = chord[2] * t;
                 var step = (int)(b * 2f);
-                var order = again ? Turn : Up;
-                var k = order[step % order.Length];
-                var note = (k == 3 ? chord[0] * 2f : chord[k]) * style.LeadOctave * (again ? 2f : 1f);
+                if (step != lastStep)
+                {
+                    lastStep = step;
+                    var order = again ? Turn : Up;
+                    var k = order[step % order.Length];
+                    note = (k == 3 ? chord[0] * 2f : chord[k]) * style.LeadOctave * (again ? 2f : 1f);
+                }
                 for (var p = 0; p < lead.Length; p++) _phases[(4 + p) * count + j] = lead[p].Ratio * note * t;
                 var inStep = b * 2f - MathF.Floor(b * 2f);
                 _pluckFall[j] = MathF.Exp(-5f * inStep);
@@ -339,6 +397,7 @@ public static class SoundArt
                 _time[j] = t;
             }
             SineBatch.Sin2Pi(_phases.AsSpan(0, _tones * count), _sines);
+            var peak = Peak;
             for (var j = 0; j < count; j++)
             {
                 var bass = _sines[j] * _bassFall[j] * style.BassLevel * _bassLevel[j];
@@ -352,7 +411,9 @@ public static class SoundArt
                 }
                 var pluck = voice * _pluckFall[j] * _pluckLevel[j];
                 output[j] = bass + pad + pluck;
+                peak = MathF.Max(peak, MathF.Abs(output[j]));
             }
+            Peak = peak;
         }
     }
 
