@@ -25,7 +25,7 @@ public static class SoundArt
     }
 
     /// <summary>One effect: its name, its length in seconds and its wave; a noisy one is handed its own noise stream.</summary>
-    private sealed record EffectSpec(string Name, float Length, Func<Noise, float, float> Wave, bool Noisy = false);
+    private sealed record EffectRecipe(string Name, float Length, Func<Noise, float, float> Wave, bool Noisy = false);
 
     private static readonly float[] FanfareRise = [523.25f, 659.25f, 783.99f];
     private const uint NoiseSeed = 11;
@@ -38,7 +38,7 @@ public static class SoundArt
 
         // The noisy effects once drew from one stream in this order; each now gets a stream started where that one
         // would have stood, so the effects are made side by side and sound as they always did.
-        public static readonly EffectSpec[] Specs =
+        public static readonly EffectRecipe[] Recipes =
         [
             new("spawn1", 0.14f, static (_, t) => Sine(Sweep(t, 0.14f, 620f, 940f)) * Decay(t, 0.14f, 6f)),
             new("spawn2", 0.12f, static (_, t) => Sine(Sweep(t, 0.12f, 880f, 1320f)) * Decay(t, 0.12f, 7f)),
@@ -70,25 +70,25 @@ public static class SoundArt
         ThreadPool.UnsafeQueueUserWorkItem(static _ => WarmSines(), null);
         ThreadPool.UnsafeQueueUserWorkItem(static _ => WarmTunes(), null);
         // Where each noisy effect's stream starts: one draw per sample of the noisy effects before it.
-        var skips = new int[EffectTable.Specs.Length];
-        for (int i = 0, drawn = 0; i < EffectTable.Specs.Length; i++)
+        var skips = new int[EffectTable.Recipes.Length];
+        for (int i = 0, drawn = 0; i < EffectTable.Recipes.Length; i++)
         {
             skips[i] = drawn;
-            if (EffectTable.Specs[i].Noisy) drawn += SampleCount(EffectTable.Specs[i].Length);
+            if (EffectTable.Recipes[i].Noisy) drawn += SampleCount(EffectTable.Recipes[i].Length);
         }
         // The longest first, so the last to start are short ones and the workers finish together.
-        var order = new int[EffectTable.Specs.Length];
+        var order = new int[EffectTable.Recipes.Length];
         for (var i = 0; i < order.Length; i++) order[i] = i;
-        Array.Sort(order, static (a, b) => EffectTable.Specs[b].Length != EffectTable.Specs[a].Length ? EffectTable.Specs[b].Length.CompareTo(EffectTable.Specs[a].Length) : a.CompareTo(b));
-        var clips = new AudioClip[EffectTable.Specs.Length];
+        Array.Sort(order, static (a, b) => EffectTable.Recipes[b].Length != EffectTable.Recipes[a].Length ? EffectTable.Recipes[b].Length.CompareTo(EffectTable.Recipes[a].Length) : a.CompareTo(b));
+        var clips = new AudioClip[EffectTable.Recipes.Length];
         void Make(int item)
         {
             var i = order[item];
-            var spec = EffectTable.Specs[i];
+            var recipe = EffectTable.Recipes[i];
             var noise = new Noise(NoiseSeed);
-            if (spec.Noisy) noise.Skip(skips[i]);
-            var wave = spec.Wave;
-            clips[i] = Clip(spec.Name, spec.Length, (t, _) => wave(noise, t));
+            if (recipe.Noisy) noise.Skip(skips[i]);
+            var wave = recipe.Wave;
+            clips[i] = Clip(recipe.Name, recipe.Length, (t, _) => wave(noise, t));
         }
         SideBySide(clips.Length, Make);
         var effects = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
