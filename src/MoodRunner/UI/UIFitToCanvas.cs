@@ -34,9 +34,10 @@ public sealed class UIFitToCanvas : Behaviour
         var room = canvas.SizeDelta;
         var half = (extent == Vector2.Zero ? element.SizeDelta : extent) * 0.5f;
         if (room.X <= 0f || room.Y <= 0f || half.X <= 0f || half.Y <= 0f) return;
-        // The element's centre sits at its anchor's share of the canvas plus its offset.
-        _authored ??= element.AnchoredPosition;
-        var offset = _authored.Value;
+        // The element's centre sits at its anchor's share of the canvas plus its offset: where it was authored
+        // when this moves it, else where it stands (another component may place it).
+        var offset = element.AnchoredPosition;
+        if (recentre) offset = _authored ??= offset;
         var centre = element.AnchorMin * room + offset;
         if (recentre)
         {
