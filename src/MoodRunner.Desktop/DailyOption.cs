@@ -20,7 +20,14 @@ public static class DailyOption
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            // A folder left in the temporary folder is harmless; the judge's answer is what counts.
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
         }
     };
 }

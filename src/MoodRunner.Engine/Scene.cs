@@ -55,6 +55,9 @@ public sealed partial class Scene
     /// <summary>Makes this the <see cref="Current"/> scene of the calling thread.</summary>
     public void MakeCurrent() => _current = this;
 
+    /// <summary>Leaves the calling thread with no <see cref="Current"/> scene.</summary>
+    public static void ClearCurrent() => _current = null;
+
     /// <summary>Frame steps, totals and time scale.</summary>
     public Clock Time { get; } = new();
     /// <summary>Where the scene's components write their lines.</summary>

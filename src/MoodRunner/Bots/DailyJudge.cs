@@ -30,7 +30,9 @@ public static class DailyJudge
         }
         finally
         {
-            previous?.MakeCurrent();
+            // A thread that had none is left with none, not with this finished scene.
+            if (previous != null) previous.MakeCurrent();
+            else Scene.ClearCurrent();
         }
     }
 }

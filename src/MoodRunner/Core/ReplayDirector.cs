@@ -119,7 +119,13 @@ public sealed class ReplayDirector : GameBehaviour
     public string? Refusal(ReplayFile replay)
     {
         var why = Content.Refusal(replay, GameVersion);
-        if (why == null && replay.DailyDate != 0 && Game.Core.Dailies == null) why = "it is a daily run, and this game has none";
+        if (why == null && replay.DailyDate != 0)
+        {
+            var dailies = Game.Core.Dailies;
+            if (dailies == null) why = "it is a daily run, and this game has none";
+            else if (!DailyDates.TryFromNumber(replay.DailyDate, out var date) || dailies.Rebuild(date, replay.DailyDraw) == null)
+                why = "its daily run cannot be drawn again here";
+        }
         return why == null ? null : "replay refused: " + why;
     }
 
@@ -179,7 +185,6 @@ public sealed class ReplayDirector : GameBehaviour
         r.FireLevel = data.TestParameter;
         r.BulletSizeLevel = data.BulletSizeLevel;
         r.StartSmileLevel = data.StartSmileLevel;
-        if (r.StartFrame >= ReplayFile.MaxFrames) _isRecording = false;
         return true;
     }
 

@@ -22,7 +22,7 @@ public sealed class ReplayFile
     public const int MaxFileBytes = 512 * 1024;
 
     /// <summary>Longest version or level file name, in UTF-8 bytes.</summary>
-    public const int MaxTextBytes = 80;
+    public const int MaxTextBytes = 160;
 
     /// <summary>One frame's longest time: the engine caps a step at a third of a second.</summary>
     public const float MaxFrameTime = 1f;
@@ -158,7 +158,7 @@ public sealed class ReplayFile
         Span<byte> length = stackalloc byte[4];
         System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(length, (int)payload.Length);
         file.Write(length);
-        using (var deflate = new DeflateStream(file, CompressionLevel.SmallestSize, leaveOpen: true))
+        using (var deflate = new DeflateStream(file, CompressionLevel.Optimal, leaveOpen: true))
             deflate.Write(payload.GetBuffer(), 0, (int)payload.Length);
         return file.ToArray();
     }

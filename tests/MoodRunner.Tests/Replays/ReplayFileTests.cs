@@ -78,7 +78,7 @@ public sealed class ReplayFileTests
         { "frame count huge", "frames, outside 1 to" },
         { "frame count zero", "frames, outside 1 to" },
         { "frame time NaN", "frame 0 lasts" },
-        { "text too long", "more than 80" },
+        { "text too long", "more than 160" },
         { "text not UTF-8", "not UTF-8" },
         { "frames cut short", "truncated inside its frames" },
         { "trailing payload", "holds more than its frames" },
