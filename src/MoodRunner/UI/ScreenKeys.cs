@@ -55,8 +55,9 @@ public sealed class ScreenKeys : GameBehaviour
         }
         if (start.AskingToQuit)
         {
-            if (confirm || input.GetKeyDown(Key.Y)) start.Quit();
-            else if (back || input.GetKeyDown(Key.N)) start.KeepPlaying();
+            // No before yes: a main key bound to N still answers no.
+            if (back || input.GetKeyDown(Key.N)) start.KeepPlaying();
+            else if (confirm || input.GetKeyDown(Key.Y)) start.Quit();
             return;
         }
         // The open shop takes its own keys (tabs, the ring, pressing); back closes it.
