@@ -137,7 +137,7 @@ public sealed partial class GameData
     {
         if (KeyBindings.IsFixed(key)) return false;
         if (Keys.ActionOf(key) is { } other && other != action) return false;
-        StoreControl(BindingKey(action), (int)key);
+        StoreControl(BindingKey(action), (int)key, keys: true);
         return true;
     }
 
@@ -155,21 +155,29 @@ public sealed partial class GameData
         ControlsChanged?.Invoke();
     }
 
-    private void StoreControl(string key, int value)
+    // A drag's options read back alone: a slider dragged stores every step, and the keys need no rebuild then.
+    private void StoreControl(string key, int value, bool keys = false)
     {
         var prefs = Game.Files.Preferences;
         prefs.SetInt(key, value);
         prefs.Save();
-        LoadControls();
+        if (keys) LoadControls();
+        else LoadPointerControls();
         ControlsChanged?.Invoke();
     }
 
-    private void LoadControls()
+    private void LoadPointerControls()
     {
         var prefs = Game.Files.Preferences;
         PointerSteering = prefs.GetInt(PointerSteeringKey, 0) == 1 ? PointerSteering.Direct : PointerSteering.Motion;
         PointerSensitivity = Math.Clamp(prefs.GetInt(PointerSensitivityKey, 100), 50, 200) / 100f;
         InvertDrag = prefs.GetInt(InvertDragKey, 0) == 1;
+    }
+
+    private void LoadControls()
+    {
+        var prefs = Game.Files.Preferences;
+        LoadPointerControls();
         // Stored keys first, then the defaults of the actions left free; a stored key that is now fixed,
         // unknown or taken twice is dropped, and a default another action took leaves its action unbound.
         Keys.Clear();

@@ -16,12 +16,32 @@ public sealed class UIKeySensitivity : GameBehaviour
     public required Slider slider;
 
     private readonly Action<float> _changed;
+    private readonly Action _controlsChanged;
+    private GameData? _data;
 
-    public UIKeySensitivity() => _changed = Changed;
+    public UIKeySensitivity()
+    {
+        _changed = Changed;
+        _controlsChanged = Show;
+    }
 
     protected override void OnCreate() => slider.OnValueChanged.AddListener(_changed);
 
-    protected override void OnEnable() => slider.SetValueWithoutNotify(Game.Data.KeySteeringSpeed);
+    // The controls card's reset, open over this card, puts the key speed back too.
+    protected override void OnEnable()
+    {
+        Show();
+        _data = Game.Data;
+        _data.ControlsChanged += _controlsChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_data != null) _data.ControlsChanged -= _controlsChanged;
+        _data = null;
+    }
+
+    private void Show() => slider.SetValueWithoutNotify(Game.Data.KeySteeringSpeed);
 
     private void Changed(float value) => Game.Data.SetKeySteeringSpeed(value);
 }

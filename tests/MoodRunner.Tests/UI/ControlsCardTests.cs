@@ -86,7 +86,11 @@ public sealed class ControlsCardTests : IDisposable
             Assert.Equal(Key.J, w.Data.Keys.SteerLeft);
             var c = OpenControls(w);
             Assert.Equal("DIRECT", c.steeringLabel.Text);
+            // The key speed's slider, on the settings card under this one, follows the reset too.
+            var keySpeed = w.Scene.FindObjectOfType<UIKeySensitivity>(includeInactive: true)!.slider;
+            Assert.Equal(2f, keySpeed.Value);
             w.Tap(c.resetButton);
+            Assert.Equal(1f, keySpeed.Value);
             Assert.Equal("MOTION", c.steeringLabel.Text);
             Assert.Equal("A", c.bindLabels[0].Text);
             Assert.Equal(1f, c.sensitivitySlider.Value);
