@@ -34,6 +34,7 @@ internal sealed class DelayedCallScheduler(Scene scene)
     // Items in (due, scheduling order) order: each is appended only when it is due no sooner than the last one.
     private readonly Queue<(int Slot, double Due, long Seq)> _run = new();
     private double _runTail = double.NegativeInfinity;
+    private long _runTailSeq;
     private readonly List<(int Slot, double Due, long Seq)> _later = [];
     private long _seq;
 
@@ -124,13 +125,15 @@ internal sealed class DelayedCallScheduler(Scene scene)
         _later.Clear();
     }
 
-    // Sequence numbers only grow, so an item due no sooner than the run's last keeps the run in order.
+    // The run stays in (due, seq) order: an item joins it only when it comes after the run's last in both. A
+    // repeat put back after a pass holds an older number than a call made during it, so due alone is not enough.
     private void Enqueue(int slot, double due, long seq)
     {
-        if (_run.Count == 0 || due >= _runTail)
+        if (_run.Count == 0 || due > _runTail || (due == _runTail && seq > _runTailSeq))
         {
             _run.Enqueue((slot, due, seq));
             _runTail = due;
+            _runTailSeq = seq;
         }
         else _heap.Enqueue(slot, (due, seq));
     }

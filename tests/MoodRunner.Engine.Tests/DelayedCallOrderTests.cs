@@ -42,6 +42,34 @@ public class DelayedCallOrderTests
         Assert.Equal(["c3.B"], Caller.Calls);
         Assert.Equal(0, scene.DelayedCallCount);
     }
+    private sealed class Scheduler : Behaviour
+    {
+        public static readonly List<string> Calls = [];
+        private bool _scheduled;
+
+        // A repeat that, the first time, schedules a call due together with its own next run.
+        private void A()
+        {
+            Calls.Add("A");
+            if (_scheduled) return;
+            _scheduled = true;
+            Invoke(nameof(X), 1f);
+        }
+
+        private void X() => Calls.Add("X");
+    }
+
+    [Fact]
+    public void A_repeat_put_back_after_its_pass_still_runs_before_a_call_made_during_that_pass_and_due_with_it()
+    {
+        var scene = new Scene(1);
+        Scheduler.Calls.Clear();
+        var s = scene.CreateObject("s").AddComponent<Scheduler>();
+        s.InvokeRepeating("A", 0.25f, 1f);
+        for (var i = 0; i < 6; i++) scene.Frame(0.25f);
+        Assert.Equal(["A", "A", "X"], Scheduler.Calls);
+    }
+
     private sealed class Mixed : Behaviour
     {
         public List<string>? Calls;
