@@ -103,7 +103,8 @@ public sealed class MoodRunnerGame : Game
             _windowedWidth = _graphics.PreferredBackBufferWidth = d.Width;
             _windowedHeight = _graphics.PreferredBackBufferHeight = d.Height;
         }
-        if (!_options.Fullscreen) SetMode(d.Mode);
+        // A size asked for on the command line is a window of that size, whatever mode was stored.
+        if (!_options.Fullscreen && !_options.SizeGiven) SetMode(d.Mode);
     }
 
     /// <summary>
@@ -289,7 +290,8 @@ public sealed class MoodRunnerGame : Game
         // The benchmark holds its picture once played to its frame: the scene goes on updating, no time passes.
         var dt = _benchmark != null ? (_benchmark.Held ? 0f : FixedStep) : _options.FixedStep ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
         // A playback steps by the frame times it was recorded with.
-        if (_core?.Replays is { } replays) dt = replays.FrameTime(dt);
+        // (Not while the benchmark holds its picture: its frames must all show the same content.)
+        if (_benchmark is not { Held: true } && _core?.Replays is { } replays) dt = replays.FrameTime(dt);
         var passes = ProfileTimer();
         // From the last pass of the previous frame: the overlay, presenting and the framework's loop.
         passes?.Mark("present");

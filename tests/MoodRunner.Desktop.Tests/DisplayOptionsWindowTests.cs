@@ -32,6 +32,14 @@ public sealed class DisplayOptionsWindowTests(DisplayFixture display) : IDisposa
         Assert.Equal((540, 600), (new Pixels(shot).Width, new Pixels(shot).Height));
         // The stored options are still there for the next run.
         Assert.Contains("\"display_frame_cap\":30", File.ReadAllText(Path.Combine(_dir, "preferences.json")), StringComparison.Ordinal);
+
+        // A size given opens a window of that size even where a borderless window was stored.
+        Store("{\"desktop.window.width\":720,\"desktop.window.height\":640,\"display_mode\":1}");
+        shot = Path.Combine(_dir, "sized.png");
+        r = DesktopProcess.Run(display.Display, ["--frames", "30", "--screenshot", shot, "--size", "540x600", "--data-dir", _dir]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        Assert.Contains("[desktop] display: windowed 540x600", r.Output, StringComparison.Ordinal);
+        Assert.Equal((540, 600), (new Pixels(shot).Width, new Pixels(shot).Height));
     }
 
     [WindowFact]
