@@ -29,9 +29,6 @@ internal sealed class FrameBenchmark(int framesPerPhase, int playFrames)
     private readonly Stopwatch _clock = new();
     private int _warmup = Warmup;
 
-    /// <summary>The frame the picture is held at (frames played with a fixed step before timing).</summary>
-    public int PlayFrames => playFrames;
-
     public bool SceneActive => _phase == Phase.Play || _phase >= Phase.Scene;
     /// <summary>The picture is held: the scene updates with no time passing.</summary>
     public bool Held => _phase > Phase.Play;

@@ -22,6 +22,8 @@ public sealed class PremultipliedTextures(GraphicsDevice device) : IDisposable
         public Texture2D? Atlas;
         public XRectangle InAtlas;
         public int AtlasVersion = -1;
+        // The atlas that had no room for it: not asked again until the fonts start another.
+        public Texture2D? NoRoomIn;
     }
 
     /// <summary>Images up to this size on each side go to the font atlas; bigger ones would crowd out the glyphs.</summary>
@@ -110,8 +112,13 @@ public sealed class PremultipliedTextures(GraphicsDevice device) : IDisposable
         var h = texture?.Height ?? 1;
         if (e.Atlas != target || e.Atlas.IsDisposed || e.InAtlas.Width != w || e.InAtlas.Height != h)
         {
+            if (ReferenceEquals(e.NoRoomIn, target)) return false;
             int x = 0, y = 0;
-            if (!atlas.AddRect(w + 2, h + 2, ref x, ref y)) return false;
+            if (!atlas.AddRect(w + 2, h + 2, ref x, ref y))
+            {
+                e.NoRoomIn = target;
+                return false;
+            }
             e.Atlas = target;
             e.InAtlas = new XRectangle(x + 1, y + 1, w, h);
         }

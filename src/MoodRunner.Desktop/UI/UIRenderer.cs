@@ -40,7 +40,6 @@ public sealed class UIRenderer : IDisposable
     /// <summary>Quads and text runs drawn in the last frame.</summary>
     public int ItemsDrawn { get; private set; }
 
-    /// <summary>Builds the scene's draw list and draws it: world canvases with <paramref name="view"/> and <paramref name="projection"/> (none: skipped), then the screen.</summary>
     /// <summary>Draws the canvases; world-space ones (with <paramref name="view"/> and <paramref name="projection"/>) after <paramref name="depth"/> has left the scene's depth.</summary>
     public void Draw(Scene scene, XMatrix? view, XMatrix? projection, int width, int height, SceneRenderer? depth = null)
     {

@@ -138,7 +138,7 @@ internal static class EmojiArt
             var (segments, rings, below) = HeadLevels[i];
             var head = Head(segments, rings, i == 0 ? "Emoji Head" : $"Emoji Head ({segments})");
             head.Coarse = coarser;
-            head.CoarseBelow = coarser == null ? 0f : below;
+            head.CoarseBelow = below;
             coarser = head;
         }
         return coarser!;
