@@ -18,6 +18,22 @@ public sealed class UIAnimatorComponent
         if (RotationComponentEnabled) RotationComponent.Update(t, originEulers, gameTime, deltaTime);
     }
 
+    /// <summary>
+    /// Holds the element still at its rest pose (reduced motion): at its place and its authored angles, where
+    /// the clock's time 0 would hold a bob at its top and a swing at one end; its scale as at time 0.
+    /// </summary>
+    public void Rest()
+    {
+        var t = rectTransform.Transform;
+        if (PositionComponentEnabled)
+        {
+            rectTransform.AnchoredPosition = originAnchored;
+            t.LocalPosition = t.LocalPosition with { Z = originPosition.Z };
+        }
+        if (ScaleComponentEnabled) ScaleComponent.Update(t, 0f, 0f);
+        if (RotationComponentEnabled && RotationComponent.limitRotation) t.LocalEulerAngles = originEulers;
+    }
+
     public sealed class UIPositionComponent
     {
         public float positionDelta = 1f;

@@ -16,9 +16,12 @@ public sealed class UICanvasAnimator : Behaviour
     protected override void OnLateUpdate()
     {
         // Reduced motion holds every element still at its rest pose.
-        var still = GameData.MotionReducedIn(Scene);
-        var time = still ? 0f : (float)Time.Time;
-        var dt = still ? 0f : Time.DeltaTime;
-        foreach (var a in uiAnimators) a.Update(time, dt);
+        if (GameData.MotionReducedIn(Scene))
+        {
+            foreach (var a in uiAnimators) a.Rest();
+            return;
+        }
+        var time = (float)Time.Time;
+        foreach (var a in uiAnimators) a.Update(time, Time.DeltaTime);
     }
 }

@@ -158,6 +158,17 @@ public sealed class AccessibilityTests : IDisposable
     }
 
     [Fact]
+    public void ReducedMotionHoldsTheStartScreensBobbingElementsAtTheirOwnPlace()
+    {
+        using var w = new GameWorld(_data);
+        w.Data.SetReducedMotion(true);
+        w.Frames(30);
+        var animators = w.Scene.FindObjectsOfType<MoodRunner.UI.UICanvasAnimator>().SelectMany(static a => a.uiAnimators).Where(static a => a.PositionComponentEnabled).ToList();
+        Assert.NotEmpty(animators);
+        foreach (var a in animators) Assert.Equal(a.originAnchored, a.rectTransform.AnchoredPosition);
+    }
+
+    [Fact]
     public void TheColourBlindPaletteKeepsEveryGatesShapeAndSign()
     {
         using var w = new GameWorld(_data);
