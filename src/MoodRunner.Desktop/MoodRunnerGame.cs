@@ -224,7 +224,9 @@ public sealed class MoodRunnerGame : Game
         if (_fonts == null) _scene.Log.Error("[desktop] " + problem);
         else _scene.Log.Info($"[desktop] font: {fontPath}");
         _scene.Log.Info($"[desktop] shader warm-up: {warmed} of {ShaderWarmup.States} states drawn while the scene was composed");
+        EarlyFlush.Start();
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
+        _scene.Log.Info("[desktop] " + RendererLine());
         _services.LoadContent(GraphicsDevice, _fonts);
         _overlayBatch = new SpriteBatch(GraphicsDevice);
         if (_benchmark != null)
@@ -237,6 +239,10 @@ public sealed class MoodRunnerGame : Game
         _scene.Log.Info(FormattableString.Invariant(
             $"[desktop] display: {CurrentMode.ToString().ToLowerInvariant()} {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}, vsync {(t.VSyncCount > 0 ? "on" : "off")}, frame cap {(t.TargetFrameRate > 0 ? t.TargetFrameRate.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none")}"));
     }
+
+    private string RendererLine() =>
+        $"renderer: {(EarlyFlush.Renderer.Length > 0 ? EarlyFlush.Renderer : "unknown")}, early flushes "
+        + (EarlyFlush.Enabled ? $"every {EarlyFlush.TrianglesPerFlush} triangles ({_renderer?.Flushes ?? 0} in the last frame)" : "off");
 
     private void OnResize(object? sender, EventArgs e)
     {
@@ -363,6 +369,7 @@ public sealed class MoodRunnerGame : Game
             if (_benchmark.Done)
             {
                 _benchmark.Print(Console.Out);
+                Console.Out.WriteLine(RendererLine());
                 Console.Out.WriteLine(_allocations.Summary());
                 Console.Out.WriteLine(_overlayCost.Summary());
                 // Frames timed apart from the ratio's: waiting after every pass slows them down.
@@ -411,7 +418,7 @@ public sealed class MoodRunnerGame : Game
             if (seconds > 0)
                 _scene.Log.Info(FormattableString.Invariant($"[desktop] pace: {_frames - _framesAtFirst} frames in {seconds:F2} s ({(_frames - _framesAtFirst) / seconds:F1} per second)"));
             if (_renderer != null)
-                _scene.Log.Info($"[desktop] last frame: {_renderer.DrawCalls} draw calls, {_renderer.Triangles} triangles, {_renderer.Culled} renderers and labels culled");
+                _scene.Log.Info($"[desktop] last frame: {_renderer.DrawCalls} draw calls, {_renderer.Triangles} triangles, {_renderer.Culled} renderers and labels culled, {_renderer.Flushes} early flushes");
             Exit();
         }
     }

@@ -103,6 +103,27 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Triangles submitted in the last frame.</summary>
     public int Triangles { get; private set; }
 
+    /// <summary>Times the last frame handed its queued drawing to the rasteriser before present (see <see cref="EarlyFlush"/>).</summary>
+    public int Flushes { get; private set; }
+
+    // Triangles submitted since the last flush.
+    private int _unflushed;
+
+    private void Flush()
+    {
+        if (!EarlyFlush.Enabled) return;
+        EarlyFlush.Flush();
+        Flushes++;
+        _unflushed = 0;
+    }
+
+    private void Submitted(int triangles)
+    {
+        Triangles += triangles;
+        _unflushed += triangles;
+        if (_unflushed >= EarlyFlush.TrianglesPerFlush) Flush();
+    }
+
     /// <summary>Renderers and labels left out of the last frame because the camera cannot see them.</summary>
     public int Culled { get; private set; }
 
@@ -111,6 +132,8 @@ public sealed class SceneRenderer : IDisposable
         _depthPending = false;
         DrawCalls = 0;
         Triangles = 0;
+        Flushes = 0;
+        _unflushed = 0;
         Culled = 0;
         var camera = scene.Render.MainCamera;
         if (camera == null)
@@ -131,6 +154,8 @@ public sealed class SceneRenderer : IDisposable
             else _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, _sky[_skyFirst * 2].Color, 1f, 0);
         }
         else _device.Clear(camera.BackgroundColor.ToXna());
+        // The clear is drawn while the meshes are submitted (see EarlyFlush).
+        Flush();
         Timer?.Mark("clear");
 
         _view = camera.ViewMatrix.ToXna() * MirrorZ;
@@ -179,6 +204,7 @@ public sealed class SceneRenderer : IDisposable
             else DrawMesh(r, mesh, material, settings, material.Shader is ShaderKind.Lit or ShaderKind.Unlit ? fogged : view);
         }
         DrawSmallMeshes(_small, settings, fogged);
+        if (_unflushed > 0) Flush();
         Timer?.Mark("opaque");
 
         // Behind the opaque meshes, on the far plane: only the pixels they left are shaded.
@@ -296,7 +322,7 @@ public sealed class SceneRenderer : IDisposable
                 pass.Apply();
                 _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, primitives);
                 DrawCalls++;
-                Triangles += primitives;
+                Submitted(primitives);
             }
         }
     }
@@ -334,7 +360,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, primitives);
                 DrawCalls++;
-                Triangles += primitives;
+                Submitted(primitives);
                 continue;
             }
             for (var k = 0; k < runCount; k++)
@@ -342,7 +368,7 @@ public sealed class SceneRenderer : IDisposable
                 var (start, end) = _runs[k];
                 _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, start, (end - start) / 3);
                 DrawCalls++;
-                Triangles += (end - start) / 3;
+                Submitted((end - start) / 3);
             }
         }
     }
