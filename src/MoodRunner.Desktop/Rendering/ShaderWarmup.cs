@@ -9,143 +9,232 @@ namespace MoodRunner.Desktop.Rendering;
 /// <summary>
 /// Draws a one-pixel triangle with each shader and state the game's frames draw with, into a corner of the
 /// back buffer that the first frame covers (nothing is presented), so that the driver builds its programs
-/// while the window opens and the scene is still being composed instead of in the first frame (a software
-/// rasteriser compiles a program for each shader and blend, depth and sampler state on its first draw).
-/// The states go most used first, and the warm-up stops as soon as the composing is done: it never holds
-/// up the first frame by more than one draw.
+/// while the window opens and the scene is still being composed instead of in the first frame. A software
+/// rasteriser builds a program for each shader and state on its first draw, and its key holds more than the
+/// states themselves: the viewport's size, whether each side of a bound texture is a power of two, the
+/// texture's format and mip levels. So each draw here is made as the frame makes it: in the full viewport,
+/// through the same vertex layouts, index sizes, effects and states, with textures of the frame's kinds.
+/// The states go in <see cref="Order"/>: those of the start screen's first frame first, and the warm-up
+/// stops as soon as the composing is done: it never holds up the first frame by more than one draw.
 /// </summary>
 internal static class ShaderWarmup
 {
+    /// <summary>How a state is drawn: as the scene renderer draws meshes, the sky, labels and particles, or as the UI's sprite batches do.</summary>
+    public enum Draw { Mesh, Sky, Quad, WorldSprites, ScreenSprites }
+
+    /// <summary>The texture a state samples, by what the driver tells apart: whether each side is a power of two.</summary>
+    public enum Sides { None, PowerOfTwo, Neither, WidthOnlyOdd }
+
+    public enum Blend { Opaque, Alpha, NonPremultiplied, Additive, DepthOnly }
+
+    public enum Depth { Default, Read, None }
+
+    public readonly record struct State(Draw Draw, bool Lit, Sides Texture, bool Fog, Blend Blend, Depth Depth, bool CullBack);
+
+    /// <summary>
+    /// Every state, in the order they are warmed. The start screen's first frame draws lit untextured, lit
+    /// textured (the road, 64×64) and unlit textured (the faces, 384×192) meshes in fog, the sky, the
+    /// transparent pass (shadows, glass), world canvases and the screen's UI; the rest follow in play.
+    /// </summary>
+    public static readonly State[] Order =
+    [
+        // The start screen.
+        new(Draw.Mesh, Lit: true, Sides.None, Fog: true, Blend.Opaque, Depth.Default, CullBack: true),
+        new(Draw.Mesh, Lit: true, Sides.PowerOfTwo, Fog: true, Blend.Opaque, Depth.Default, CullBack: true),
+        new(Draw.Mesh, Lit: false, Sides.Neither, Fog: true, Blend.Opaque, Depth.Default, CullBack: true),
+        new(Draw.Sky, Lit: false, Sides.None, Fog: false, Blend.Opaque, Depth.Read, CullBack: false),
+        new(Draw.Mesh, Lit: false, Sides.None, Fog: false, Blend.NonPremultiplied, Depth.Read, CullBack: false),
+        new(Draw.WorldSprites, Lit: false, Sides.PowerOfTwo, Fog: false, Blend.Alpha, Depth.Read, CullBack: false),
+        new(Draw.ScreenSprites, Lit: false, Sides.PowerOfTwo, Fog: false, Blend.Alpha, Depth.None, CullBack: false),
+        // In play: other opaque meshes in fog (the finish strip 112×16, the banner 128×16, plain unlit ones).
+        new(Draw.Mesh, Lit: false, Sides.None, Fog: true, Blend.Opaque, Depth.Default, CullBack: true),
+        new(Draw.Mesh, Lit: true, Sides.WidthOnlyOdd, Fog: true, Blend.Opaque, Depth.Default, CullBack: true),
+        new(Draw.Mesh, Lit: false, Sides.PowerOfTwo, Fog: true, Blend.Opaque, Depth.Default, CullBack: false),
+        // Labels (depth-tested or on top), particles (alpha or additive).
+        new(Draw.Quad, Lit: false, Sides.PowerOfTwo, Fog: true, Blend.Alpha, Depth.Read, CullBack: false),
+        new(Draw.Quad, Lit: false, Sides.PowerOfTwo, Fog: true, Blend.Alpha, Depth.None, CullBack: false),
+        new(Draw.Quad, Lit: false, Sides.PowerOfTwo, Fog: false, Blend.Additive, Depth.Read, CullBack: false),
+        // The shots under the labels, then into depth alone.
+        new(Draw.Mesh, Lit: false, Sides.None, Fog: true, Blend.Opaque, Depth.Read, CullBack: true),
+        new(Draw.Mesh, Lit: false, Sides.None, Fog: true, Blend.DepthOnly, Depth.Default, CullBack: true),
+        // Levels without fog.
+        new(Draw.Mesh, Lit: true, Sides.None, Fog: false, Blend.Opaque, Depth.Default, CullBack: true),
+        new(Draw.Mesh, Lit: true, Sides.PowerOfTwo, Fog: false, Blend.Opaque, Depth.Default, CullBack: true),
+        new(Draw.Mesh, Lit: false, Sides.Neither, Fog: false, Blend.Opaque, Depth.Default, CullBack: true),
+        new(Draw.Mesh, Lit: false, Sides.None, Fog: false, Blend.Opaque, Depth.Default, CullBack: true),
+        new(Draw.Mesh, Lit: true, Sides.WidthOnlyOdd, Fog: false, Blend.Opaque, Depth.Default, CullBack: true),
+        new(Draw.Mesh, Lit: false, Sides.PowerOfTwo, Fog: false, Blend.Opaque, Depth.Default, CullBack: false),
+    ];
+
     /// <summary>The states <see cref="Run"/> draws when given the time.</summary>
-    public const int States = 17;
+    public static int States => Order.Length;
 
     /// <summary>Returns the number of states drawn before <paramref name="done"/> said to stop.</summary>
     public static int Run(GraphicsDevice device, Func<bool> done)
     {
-        var viewport = device.Viewport;
         var drawn = 0;
-        using var white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
-        white.SetData([XColor.White]);
-        using var mesh = new BasicEffect(device);
-        using var effect = new BasicEffect(device);
-        using var vertices = new VertexBuffer(device, VertexPositionNormalColorTexture.Declaration, 3, BufferUsage.WriteOnly);
-        using var indices = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, 3, BufferUsage.WriteOnly);
-        using var sprites = new SpriteBatch(device);
-        using var depthOnly = new BlendState { ColorWriteChannels = ColorWriteChannels.None };
-        var point = new XVector3(0f, 0f, 0.5f);
-        vertices.SetData([
-            new VertexPositionNormalColorTexture(point, XVector3.UnitZ, XColor.White, XVector2.Zero),
-            new VertexPositionNormalColorTexture(point + XVector3.UnitX, XVector3.UnitZ, XColor.White, XVector2.UnitX),
-            new VertexPositionNormalColorTexture(point + XVector3.UnitY, XVector3.UnitZ, XColor.White, XVector2.UnitY)]);
-        indices.SetData([0, 1, 2]);
-        VertexPositionColorTexture[] quad = [
-            new(point, XColor.White, XVector2.Zero), new(point + XVector3.UnitX, XColor.White, XVector2.UnitX), new(point + XVector3.UnitY, XColor.White, XVector2.UnitY)];
-        VertexPositionColor[] sky = [new(point, XColor.White), new(point + XVector3.UnitX, XColor.White), new(point + XVector3.UnitY, XColor.White)];
-        device.Viewport = new Viewport(0, 0, 1, 1);
-
-        bool Meshes(bool fog)
-        {
-            foreach (var lit in (ReadOnlySpan<bool>)[false, true])
-                foreach (var textured in (ReadOnlySpan<bool>)[false, true])
-                {
-                    if (done()) return false;
-                    Mesh(device, mesh, vertices, indices, white, lit, textured, fog, BlendState.Opaque, DepthStencilState.Default, SamplerState.LinearWrap);
-                    drawn++;
-                }
-            return true;
-        }
-
+        using var kit = new Kit(device);
         try
         {
-            // Opaque meshes in fog, lit and unlit, with and without a texture: the bulk of every frame.
-            if (!Meshes(fog: true)) return drawn;
-            // The sky behind them.
-            if (done()) return drawn;
-            Effect(effect, vertexColor: true, texture: null, fog: false);
-            device.BlendState = BlendState.Opaque;
-            device.DepthStencilState = DepthStencilState.DepthRead;
-            foreach (var pass in effect.CurrentTechnique.Passes)
+            foreach (var state in Order)
             {
-                pass.Apply();
-                device.DrawUserPrimitives(PrimitiveType.TriangleList, sky, 0, 1);
-            }
-            drawn++;
-            // The screen's UI (sprites and text), then labels, particles and world canvases (textured, coloured quads).
-            if (done()) return drawn;
-            sprites.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-            sprites.Draw(white, XVector2.Zero, XColor.White);
-            sprites.End();
-            drawn++;
-            foreach (var (blend, depth, fog) in (ReadOnlySpan<(BlendState, DepthStencilState, bool)>)[
-                (BlendState.AlphaBlend, DepthStencilState.DepthRead, true), (BlendState.AlphaBlend, DepthStencilState.None, true),
-                (BlendState.AlphaBlend, DepthStencilState.DepthRead, false), (BlendState.Additive, DepthStencilState.DepthRead, false)])
-            {
-                if (done()) return drawn;
-                Effect(effect, vertexColor: true, texture: white, fog);
-                device.BlendState = blend;
-                device.DepthStencilState = depth;
-                device.SamplerStates[0] = SamplerState.LinearClamp;
-                foreach (var pass in effect.CurrentTechnique.Passes)
-                {
-                    pass.Apply();
-                    device.DrawUserPrimitives(PrimitiveType.TriangleList, quad, 0, 1);
-                }
-                drawn++;
-            }
-            // Levels without fog.
-            if (!Meshes(fog: false)) return drawn;
-            // Transparent meshes, and the shots drawn under the labels and then into depth alone.
-            foreach (var (blend, depth) in (ReadOnlySpan<(BlendState, DepthStencilState)>)[
-                (BlendState.NonPremultiplied, DepthStencilState.DepthRead), (BlendState.Opaque, DepthStencilState.DepthRead), (depthOnly, DepthStencilState.Default)])
-            {
-                if (done()) return drawn;
-                Mesh(device, mesh, vertices, indices, white, lit: false, textured: false, fog: blend != BlendState.NonPremultiplied, blend, depth, SamplerState.LinearWrap);
+                if (done()) break;
+                kit.Warm(state);
                 drawn++;
             }
             return drawn;
         }
         finally
         {
-            device.Viewport = viewport;
             device.BlendState = BlendState.Opaque;
             device.DepthStencilState = DepthStencilState.Default;
+            device.RasterizerState = RasterizerState.CullCounterClockwise;
+            device.SamplerStates[0] = SamplerState.LinearWrap;
+            device.Textures[0] = null;
             device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, XColor.Black, 1f, 0);
         }
     }
 
-    private static void Mesh(GraphicsDevice device, BasicEffect effect, VertexBuffer vertices, IndexBuffer indices, Texture2D white,
-        bool lit, bool textured, bool fog, BlendState blend, DepthStencilState depth, SamplerState sampler)
+    /// <summary>What the draws share: one pixel's triangle (both windings, so one survives culling) in each vertex layout, and a texture of each kind.</summary>
+    private sealed class Kit : IDisposable
     {
-        Effect(effect, vertexColor: true, textured ? white : null, fog);
-        effect.LightingEnabled = lit;
-        if (lit)
-        {
-            effect.DirectionalLight0.Enabled = true;
-            effect.SpecularPower = 24f;
-        }
-        device.BlendState = blend;
-        device.DepthStencilState = depth;
-        device.SamplerStates[0] = sampler;
-        device.SetVertexBuffer(vertices);
-        device.Indices = indices;
-        foreach (var pass in effect.CurrentTechnique.Passes)
-        {
-            pass.Apply();
-            device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, 1);
-        }
-    }
+        private readonly GraphicsDevice _device;
+        private readonly Texture2D _square, _odd, _oddWide;
+        private readonly BasicEffect _effect;
+        private readonly VertexBuffer _vertices;
+        private readonly IndexBuffer _indices;
+        private readonly SpriteBatch _sprites;
+        private readonly BlendState _depthOnly = new() { ColorWriteChannels = ColorWriteChannels.None };
+        private readonly RasterizerState _cullNone = new() { CullMode = CullMode.None };
+        private readonly RasterizerState _cullBack = new() { CullMode = CullMode.CullCounterClockwiseFace };
+        private readonly VertexPositionColorTexture[] _quad;
+        private readonly VertexPositionColor[] _sky;
+        private readonly short[] _quadIndices = [0, 1, 2, 0, 2, 1];
 
-    private static void Effect(BasicEffect effect, bool vertexColor, Texture2D? texture, bool fog)
-    {
-        effect.World = XMatrix.Identity;
-        effect.View = XMatrix.Identity;
-        effect.Projection = XMatrix.Identity;
-        effect.LightingEnabled = false;
-        effect.VertexColorEnabled = vertexColor;
-        effect.TextureEnabled = texture != null;
-        effect.Texture = texture;
-        effect.FogEnabled = fog;
-        effect.FogStart = 1f;
-        effect.FogEnd = 2f;
+        public Kit(GraphicsDevice device)
+        {
+            _device = device;
+            // The same format and single level as the renderer's uploads (GpuResources, PremultipliedTextures).
+            _square = Make(device, 2, 2);
+            _odd = Make(device, 3, 3);
+            _oddWide = Make(device, 3, 2);
+            _effect = new BasicEffect(device);
+            _sprites = new SpriteBatch(device);
+            // One pixel in the bottom-left corner of the full viewport, in clip space (the matrices are identities).
+            var viewport = device.Viewport;
+            var corner = new XVector3(-1f, -1f, 0.5f);
+            var across = new XVector3(2f / Math.Max(1, viewport.Width), 0f, 0f);
+            var up = new XVector3(0f, 2f / Math.Max(1, viewport.Height), 0f);
+            _vertices = new VertexBuffer(device, VertexPositionNormalColorTexture.Declaration, 3, BufferUsage.WriteOnly);
+            _vertices.SetData([
+                new VertexPositionNormalColorTexture(corner, XVector3.UnitZ, XColor.White, XVector2.Zero),
+                new VertexPositionNormalColorTexture(corner + across, XVector3.UnitZ, XColor.White, XVector2.UnitX),
+                new VertexPositionNormalColorTexture(corner + up, XVector3.UnitZ, XColor.White, XVector2.UnitY)]);
+            _indices = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, 6, BufferUsage.WriteOnly);
+            _indices.SetData([0, 1, 2, 0, 2, 1]);
+            _quad = [new(corner, XColor.White, XVector2.Zero), new(corner + across, XColor.White, XVector2.UnitX), new(corner + up, XColor.White, XVector2.UnitY)];
+            _sky = [new(corner, XColor.White), new(corner + across, XColor.White), new(corner + up, XColor.White)];
+        }
+
+        private Texture2D? Of(Sides sides) => sides switch
+        {
+            Sides.PowerOfTwo => _square,
+            Sides.Neither => _odd,
+            Sides.WidthOnlyOdd => _oddWide,
+            _ => null,
+        };
+
+        private static Texture2D Make(GraphicsDevice device, int width, int height)
+        {
+            var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
+            var white = new XColor[width * height];
+            Array.Fill(white, XColor.White);
+            texture.SetData(white);
+            return texture;
+        }
+
+        public void Warm(in State state)
+        {
+            var texture = Of(state.Texture);
+            _effect.World = XMatrix.Identity;
+            _effect.View = XMatrix.Identity;
+            _effect.Projection = XMatrix.Identity;
+            _effect.VertexColorEnabled = true;
+            _effect.TextureEnabled = texture != null;
+            _effect.Texture = texture;
+            _effect.FogEnabled = state.Fog;
+            _effect.FogStart = 1f;
+            _effect.FogEnd = 2f;
+            _effect.LightingEnabled = state.Lit;
+            // One directional light, as the scene's: the effect picks its one-light shader.
+            _effect.DirectionalLight0.Enabled = state.Lit;
+            _effect.DirectionalLight1.Enabled = false;
+            _effect.DirectionalLight2.Enabled = false;
+            _effect.SpecularPower = 24f;
+            var blend = state.Blend switch
+            {
+                Blend.Alpha => BlendState.AlphaBlend,
+                Blend.NonPremultiplied => BlendState.NonPremultiplied,
+                Blend.Additive => BlendState.Additive,
+                Blend.DepthOnly => _depthOnly,
+                _ => BlendState.Opaque,
+            };
+            var depth = state.Depth switch
+            {
+                Depth.Read => DepthStencilState.DepthRead,
+                Depth.None => DepthStencilState.None,
+                _ => DepthStencilState.Default,
+            };
+            var rasterizer = state.CullBack ? _cullBack : _cullNone;
+            switch (state.Draw)
+            {
+                case Draw.ScreenSprites:
+                case Draw.WorldSprites:
+                    // World canvases come through the effect: it takes the sprite's pixels to the same corner.
+                    var viewport = _device.Viewport;
+                    _effect.World = XMatrix.CreateScale(2f / viewport.Width, -2f / viewport.Height, 1f) * XMatrix.CreateTranslation(-1f, 1f, 0f);
+                    _sprites.Begin(SpriteSortMode.Deferred, blend, SamplerState.LinearClamp, depth, rasterizer,
+                        state.Draw == Draw.WorldSprites ? _effect : null);
+                    _sprites.Draw(texture, new Microsoft.Xna.Framework.Rectangle(0, viewport.Height - 1, 1, 1), XColor.White);
+                    _sprites.End();
+                    return;
+            }
+            _device.BlendState = blend;
+            _device.DepthStencilState = depth;
+            _device.RasterizerState = rasterizer;
+            _device.SamplerStates[0] = state.Draw == Draw.Mesh ? SamplerState.LinearWrap : SamplerState.LinearClamp;
+            foreach (var pass in _effect.CurrentTechnique.Passes)
+            {
+                pass.Apply();
+                switch (state.Draw)
+                {
+                    case Draw.Mesh:
+                        _device.SetVertexBuffer(_vertices);
+                        _device.Indices = _indices;
+                        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, 2);
+                        break;
+                    case Draw.Sky:
+                        _device.DrawUserPrimitives(PrimitiveType.TriangleStrip, _sky, 0, 1);
+                        break;
+                    default:
+                        _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _quad, 0, 3, _quadIndices, 0, 2);
+                        break;
+                }
+            }
+        }
+
+        public void Dispose()
+        {
+            _square.Dispose();
+            _odd.Dispose();
+            _oddWide.Dispose();
+            _effect.Dispose();
+            _vertices.Dispose();
+            _indices.Dispose();
+            _sprites.Dispose();
+            _depthOnly.Dispose();
+            _cullNone.Dispose();
+            _cullBack.Dispose();
+        }
     }
 }
