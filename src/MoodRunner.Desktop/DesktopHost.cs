@@ -187,21 +187,29 @@ public static class DesktopHost
             if (options.Autoplay) scene.CreateObject("Autoplay").AddComponent<Autoplay>();
         }
         StartupTimeline.Mark("scene composed");
+        // The faces and sprites are painted on pool threads: those the first frame shows from here, beside the
+        // tune and the graphics device; the rest once the tune is ready, beside the first frame.
+        var (shown, later) = Rendering.PaintAhead.Collect(scene);
+        _ = Rendering.PaintAhead.Start(shown, PaintWorkers);
         // The command line overrides the pacing the game set while it was composed.
         if (options.Fps is { } fps) scene.Time.TargetFrameRate = fps;
         if (options.VSync is { } vsync) scene.Time.VSyncCount = vsync ? 1 : 0;
         scene.Log.Info($"[desktop] data folder: {setup.DataPath}");
-        // The first frame starts the theme's tune: it is made meanwhile and its sound readied for the audio
-        // device here, while the graphics device is still being made, so that frame only starts it.
+        // The first frame starts the theme's tune: the composition started making it as the start picked the
+        // theme, and its sound is readied for the audio device here, while the graphics device is still being
+        // made, so that frame only starts it.
         if (scene.FindObjectOfType<MusicPlayer>()?.PrepareTune() is { } tune)
         {
             var clip = tune.GetAwaiter().GetResult();
             StartupTimeline.Mark("tune made");
             services.Audio.Prepare(clip);
         }
+        _ = Rendering.PaintAhead.Start(later, PaintWorkers);
         StartupTimeline.Mark("tune prepared");
         return services;
     }
+
+    private static int PaintWorkers => Math.Max(1, Environment.ProcessorCount / 4);
 
     private static int ContentFault(ContentException e, LogFile? logFile)
     {
