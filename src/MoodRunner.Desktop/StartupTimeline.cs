@@ -4,7 +4,7 @@ namespace MoodRunner.Desktop;
 
 /// <summary>
 /// Marks of the start-up's steps on each thread, from the process's start to the first frame; --verbose
-/// prints them once that frame is presented. A mark is a clock read and a slot in a fixed array (no
+/// prints them once that frame is presented. A mark is a few counter reads and a slot in a fixed array (no
 /// generic collection, whose code the runtime would have to compile first), so the marks stay in every build.
 /// </summary>
 public static class StartupTimeline
@@ -16,6 +16,7 @@ public static class StartupTimeline
         public string Step;
         public long Jitted;
         public double JitMs;
+        public int Collections;
     }
 
     private static readonly long Origin = Stopwatch.GetTimestamp();
@@ -37,10 +38,11 @@ public static class StartupTimeline
             Step = step,
             Jitted = System.Runtime.JitInfo.GetCompiledMethodCount(),
             JitMs = System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds,
+            Collections = GC.CollectionCount(0),
         };
     }
 
-    /// <summary>Ends the marking and gives one line per mark: milliseconds since the process started, thread, step, and the methods compiled so far.</summary>
+    /// <summary>Ends the marking and gives one line per mark: milliseconds since the process started, thread, step, the methods compiled and the collections so far.</summary>
     public static string[] Close()
     {
         var count = Math.Min(Interlocked.Exchange(ref _count, Entries.Length), Entries.Length);
@@ -54,7 +56,7 @@ public static class StartupTimeline
             if (e.Step == null) continue;
             var thread = e.Thread == MainThread ? "main" : "worker " + e.Thread.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var ms = runtime + Stopwatch.GetElapsedTime(Origin, e.At).TotalMilliseconds;
-            lines[i + 1] = FormattableString.Invariant($"[desktop] start-up {ms,6:F1} ms {thread}: {e.Step} (JIT so far: {e.Jitted} methods, {e.JitMs:F1} ms)");
+            lines[i + 1] = FormattableString.Invariant($"[desktop] start-up {ms,6:F1} ms {thread}: {e.Step} (so far: JIT {e.Jitted} methods in {e.JitMs:F1} ms, {e.Collections} collections)");
         }
         return Array.FindAll(lines, static l => l != null);
     }
