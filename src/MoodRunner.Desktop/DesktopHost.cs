@@ -33,6 +33,7 @@ public static class DesktopHost
         if (NoDisplay(out var noDisplay)) return Fail(noDisplay, 3);
         SkipWaylandWithoutRuntimeFolder();
         StartupTimeline.Mark("data folder locked");
+        StartupCollections.Hold();
         StartupJitProfile.Start();
         StartupTimeline.Mark("JIT profile started");
         // Rotated and opened once the folder is this process's alone.

@@ -435,6 +435,7 @@ public sealed class MoodRunnerGame : Game
         base.EndDraw();
         if (_timelineShown || !_firstFrameReported) return;
         _timelineShown = true;
+        StartupCollections.Release();
         StartupTimeline.Mark("first frame presented");
         var lines = StartupTimeline.Close();
         if (_options.Verbose) foreach (var line in lines) Console.Out.WriteLine(line);

@@ -17,6 +17,7 @@ public static class StartupTimeline
         public long Jitted;
         public double JitMs;
         public int Collections;
+        public long Allocated;
     }
 
     private static readonly long Origin = Stopwatch.GetTimestamp();
@@ -39,10 +40,11 @@ public static class StartupTimeline
             Jitted = System.Runtime.JitInfo.GetCompiledMethodCount(),
             JitMs = System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds,
             Collections = GC.CollectionCount(0),
+            Allocated = GC.GetTotalAllocatedBytes(),
         };
     }
 
-    /// <summary>Ends the marking and gives one line per mark: milliseconds since the process started, thread, step, the methods compiled and the collections so far.</summary>
+    /// <summary>Ends the marking and gives one line per mark: milliseconds since the process started, thread, step, and the methods compiled, the collections and the memory allocated so far.</summary>
     public static string[] Close()
     {
         var count = Math.Min(Interlocked.Exchange(ref _count, Entries.Length), Entries.Length);
@@ -56,7 +58,7 @@ public static class StartupTimeline
             if (e.Step == null) continue;
             var thread = e.Thread == MainThread ? "main" : "worker " + e.Thread.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var ms = runtime + Stopwatch.GetElapsedTime(Origin, e.At).TotalMilliseconds;
-            lines[i + 1] = FormattableString.Invariant($"[desktop] start-up {ms,6:F1} ms {thread}: {e.Step} (so far: JIT {e.Jitted} methods in {e.JitMs:F1} ms, {e.Collections} collections)");
+            lines[i + 1] = FormattableString.Invariant($"[desktop] start-up {ms,6:F1} ms {thread}: {e.Step} (so far: JIT {e.Jitted} methods in {e.JitMs:F1} ms, {e.Collections} collections, {e.Allocated / 1048576.0:F1} MB)");
         }
         return Array.FindAll(lines, static l => l != null);
     }
