@@ -7,18 +7,21 @@ namespace MoodRunner.Desktop;
 public sealed class BareWindow : Game
 {
     private readonly int _frames;
+    private readonly bool _verbose;
     private int _drawn;
 
     private BareWindow(DesktopOptions options)
     {
         _ = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = options.Width, PreferredBackBufferHeight = options.Height };
         _frames = options.Frames ?? 1;
+        _verbose = options.Verbose;
         IsFixedTimeStep = false;
     }
 
     public static int Run(DesktopOptions options)
     {
         using var game = new BareWindow(options);
+        StartupTimeline.Mark("window made (hidden)");
         if (Platform.VideoDriver.Unseen() is { } unseen)
         {
             Console.Error.WriteLine($"[desktop] cannot open a window: {unseen}");
@@ -26,6 +29,21 @@ public sealed class BareWindow : Game
         }
         game.Run();
         return 0;
+    }
+
+    protected override void LoadContent()
+    {
+        StartupTimeline.Mark("graphics device made, LoadContent");
+        base.LoadContent();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_drawn != 1) return;
+        StartupTimeline.Mark("first frame presented");
+        var lines = StartupTimeline.Close();
+        if (_verbose) foreach (var line in lines) Console.Out.WriteLine(line);
     }
 
     protected override void Draw(GameTime gameTime)

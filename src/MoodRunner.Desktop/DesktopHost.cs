@@ -32,11 +32,15 @@ public static class DesktopHost
             return Fail($"[desktop] --screenshot '{options.Screenshot}' is not a regular file; name a new file or a PNG to replace", 2);
         if (NoDisplay(out var noDisplay)) return Fail(noDisplay, 3);
         SkipWaylandWithoutRuntimeFolder();
+        StartupTimeline.Mark("data folder locked");
+        StartupCollections.Hold();
         StartupJitProfile.Start();
+        StartupTimeline.Mark("JIT profile started");
         // Rotated and opened once the folder is this process's alone.
         using var logFile = LogFile.Open(dataFolder, out var logProblem);
         var setup = new GameSetup { DataPath = dataFolder, Cheats = options.Cheats, Level = options.Level, Dev = options.Dev, Version = GameVersion.Number, Replay = replay };
         setup = setup with { Daily = options.Daily, DailyJudge = DailyOption.Judge(setup.AssetsPath) };
+        StartupTimeline.Mark("log opened");
         var start = new WorkerStart();
         var composing = Task.Run(() => Compose(options, setup, start, logFile, logProblem));
         try
@@ -45,6 +49,7 @@ public static class DesktopHost
             try
             {
                 game = new MoodRunnerGame(options, dataFolder);
+                StartupTimeline.Mark("game made (window, hidden)");
             }
             catch
             {
@@ -59,11 +64,14 @@ public static class DesktopHost
                     return Fail($"[desktop] cannot open a window: {unseen}. {RunUnderXvfb}", 3, logFile);
                 }
                 start.WindowOpened.SetResult(true);
+                StartupTimeline.Mark("video driver checked");
                 var (scene, remembered) = start.SceneMade.Task.GetAwaiter().GetResult();
+                StartupTimeline.Mark("scene made waited for");
                 if (remembered != null) game.RememberWindowIn(remembered);
                 // LoadContent waits for the worker while the window is still hidden: a content file that cannot
                 // be used comes out of Run from there, before the window shows.
                 game.ComposedBy(scene, composing);
+                StartupTimeline.Mark("window remembered, Run");
                 try
                 {
                     game.Run();
@@ -120,6 +128,7 @@ public static class DesktopHost
     /// </summary>
     private static DesktopServices? Compose(DesktopOptions options, GameSetup setup, WorkerStart start, LogFile? logFile, string logProblem)
     {
+        StartupTimeline.Mark("worker started");
         var reading = options.Showcase ? null : Task.Run(() => MainScene.ReadContent(setup));
         Scene scene;
         try
@@ -136,6 +145,7 @@ public static class DesktopHost
             // Read before the scene is built: building it may change other preferences.
             var remembered = options.Showcase ? null : RememberedWindow.Read(options, () => files.Preferences);
             setup = setup with { Files = files };
+            StartupTimeline.Mark("scene and data folder made");
             start.SceneMade.SetResult((scene, remembered));
         }
         catch (Exception e)
@@ -144,12 +154,18 @@ public static class DesktopHost
             throw;
         }
         // The audio device is probed meanwhile; nothing else logs until it is open.
-        var audio = Task.Run(() => new DesktopAudioDevice(scene.Time, scene.Log));
+        var audio = Task.Run(() =>
+        {
+            var device = new DesktopAudioDevice(scene.Time, scene.Log);
+            StartupTimeline.Mark("audio device opened");
+            return device;
+        });
         GameContent? content;
         try
         {
             // A content file that cannot be used faults the worker at once (ContentException).
             content = reading?.GetAwaiter().GetResult();
+            StartupTimeline.Mark("content read");
         }
         catch
         {
@@ -162,22 +178,39 @@ public static class DesktopHost
             audio.GetAwaiter().GetResult().Dispose();
             return null;
         }
+        StartupTimeline.Mark("window opened waited for");
         var services = new DesktopServices(scene, setup.DataPath, audio.GetAwaiter().GetResult());
+        StartupTimeline.Mark("audio opened, services made");
         if (content == null) PlaceholderScene.Compose(scene);
         else
         {
             MainScene.Compose(scene, setup, content);
             if (options.Autoplay) scene.CreateObject("Autoplay").AddComponent<Autoplay>();
         }
+        StartupTimeline.Mark("scene composed");
+        // The faces and sprites are painted on pool threads: those the first frame shows from here, beside the
+        // tune and the graphics device; the rest once the tune is ready, beside the first frame.
+        var (shown, later) = Rendering.PaintAhead.Collect(scene);
+        _ = Rendering.PaintAhead.Start(shown, PaintWorkers);
         // The command line overrides the pacing the game set while it was composed.
         if (options.Fps is { } fps) scene.Time.TargetFrameRate = fps;
         if (options.VSync is { } vsync) scene.Time.VSyncCount = vsync ? 1 : 0;
         scene.Log.Info($"[desktop] data folder: {setup.DataPath}");
-        // The first frame starts the theme's tune: it is made meanwhile and its sound readied for the audio
-        // device here, while the graphics device is still being made, so that frame only starts it.
-        if (scene.FindObjectOfType<MusicPlayer>()?.PrepareTune() is { } tune) services.Audio.Prepare(tune.GetAwaiter().GetResult());
+        // The first frame starts the theme's tune: the composition started making it as the start picked the
+        // theme, and its sound is readied for the audio device here, while the graphics device is still being
+        // made, so that frame only starts it.
+        if (scene.FindObjectOfType<MusicPlayer>()?.PrepareTune() is { } tune)
+        {
+            var clip = tune.GetAwaiter().GetResult();
+            StartupTimeline.Mark("tune made");
+            services.Audio.Prepare(clip);
+        }
+        _ = Rendering.PaintAhead.Start(later, PaintWorkers);
+        StartupTimeline.Mark("tune prepared");
         return services;
     }
+
+    private static int PaintWorkers => Math.Max(1, Environment.ProcessorCount / 4);
 
     private static int ContentFault(ContentException e, LogFile? logFile)
     {

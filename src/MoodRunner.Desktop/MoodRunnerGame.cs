@@ -59,7 +59,12 @@ public sealed class MoodRunnerGame : Game
     {
         _options = options;
         // The font is found (fontconfig runs as its own process) and read while the window opens.
-        _fontLoad = Task.Run(() => (FontLocator.Load(out var path, out var problem), path, problem));
+        _fontLoad = Task.Run(() =>
+        {
+            var fonts = FontLocator.Load(out var path, out var problem);
+            StartupTimeline.Mark("font found and read");
+            return (fonts, path, problem);
+        });
         _iconPaint = WindowIcon.Paint();
         _input = new InputFeeder(Window)
         {
@@ -205,8 +210,11 @@ public sealed class MoodRunnerGame : Game
     protected override void LoadContent()
     {
         // The driver builds its shader programs while the worker is still composing the scene.
+        StartupTimeline.Mark("graphics device made, LoadContent");
         var warmed = _composing is { } composing ? ShaderWarmup.Run(GraphicsDevice, () => composing.IsCompleted) : 0;
+        StartupTimeline.Mark("shader warm-up");
         _services = _composing?.GetAwaiter().GetResult() ?? new DesktopServices(_scene, _dataFolder);
+        StartupTimeline.Mark("worker waited for");
         // Called from the scene's frame, inside Update: the window closes as its close button would close it.
         _scene.Platform.QuitRequested = Exit;
         _core = Core.GameContext.Of(_scene)?.Core;
@@ -219,22 +227,27 @@ public sealed class MoodRunnerGame : Game
         if (WindowIcon.Set(Window.Handle, _iconPaint.GetAwaiter().GetResult()) is { } iconProblem)
             _scene.Log.Error("[desktop] window icon not set: " + iconProblem);
         else _scene.Log.Info($"[desktop] window icon set ({WindowIcon.Size}x{WindowIcon.Size})");
+        StartupTimeline.Mark("icon set");
         var (fonts, fontPath, problem) = _fontLoad.GetAwaiter().GetResult();
         _fonts = fonts;
+        StartupTimeline.Mark("font waited for");
         if (_fonts == null) _scene.Log.Error("[desktop] " + problem);
         else _scene.Log.Info($"[desktop] font: {fontPath}");
         _scene.Log.Info($"[desktop] shader warm-up: {warmed} of {ShaderWarmup.States} states drawn while the scene was composed");
         EarlyFlush.Start();
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
         _scene.Log.Info("[desktop] " + RendererLine());
+        StartupTimeline.Mark("scene renderer made");
         _services.LoadContent(GraphicsDevice, _fonts);
         _overlayBatch = new SpriteBatch(GraphicsDevice);
+        StartupTimeline.Mark("UI renderers made");
         if (_benchmark != null)
         {
             _waited = new PassTimer(GraphicsDevice, waits: true);
             _submitted = new PassTimer(GraphicsDevice, waits: false);
         }
         ApplyPacing();
+        StartupTimeline.Mark("pacing applied");
         var t = _scene.Time;
         _scene.Log.Info(FormattableString.Invariant(
             $"[desktop] display: {CurrentMode.ToString().ToLowerInvariant()} {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}, vsync {(t.VSyncCount > 0 ? "on" : "off")}, frame cap {(t.TargetFrameRate > 0 ? t.TargetFrameRate.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none")}"));
@@ -286,6 +299,7 @@ public sealed class MoodRunnerGame : Game
     protected override void Update(GameTime gameTime)
     {
         if (_quitAfterDraw) return;
+        if (_frames == 0) StartupTimeline.Mark("first update begins");
         var vp = GraphicsDevice.Viewport;
         _input.Feed(_scene.Input, vp.Width, vp.Height, IsActive);
         HandleHostKeys();
@@ -423,6 +437,19 @@ public sealed class MoodRunnerGame : Game
         }
     }
 
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_timelineShown || !_firstFrameReported) return;
+        _timelineShown = true;
+        StartupCollections.Release();
+        StartupTimeline.Mark("first frame presented");
+        var lines = StartupTimeline.Close();
+        if (_options.Verbose) foreach (var line in lines) Console.Out.WriteLine(line);
+    }
+
+    private bool _timelineShown;
+
     private readonly OverlayCost _overlayCost = new();
     private readonly Microsoft.Xna.Framework.Color[] _drainPixel = new Microsoft.Xna.Framework.Color[1];
 
@@ -495,10 +522,13 @@ public sealed class MoodRunnerGame : Game
 
     private void DrawScene(int width, int height)
     {
+        if (!_firstFrameReported) StartupTimeline.Mark("first update");
         _renderer?.Draw(_scene, width, height);
+        if (!_firstFrameReported) StartupTimeline.Mark("scene drawn");
         _services?.Draw(_renderer, width, height);
         if (!_firstFrameReported)
         {
+            StartupTimeline.Mark("UI drawn");
             _firstFrameReported = true;
             _sinceFirstFrame.Start();
             _framesAtFirst = _frames;

@@ -298,9 +298,15 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
         var channels = Math.Max(1, clip.Channels);
         var frames = clip.Samples.Length / channels;
         var peaks = new float[Math.Max(1, (frames + block - 1) / block)];
-        for (var f = 0; f < frames; f++)
-            for (var c = 0; c < channels; c++)
-                peaks[f / block] = MathF.Max(peaks[f / block], MathF.Abs(clip.Samples[f * channels + c]));
+        var samples = clip.Samples;
+        // Block by block over its run of interleaved samples, in the order sample by sample would take them.
+        for (var b = 0; b < peaks.Length; b++)
+        {
+            var peak = 0f;
+            for (int i = b * block * channels, end = Math.Min(frames, (b + 1) * block) * channels; i < end; i++)
+                peak = MathF.Max(peak, MathF.Abs(samples[i]));
+            peaks[b] = peak;
+        }
         return peaks;
     }
 
@@ -337,6 +343,7 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
     /// <summary>16-bit little-endian PCM of the clip played at <paramref name="rate"/> times its speed (linear interpolation).</summary>
     internal static byte[] ToPcm16(AudioClip clip, float rate)
     {
+        if (rate == 1f) return ToPcm16(clip);
         var channels = clip.Channels;
         var frames = Math.Max(1, (int)(clip.Frames / rate));
         var bytes = new byte[frames * channels * 2];
@@ -355,6 +362,24 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
                 bytes[b] = (byte)value;
                 bytes[b + 1] = (byte)(value >> 8);
             }
+        }
+        return bytes;
+    }
+
+    // At its own speed each sample is taken as it is, as the interpolation would take it (its second weight is
+    // 0 there), without the index arithmetic per sample: a tune is three quarters of a million samples.
+    private static byte[] ToPcm16(AudioClip clip)
+    {
+        var channels = clip.Channels;
+        var count = Math.Max(1, clip.Frames) * channels;
+        var bytes = new byte[count * 2];
+        var src = clip.Samples;
+        if (clip.Frames == 0) return bytes;
+        var pcm = MemoryMarshal.Cast<byte, short>(bytes.AsSpan());
+        for (var i = 0; i < count; i++)
+        {
+            var value = (short)Math.Clamp((int)MathF.Round(src[i] * 32767f), short.MinValue, short.MaxValue);
+            pcm[i] = BitConverter.IsLittleEndian ? value : System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(value);
         }
         return bytes;
     }

@@ -35,13 +35,14 @@ public sealed class Texture
     {
         get
         {
-            if (_paint != null) PaintNow();
+            // Read fresh: another thread may have painted it (the pixels are written before the paint is let go).
+            if (Volatile.Read(ref _paint) != null) PaintNow();
             return _pixels;
         }
     }
 
     /// <summary>False while a deferred texture has not been painted yet.</summary>
-    public bool IsPainted => _paint == null;
+    public bool IsPainted => Volatile.Read(ref _paint) == null;
 
     private void PaintNow()
     {
@@ -50,7 +51,7 @@ public sealed class Texture
             var paint = _paint;
             if (paint == null) return;
             paint(_pixels);
-            _paint = null;
+            Volatile.Write(ref _paint, null);
         }
     }
     /// <summary>Nearest-neighbour sampling instead of linear.</summary>

@@ -158,6 +158,16 @@ public static class MainScene
             var (devCanvas, message) = UiTemplates.BuildDevCanvas(scene);
             devCanvas.SceneObject.AddComponent(new LevelReload { LevelsFolder = Path.Combine(setup.AssetsPath, "levels"), Message = message });
         }
+        // The starting theme's tune is made from the moment the start picks the theme, beside the rest of the start.
+        if (scene.FindObjectOfType<MusicPlayer>() is { } music)
+        {
+            void PrepareTune()
+            {
+                core.ThemeApplied -= PrepareTune;
+                music.PrepareTune();
+            }
+            core.ThemeApplied += PrepareTune;
+        }
         context.Start();
         return core;
     }

@@ -275,6 +275,9 @@ public sealed partial class GameCore : GameBehaviour
         return (r == 0 ? n : r) - 1;
     }
 
+    /// <summary>Raised once a theme's sky, fog and decoration are in place (the first time while the game starts).</summary>
+    public event Action? ThemeApplied;
+
     /// <summary>Decoration, fog colour, road material, sky and ambient light of theme <paramref name="theme"/>.</summary>
     private void ApplyTheme(int theme)
     {
@@ -286,6 +289,7 @@ public sealed partial class GameCore : GameBehaviour
         var settings = Scene.RenderSettings;
         settings.Skybox = materials.SkyboxMaterial(theme);
         settings.UpdateEnvironment();
+        ThemeApplied?.Invoke();
     }
 
     private void ApplyRoadMaterial()

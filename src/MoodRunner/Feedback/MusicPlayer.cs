@@ -17,6 +17,9 @@ public sealed class MusicPlayer : GameBehaviour
 
     public int PlayingTheme => _playing;
 
+    /// <summary>Whether a tune is being made (or made) ahead of the frame that plays it.</summary>
+    internal bool IsTuneUnderway => _prepared != null;
+
     protected override void OnUpdate()
     {
         var theme = ThemeOnShow();
@@ -30,8 +33,9 @@ public sealed class MusicPlayer : GameBehaviour
 
     /// <summary>
     /// Starts making the tune of the theme on show on a worker thread, ahead of the frame that plays it (which
-    /// waits for it); a host calls it once the scene is composed, while its window opens. The tune being made,
-    /// or null when no theme shows.
+    /// waits for it); the scene's composition calls it as soon as the start has picked the theme, and a host
+    /// calling it again once the scene is composed gets the same tune. The tune being made, or null when no
+    /// theme shows.
     /// </summary>
     public Task<AudioClip>? PrepareTune()
     {

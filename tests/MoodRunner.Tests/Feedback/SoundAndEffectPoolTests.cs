@@ -167,6 +167,20 @@ public sealed class SoundAndEffectPoolTests
         Assert.Contains(world.Log.Lines, l => l.Contains("AudioPlayer : PlaySound : Failed : Spawn_2", StringComparison.Ordinal));
     }
 
+    // The tune of the starting theme is made from the moment the start picks the theme, beside the rest of the
+    // start: the composed scene hands its host a tune already underway, and the first frame plays that tune.
+    [Fact]
+    public void TheStartingThemesTuneIsUnderwayOnceTheSceneIsComposed()
+    {
+        using var world = new GameWorld();
+        var music = world.Scene.FindObjectOfType<MusicPlayer>()!;
+        Assert.True(music.IsTuneUnderway);
+        world.Frames(1);
+        Assert.True(music.Source.IsPlaying);
+        Assert.False(music.IsTuneUnderway);
+        Assert.Same(SoundArt.Music(music.PlayingTheme), music.Source.Clip);
+    }
+
     [Fact]
     public void TheSoundAndMusicSwitchesGateTheirMixerGroupsAtOnce()
     {

@@ -1,0 +1,42 @@
+using System.Runtime;
+
+namespace MoodRunner.Desktop;
+
+/// <summary>
+/// Holds the garbage collector off from the start-up's first steps until the first frame is presented: the
+/// start allocates some 60 MB on a dozen threads, and each collection in between stops every one of them,
+/// the window's thread included, for several milliseconds. The memory is collected as usual once the frame
+/// is up; a start that allocates more than <see cref="Budget"/> is collected as it goes, as it always was.
+/// </summary>
+public static class StartupCollections
+{
+    /// <summary>What the start may allocate before the first frame without a collection.</summary>
+    public const long Budget = 128L * 1024 * 1024;
+
+    /// <summary>Starts holding collections off; a runtime that cannot set the memory aside collects as usual.</summary>
+    public static void Hold()
+    {
+        try
+        {
+            GC.TryStartNoGCRegion(Budget);
+        }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException)
+        {
+            // Too large for this runtime's heap, or already held: collections go on as usual.
+        }
+    }
+
+    /// <summary>Lets collections happen again (the first frame is up); a no-op when they were not held or the budget ran out.</summary>
+    public static void Release()
+    {
+        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion) return;
+        try
+        {
+            GC.EndNoGCRegion();
+        }
+        catch (InvalidOperationException)
+        {
+            // The budget ran out meanwhile and collections resumed by themselves.
+        }
+    }
+}
