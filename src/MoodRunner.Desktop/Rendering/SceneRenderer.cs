@@ -32,7 +32,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly BlendState _depthOnly = new() { ColorWriteChannels = ColorWriteChannels.None };
     private readonly FontSystem? _fonts;
     private readonly List<TransparentItem> _transparent = [];
-    private readonly VertexPositionColor[] _sky = new VertexPositionColor[SkyRows * 2 + 2];
+    // In the meshes' vertex layout: the sky then draws with the transparent pass's program (see DrawSky).
+    private readonly VertexPositionNormalColorTexture[] _sky = new VertexPositionNormalColorTexture[SkyRows * 2 + 2];
     private readonly RasterizerState _cullNone = new() { CullMode = CullMode.None };
     private readonly RasterizerState _cullBack = new() { CullMode = CullMode.CullCounterClockwiseFace };
     private (int Start, int End)[] _runs = new (int, int)[8];
@@ -415,9 +416,11 @@ public sealed class SceneRenderer : IDisposable
             if (y >= 0 && firstUp > SkyRows) firstUp = row;
             var c = y >= 0 ? Color.Lerp(horizon, top, MathF.Pow(y, 0.6f)) : Color.Lerp(horizon, bottom, MathF.Pow(-y, 0.6f));
             var xc = c.ToXna();
+            // Opaque whatever the material's alpha: the strip is drawn with blending on (see DrawSky).
+            xc.A = 255;
             var ny = v * 2f - 1f;
-            _sky[row * 2] = new VertexPositionColor(new XVector3(-1f, ny, 1f), xc);
-            _sky[row * 2 + 1] = new VertexPositionColor(new XVector3(1f, ny, 1f), xc);
+            _sky[row * 2] = new VertexPositionNormalColorTexture(new XVector3(-1f, ny, 1f), XVector3.Zero, xc, XVector2.Zero);
+            _sky[row * 2 + 1] = new VertexPositionNormalColorTexture(new XVector3(1f, ny, 1f), XVector3.Zero, xc, XVector2.Zero);
         }
         // A camera that looks down past the horizon everywhere still gets the full strip: no ground is promised there.
         return firstUp > SkyRows ? 0 : Math.Max(0, firstUp - SkyRowsBelowHorizon);
@@ -430,12 +433,15 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// The strip <see cref="PlaceSky"/> filled, from its first row up, on the far plane; depth-tested, so it
-    /// fills only where nothing was drawn.
+    /// fills only where nothing was drawn. It is drawn with the transparent meshes' program and states (the
+    /// meshes' vertex layout, unlit, vertex colours, no fog, non-premultiplied blending, depth read): its
+    /// colours are opaque, so blending leaves them as they are, and a software rasteriser, which builds a
+    /// program for each combination on its first draw, has one fewer to build before the first frame.
     /// </summary>
     private void DrawSky()
     {
         _device.DepthStencilState = DepthStencilState.DepthRead;
-        _device.BlendState = BlendState.Opaque;
+        _device.BlendState = BlendState.NonPremultiplied;
         _device.RasterizerState = _cullNone;
         _skyEffect.World = XMatrix.Identity;
         _skyEffect.View = XMatrix.Identity;

@@ -19,8 +19,8 @@ namespace MoodRunner.Desktop.Rendering;
 /// </summary>
 internal static class ShaderWarmup
 {
-    /// <summary>How a state is drawn: as the scene renderer draws meshes, the sky, labels and particles, or as the UI's sprite batches do.</summary>
-    public enum Draw { Mesh, Sky, Quad, WorldSprites, ScreenSprites }
+    /// <summary>How a state is drawn: as the scene renderer draws meshes (and the sky), labels and particles, or as the UI's sprite batches do.</summary>
+    public enum Draw { Mesh, Quad, WorldSprites, ScreenSprites }
 
     /// <summary>The texture a state samples, by what the driver tells apart: whether each side is a power of two.</summary>
     public enum Sides { None, PowerOfTwo, Neither, WidthOnlyOdd }
@@ -42,7 +42,7 @@ internal static class ShaderWarmup
         new(Draw.Mesh, Lit: true, Sides.None, Fog: true, Blend.Opaque, Depth.Default, CullBack: true),
         new(Draw.Mesh, Lit: true, Sides.PowerOfTwo, Fog: true, Blend.Opaque, Depth.Default, CullBack: true),
         new(Draw.Mesh, Lit: false, Sides.Neither, Fog: true, Blend.Opaque, Depth.Default, CullBack: true),
-        new(Draw.Sky, Lit: false, Sides.None, Fog: false, Blend.Opaque, Depth.Read, CullBack: false),
+        // The transparent pass, and the sky, which draws with its program and states (SceneRenderer.DrawSky).
         new(Draw.Mesh, Lit: false, Sides.None, Fog: false, Blend.NonPremultiplied, Depth.Read, CullBack: false),
         new(Draw.WorldSprites, Lit: false, Sides.PowerOfTwo, Fog: false, Blend.Alpha, Depth.Read, CullBack: false),
         new(Draw.ScreenSprites, Lit: false, Sides.PowerOfTwo, Fog: false, Blend.Alpha, Depth.None, CullBack: false),
@@ -108,7 +108,6 @@ internal static class ShaderWarmup
         private readonly RasterizerState _cullNone = new() { CullMode = CullMode.None };
         private readonly RasterizerState _cullBack = new() { CullMode = CullMode.CullCounterClockwiseFace };
         private readonly VertexPositionColorTexture[] _quad;
-        private readonly VertexPositionColor[] _sky;
         private readonly short[] _quadIndices = [0, 1, 2, 0, 2, 1];
 
         public Kit(GraphicsDevice device)
@@ -133,7 +132,6 @@ internal static class ShaderWarmup
             _indices = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, 6, BufferUsage.WriteOnly);
             _indices.SetData([0, 1, 2, 0, 2, 1]);
             _quad = [new(corner, XColor.White, XVector2.Zero), new(corner + across, XColor.White, XVector2.UnitX), new(corner + up, XColor.White, XVector2.UnitY)];
-            _sky = [new(corner, XColor.White), new(corner + across, XColor.White), new(corner + up, XColor.White)];
         }
 
         private Texture2D? Of(Sides sides) => sides switch
@@ -212,9 +210,6 @@ internal static class ShaderWarmup
                         _device.SetVertexBuffer(_vertices);
                         _device.Indices = _indices;
                         _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, 2);
-                        break;
-                    case Draw.Sky:
-                        _device.DrawUserPrimitives(PrimitiveType.TriangleStrip, _sky, 0, 1);
                         break;
                     default:
                         _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _quad, 0, 3, _quadIndices, 0, 2);
