@@ -5,8 +5,10 @@ namespace MoodRunner.Desktop;
 /// <summary>
 /// Holds the garbage collector off from the start-up's first steps until the first frame is presented: the
 /// start allocates some 60 MB on a dozen threads, and each collection in between stops every one of them,
-/// the window's thread included, for several milliseconds. The memory is collected as usual once the frame
-/// is up; a start that allocates more than <see cref="Budget"/> is collected as it goes, as it always was.
+/// the window's thread included, for several milliseconds. Starting the hold runs one full collection of
+/// the little allocated so far. On release the start's garbage is collected at once (about 10 ms), in the
+/// start screen's second frame, which has room for it: left to itself, that collection would come in some
+/// later frame of play. A start that allocates more than <see cref="Budget"/> is collected as it goes.
 /// </summary>
 public static class StartupCollections
 {
@@ -26,7 +28,10 @@ public static class StartupCollections
         }
     }
 
-    /// <summary>Lets collections happen again (the first frame is up); a no-op when they were not held or the budget ran out.</summary>
+    /// <summary>
+    /// Lets collections happen again (the first frame is up) and collects what the start left, the young
+    /// generations only; a no-op when they were not held or the budget ran out (collections then went on).
+    /// </summary>
     public static void Release()
     {
         if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion) return;
@@ -37,6 +42,8 @@ public static class StartupCollections
         catch (InvalidOperationException)
         {
             // The budget ran out meanwhile and collections resumed by themselves.
+            return;
         }
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
     }
 }

@@ -48,6 +48,20 @@ public sealed class StartupCollectionsTests
         Assert.True(GC.CollectionCount(0) > after);
     }
 
+    // What the start allocated is collected at the release, in a frame with room for it, not left to a
+    // collection in some later frame of play.
+    [Fact]
+    public void ReleaseCollectsWhatTheStartLeftAtOnce()
+    {
+        StartupCollections.Hold();
+        var held = new List<byte[]>();
+        for (var i = 0; i < 256; i++) held.Add(new byte[1 << 12]);
+        var young = GC.CollectionCount(1);
+        StartupCollections.Release();
+        Assert.True(GC.CollectionCount(1) > young, "no collection at the release");
+        GC.KeepAlive(held);
+    }
+
     [Fact]
     public void ReleasingWhatWasNotHeldChangesNothing()
     {
