@@ -12,17 +12,15 @@ public static class SoundArt
     public const int Rate = 22050;
 
     /// <summary>Effect clips by the names the sound table uses.</summary>
-    public static IReadOnlyDictionary<string, AudioClip> Effects => _effects ??= MakeEffects();
+    public static IReadOnlyDictionary<string, AudioClip> Effects => _effects.Value;
 
-    private static Dictionary<string, AudioClip>? _effects;
-    private static readonly AudioClip?[] _music = new AudioClip?[3];
+    // Made once however many threads ask at once (each composed scene starts its theme's tune on a pool
+    // thread): the others wait for it and get the same clips.
+    private static readonly Lazy<Dictionary<string, AudioClip>> _effects = new(MakeEffects);
+    private static readonly Lazy<AudioClip>[] _music = [new(() => Tune(0)), new(() => Tune(1)), new(() => Tune(2))];
 
     /// <summary>The looping tune of theme <paramref name="theme"/> (0 meadow, 1 desert, 2 snowfield), made on first use.</summary>
-    public static AudioClip Music(int theme)
-    {
-        var t = Math.Clamp(theme, 0, 2);
-        return _music[t] ??= Tune(t);
-    }
+    public static AudioClip Music(int theme) => _music[Math.Clamp(theme, 0, 2)].Value;
 
     /// <summary>One effect: its name, its length in seconds and its wave; a noisy one is handed its own noise stream.</summary>
     private sealed record EffectRecipe(string Name, float Length, Func<Noise, float, float> Wave, bool Noisy = false);
