@@ -42,8 +42,7 @@ public sealed class BareWindow : Game
         base.EndDraw();
         if (_drawn != 1) return;
         StartupTimeline.Mark("first frame presented");
-        var lines = StartupTimeline.Close();
-        if (_verbose) foreach (var line in lines) Console.Out.WriteLine(line);
+        if (_verbose) foreach (var line in StartupTimeline.Close()) Console.Out.WriteLine(line);
     }
 
     protected override void Draw(GameTime gameTime)

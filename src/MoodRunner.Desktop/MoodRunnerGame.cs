@@ -253,9 +253,10 @@ public sealed class MoodRunnerGame : Game
             $"[desktop] display: {CurrentMode.ToString().ToLowerInvariant()} {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}, vsync {(t.VSyncCount > 0 ? "on" : "off")}, frame cap {(t.TargetFrameRate > 0 ? t.TargetFrameRate.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none")}"));
     }
 
-    private string RendererLine() =>
+    /// <summary>The renderer and whether frames flush early; with the last frame's flushes once a frame has been drawn.</summary>
+    private string RendererLine(bool lastFrame = false) =>
         $"renderer: {(EarlyFlush.Renderer.Length > 0 ? EarlyFlush.Renderer : "unknown")}, early flushes "
-        + (EarlyFlush.Enabled ? $"every {EarlyFlush.TrianglesPerFlush} triangles ({_renderer?.Flushes ?? 0} in the last frame)" : "off");
+        + (!EarlyFlush.Enabled ? "off" : $"every {EarlyFlush.TrianglesPerFlush} triangles" + (lastFrame ? $" ({_renderer?.Flushes ?? 0} in the last frame)" : ""));
 
     private void OnResize(object? sender, EventArgs e)
     {
@@ -383,7 +384,7 @@ public sealed class MoodRunnerGame : Game
             if (_benchmark.Done)
             {
                 _benchmark.Print(Console.Out);
-                Console.Out.WriteLine(RendererLine());
+                Console.Out.WriteLine(RendererLine(lastFrame: true));
                 Console.Out.WriteLine(_allocations.Summary());
                 Console.Out.WriteLine(_overlayCost.Summary());
                 // Frames timed apart from the ratio's: waiting after every pass slows them down.
@@ -444,8 +445,8 @@ public sealed class MoodRunnerGame : Game
         _timelineShown = true;
         StartupCollections.Release();
         StartupTimeline.Mark("first frame presented");
-        var lines = StartupTimeline.Close();
-        if (_options.Verbose) foreach (var line in lines) Console.Out.WriteLine(line);
+        // Formatted only to be printed: the frames after the first have better things to do.
+        if (_options.Verbose) foreach (var line in StartupTimeline.Close()) Console.Out.WriteLine(line);
     }
 
     private bool _timelineShown;

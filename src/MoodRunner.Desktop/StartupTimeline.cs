@@ -48,7 +48,8 @@ public static class StartupTimeline
     public static string[] Close()
     {
         var count = Math.Min(Interlocked.Exchange(ref _count, Entries.Length), Entries.Length);
-        var runtime = (OriginUtc - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
+        using var process = Process.GetCurrentProcess();
+        var runtime = (OriginUtc - process.StartTime.ToUniversalTime()).TotalMilliseconds;
         var lines = new string[count + 1];
         lines[0] = FormattableString.Invariant($"[desktop] start-up {runtime,6:F1} ms main: runtime up, first managed code");
         for (var i = 0; i < count; i++)

@@ -25,16 +25,18 @@ public sealed partial class EarlyFlushTests(DisplayFixture display) : IDisposabl
     public void OnlySoftwareRenderersFlushEarly(string? renderer, bool software) =>
         Assert.Equal(software, EarlyFlush.IsSoftware(renderer));
 
-    // Under Xvfb the window draws through llvmpipe: the start screen's frame hands its work to the
-    // rasteriser after the clear and then every couple of thousand triangles, not only at present.
+    // Under Xvfb the window draws through Mesa's software rasteriser: the start screen's frame hands its work
+    // to it after the clear and then every couple of thousand triangles, not only at present.
     [WindowFact]
     public void TheSoftwareRasterisersFramesFlushAsTheyAreSubmitted()
     {
         Assert.True(display.Display != null, display.Unavailable);
         var r = DesktopProcess.Run(display.Display, ["--frames", "60", "--fixed-step", "--seed", "3", "--size", "540x960", "--data-dir", _dir]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
-        Assert.Contains("[desktop] renderer: llvmpipe", r.Output, StringComparison.Ordinal);
-        Assert.Contains($"early flushes every {EarlyFlush.TrianglesPerFlush} triangles", r.Output, StringComparison.Ordinal);
+        var renderer = RendererLine().Match(r.Output);
+        Assert.True(renderer.Success, r.Output);
+        Assert.True(EarlyFlush.IsSoftware(renderer.Groups[1].Value), "not a software renderer: " + renderer.Groups[1].Value);
+        Assert.Equal($"every {EarlyFlush.TrianglesPerFlush} triangles", renderer.Groups[2].Value);
         var last = LastFrame().Match(r.Output);
         Assert.True(last.Success, r.Output);
         var triangles = int.Parse(last.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
@@ -42,6 +44,9 @@ public sealed partial class EarlyFlushTests(DisplayFixture display) : IDisposabl
         // The clear, each full share of triangles, and what the opaque pass left over.
         Assert.True(flushes >= 1 + triangles / EarlyFlush.TrianglesPerFlush, $"{flushes} flushes for {triangles} triangles");
     }
+
+    [GeneratedRegex(@"\[desktop\] renderer: (.+), early flushes (off|every \d+ triangles)")]
+    private static partial Regex RendererLine();
 
     [GeneratedRegex(@"last frame: \d+ draw calls, (\d+) triangles, \d+ renderers and labels culled, (\d+) early flushes")]
     private static partial Regex LastFrame();

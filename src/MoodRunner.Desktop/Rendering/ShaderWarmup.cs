@@ -23,7 +23,7 @@ internal static class ShaderWarmup
     public enum Draw { Mesh, Quad, WorldSprites, ScreenSprites }
 
     /// <summary>The texture a state samples, by what the driver tells apart: whether each side is a power of two.</summary>
-    public enum Sides { None, PowerOfTwo, Neither, WidthOnlyOdd }
+    public enum Sides { None, PowerOfTwo, Neither, WidthNotPowerOfTwo }
 
     public enum Blend { Opaque, Alpha, NonPremultiplied, Additive, DepthOnly }
 
@@ -48,7 +48,7 @@ internal static class ShaderWarmup
         new(Draw.ScreenSprites, Lit: false, Sides.PowerOfTwo, Fog: false, Blend.Alpha, Depth.None, CullBack: false),
         // In play: other opaque meshes in fog (the finish strip 112×16, the banner 128×16, plain unlit ones).
         new(Draw.Mesh, Lit: false, Sides.None, Fog: true, Blend.Opaque, Depth.Default, CullBack: true),
-        new(Draw.Mesh, Lit: true, Sides.WidthOnlyOdd, Fog: true, Blend.Opaque, Depth.Default, CullBack: true),
+        new(Draw.Mesh, Lit: true, Sides.WidthNotPowerOfTwo, Fog: true, Blend.Opaque, Depth.Default, CullBack: true),
         new(Draw.Mesh, Lit: false, Sides.PowerOfTwo, Fog: true, Blend.Opaque, Depth.Default, CullBack: false),
         // Labels (depth-tested or on top), particles (alpha or additive).
         new(Draw.Quad, Lit: false, Sides.PowerOfTwo, Fog: true, Blend.Alpha, Depth.Read, CullBack: false),
@@ -62,7 +62,7 @@ internal static class ShaderWarmup
         new(Draw.Mesh, Lit: true, Sides.PowerOfTwo, Fog: false, Blend.Opaque, Depth.Default, CullBack: true),
         new(Draw.Mesh, Lit: false, Sides.Neither, Fog: false, Blend.Opaque, Depth.Default, CullBack: true),
         new(Draw.Mesh, Lit: false, Sides.None, Fog: false, Blend.Opaque, Depth.Default, CullBack: true),
-        new(Draw.Mesh, Lit: true, Sides.WidthOnlyOdd, Fog: false, Blend.Opaque, Depth.Default, CullBack: true),
+        new(Draw.Mesh, Lit: true, Sides.WidthNotPowerOfTwo, Fog: false, Blend.Opaque, Depth.Default, CullBack: true),
         new(Draw.Mesh, Lit: false, Sides.PowerOfTwo, Fog: false, Blend.Opaque, Depth.Default, CullBack: false),
     ];
 
@@ -91,6 +91,9 @@ internal static class ShaderWarmup
             device.RasterizerState = RasterizerState.CullCounterClockwise;
             device.SamplerStates[0] = SamplerState.LinearWrap;
             device.Textures[0] = null;
+            // The kit's buffers are disposed on the way out: none stays bound.
+            device.SetVertexBuffer(null);
+            device.Indices = null;
             device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, XColor.Black, 1f, 0);
         }
     }
@@ -138,7 +141,7 @@ internal static class ShaderWarmup
         {
             Sides.PowerOfTwo => _square,
             Sides.Neither => _odd,
-            Sides.WidthOnlyOdd => _oddWide,
+            Sides.WidthNotPowerOfTwo => _oddWide,
             _ => null,
         };
 
