@@ -80,11 +80,9 @@ internal static unsafe class BufferUpload
     {
         try
         {
-            if (!Platform.VideoDriver.TryLoadSdl(out var sdl) || !NativeLibrary.TryGetExport(sdl, "SDL_GL_GetProcAddress", out var getProc)) return false;
-            var lookup = (delegate* unmanaged<byte*, nint>)getProc;
-            var bind = Lookup(lookup, "glBindBuffer"u8);
-            var data = Lookup(lookup, "glBufferData"u8);
-            var subData = Lookup(lookup, "glBufferSubData"u8);
+            var bind = GlEntryPoints.Get("glBindBuffer"u8);
+            var data = GlEntryPoints.Get("glBufferData"u8);
+            var subData = GlEntryPoints.Get("glBufferSubData"u8);
             if (bind == 0 || data == 0 || subData == 0) return false;
             // The framework keeps each buffer's GL name in a field: a build without it uploads through SetData.
             using (var probe = new VertexBuffer(device, VertexPositionColor.VertexDeclaration, 1, BufferUsage.WriteOnly))
@@ -100,11 +98,5 @@ internal static unsafe class BufferUpload
         {
             return false;
         }
-    }
-
-    private static nint Lookup(delegate* unmanaged<byte*, nint> lookup, ReadOnlySpan<byte> name)
-    {
-        // SDL wants a NUL-terminated name; the u8 literals carry one past their length.
-        fixed (byte* p = name) return lookup(p);
     }
 }

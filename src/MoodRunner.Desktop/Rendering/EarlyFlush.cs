@@ -38,11 +38,8 @@ internal static unsafe class EarlyFlush
     {
         Enabled = false;
         Renderer = "";
-        if (!Platform.VideoDriver.TryLoadSdl(out var sdl) || !NativeLibrary.TryGetExport(sdl, "SDL_GL_GetProcAddress", out var getProc)) return;
-        var lookup = (delegate* unmanaged<byte*, nint>)getProc;
-        nint getString, flush;
-        fixed (byte* p = "glGetString"u8) getString = lookup(p);
-        fixed (byte* p = "glFlush"u8) flush = lookup(p);
+        var getString = GlEntryPoints.Get("glGetString"u8);
+        var flush = GlEntryPoints.Get("glFlush"u8);
         if (getString == 0 || flush == 0) return;
         var name = ((delegate* unmanaged<uint, byte*>)getString)(GlRenderer);
         Renderer = name == null ? "" : Marshal.PtrToStringUTF8((nint)name) ?? "";
